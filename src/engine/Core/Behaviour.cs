@@ -1,0 +1,202 @@
+using System.Collections;
+using Microsoft.Extensions.Logging;
+
+namespace OrbitWarden.Engine;
+
+/// <summary>
+/// Game logic attached to a scene object. Override only the hooks you need: the engine finds the
+/// overridden ones once per type and never calls the others.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private List<Routine>? routines;
+    private List<RepeatingCall>? repeats;
+
+    /// <summary>A disabled behaviour gets no step, frame or after-frame calls.</summary>
+    public bool Enabled { get; set; } = true;
+
+    internal HookSet Hooks { get; private set; }
+
+    internal bool Created { get; set; }
+
+    internal bool FirstFrameDone { get; set; }
+
+    internal bool FirstFrameQueued { get; set; }
+
+    internal bool Removed { get; set; }
+
+    internal long SortKey => (Object.CreationId << 16) | (uint)IndexOnObject;
+
+    internal bool CanRun => !Removed && Enabled && Object.ActiveInHierarchy;
+
+    /// <summary>Starts a timed routine; its steps up to the first wait run now, inside this call.</summary>
+    public Routine? StartRoutine(IEnumerator steps)
+    {
+        if (!Object.ActiveInHierarchy)
+        {
+            World.Log.LogWarning("{Behaviour} on {Object} cannot start a routine while the object is inactive", GetType().Name, Object.Name);
+            return null;
+        }
+
+        var routine = new Routine(this, steps);
+        World.Routines.Start(routine);
+        if (!routine.IsFinished)
+        {
+            (routines ??= []).Add(routine);
+        }
+
+        return routine;
+    }
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines()
+    {
+        if (routines is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < routines.Count; i++)
+        {
+            routines[i].Stop();
+        }
+
+        routines.Clear();
+    }
+
+    /// <summary>Calls the method after a first delay, then every interval, on scaled game time.</summary>
+    public void Repeat(Action method, float firstDelay, float interval) => AddRepeat(method, firstDelay, interval);
+
+    /// <summary>Calls the method once after a delay, on scaled game time.</summary>
+    public void CallLater(Action method, float delay) => AddRepeat(method, delay, -1f);
+
+    public void CancelRepeat(Action method)
+    {
+        if (repeats is null)
+        {
+            return;
+        }
+
+        for (var i = repeats.Count - 1; i >= 0; i--)
+        {
+            if (repeats[i].Method == method)
+            {
+                repeats[i].Cancelled = true;
+                repeats.RemoveAt(i);
+            }
+        }
+    }
+
+    public void CancelAllRepeats()
+    {
+        if (repeats is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < repeats.Count; i++)
+        {
+            repeats[i].Cancelled = true;
+        }
+
+        repeats.Clear();
+    }
+
+    public bool IsRepeating(Action method)
+    {
+        if (repeats is null)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < repeats.Count; i++)
+        {
+            if (!repeats[i].Cancelled && repeats[i].Method == method)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>At creation: once, the first time the object is active in the hierarchy.</summary>
+    protected internal virtual void OnCreated()
+    {
+    }
+
+    /// <summary>Every time the object becomes active in the hierarchy (after <see cref="OnCreated"/> the first time).</summary>
+    protected internal virtual void OnActivated()
+    {
+    }
+
+    /// <summary>Every time the object stops being active in the hierarchy.</summary>
+    protected internal virtual void OnDeactivated()
+    {
+    }
+
+    /// <summary>Once, before this behaviour's first physics step or frame hook.</summary>
+    protected internal virtual void OnFirstFrame()
+    {
+    }
+
+    /// <summary>Every fixed physics step.</summary>
+    protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    /// <summary>Once per frame.</summary>
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    /// <summary>Once per frame, after every frame hook, repeating call and routine.</summary>
+    protected internal virtual void OnAfterFrame()
+    {
+    }
+
+    /// <summary>A collider of this object began touching another collider.</summary>
+    protected internal virtual void OnContactBegin(Collider2D other)
+    {
+    }
+
+    /// <summary>A collider of this object still touches another collider (every step).</summary>
+    protected internal virtual void OnContactContinue(Collider2D other)
+    {
+    }
+
+    /// <summary>A collider of this object stopped touching another collider.</summary>
+    protected internal virtual void OnContactEnd(Collider2D other)
+    {
+    }
+
+    /// <summary>Once, when the object is destroyed.</summary>
+    protected internal virtual void OnDestroyed()
+    {
+    }
+
+    internal void InitHooks() => Hooks = HookDiscovery.For(GetType());
+
+    internal void EndTimedWork()
+    {
+        StopAllRoutines();
+        CancelAllRepeats();
+    }
+
+    internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
+
+    internal void ForgetRepeat(RepeatingCall call) => repeats?.Remove(call);
+
+    private void AddRepeat(Action method, float firstDelay, float interval)
+    {
+        if (!Object.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var call = new RepeatingCall(this, method, World.Time.Clock + firstDelay, interval);
+        (repeats ??= []).Add(call);
+        World.Repeats.Add(call);
+    }
+}

@@ -1,0 +1,86 @@
+namespace OrbitWarden.Engine;
+
+/// <summary>
+/// The behaviours that override one hook, kept in creation order of their objects and then in the order
+/// they were added. Additions wait until the next pass starts, so a pass never sees objects made during it.
+/// </summary>
+internal sealed class BehaviourList
+{
+    private readonly List<Behaviour> pending = [];
+    private Behaviour[] items = new Behaviour[64];
+    private int count;
+    private int removed;
+
+    public int Count => count;
+
+    public void Add(Behaviour behaviour) => pending.Add(behaviour);
+
+    public void MarkRemoved() => removed++;
+
+    /// <summary>Merges the pending additions in order; call before a pass.</summary>
+    public void Prepare()
+    {
+        if (removed > 0 && removed * 4 >= count)
+        {
+            Compact();
+        }
+
+        if (pending.Count == 0)
+        {
+            return;
+        }
+
+        if (count + pending.Count > items.Length)
+        {
+            Array.Resize(ref items, Math.Max(items.Length * 2, count + pending.Count));
+        }
+
+        for (var i = 0; i < pending.Count; i++)
+        {
+            Insert(pending[i]);
+        }
+
+        pending.Clear();
+    }
+
+    public Behaviour this[int index] => items[index];
+
+    private void Insert(Behaviour behaviour)
+    {
+        if (behaviour.Removed)
+        {
+            return;
+        }
+
+        var key = behaviour.SortKey;
+        var at = count;
+        while (at > 0 && items[at - 1].SortKey > key)
+        {
+            at--;
+        }
+
+        if (at < count)
+        {
+            Array.Copy(items, at, items, at + 1, count - at);
+        }
+
+        items[at] = behaviour;
+        count++;
+    }
+
+    private void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < count; read++)
+        {
+            if (!items[read].Removed)
+            {
+                items[write++] = items[read];
+            }
+        }
+
+        Array.Clear(items, write, count - write);
+        count = write;
+        removed = 0;
+    }
+}

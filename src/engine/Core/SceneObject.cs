@@ -1,0 +1,244 @@
+using System.Numerics;
+
+namespace OrbitWarden.Engine;
+
+/// <summary>
+/// A node of a scene: name, tag, layer, own active flag, parent, ordered children, components and a transform.
+/// An object built outside a world (by a template or a scene builder) is detached until the world spawns it.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> children = [];
+    private readonly List<Component> components = [];
+    private int layer;
+
+    public SceneObject(string name = "SceneObject")
+    {
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    public int Layer
+    {
+        get => layer;
+        set => layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), "layers run from 0 to 31");
+    }
+
+    public Transform Transform { get; }
+
+    /// <summary>The world this object lives in; null while it is detached.</summary>
+    public World? World { get; internal set; }
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => children;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool ActiveSelf { get; private set; } = true;
+
+    /// <summary>True when this object and every ancestor are active and the object lives in a world.</summary>
+    public bool ActiveInHierarchy { get; internal set; }
+
+    /// <summary>Order of spawning in its world; lower was created first.</summary>
+    public long CreationId { get; internal set; } = -1;
+
+    public bool IsSpawned => World is not null;
+
+    /// <summary>False from the end of the frame in which the object was destroyed.</summary>
+    public bool Exists { get; internal set; } = true;
+
+    public bool IsMarkedForDestroy { get; internal set; }
+
+    public bool KeptAcrossScenes { get; internal set; }
+
+    /// <summary>Set while the object is being destroyed; it can no longer become active.</summary>
+    internal bool Gone { get; set; }
+
+    public SceneObject Root
+    {
+        get
+        {
+            var node = this;
+            while (node.Parent is not null)
+            {
+                node = node.Parent;
+            }
+
+            return node;
+        }
+    }
+
+    /// <summary>Null-safe existence check for references that may point at destroyed objects.</summary>
+    public static bool IsAlive(SceneObject? obj) => obj is not null && obj.Exists;
+
+    public void SetActive(bool active)
+    {
+        if (ActiveSelf == active)
+        {
+            return;
+        }
+
+        ActiveSelf = active;
+        World?.RefreshActivity(this);
+    }
+
+    public T Add<T>()
+        where T : Component, new() => Add(new T());
+
+    public T Add<T>(T component)
+        where T : Component
+    {
+        if (component.Object is not null)
+        {
+            throw new InvalidOperationException($"{component.GetType().Name} already belongs to {component.Object.Name}");
+        }
+
+        component.Attach(this, components.Count);
+        components.Add(component);
+        World?.ComponentAdded(component);
+        return component;
+    }
+
+    public T? Get<T>()
+        where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first component of type T on this object or below it, depth first.</summary>
+    public T? GetInChildren<T>(bool includeInactive = true)
+        where T : class
+    {
+        if (!includeInactive && !ActiveSelf)
+        {
+            return null;
+        }
+
+        var own = Get<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = children[i].GetInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetAll<T>(List<T> results)
+        where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    public SceneObject GetChild(int index) => children[index];
+
+    public SceneObject? FindChild(string name)
+    {
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].Name == name)
+            {
+                return children[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Moves this object under a new parent (or to the top when null).</summary>
+    public void SetParent(SceneObject? parent, bool keepWorldPose = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"{Name} cannot be parented under its own descendant {parent!.Name}");
+            }
+        }
+
+        if (parent is not null && World is not null && parent.World is not null && parent.World != World)
+        {
+            throw new InvalidOperationException("objects of different worlds cannot be parented");
+        }
+
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        var scale = Transform.LossyScale;
+
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+
+        if (keepWorldPose)
+        {
+            Transform.Position = position;
+            Transform.Rotation = rotation;
+            var parentScale = parent?.Transform.LossyScale ?? Vector3.One;
+            Transform.LocalScale = new Vector3(
+                Divide(scale.X, parentScale.X),
+                Divide(scale.Y, parentScale.Y),
+                Divide(scale.Z, parentScale.Z));
+        }
+
+        var world = World ?? parent?.World;
+        if (world is null)
+        {
+            return;
+        }
+
+        if (World is null)
+        {
+            world.Spawn(this);
+        }
+        else
+        {
+            world.RefreshActivity(this);
+        }
+    }
+
+    public override string ToString() => Name;
+
+    internal List<SceneObject> ChildList => children;
+
+    internal void DetachFromParent()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
+    internal List<Component> ComponentList => components;
+
+    private static float Divide(float a, float b) => b == 0f ? a : a / b;
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace OrbitWarden.Engine;
+
+/// <summary>Position, rotation and scale of a scene object, local to its parent and in the world.</summary>
+public sealed class Transform
+{
+    internal Transform(SceneObject obj)
+    {
+        Object = obj;
+    }
+
+    public SceneObject Object { get; }
+
+    public Transform? Parent => Object.Parent?.Transform;
+
+    public int ChildCount => Object.ChildList.Count;
+
+    public Vector3 LocalPosition { get; set; }
+
+    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    public Vector3 Position
+    {
+        get
+        {
+            var parent = Parent;
+            return parent is null ? LocalPosition : parent.Position + Vector3.Transform(LocalPosition * parent.LossyScale, parent.Rotation);
+        }
+
+        set
+        {
+            var parent = Parent;
+            if (parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+
+            var local = Vector3.Transform(value - parent.Position, Quaternion.Conjugate(parent.Rotation));
+            var scale = parent.LossyScale;
+            LocalPosition = new Vector3(SafeDivide(local.X, scale.X), SafeDivide(local.Y, scale.Y), SafeDivide(local.Z, scale.Z));
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            var parent = Parent;
+            return parent is null ? LocalRotation : Quaternion.Normalize(parent.Rotation * LocalRotation);
+        }
+
+        set
+        {
+            var parent = Parent;
+            LocalRotation = parent is null ? value : Quaternion.Normalize(Quaternion.Conjugate(parent.Rotation) * value);
+        }
+    }
+
+    /// <summary>The product of the local scales from the root down to this object.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var parent = Parent;
+            return parent is null ? LocalScale : parent.LossyScale * LocalScale;
+        }
+    }
+
+    /// <summary>Local +x in world space.</summary>
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>Local +y in world space.</summary>
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>The world angle about the axis out of the screen, in degrees from 0 to 360.</summary>
+    public float AngleZ
+    {
+        get => Rotations.AngleZ(Rotation);
+        set => Rotation = Rotations.AboutZ(value);
+    }
+
+    /// <summary>The local angle about the axis out of the screen, in degrees from 0 to 360.</summary>
+    public float LocalAngleZ
+    {
+        get => Rotations.AngleZ(LocalRotation);
+        set => LocalRotation = Rotations.AboutZ(value);
+    }
+
+    public Transform GetChild(int index) => Object.ChildList[index].Transform;
+
+    public void SetParent(Transform? parent, bool keepWorldPose = true) => Object.SetParent(parent?.Object, keepWorldPose);
+
+    /// <summary>Turns this transform by the given degrees about the world z axis.</summary>
+    public void RotateZ(float degrees) => Rotation = Quaternion.Normalize(Rotations.AboutZ(degrees) * Rotation);
+
+    /// <summary>Turns this transform by the given degrees about its own axis (in local space).</summary>
+    public void RotateLocal(Vector3 axis, float degrees) =>
+        LocalRotation = Quaternion.Normalize(LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Rotations.DegToRad));
+
+    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+
+    private static float SafeDivide(float a, float b) => b == 0f ? 0f : a / b;
+}

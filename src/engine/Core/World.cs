@@ -1,0 +1,635 @@
+using System.Numerics;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using OrbitWarden.Engine.Prefs;
+
+namespace OrbitWarden.Engine;
+
+/// <summary>
+/// Owns everything of one running game: objects, time, scenes, physics, input, random numbers and services,
+/// and runs the frame. The engine keeps no global state; every behaviour reaches its world through its object.
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> objects = [];
+    private readonly List<SceneObject> toDestroy = [];
+    private readonly List<Behaviour> firstFramePending = [];
+    private readonly BehaviourList stepHooks = new();
+    private readonly BehaviourList frameHooks = new();
+    private readonly BehaviourList afterFrameHooks = new();
+    private readonly List<SceneObject> spawnScratch = [];
+    private long nextCreationId;
+    private double stepAccumulator;
+    private bool objectsRemoved;
+
+    public World(int seed = 0, ILogger? log = null, PrefsStore? prefs = null, IConfiguration? settings = null)
+    {
+        Log = log ?? NullLogger.Instance;
+        Random = new RandomSource(seed);
+        Prefs = prefs ?? PrefsStore.InMemory();
+        Settings = settings ?? new ConfigurationBuilder().Build();
+        Routines = new RoutineScheduler(this);
+        Repeats = new RepeatScheduler(this);
+        Scenes = new SceneManager(this);
+        Physics = new Physics2D(this);
+        Ui = new UiSystem(this);
+        Rendering = new RenderRegistry();
+    }
+
+    /// <summary>Raised after a scene has been built and spawned.</summary>
+    public event Action<string>? SceneStarted;
+
+    public ILogger Log { get; set; }
+
+    public GameTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public PrefsStore Prefs { get; set; }
+
+    public IConfiguration Settings { get; set; }
+
+    public TemplateLibrary Templates { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public Physics2D Physics { get; }
+
+    public UiSystem Ui { get; }
+
+    public RenderRegistry Rendering { get; }
+
+    /// <summary>Every object in the world, in creation order (destroyed ones leave at the end of their frame).</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    internal RoutineScheduler Routines { get; }
+
+    internal RepeatScheduler Repeats { get; }
+
+    /// <summary>Runs one frame of the given real duration.</summary>
+    public void Frame(float realDuration)
+    {
+        Time.BeginFrame(realDuration);
+        Input.BeginFrame();
+        Ui.ProcessInput();
+
+        RunFirstFrameHooks();
+
+        stepAccumulator += Time.FrameDuration;
+        var step = Time.StepDuration;
+        while (step > 0f && stepAccumulator >= step - GameTime.ClockTolerance)
+        {
+            stepAccumulator -= step;
+            RunPhysicsStep(step);
+        }
+
+        RunFirstFrameHooks();
+        RunFrameHooks();
+        Repeats.RunDue();
+        Routines.RunDue();
+        RunAfterFrameHooks();
+
+        EndOfFrame();
+    }
+
+    /// <summary>Makes a detached tree live: its objects get ids in creation order and their hooks run.</summary>
+    public SceneObject Spawn(SceneObject root)
+    {
+        spawnScratch.Clear();
+        spawnScratch.Add(root);
+        SpawnAll(spawnScratch);
+        return root;
+    }
+
+    /// <summary>Builds a template's tree at a world pose (optionally under a parent) and spawns it.</summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        var root = template.Build();
+        if (parent is null)
+        {
+            root.Transform.LocalPosition = position;
+            root.Transform.LocalRotation = rotation;
+            return Spawn(root);
+        }
+
+        root.SetParent(parent, keepWorldPose: false);
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
+        if (!root.IsSpawned)
+        {
+            Spawn(root);
+        }
+
+        return root;
+    }
+
+    /// <summary>Builds a template's tree where the template places it, with no parent, and spawns it.</summary>
+    public SceneObject Instantiate(Template template) => Spawn(template.Build());
+
+    /// <summary>Marks the object; at the end of the frame it and its children leave the world.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj is null || !obj.Exists || obj.IsMarkedForDestroy)
+        {
+            return;
+        }
+
+        obj.IsMarkedForDestroy = true;
+        if (obj.IsSpawned)
+        {
+            toDestroy.Add(obj);
+        }
+        else
+        {
+            obj.Exists = false;
+        }
+    }
+
+    /// <summary>The first object in creation order with this name, active or not.</summary>
+    public SceneObject? Find(string name)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].Exists && objects[i].Name == name)
+            {
+                return objects[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first object in creation order with this tag, active or not.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].Exists && objects[i].Tag == tag)
+            {
+                return objects[i];
+            }
+        }
+
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].Exists && objects[i].Tag == tag)
+            {
+                results.Add(objects[i]);
+            }
+        }
+    }
+
+    /// <summary>Keeps the object's whole tree alive when another scene loads.</summary>
+    public void KeepAcrossScenes(SceneObject obj) => obj.Root.KeptAcrossScenes = true;
+
+    internal void SpawnAll(IReadOnlyList<SceneObject> roots)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].IsSpawned)
+            {
+                throw new InvalidOperationException($"{roots[i].Name} is already in a world");
+            }
+
+            if (roots[i].Parent is { IsSpawned: false })
+            {
+                throw new InvalidOperationException($"{roots[i].Name} sits under a detached parent");
+            }
+
+            Attach(roots[i]);
+        }
+
+        for (var i = 0; i < roots.Count; i++)
+        {
+            RefreshActivity(roots[i]);
+        }
+    }
+
+    internal void RefreshActivity(SceneObject obj)
+    {
+        if (obj.World != this)
+        {
+            return;
+        }
+
+        var active = obj.ActiveSelf && !obj.Gone && (obj.Parent is null || obj.Parent.ActiveInHierarchy);
+        if (active == obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        obj.ActiveInHierarchy = active;
+        if (active)
+        {
+            BecameActive(obj);
+        }
+        else
+        {
+            BecameInactive(obj);
+        }
+
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            RefreshActivity(children[i]);
+        }
+    }
+
+    internal void ComponentAdded(Component component)
+    {
+        var obj = component.Object;
+        component.OnEnteredWorld(this);
+        if (component is Behaviour behaviour)
+        {
+            Register(behaviour);
+        }
+
+        if (obj.ActiveInHierarchy)
+        {
+            component.OnBecameActive(this);
+            if (component is Behaviour b)
+            {
+                ActivateBehaviour(b);
+            }
+        }
+    }
+
+    internal void ReportHookFailure(Behaviour behaviour, string hook, Exception error) =>
+        Log.LogError(error, "{Hook} of {Behaviour} on {Object} failed", hook, behaviour.GetType().Name, behaviour.Object.Name);
+
+    internal void DestroySceneObjects()
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.Parent is null && !obj.KeptAcrossScenes)
+            {
+                Destroy(obj);
+            }
+        }
+
+        ProcessDestroys();
+    }
+
+    internal void RaiseSceneStarted(string name) => SceneStarted?.Invoke(name);
+
+    private void Attach(SceneObject obj)
+    {
+        obj.World = this;
+        obj.CreationId = nextCreationId++;
+        objects.Add(obj);
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].OnEnteredWorld(this);
+            if (components[i] is Behaviour behaviour)
+            {
+                Register(behaviour);
+            }
+        }
+
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Attach(children[i]);
+        }
+    }
+
+    private void Register(Behaviour behaviour)
+    {
+        behaviour.InitHooks();
+        var hooks = behaviour.Hooks;
+        behaviour.FirstFrameDone = !hooks.Has(HookSet.FirstFrame);
+        if (hooks.Has(HookSet.PhysicsStep))
+        {
+            stepHooks.Add(behaviour);
+        }
+
+        if (hooks.Has(HookSet.Frame))
+        {
+            frameHooks.Add(behaviour);
+        }
+
+        if (hooks.Has(HookSet.AfterFrame))
+        {
+            afterFrameHooks.Add(behaviour);
+        }
+    }
+
+    private void BecameActive(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count && obj.ActiveInHierarchy; i++)
+        {
+            if (components[i] is not Behaviour)
+            {
+                components[i].OnBecameActive(this);
+            }
+        }
+
+        for (var i = 0; i < components.Count && obj.ActiveInHierarchy; i++)
+        {
+            if (components[i] is Behaviour behaviour)
+            {
+                ActivateBehaviour(behaviour);
+            }
+        }
+    }
+
+    private void ActivateBehaviour(Behaviour behaviour)
+    {
+        if (!behaviour.Created)
+        {
+            behaviour.Created = true;
+            if (behaviour.Hooks.Has(HookSet.Created))
+            {
+                Call(behaviour, HookSet.Created);
+            }
+        }
+
+        if (behaviour.Hooks.Has(HookSet.Activated) && behaviour.Object.ActiveInHierarchy)
+        {
+            Call(behaviour, HookSet.Activated);
+        }
+
+        if (!behaviour.FirstFrameDone && !behaviour.FirstFrameQueued)
+        {
+            behaviour.FirstFrameQueued = true;
+            firstFramePending.Add(behaviour);
+        }
+    }
+
+    private void BecameInactive(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour)
+            {
+                components[i].OnBecameInactive(this);
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour)
+            {
+                behaviour.EndTimedWork();
+                if (behaviour.Created && behaviour.Hooks.Has(HookSet.Deactivated))
+                {
+                    Call(behaviour, HookSet.Deactivated);
+                }
+            }
+        }
+    }
+
+    private void RunFirstFrameHooks()
+    {
+        if (firstFramePending.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < firstFramePending.Count; i++)
+        {
+            var behaviour = firstFramePending[i];
+            behaviour.FirstFrameQueued = false;
+            if (!behaviour.FirstFrameDone && behaviour.CanRun)
+            {
+                RunFirstFrame(behaviour);
+            }
+        }
+
+        firstFramePending.Clear();
+    }
+
+    private void RunFirstFrame(Behaviour behaviour)
+    {
+        behaviour.FirstFrameDone = true;
+        Call(behaviour, HookSet.FirstFrame);
+    }
+
+    private void RunPhysicsStep(float step)
+    {
+        Time.InPhysicsStep = true;
+        RunFirstFrameHooks();
+        stepHooks.Prepare();
+        var count = stepHooks.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = stepHooks[i];
+            if (!behaviour.CanRun)
+            {
+                continue;
+            }
+
+            if (!behaviour.FirstFrameDone)
+            {
+                RunFirstFrame(behaviour);
+                if (!behaviour.CanRun)
+                {
+                    continue;
+                }
+            }
+
+            try
+            {
+                behaviour.OnPhysicsStep();
+            }
+            catch (Exception e)
+            {
+                ReportHookFailure(behaviour, nameof(Behaviour.OnPhysicsStep), e);
+            }
+        }
+
+        Physics.Step(step);
+        Time.CountStep();
+        Time.InPhysicsStep = false;
+        Input.EndStep();
+    }
+
+    private void RunFrameHooks()
+    {
+        frameHooks.Prepare();
+        var count = frameHooks.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = frameHooks[i];
+            if (!behaviour.CanRun)
+            {
+                continue;
+            }
+
+            if (!behaviour.FirstFrameDone)
+            {
+                RunFirstFrame(behaviour);
+                if (!behaviour.CanRun)
+                {
+                    continue;
+                }
+            }
+
+            try
+            {
+                behaviour.OnFrame();
+            }
+            catch (Exception e)
+            {
+                ReportHookFailure(behaviour, nameof(Behaviour.OnFrame), e);
+            }
+        }
+    }
+
+    private void RunAfterFrameHooks()
+    {
+        afterFrameHooks.Prepare();
+        var count = afterFrameHooks.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = afterFrameHooks[i];
+            if (!behaviour.CanRun)
+            {
+                continue;
+            }
+
+            try
+            {
+                behaviour.OnAfterFrame();
+            }
+            catch (Exception e)
+            {
+                ReportHookFailure(behaviour, nameof(Behaviour.OnAfterFrame), e);
+            }
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        ProcessDestroys();
+        Scenes.EndOfFrame();
+        if (objectsRemoved)
+        {
+            objects.RemoveAll(static o => !o.Exists);
+            objectsRemoved = false;
+        }
+    }
+
+    private void ProcessDestroys()
+    {
+        for (var i = 0; i < toDestroy.Count; i++)
+        {
+            var obj = toDestroy[i];
+            if (!obj.Exists)
+            {
+                continue;
+            }
+
+            MarkGone(obj);
+            RefreshActivity(obj);
+            obj.DetachFromParent();
+            Remove(obj);
+        }
+
+        toDestroy.Clear();
+    }
+
+    private void Remove(SceneObject obj)
+    {
+        var children = obj.ChildList;
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour && behaviour.Created && behaviour.Hooks.Has(HookSet.Destroyed))
+            {
+                Call(behaviour, HookSet.Destroyed);
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour)
+            {
+                Unregister(behaviour);
+            }
+
+            components[i].OnLeftWorld(this);
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            Remove(children[i]);
+        }
+
+        obj.Exists = false;
+        objectsRemoved = true;
+    }
+
+    private static void MarkGone(SceneObject obj)
+    {
+        obj.Gone = true;
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            MarkGone(children[i]);
+        }
+    }
+
+    private void Unregister(Behaviour behaviour)
+    {
+        behaviour.Removed = true;
+        var hooks = behaviour.Hooks;
+        if (hooks.Has(HookSet.PhysicsStep))
+        {
+            stepHooks.MarkRemoved();
+        }
+
+        if (hooks.Has(HookSet.Frame))
+        {
+            frameHooks.MarkRemoved();
+        }
+
+        if (hooks.Has(HookSet.AfterFrame))
+        {
+            afterFrameHooks.MarkRemoved();
+        }
+    }
+
+    private void Call(Behaviour behaviour, HookSet hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case HookSet.Created:
+                    behaviour.OnCreated();
+                    break;
+                case HookSet.Activated:
+                    behaviour.OnActivated();
+                    break;
+                case HookSet.Deactivated:
+                    behaviour.OnDeactivated();
+                    break;
+                case HookSet.FirstFrame:
+                    behaviour.OnFirstFrame();
+                    break;
+                case HookSet.Destroyed:
+                    behaviour.OnDestroyed();
+                    break;
+                default:
+                    throw new ArgumentOutOfRangeException(nameof(hook));
+            }
+        }
+        catch (Exception e)
+        {
+            ReportHookFailure(behaviour, "On" + hook, e);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace OrbitWarden.Engine;
+
+/// <summary>A circle collider; its radius scales with the larger of the object's x and y scales.</summary>
+public sealed class CircleCollider2D : Collider2D
+{
+    public float Radius { get; set; } = 0.5f;
+}
