@@ -35,6 +35,7 @@ public sealed class World
         Physics = new Physics2D(this);
         Ui = new UiSystem(this);
         Rendering = new RenderRegistry();
+        Trace = new TraceWriter(this);
     }
 
     /// <summary>Raised after a scene has been built and spawned.</summary>
@@ -61,6 +62,9 @@ public sealed class World
     public UiSystem Ui { get; }
 
     public RenderRegistry Rendering { get; }
+
+    /// <summary>The event trace of a run (one JSON object per line); silent unless the host opens a file.</summary>
+    public TraceWriter Trace { get; }
 
     /// <summary>Every object in the world, in creation order (destroyed ones leave at the end of their frame).</summary>
     public IReadOnlyList<SceneObject> Objects => objects;

@@ -1,0 +1,50 @@
+using System.Globalization;
+
+namespace OrbitWarden.Engine.Prefs;
+
+/// <summary>Moves an unreadable store file aside, with its WAL and index files, without overwriting anything.</summary>
+internal static class BrokenStoreFile
+{
+    private static readonly string[] CompanionSuffixes = ["-wal", "-shm"];
+
+    /// <summary>Renames <paramref name="path"/> to <c>path.broken-yyyyMMddTHHmmssZ</c> and returns the new name.</summary>
+    public static string MoveAside(string path, DateTime utcNow)
+    {
+        var stamped = $"{path}.broken-{utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
+        var target = stamped;
+        for (var n = 2; IsTaken(target); n++)
+        {
+            target = $"{stamped}-{n}";
+        }
+
+        File.Move(path, target, overwrite: false);
+        // The companions keep SQLite's naming next to the moved file, so it can still be opened as it was.
+        foreach (var suffix in CompanionSuffixes)
+        {
+            if (File.Exists(path + suffix))
+            {
+                File.Move(path + suffix, target + suffix, overwrite: false);
+            }
+        }
+
+        return target;
+    }
+
+    private static bool IsTaken(string target)
+    {
+        if (Path.Exists(target))
+        {
+            return true;
+        }
+
+        foreach (var suffix in CompanionSuffixes)
+        {
+            if (Path.Exists(target + suffix))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Text.Json;
+
+namespace OrbitWarden.Engine;
+
+/// <summary>
+/// Writes game events as one JSON object per line, flushed as each is written, for runs that are checked
+/// afterwards. Does nothing until a file is opened.
+/// </summary>
+public sealed class TraceWriter : IDisposable
+{
+    private readonly World world;
+    private Stream? stream;
+    private Utf8JsonWriter? writer;
+    private double sceneStartClock;
+
+    internal TraceWriter(World world)
+    {
+        this.world = world;
+        world.SceneStarted += name =>
+        {
+            sceneStartClock = world.Time.Clock;
+            Event("scene", w => w.WriteString("name", name));
+        };
+    }
+
+    public bool Enabled => writer is not null;
+
+    /// <summary>Game seconds since the current scene started.</summary>
+    public double SceneTime => world.Time.Clock - sceneStartClock;
+
+    public void Open(string path)
+    {
+        Dispose();
+        stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        writer = new Utf8JsonWriter(stream);
+    }
+
+    /// <summary>Writes {"ev":EV,"t":scene time, ...fields}.</summary>
+    public void Event(string ev, Action<Utf8JsonWriter>? fields = null) => EventAt(ev, SceneTime, fields);
+
+    /// <summary>Writes {"ev":EV,"t":T, ...fields} with a time of the caller's own.</summary>
+    public void EventAt(string ev, double t, Action<Utf8JsonWriter>? fields = null)
+    {
+        if (Begin(ev) is { } w)
+        {
+            w.WriteNumber("t", t);
+            End(w, fields);
+        }
+    }
+
+    /// <summary>Writes {"ev":EV,"t":T, ...fields} with a float time, printed so that it reads back as the same float.</summary>
+    public void EventAt(string ev, float t, Action<Utf8JsonWriter>? fields = null)
+    {
+        if (Begin(ev) is { } w)
+        {
+            w.WriteNumber("t", t);
+            End(w, fields);
+        }
+    }
+
+    private Utf8JsonWriter? Begin(string ev)
+    {
+        if (writer is null)
+        {
+            return null;
+        }
+
+        writer.WriteStartObject();
+        writer.WriteString("ev", ev);
+        return writer;
+    }
+
+    private void End(Utf8JsonWriter w, Action<Utf8JsonWriter>? fields)
+    {
+        fields?.Invoke(w);
+        w.WriteEndObject();
+        w.Flush();
+        w.Reset();
+        stream!.WriteByte((byte)'\n');
+        stream.Flush();
+    }
+
+    public void Dispose()
+    {
+        writer?.Dispose();
+        stream?.Dispose();
+        writer = null;
+        stream = null;
+    }
+}

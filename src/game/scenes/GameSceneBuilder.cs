@@ -1,0 +1,15 @@
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game;
+
+/// <summary>Builds "GameScene", the run: the player's side, the enemies' side, then the interface.</summary>
+public static class GameSceneBuilder
+{
+    public static void Build(Scene scene)
+    {
+        var context = new GameSceneContext(scene);
+        PlayerSetup.Build(context);
+        EnemySetup.Build(context);
+        HudSetup.Build(context);
+    }
+}

@@ -1,0 +1,13 @@
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game;
+
+/// <summary>Stores every template of the game under its resource path.</summary>
+public static class GameTemplates
+{
+    public static void RegisterAll(TemplateLibrary library)
+    {
+        PlayerTemplates.Register(library);
+        EnemyTemplates.Register(library);
+    }
+}
