@@ -102,23 +102,24 @@ internal sealed class PrefsDatabase : IDisposable
 
     private static void PrepareSchema(SqliteConnection connection)
     {
-        Execute(connection, "PRAGMA journal_mode = WAL");
-        Execute(connection, "PRAGMA synchronous = NORMAL");
+        // Only read until the file is known to be ours or empty: a file moved aside must stay as it was found.
         var version = (long)Scalar(connection, "PRAGMA user_version")!;
         var objects = (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema")!;
-        if (version == 0 && objects == 0)
+        var fresh = version == 0 && objects == 0;
+        var table = Scalar(connection, "SELECT sql FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'") as string;
+        if (!fresh && (version != SchemaVersion || objects != 1 || table != CreateTable))
+        {
+            throw new InvalidDataException($"not a preferences store of this game (schema version {version}, {objects} schema objects)");
+        }
+
+        Execute(connection, "PRAGMA journal_mode = WAL");
+        Execute(connection, "PRAGMA synchronous = NORMAL");
+        if (fresh)
         {
             using var transaction = connection.BeginTransaction();
             Execute(connection, CreateTable);
             Execute(connection, $"PRAGMA user_version = {SchemaVersion}");
             transaction.Commit();
-            return;
-        }
-
-        var table = Scalar(connection, "SELECT sql FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'") as string;
-        if (version != SchemaVersion || objects != 1 || table != CreateTable)
-        {
-            throw new InvalidDataException($"not a preferences store of this game (schema version {version}, {objects} schema objects)");
         }
     }
 

@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace OrbitWarden.Engine.Tests.Prefs;
+
+/// <summary>
+/// The child program of the kill test (tests/prefs-writer), run with the same dotnet as the tests. It prints each
+/// counter value after its write has returned; only complete lines count as reported.
+/// </summary>
+internal sealed class PrefsWriterProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly Thread reader;
+    private readonly Stopwatch sinceStart = Stopwatch.StartNew();
+    private readonly ManualResetEventSlim reported = new();
+    private readonly StringBuilder errors = new();
+    private long lastReported = -1;
+    private long firstReportTicks;
+
+    private PrefsWriterProcess(Process process)
+    {
+        this.process = process;
+        reader = new Thread(ReadReports) { IsBackground = true, Name = "prefs writer output" };
+        reader.Start();
+        process.ErrorDataReceived += (_, line) =>
+        {
+            lock (errors)
+            {
+                errors.AppendLine(line.Data);
+            }
+        };
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>The last value the writer reported, or null when it reported none.</summary>
+    public int? LastReported => Interlocked.Read(ref lastReported) is var value and >= 0 ? (int)value : null;
+
+    /// <summary>How long the writer took from its start to its first report.</summary>
+    public TimeSpan StartupTime => TimeSpan.FromTicks(Interlocked.Read(ref firstReportTicks));
+
+    public static PrefsWriterProcess Start(string dataDirectory)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(WriterAssembly());
+        start.ArgumentList.Add(dataDirectory);
+        return new PrefsWriterProcess(Process.Start(start)!);
+    }
+
+    public bool WaitForFirstReport(TimeSpan timeout) => reported.Wait(timeout);
+
+    /// <summary>True when the writer had ended by itself before <see cref="Kill"/>.</summary>
+    public bool EndedBeforeKill { get; private set; }
+
+    /// <summary>Kills the writer (SIGKILL on Unix) and waits until it is gone and its output is read to the end.</summary>
+    public void Kill()
+    {
+        EndedBeforeKill = process.HasExited;
+        process.Kill();
+        process.WaitForExit();
+        reader.Join();
+    }
+
+    public string Describe()
+    {
+        lock (errors)
+        {
+            var status = process.HasExited ? $"exit code {process.ExitCode}" : "running";
+            return $"writer {status}, last reported {LastReported?.ToString() ?? "nothing"}, standard error: {errors}";
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            Kill();
+        }
+
+        process.Dispose();
+        reported.Dispose();
+    }
+
+    private static string DotnetHost()
+    {
+        // The runtime running the tests lives in <dotnet root>/shared/Microsoft.NETCore.App/<version>/.
+        var root = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", ".."));
+        var host = Path.Combine(root, OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
+        return File.Exists(host) ? host : "dotnet";
+    }
+
+    private static string WriterAssembly()
+    {
+        // The test project builds the writer; both keep the default bin/<configuration>/<framework>/ layout.
+        var testOutput = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
+        var path = Path.GetFullPath(Path.Combine(
+            testOutput.FullName, "..", "..", "..", "..", "prefs-writer", "bin", testOutput.Parent!.Name, testOutput.Name, "OrbitWarden.PrefsWriter.dll"));
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"the kill test's writer is not built at {path}", path);
+        }
+
+        return path;
+    }
+
+    private void ReadReports()
+    {
+        var output = process.StandardOutput.BaseStream;
+        var buffer = new byte[4096];
+        long value = 0;
+        int read;
+        while ((read = output.Read(buffer)) > 0)
+        {
+            for (var i = 0; i < read; i++)
+            {
+                if (buffer[i] == (byte)'\n')
+                {
+                    Interlocked.Exchange(ref lastReported, value);
+                    if (!reported.IsSet)
+                    {
+                        Interlocked.Exchange(ref firstReportTicks, sinceStart.Elapsed.Ticks);
+                        reported.Set();
+                    }
+
+                    value = 0;
+                }
+                else
+                {
+                    value = (value * 10) + (buffer[i] - (byte)'0');
+                }
+            }
+        }
+    }
+}
