@@ -93,9 +93,9 @@ public sealed class SceneObject
     public T Add<T>(T component)
         where T : Component
     {
-        if (component.Object is not null)
+        if (component.IsAttached)
         {
-            throw new InvalidOperationException($"{component.GetType().Name} already belongs to {component.Object.Name}");
+            throw new InvalidOperationException($"{component.GetType().Name} already belongs to another scene object");
         }
 
         component.Attach(this, components.Count);

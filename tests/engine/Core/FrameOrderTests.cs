@@ -3,33 +3,155 @@ namespace OrbitWarden.Engine.Tests.Core;
 public class FrameOrderTests
 {
     [Fact]
-    public void HooksRunInContractOrderOnCreationAndFirstFrame()
+    public void HooksRunInContractOrderOnCreationActivationAndDeactivation()
     {
         var world = new World();
         var log = new List<string>();
         var obj = new SceneObject("probe");
-        obj.Add(new Recorder(log));
+        obj.Add(new Probe(log));
         world.Spawn(obj);
-
         Assert.Equal(["created", "activated"], log);
 
         world.Frame(0.02f);
-
         Assert.Equal(["created", "activated", "first", "step", "frame", "after"], log);
+
+        log.Clear();
+        obj.SetActive(false);
+        world.Frame(0.02f);
+        obj.SetActive(true);
+        Assert.Equal(["deactivated", "activated"], log);
     }
 
-    private sealed class Recorder(List<string> log) : Behaviour
+    [Fact]
+    public void FirstFrameHookRunsOnceBeforeTheFirstStepEvenWhenTheFrameHasNoStep()
     {
-        protected internal override void OnCreated() => log.Add("created");
+        var world = new World();
+        var log = new List<string>();
+        var obj = new SceneObject("probe");
+        obj.Add(new Probe(log));
+        world.Spawn(obj);
 
-        protected internal override void OnActivated() => log.Add("activated");
+        world.Frame(0.01f);
+        world.Frame(0.01f);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        world.Frame(0.01f);
 
-        protected internal override void OnFirstFrame() => log.Add("first");
+        Assert.Equal(1, log.Count(e => e == "first"));
+        Assert.True(log.IndexOf("first") < log.IndexOf("frame"));
+        Assert.True(log.IndexOf("first") < log.IndexOf("step"));
+    }
 
-        protected internal override void OnPhysicsStep() => log.Add("step");
+    [Fact]
+    public void HooksFollowCreationOrderThenOrderOfAddingOnTheObject()
+    {
+        var world = new World();
+        var log = new List<string>();
+        var first = new SceneObject("first");
+        first.Add(new Probe(log, "a1"));
+        first.Add(new Probe(log, "a2"));
+        var second = new SceneObject("second");
+        second.Add(new Probe(log, "b"));
+        world.Spawn(first);
+        world.Spawn(second);
+        log.Clear();
 
-        protected internal override void OnFrame() => log.Add("frame");
+        world.Frame(0.02f);
 
-        protected internal override void OnAfterFrame() => log.Add("after");
+        Assert.Equal(["a1.step", "a2.step", "b.step"], log.Where(e => e.EndsWith(".step", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void NothingRunsOnInactiveObjectsIncludingChildrenOfInactiveParents()
+    {
+        var world = new World();
+        var log = new List<string>();
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child");
+        child.SetParent(parent, keepWorldPose: false);
+        child.Add(new Probe(log));
+        parent.SetActive(false);
+        world.Spawn(parent);
+
+        new FixedClock(world, 0.02f).RunFrames(5);
+
+        Assert.Empty(log);
+        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void StepsFollowTheAccumulatedFrameTimeTheCapAndTheTimeScale()
+    {
+        var world = new World();
+        var steps = 0;
+        var obj = new SceneObject("counter");
+        obj.Add(new StepCounter(() => steps++));
+        world.Spawn(obj);
+
+        world.Frame(0.01f);
+        Assert.Equal(0, steps);
+        world.Frame(0.01f);
+        Assert.Equal(1, steps);
+
+        world.Frame(5f);
+        Assert.Equal(1 + 16, steps);
+
+        world.Time.Scale = 0f;
+        world.Frame(0.1f);
+        Assert.Equal(17, steps);
+        Assert.Equal(0f, world.Time.FrameDuration);
+    }
+
+    [Fact]
+    public void AThrowingHookIsLoggedAndTheFrameGoesOn()
+    {
+        var logger = new ListLogger();
+        var world = new World(log: logger);
+        var log = new List<string>();
+        var bad = new SceneObject("bad");
+        bad.Add(new Thrower());
+        var good = new SceneObject("good");
+        good.Add(new Probe(log));
+        world.Spawn(bad);
+        world.Spawn(good);
+
+        world.Frame(0.02f);
+
+        Assert.Contains("frame", log);
+        Assert.Contains(logger.Lines, l => l.Contains("Thrower", StringComparison.Ordinal) && l.Contains("bad", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AKeyPressInAFrameWithoutAStepCountsForTheNextStepOnce()
+    {
+        var world = new World();
+        var seen = new List<bool>();
+        var obj = new SceneObject("reader");
+        obj.Add(new SpaceReader(seen));
+        world.Spawn(obj);
+
+        world.Input.SetKey("space", true);
+        world.Frame(0.01f);
+        world.Input.SetKey("space", false);
+        world.Frame(0.01f);
+        world.Frame(0.02f);
+
+        Assert.Equal([true, false], seen);
+    }
+
+    private sealed class StepCounter(Action onStep) : Behaviour
+    {
+        protected internal override void OnPhysicsStep() => onStep();
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected internal override void OnFrame() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class SpaceReader(List<bool> seen) : Behaviour
+    {
+        protected internal override void OnPhysicsStep() => seen.Add(World.Input.WasPressedForStep("space"));
     }
 }
