@@ -12,8 +12,18 @@ public abstract class Behaviour : Component
     private List<Routine>? routines;
     private List<RepeatingCall>? repeats;
 
+    private bool enabled = true;
+
     /// <summary>A disabled behaviour gets no step, frame or after-frame calls.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            enabled = value;
+            RefreshRunnable();
+        }
+    }
 
     internal HookSet Hooks { get; private set; }
 
@@ -23,11 +33,14 @@ public abstract class Behaviour : Component
 
     internal bool FirstFrameQueued { get; set; }
 
-    internal bool Removed { get; set; }
+    internal bool Removed { get; private set; }
+
+    /// <summary>Enabled, not removed and on an object active in the hierarchy; kept up to date by the world.</summary>
+    internal bool Runnable { get; private set; }
 
     internal long SortKey => (Object.CreationId << 16) | (uint)IndexOnObject;
 
-    internal bool CanRun => !Removed && Enabled && Object.ActiveInHierarchy;
+    internal bool CanRun => Runnable;
 
     /// <summary>Starts a timed routine; its steps up to the first wait run now, inside this call.</summary>
     public Routine? StartRoutine(IEnumerator steps)
@@ -177,6 +190,14 @@ public abstract class Behaviour : Component
     }
 
     internal void InitHooks() => Hooks = HookDiscovery.For(GetType());
+
+    internal void RefreshRunnable() => Runnable = enabled && !Removed && owner is { ActiveInHierarchy: true };
+
+    internal void MarkRemoved()
+    {
+        Removed = true;
+        Runnable = false;
+    }
 
     internal void EndTimedWork()
     {

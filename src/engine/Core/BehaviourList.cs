@@ -13,6 +13,12 @@ internal sealed class BehaviourList
 
     public int Count => count;
 
+    /// <summary>The list's storage; entries past <see cref="Count"/> are unused.</summary>
+    public Behaviour[] Items => items;
+
+    /// <summary>Where the pass now running over this list stands.</summary>
+    public int Cursor { get; set; }
+
     public void Add(Behaviour behaviour) => pending.Add(behaviour);
 
     public void MarkRemoved() => removed++;

@@ -3,7 +3,8 @@ namespace OrbitWarden.Engine;
 /// <summary>Anything attached to a scene object: behaviours, colliders, bodies, renderers, interface widgets.</summary>
 public abstract class Component
 {
-    private SceneObject? owner;
+    /// <summary>Read directly on the engine's hot paths; null until attached.</summary>
+    internal SceneObject? owner;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");

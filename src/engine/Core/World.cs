@@ -66,6 +66,9 @@ public sealed class World
     /// <summary>The event trace of a run (one JSON object per line); silent unless the host opens a file.</summary>
     public TraceWriter Trace { get; }
 
+    /// <summary>The advertising SDK; the host sets its own, and without one nothing ever loads.</summary>
+    public IAdService Ads { get; set; } = NoAdService.Instance;
+
     /// <summary>Every object in the world, in creation order (destroyed ones leave at the end of their frame).</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
@@ -231,6 +234,12 @@ public sealed class World
         }
 
         obj.ActiveInHierarchy = active;
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            (components[i] as Behaviour)?.RefreshRunnable();
+        }
+
         if (active)
         {
             BecameActive(obj);
@@ -310,6 +319,7 @@ public sealed class World
     private void Register(Behaviour behaviour)
     {
         behaviour.InitHooks();
+        behaviour.RefreshRunnable();
         var hooks = behaviour.Hooks;
         behaviour.FirstFrameDone = !hooks.Has(HookSet.FirstFrame);
         if (hooks.Has(HookSet.PhysicsStep))
@@ -425,94 +435,67 @@ public sealed class World
     {
         Time.InPhysicsStep = true;
         RunFirstFrameHooks();
-        stepHooks.Prepare();
-        var count = stepHooks.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = stepHooks[i];
-            if (!behaviour.CanRun)
-            {
-                continue;
-            }
-
-            if (!behaviour.FirstFrameDone)
-            {
-                RunFirstFrame(behaviour);
-                if (!behaviour.CanRun)
-                {
-                    continue;
-                }
-            }
-
-            try
-            {
-                behaviour.OnPhysicsStep();
-            }
-            catch (Exception e)
-            {
-                ReportHookFailure(behaviour, nameof(Behaviour.OnPhysicsStep), e);
-            }
-        }
-
+        RunPass<StepHook>(stepHooks);
         Physics.Step(step);
         Time.CountStep();
         Time.InPhysicsStep = false;
         Input.EndStep();
     }
 
-    private void RunFrameHooks()
+    private void RunFrameHooks() => RunPass<FrameHook>(frameHooks);
+
+    private void RunAfterFrameHooks() => RunPass<AfterFrameHook>(afterFrameHooks);
+
+    /// <summary>
+    /// Calls one hook on every behaviour of the list that can run. The try block sits outside the tight loop:
+    /// a throwing hook is reported and the pass goes on with the next behaviour.
+    /// </summary>
+    private void RunPass<THook>(BehaviourList list)
+        where THook : struct, IPassHook
     {
-        frameHooks.Prepare();
-        var count = frameHooks.Count;
-        for (var i = 0; i < count; i++)
+        list.Prepare();
+        var count = list.Count;
+        list.Cursor = 0;
+        while (list.Cursor < count)
         {
-            var behaviour = frameHooks[i];
-            if (!behaviour.CanRun)
+            try
+            {
+                RunSpan<THook>(list, count);
+            }
+            catch (Exception e)
+            {
+                ReportHookFailure(list[list.Cursor], THook.Name, e);
+                list.Cursor++;
+            }
+        }
+    }
+
+    private void RunSpan<THook>(BehaviourList list, int count)
+        where THook : struct, IPassHook
+    {
+        var items = list.Items;
+        for (var i = list.Cursor; i < count; i++)
+        {
+            var behaviour = items[i];
+            if (!behaviour.Runnable)
             {
                 continue;
             }
 
-            if (!behaviour.FirstFrameDone)
+            list.Cursor = i;
+            if (!behaviour.FirstFrameDone && THook.NeedsFirstFrame)
             {
                 RunFirstFrame(behaviour);
-                if (!behaviour.CanRun)
+                if (!behaviour.Runnable)
                 {
                     continue;
                 }
             }
 
-            try
-            {
-                behaviour.OnFrame();
-            }
-            catch (Exception e)
-            {
-                ReportHookFailure(behaviour, nameof(Behaviour.OnFrame), e);
-            }
+            THook.Call(behaviour);
         }
-    }
 
-    private void RunAfterFrameHooks()
-    {
-        afterFrameHooks.Prepare();
-        var count = afterFrameHooks.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = afterFrameHooks[i];
-            if (!behaviour.CanRun)
-            {
-                continue;
-            }
-
-            try
-            {
-                behaviour.OnAfterFrame();
-            }
-            catch (Exception e)
-            {
-                ReportHookFailure(behaviour, nameof(Behaviour.OnAfterFrame), e);
-            }
-        }
+        list.Cursor = count;
     }
 
     private void EndOfFrame()
@@ -588,7 +571,7 @@ public sealed class World
 
     private void Unregister(Behaviour behaviour)
     {
-        behaviour.Removed = true;
+        behaviour.MarkRemoved();
         var hooks = behaviour.Hooks;
         if (hooks.Has(HookSet.PhysicsStep))
         {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace OrbitWarden.Engine;
 
 /// <summary>Draws the art of a key at the object's pose: size in world units, tint, and draw order (higher on top).</summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Renderer
 {
     public string ArtKey { get; set; } = string.Empty;
 
@@ -11,11 +11,7 @@ public sealed class SpriteRenderer : Component
 
     public Vector2 Size { get; set; } = Vector2.One;
 
-    public int Order { get; set; }
+    internal override void OnBecameActive(World world) => world.Rendering.Sprites.Add(this);
 
-    public bool Enabled { get; set; } = true;
-
-    internal override void OnEnteredWorld(World world) => world.Rendering.Sprites.Add(this);
-
-    internal override void OnLeftWorld(World world) => world.Rendering.Sprites.Remove(this);
+    internal override void OnBecameInactive(World world) => world.Rendering.Sprites.Remove(this);
 }

@@ -1,0 +1,15 @@
+namespace OrbitWarden.Engine;
+
+/// <summary>A text label, vertically centred in its rectangle; the font size is in canvas units.</summary>
+public sealed class UiText : UiElement
+{
+    public string Text { get; set; } = string.Empty;
+
+    public float FontSize { get; set; } = 32f;
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    public TextAlign Align { get; set; } = TextAlign.Left;
+
+    public bool Bold { get; set; }
+}
