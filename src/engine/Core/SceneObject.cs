@@ -8,7 +8,10 @@ namespace OrbitWarden.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> children = [];
+    /// <summary>Shared by every object without children; never changed.</summary>
+    private static readonly List<SceneObject> NoChildren = [];
+
+    private List<SceneObject>? children;
     private readonly List<Component> components = [];
     private int layer;
 
@@ -35,7 +38,7 @@ public sealed class SceneObject
 
     public SceneObject? Parent { get; private set; }
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<SceneObject> Children => ChildList;
 
     public IReadOnlyList<Component> Components => components;
 
@@ -133,9 +136,10 @@ public sealed class SceneObject
             return own;
         }
 
-        for (var i = 0; i < children.Count; i++)
+        var list = ChildList;
+        for (var i = 0; i < list.Count; i++)
         {
-            var found = children[i].GetInChildren<T>(includeInactive);
+            var found = list[i].GetInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -157,15 +161,16 @@ public sealed class SceneObject
         }
     }
 
-    public SceneObject GetChild(int index) => children[index];
+    public SceneObject GetChild(int index) => ChildList[index];
 
     public SceneObject? FindChild(string name)
     {
-        for (var i = 0; i < children.Count; i++)
+        var list = ChildList;
+        for (var i = 0; i < list.Count; i++)
         {
-            if (children[i].Name == name)
+            if (list[i].Name == name)
             {
-                return children[i];
+                return list[i];
             }
         }
 
@@ -197,9 +202,12 @@ public sealed class SceneObject
         var rotation = Transform.Rotation;
         var scale = Transform.LossyScale;
 
-        Parent?.children.Remove(this);
+        Parent?.children?.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent is not null)
+        {
+            (parent.children ??= []).Add(this);
+        }
 
         if (keepWorldPose)
         {
@@ -230,11 +238,11 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 
-    internal List<SceneObject> ChildList => children;
+    internal List<SceneObject> ChildList => children ?? NoChildren;
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
+        Parent?.children?.Remove(this);
         Parent = null;
     }
 

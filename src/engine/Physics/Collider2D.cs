@@ -10,6 +10,7 @@ public abstract class Collider2D : Component
     /// <summary>Offset from the object's position, in the object's local space (scaled and rotated with it).</summary>
     public Vector2 Offset { get; set; }
 
+    /// <summary>A disabled collider touches nothing; disabling it ends its contacts at once.</summary>
     public bool Enabled
     {
         get => enabled;
@@ -32,13 +33,17 @@ public abstract class Collider2D : Component
 
     public string Tag => Object.Tag;
 
-    public SceneObject GameObjectOf => Object;
-
-    /// <summary>Stable id inside its world, given when the object is spawned.</summary>
+    /// <summary>Stable id inside its world, given when the collider enters it; contacts are ordered by it.</summary>
     internal int Id { get; set; } = -1;
 
     /// <summary>In the world, enabled and on an active object.</summary>
     internal bool InWorld => Enabled && IsAttached && Object.ActiveInHierarchy && !Object.Gone;
+
+    /// <summary>Contacts of this collider that are begun or still to be ended; lets a leaving collider skip the search.</summary>
+    internal int OpenContacts { get; set; }
+
+    /// <summary>Writes the collider's world shape; false when it has no area to touch with (an empty polygon).</summary>
+    internal abstract bool WriteShape(in Pose2D pose, VertexBuffer vertices, out WorldShape shape);
 
     internal override void OnEnteredWorld(World world) => world.Physics.Add(this);
 

@@ -5,16 +5,21 @@ namespace OrbitWarden.Engine.Prefs;
 
 /// <summary>
 /// The SQLite file behind a preferences store: one table, WAL journal, one connection kept open and one
-/// prepared statement for every write.
+/// prepared statement for every write; checkpoints run on the <see cref="PrefsCheckpointer"/>'s thread.
 /// </summary>
 /// <remarks>
 /// Each write is its own transaction, appended to the WAL with synchronous=NORMAL: when the call returns the
-/// change is in the operating system's hands, so it survives the process being killed at any moment, and no
-/// fsync stalls the frame. A power cut can lose the last writes before a checkpoint but never damages the file.
+/// change is in the operating system's hands, so it survives the process being killed at any moment, and the
+/// commit does not wait for the disk. A power cut can lose the writes since the last checkpoint but never
+/// damages the file; synchronous=FULL would close that gap at the price of an fsync in every write.
 /// </remarks>
 internal sealed class PrefsDatabase : IDisposable
 {
     private const int SchemaVersion = 1;
+
+    // About one WAL page per write. While the checkpointer keeps up the WAL stays near this size; when writes
+    // come faster than a checkpoint takes, SQLite's own checkpoint on the writing thread, at 1000 pages, bounds it.
+    private const int WritesPerCheckpoint = 100;
 
     // Compared character for character with the table found in an existing file; SQLite keeps this text as given.
     private const string CreateTable =
@@ -27,10 +32,13 @@ internal sealed class PrefsDatabase : IDisposable
     private readonly SqliteParameter keyParameter;
     private readonly SqliteParameter kindParameter;
     private readonly SqliteParameter valueParameter;
+    private readonly PrefsCheckpointer checkpointer;
+    private int writesSinceCheckpoint;
 
-    private PrefsDatabase(SqliteConnection connection)
+    private PrefsDatabase(SqliteConnection connection, PrefsCheckpointer checkpointer)
     {
         this.connection = connection;
+        this.checkpointer = checkpointer;
         write = connection.CreateCommand();
         write.CommandText = "INSERT OR REPLACE INTO prefs (key, kind, value) VALUES ($key, $kind, $value)";
         keyParameter = write.Parameters.Add("$key", SqliteType.Text);
@@ -56,16 +64,19 @@ internal sealed class PrefsDatabase : IDisposable
             DefaultTimeout = 2,
         }.ToString();
         var connection = new SqliteConnection(connectionString);
+        PrefsCheckpointer? checkpointer = null;
         try
         {
             connection.Open();
             CheckIntegrity(connection);
             PrepareSchema(connection);
             Load(connection, values);
-            return new PrefsDatabase(connection);
+            checkpointer = new PrefsCheckpointer(connectionString);
+            return new PrefsDatabase(connection, checkpointer);
         }
         catch
         {
+            checkpointer?.Dispose();
             connection.Dispose();
             throw;
         }
@@ -83,10 +94,16 @@ internal sealed class PrefsDatabase : IDisposable
         valueParameter.SqliteType = value.Kind == PrefsKind.String ? SqliteType.Text : SqliteType.Integer;
         valueParameter.Value = value.Kind == PrefsKind.String ? value.Text : value.Number;
         write.ExecuteNonQuery();
+        if (++writesSinceCheckpoint >= WritesPerCheckpoint)
+        {
+            writesSinceCheckpoint = 0;
+            checkpointer.Request();
+        }
     }
 
     public void Dispose()
     {
+        checkpointer.Dispose();
         write.Dispose();
         connection.Dispose();
     }

@@ -98,6 +98,7 @@ public sealed class PrefsStore : IDisposable
         Set(key, PrefsValue.OfString(value));
     }
 
+    /// <summary>Closes the store file. The values stay readable; a write after this throws.</summary>
     public void Dispose()
     {
         disposed = true;
