@@ -111,7 +111,7 @@ public sealed class World
         return root;
     }
 
-    /// <summary>Builds a template's tree at a world pose (optionally under a parent) and spawns it.</summary>
+    /// <summary>Builds a template's tree at a world pose and spawns it (under a detached parent it stays detached).</summary>
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         var root = template.Build();
@@ -122,14 +122,17 @@ public sealed class World
             return Spawn(root);
         }
 
+        // Place the tree relative to its parent before it joins, so its creation hooks see the final pose.
+        var parentTransform = parent.Transform;
+        var inverse = Quaternion.Conjugate(parentTransform.Rotation);
+        var scale = parentTransform.LossyScale;
+        var local = Vector3.Transform(position - parentTransform.Position, inverse);
+        root.Transform.LocalPosition = new Vector3(
+            scale.X == 0f ? 0f : local.X / scale.X,
+            scale.Y == 0f ? 0f : local.Y / scale.Y,
+            scale.Z == 0f ? 0f : local.Z / scale.Z);
+        root.Transform.LocalRotation = Quaternion.Normalize(inverse * rotation);
         root.SetParent(parent, keepWorldPose: false);
-        root.Transform.Position = position;
-        root.Transform.Rotation = rotation;
-        if (!root.IsSpawned)
-        {
-            Spawn(root);
-        }
-
         return root;
     }
 
