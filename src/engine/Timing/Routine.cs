@@ -66,7 +66,15 @@ public sealed class Routine
         while (steps.Count > 0 && !IsFinished)
         {
             var top = steps.Peek();
-            if (!top.MoveNext())
+            var moved = top.MoveNext();
+
+            // A step may end its own routine, for example by deactivating the routine's object.
+            if (IsFinished)
+            {
+                return;
+            }
+
+            if (!moved)
             {
                 steps.Pop();
                 continue;

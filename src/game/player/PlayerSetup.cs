@@ -1,10 +1,119 @@
+using System.Numerics;
+using OrbitWarden.Engine;
+
 namespace OrbitWarden.Game;
 
-/// <summary>Adds its subsystem's objects to the run's scene.</summary>
+/// <summary>
+/// Adds the player's side of the run: the pool registry, the planet, the player pivot with both hulls, the
+/// muzzles and the laser ray, and the ship's on-screen controls with the rocket reload and the energy bar.
+/// </summary>
 public static class PlayerSetup
 {
+    /// <summary>Radius of the planet's picture and collider.</summary>
+    public const float PlanetRadius = 2.2f;
+
+    /// <summary>Distance of the ship from the planet's centre.</summary>
+    public const float OrbitRadius = 3.3f;
+
+    /// <summary>Size of a hull's picture.</summary>
+    public const float HullSize = 1.7f;
+
+    /// <summary>Where the blue hull's gun and the ray leave the ship, ahead of its centre.</summary>
+    public const float MuzzleAhead = 0.9f;
+
+    /// <summary>Sideways offset of the red hull's two muzzles.</summary>
+    public const float RedMuzzleSide = 0.46f;
+
+    /// <summary>Length and width of the laser ray: it reaches past every edge of the view.</summary>
+    public const float RayLength = 26f;
+
+    public const float RayWidth = 0.9f;
+
+    /// <summary>Damage per application of the ray; a ship alone in it loses 10 health per second.</summary>
+    public const float LaserDamage = 0.1f;
+
+    private const int PlanetOrder = 0;
+    private const int HullOrder = 30;
+    private const int BeamOrder = 25;
+
     public static void Build(GameSceneContext context)
     {
-        _ = context;
+        var scene = context.Scene;
+        scene.Create("ObjectControl").Add<ObjectControl>();
+        context.Planet = scene.Add(Planet());
+
+        var pivot = scene.Add(PlayerPivot(out var rotation));
+        context.PlayerPivot = pivot;
+
+        if (context.Canvas is { } canvas)
+        {
+            var isRay = context.World.Prefs.GetInt(PrefKeys.IsRay, PrefKeys.IsRayAbsent) == 1;
+            ShipControls.Build(canvas, rotation, isRay);
+        }
+    }
+
+    private static SceneObject Planet()
+    {
+        var planet = new SceneObject(ObjectNames.BasePlanet) { Tag = Tags.PlayerPlanet };
+        planet.Add(new CircleCollider2D { Radius = PlanetRadius });
+        planet.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.Planet, Size = new Vector2(PlanetRadius * 2f), Order = PlanetOrder });
+        return planet;
+    }
+
+    private static SceneObject PlayerPivot(out PlayerRotation rotation)
+    {
+        var pivot = new SceneObject("PlayerPivot") { Tag = Tags.Player };
+        var blue = Hull(pivot, "BlueShip", PlayerArtKeys.HullBlue, active: true);
+        var red = Hull(pivot, "RedShip", PlayerArtKeys.HullRed, active: false);
+        var muzzle = Child(blue, "BulletPos", new Vector3(0f, MuzzleAhead, 0f));
+        var red1 = Child(red, "RedBulletPos1", new Vector3(-RedMuzzleSide, MuzzleAhead - 0.1f, 0f));
+        var red2 = Child(red, "RedBulletPos2", new Vector3(RedMuzzleSide, MuzzleAhead - 0.1f, 0f));
+
+        var rayStart = new Vector3(0f, OrbitRadius + MuzzleAhead, 0f);
+        var beamObject = Child(pivot, "RayBeam", rayStart);
+        var beam = beamObject.Add(new LineRenderer
+        {
+            WorldSpace = false,
+            Width = RayWidth,
+            ArtKey = PlayerArtKeys.LaserBeam,
+            TextureScale = new Vector2(RayLength / 3f, 1f),
+            Order = BeamOrder,
+            Enabled = false,
+        });
+        beam.SetPoints([Vector3.Zero, new Vector3(0f, RayLength, 0f)]);
+        beamObject.Add<BeamScroll>();
+
+        var rayCollider = Child(pivot, "RayCollider", rayStart);
+        rayCollider.Tag = Tags.PlayerLaser;
+        rayCollider.Add(new BoxCollider2D { Size = new Vector2(RayWidth, RayLength), Offset = new Vector2(0f, RayLength / 2f) });
+        rayCollider.Add(new PlayerLaser { laserDamage = LaserDamage });
+        rayCollider.SetActive(false);
+
+        pivot.Add(new AudioSource { ClipKey = PlayerSoundKeys.Laser, Loop = true, Volume = 0.6f });
+        rotation = pivot.Add(new PlayerRotation
+        {
+            bulletPos = muzzle,
+            redBulletPos1 = red1,
+            redBulletPos2 = red2,
+            ray = beam,
+            rayCollider = rayCollider,
+        });
+        return pivot;
+    }
+
+    private static SceneObject Hull(SceneObject pivot, string name, string art, bool active)
+    {
+        var hull = Child(pivot, name, new Vector3(0f, OrbitRadius, 0f));
+        hull.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(HullSize), Order = HullOrder });
+        hull.SetActive(active);
+        return hull;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
+    {
+        var child = new SceneObject(name);
+        child.Transform.LocalPosition = localPosition;
+        child.SetParent(parent, keepWorldPose: false);
+        return child;
     }
 }

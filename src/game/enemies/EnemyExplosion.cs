@@ -1,0 +1,62 @@
+using System.Collections;
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game;
+
+/// <summary>
+/// The death sequence of an enemy ship: once its health marks it dead, shows a pooled explosion where it is,
+/// waits <see cref="deadDelay"/> seconds, deactivates the ship (back to its pool) and asks its drop table for a drop.
+/// </summary>
+public class EnemyExplosion : Behaviour
+{
+    /// <summary>Seconds between the explosion and the ship's deactivation; 0.1 or less means no drop.</summary>
+    public float deadDelay = 0.7f;
+
+    /// <summary>The sequence has started for this life.</summary>
+    public bool isDead;
+
+    public EnemyHealth? enemyHealth;
+
+    public GoldSpawn? gold;
+
+    private const float MinDelayForDrop = 0.1f;
+
+    /// <summary>The pool this sequence draws its explosion from.</summary>
+    protected virtual ObjectPool ExplosionPool => ObjectControl.explosion1;
+
+    protected override void OnFirstFrame()
+    {
+        isDead = false;
+        enemyHealth = Object.Get<EnemyHealth>();
+        gold = Object.Get<GoldSpawn>();
+    }
+
+    protected override void OnActivated() => isDead = false;
+
+    protected override void OnFrame()
+    {
+        if (enemyHealth is { isDead: true } && !isDead)
+        {
+            StartRoutine(DeadDelay(deadDelay));
+        }
+    }
+
+    private IEnumerator DeadDelay(float delay)
+    {
+        isDead = true;
+        var explosion = ExplosionPool.GetObje();
+        if (explosion is not null)
+        {
+            explosion.Transform.Position = Transform.Position;
+            explosion.SetActive(true);
+        }
+
+        yield return Wait.Seconds(delay);
+
+        Object.SetActive(false);
+        if (delay > MinDelayForDrop)
+        {
+            gold?.Spawn();
+        }
+    }
+}

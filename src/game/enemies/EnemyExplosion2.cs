@@ -1,0 +1,7 @@
+namespace OrbitWarden.Game;
+
+/// <summary>The death sequence of <see cref="EnemyExplosion"/> with the second, larger explosion.</summary>
+public sealed class EnemyExplosion2 : EnemyExplosion
+{
+    protected override ObjectPool ExplosionPool => ObjectControl.explosion2;
+}

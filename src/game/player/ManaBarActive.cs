@@ -1,0 +1,17 @@
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game;
+
+/// <summary>Shows the energy bar, inactive in the scene, when the laser ray is the selected special weapon.</summary>
+public sealed class ManaBarActive : Behaviour
+{
+    public SceneObject? manaBar;
+
+    protected override void OnFirstFrame()
+    {
+        if (World.Prefs.GetInt(PrefKeys.IsRay, PrefKeys.IsRayAbsent) == 1)
+        {
+            manaBar?.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace OrbitWarden.Game;
+
+/// <summary>The red hull's shot, two per request: the green shot's twin with a red impact.</summary>
+public sealed class PlayerBulletRed : PlayerBullet
+{
+    protected override ObjectPool ImpactPool => ObjectControl.redBulletDestroy;
+}

@@ -1,0 +1,245 @@
+using System.Collections;
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game;
+
+/// <summary>
+/// The player pivot at the planet's centre: turning it carries the ship around the planet. Shows the bought
+/// hull and fires the hull gun (weapon 1) and the special weapon (weapon 2: the rocket or the laser ray, by the
+/// saved choice); weapon 0 stops the ray.
+/// </summary>
+public sealed class PlayerRotation : Behaviour
+{
+    private const float EnergyPerStep = 0.1f;
+    private const string LeftKey = "a";
+    private const string RightKey = "d";
+    private const string FireKey = "space";
+
+    private static readonly WaitSeconds LaserWarmUp = Wait.Seconds(1f);
+
+    /// <summary>Turning rate in degrees per second.</summary>
+    public float speed = 80f;
+
+    /// <summary>The pivot's angle in degrees, anticlockwise; never wrapped.</summary>
+    public float rotZ;
+
+    /// <summary>Rocket reload in seconds.</summary>
+    public float cooldown;
+
+    /// <summary>Muzzle of the blue hull's gun; the rocket leaves from here too.</summary>
+    public SceneObject? bulletPos;
+
+    public SceneObject? redBulletPos1;
+
+    public SceneObject? redBulletPos2;
+
+    /// <summary>The laser ray's visible beam.</summary>
+    public LineRenderer? ray;
+
+    /// <summary>The laser ray's damaging collider, with <see cref="PlayerLaser"/>.</summary>
+    public SceneObject? rayCollider;
+
+    /// <summary>Shows the rocket reload: fills from 0 to 1 over <see cref="cooldown"/> seconds.</summary>
+    public UiImage? imageCooldown;
+
+    /// <summary>Copy of the planet's death flag, refreshed every physics step.</summary>
+    public bool isDead;
+
+    /// <summary>The laser ray is firing.</summary>
+    public bool onLaser;
+
+    /// <summary>The rocket is reloading.</summary>
+    public bool isCoolDown;
+
+    public bool isTurnLeft;
+
+    public bool isTurnRight;
+
+    /// <summary>The weapon last requested through <see cref="fire"/>.</summary>
+    public int gun = 1;
+
+    public SceneObject? blueShip;
+
+    public SceneObject? redShip;
+
+    /// <summary>The laser ray's sound, on the pivot.</summary>
+    public AudioSource? raySound;
+
+    /// <summary>Requests a weapon: 1 the hull gun, 2 the special weapon, 0 stops the laser ray.</summary>
+    public void fire(int a)
+    {
+        if (isDead || PauseButton.isPause)
+        {
+            return;
+        }
+
+        gun = a;
+        var prefs = World.Prefs;
+        if (a == 1)
+        {
+            FireHullGun(prefs.GetInt(PrefKeys.RedShipSolid, PrefKeys.RedShipSolidAbsent) == 1);
+        }
+
+        var isRay = prefs.GetInt(PrefKeys.IsRay, PrefKeys.IsRayAbsent);
+        if (gun == 2 && isRay == 0 && !isCoolDown)
+        {
+            isCoolDown = true;
+            Launch(ObjectControl.playerRocket, bulletPos);
+        }
+
+        if (gun == 2 && isRay == 1 && ManaBar.mana > 0f)
+        {
+            raySound?.Play();
+            if (ray is not null)
+            {
+                ray.Enabled = true;
+            }
+
+            onLaser = true;
+            if (rayCollider is { ActiveSelf: false })
+            {
+                StartRoutine(LaserDelay());
+            }
+        }
+
+        if (gun == 0)
+        {
+            onLaser = false;
+        }
+    }
+
+    public void TurnLeft() => isTurnLeft = true;
+
+    public void NotTurnleft() => isTurnLeft = false;
+
+    public void TurnRight() => isTurnRight = true;
+
+    public void NotTurnRight() => isTurnRight = false;
+
+    /// <summary>Advances the rocket reload by one physics step.</summary>
+    public void CooldownControl()
+    {
+        if (!isCoolDown || imageCooldown is null)
+        {
+            return;
+        }
+
+        var increment = 1f / cooldown * World.Time.StepDuration;
+        imageCooldown.FillAmount += increment;
+
+        // A float sum of many small steps falls a hair short of 1; half a step of slack ends the reload on the
+        // step in which its physics time reaches the cooldown.
+        if (imageCooldown.FillAmount >= 1f - (increment * 0.5f))
+        {
+            imageCooldown.FillAmount = 0f;
+            isCoolDown = false;
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        if (Transform.ChildCount < 2)
+        {
+            return;
+        }
+
+        blueShip = Object.GetChild(0);
+        redShip = Object.GetChild(1);
+        if (World.Prefs.GetInt(PrefKeys.RedShipSolid, PrefKeys.RedShipSolidAbsent) == 1)
+        {
+            blueShip.SetActive(false);
+            redShip.SetActive(true);
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        cooldown = World.Prefs.GetInt(PrefKeys.RocketCooldown, PrefKeys.RocketCooldownAbsent);
+        raySound = Object.Get<AudioSource>();
+        onLaser = false;
+        isCoolDown = false;
+        isTurnLeft = false;
+        isTurnRight = false;
+        StopBeam();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        var step = World.Time.StepDuration;
+        var input = World.Input;
+        CooldownControl();
+        isDead = HpBar.isDead;
+
+        if (input.IsHeld(LeftKey) || isTurnLeft)
+        {
+            rotZ += speed * step;
+            Transform.Rotation = Rotations.AboutZ(rotZ);
+        }
+
+        if (input.IsHeld(RightKey) || isTurnRight)
+        {
+            rotZ -= speed * step;
+            Transform.Rotation = Rotations.AboutZ(rotZ);
+        }
+
+        if (input.WasPressedForStep(FireKey) && !isDead)
+        {
+            fire(gun);
+        }
+
+        if (!onLaser)
+        {
+            rayCollider?.SetActive(false);
+            StopBeam();
+            raySound?.Stop();
+        }
+
+        if (onLaser)
+        {
+            ManaBar.mana -= EnergyPerStep;
+        }
+
+        if (ManaBar.mana < 0f || isDead)
+        {
+            raySound?.Stop();
+            onLaser = false;
+            StopBeam();
+            rayCollider?.SetActive(false);
+        }
+    }
+
+    private void FireHullGun(bool redHull)
+    {
+        if (redHull)
+        {
+            Launch(ObjectControl.playerRedBullet, redBulletPos1);
+            Launch(ObjectControl.playerRedBullet, redBulletPos2);
+        }
+        else
+        {
+            Launch(ObjectControl.playerGreenBullet, bulletPos);
+        }
+    }
+
+    private void Launch(ObjectPool pool, SceneObject? muzzle)
+    {
+        if (muzzle is not null)
+        {
+            pool.Place(muzzle.Transform.Position, Rotations.AboutZ(rotZ));
+        }
+    }
+
+    private void StopBeam()
+    {
+        if (ray is not null)
+        {
+            ray.Enabled = false;
+        }
+    }
+
+    private IEnumerator LaserDelay()
+    {
+        yield return LaserWarmUp;
+        rayCollider?.SetActive(true);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game;
+
+/// <summary>
+/// The ship's on-screen controls, laid out for a 1920×1080 canvas: the two steering buttons bottom left, the hull
+/// gun and the special weapon bottom right, the rocket reload over the special weapon and the energy bar under it.
+/// </summary>
+public static class ShipControls
+{
+    private static readonly Vector2 BottomLeft = new(0f, 1f);
+    private static readonly Vector2 BottomRight = new(1f, 1f);
+    private static readonly Vector2 SteerSize = new(210f, 210f);
+    private static readonly Vector2 FireSize = new(250f, 250f);
+    private static readonly Vector2 SpecialSize = new(190f, 190f);
+    private static readonly Vector2 EnergySize = new(190f, 26f);
+    private static readonly Vector2 SpecialPosition = new(-350f, -96f);
+
+    public static void Build(SceneObject canvas, PlayerRotation ship, bool isRay)
+    {
+        var left = Button(canvas, "TurnLeftButton", PlayerArtKeys.ButtonLeft, BottomLeft, SteerSize, new Vector2(56f, -56f));
+        left.AddPress(ship.TurnLeft);
+        left.AddRelease(ship.NotTurnleft);
+
+        var right = Button(canvas, "TurnRightButton", PlayerArtKeys.ButtonRight, BottomLeft, SteerSize, new Vector2(300f, -56f));
+        right.AddPress(ship.TurnRight);
+        right.AddRelease(ship.NotTurnRight);
+
+        var hullGun = Button(canvas, "FireButton", PlayerArtKeys.ButtonFire, BottomRight, FireSize, new Vector2(-56f, -56f));
+        hullGun.AddPress(() => ship.fire(1));
+
+        var special = Button(canvas, "SpecialButton", isRay ? PlayerArtKeys.ButtonRay : PlayerArtKeys.ButtonRocket, BottomRight, SpecialSize, SpecialPosition);
+        special.AddPress(() => ship.fire(2));
+        // Only the ray has something to stop; with the rocket, "space" keeps repeating the last request.
+        if (isRay)
+        {
+            special.AddRelease(() => ship.fire(0));
+        }
+
+        var reload = Child(special.Object, "RocketReload");
+        reload.Add<UiRect>().Fill();
+        ship.imageCooldown = reload.Add(new UiImage { ArtKey = PlayerArtKeys.ReloadRing, FillMode = FillMode.Radial, FillAmount = 0f });
+
+        var energyBar = Child(canvas, "EnergyBar");
+        energyBar.Add<UiRect>().Anchored(BottomRight, BottomRight, EnergySize, SpecialPosition + new Vector2(0f, 44f));
+        energyBar.Add(new UiImage { ArtKey = PlayerArtKeys.EnergyFrame });
+        energyBar.SetActive(false);
+        var fill = Child(energyBar, "EnergyFill");
+        fill.Add<UiRect>().Fill(4f);
+        fill.Add(new UiImage { ArtKey = PlayerArtKeys.EnergyFill, FillMode = FillMode.Horizontal });
+        fill.Add<ManaBar>();
+
+        Child(canvas, "EnergyBarSwitch").Add(new ManaBarActive { manaBar = energyBar });
+    }
+
+    private static UiButton Button(SceneObject canvas, string name, string art, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var obj = Child(canvas, name);
+        obj.Add<UiRect>().Anchored(anchor, anchor, size, position);
+        obj.Add(new UiImage { ArtKey = art });
+        return obj.Add<UiButton>();
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var obj = new SceneObject(name);
+        obj.SetParent(parent, keepWorldPose: false);
+        return obj;
+    }
+}

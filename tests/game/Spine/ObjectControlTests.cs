@@ -1,0 +1,98 @@
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game.Tests.Spine;
+
+public class ObjectControlTests
+{
+    private static ObjectPool[] Registry() =>
+    [
+        ObjectControl.playerGreenBullet, ObjectControl.playerRedBullet, ObjectControl.playerRocket,
+        ObjectControl.greenBulletDestroy, ObjectControl.redBulletDestroy, ObjectControl.rocketExplosion,
+        ObjectControl.turretBullet, ObjectControl.turretBulletDestroy, ObjectControl.enemyShip1,
+        ObjectControl.enemyShip2, ObjectControl.enemyShip3, ObjectControl.tankShip, ObjectControl.chaosShip,
+        ObjectControl.chainShip, ObjectControl.enemyShip4, ObjectControl.iceShip, ObjectControl.blueBullet,
+        ObjectControl.redBullet, ObjectControl.toxicBullet, ObjectControl.iceBullet, ObjectControl.blueBullet2,
+        ObjectControl.iceDestroy, ObjectControl.blueDestroy, ObjectControl.redDestroy, ObjectControl.darkBlueDestroy,
+        ObjectControl.rockDestroy, ObjectControl.explosion1, ObjectControl.explosion2,
+    ];
+
+    [Fact]
+    public void TheRunFillsTwentyEightEmptyPoolsFromTheirResourcePaths()
+    {
+        var world = StartRun();
+
+        var pools = Registry();
+        Assert.Equal(28, PoolPaths.All.Length);
+        for (var i = 0; i < pools.Length; i++)
+        {
+            Assert.NotNull(pools[i].obje);
+            Assert.Equal(PoolPaths.All[i], pools[i].obje!.Path);
+            Assert.Same(world.Templates.Load(PoolPaths.All[i]), pools[i].obje);
+            Assert.True(pools[i].isNotEnough);
+        }
+    }
+
+    [Fact]
+    public void ReloadingTheRunGivesNewPoolsWithNoMembers()
+    {
+        var world = StartRun();
+        var before = ObjectControl.playerGreenBullet;
+        ObjectControl.playerGreenBullet.GetObje()!.SetActive(true);
+        Assert.Single(before.list);
+
+        world.Scenes.LoadNow(SceneNames.GameScene);
+
+        Assert.NotSame(before, ObjectControl.playerGreenBullet);
+        Assert.All(Registry(), pool => Assert.Empty(pool.list));
+    }
+
+    [Theory]
+    [InlineData(PoolPaths.PlayerGreenBullet, Tags.PlayerBullet, typeof(PlayerBullet))]
+    [InlineData(PoolPaths.PlayerRedBullet, Tags.PlayerBullet, typeof(PlayerBulletRed))]
+    [InlineData(PoolPaths.PlayerRocket, Tags.Rocket, typeof(Rocket))]
+    [InlineData(PoolPaths.TurretBullet, Tags.PlayerBullet, null)]
+    public void ShotTemplatesCarryABodyATriggerAndTheirTag(string path, string tag, Type? behaviour)
+    {
+        var world = new World();
+        GameTemplates.RegisterAll(world.Templates);
+
+        var shot = world.Templates.Load(path)!.Build();
+
+        Assert.Equal(tag, shot.Tag);
+        Assert.NotNull(shot.Get<Body2D>());
+        Assert.NotNull(shot.Get<Collider2D>());
+        if (behaviour is not null)
+        {
+            Assert.Contains(shot.Components, c => c.GetType() == behaviour);
+        }
+    }
+
+    [Theory]
+    [InlineData(PoolPaths.GreenBulletDestroy)]
+    [InlineData(PoolPaths.RedBulletDestroy)]
+    [InlineData(PoolPaths.TurretBulletDestroy)]
+    [InlineData(PoolPaths.RocketExplosion)]
+    [InlineData(PoolPaths.Explosion1)]
+    [InlineData(PoolPaths.Explosion2)]
+    public void PooledEffectsEndThemselvesAndGoBackToTheirPool(string path)
+    {
+        var world = StartRun();
+        var pool = new ObjectPool(world.Templates.Load(path), world);
+        var first = pool.GetObje()!;
+        first.SetActive(true);
+
+        new FixedClock(world, 0.02f).RunSeconds(3.0);
+
+        Assert.False(first.ActiveSelf);
+        Assert.Same(first, pool.GetObje());
+    }
+
+    private static World StartRun()
+    {
+        RunState.Reset();
+        var world = new World(seed: 3);
+        GameSetup.Configure(world);
+        world.Scenes.LoadNow(SceneNames.GameScene);
+        return world;
+    }
+}
