@@ -1,10 +1,97 @@
+using System.Runtime.InteropServices;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+using OrbitWarden.Desktop.Audio;
+using OrbitWarden.Desktop.Hosting;
+using OrbitWarden.Desktop.Overlays;
+
 namespace OrbitWarden.Desktop;
 
+/// <summary>
+/// Starts Orbit Warden: reads the settings (appsettings.json, ORBITWARDEN_ variables, the command line), opens
+/// the preferences, sets the game up and runs it in a window or headless. Exit codes: 0 done, 1 failed, 2 bad
+/// arguments or settings.
+/// </summary>
 internal static class Program
 {
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+
     private static int Main(string[] args)
     {
-        Console.WriteLine($"Orbit Warden ({args.Length} arguments)");
-        return 0;
+        IConfigurationRoot settings;
+        HostOptions options;
+        try
+        {
+            settings = HostSettings.Build(AppContext.BaseDirectory, CommandLine.Parse(args));
+            options = HostOptions.Read(settings);
+        }
+        catch (UsageException error)
+        {
+            return Usage(error);
+        }
+
+        if (options.Help)
+        {
+            Console.Out.Write(CommandLine.Usage);
+            return ExitOk;
+        }
+
+        using var logs = CreateLogs(options.Verbose);
+        var log = logs.CreateLogger("OrbitWarden.Host");
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        });
+
+        try
+        {
+            return Run(options, settings, logs, log, stop.Token);
+        }
+        catch (UsageException error)
+        {
+            return Usage(error);
+        }
+        catch (Exception error)
+        {
+            log.LogCritical(error, "the game stopped on an error");
+            return ExitFailed;
+        }
     }
+
+    private static int Run(HostOptions options, IConfiguration settings, ILoggerFactory logs, ILogger log, CancellationToken stop)
+    {
+        using var session = GameSession.Start(options, settings, logs);
+        var overlays = new OverlayList();
+        Ads.AdCardOverlay.Install(session.World, overlays, options.Headless, options.Autopilot);
+        var clips = SoundCatalog.Register(new SoundBook()).SynthesizeAll();
+        return options.Headless
+            ? HeadlessRunner.Run(session, options, overlays, clips, log, stop)
+            : new WindowHost(session, options, overlays, clips, logs).Run(stop);
+    }
+
+    private static int Usage(UsageException error)
+    {
+        Console.Error.WriteLine($"OrbitWarden: {error.Message}");
+        Console.Error.WriteLine("Run OrbitWarden --help to see the options.");
+        return ExitUsage;
+    }
+
+    /// <summary>Log lines go to the standard error, so the standard output stays for what a run prints.</summary>
+    private static ILoggerFactory CreateLogs(bool verbose) => LoggerFactory.Create(builder => builder
+        .SetMinimumLevel(verbose ? LogLevel.Debug : LogLevel.Warning)
+        .AddConsole(console => console.LogToStandardErrorThreshold = LogLevel.Trace)
+        .AddSimpleConsole(console =>
+        {
+            console.SingleLine = true;
+            console.TimestampFormat = "HH:mm:ss ";
+        }));
 }

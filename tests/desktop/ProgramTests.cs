@@ -1,7 +1,110 @@
+using Raylib_cs;
+
 namespace OrbitWarden.Desktop.Tests;
 
-public class ProgramTests
+/// <summary>The real executable, started as a player or a script would start it.</summary>
+public sealed class ProgramTests : IDisposable
 {
+    private readonly string folder = Directory.CreateTempSubdirectory("ow-run-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
     [Fact]
-    public void DesktopAssemblyLoads() => Assert.Equal("OrbitWarden", typeof(Program).Assembly.GetName().Name);
+    public void AHeadlessRunOfFiveSecondsEndsWithCodeZero()
+    {
+        var trace = Path.Combine(folder, "run.jsonl");
+
+        var run = GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "5", "--seed", "7", "--data-dir", Path.Combine(folder, "data"), "--trace", trace]);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(File.Exists(Path.Combine(folder, "data", "prefs.db")), "the preferences store is opened in the data folder");
+        Assert.Contains("\"ev\":\"scene\"", File.ReadAllText(trace));
+    }
+
+    [Theory]
+    [InlineData("unknown option '--colour'", "--colour", "red")]
+    [InlineData("--seconds must be", "--headless", "--seconds", "soon")]
+    [InlineData("no scene named 'Moon'", "--headless", "--scene", "Moon", "--seconds", "1")]
+    [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
+    public void BadArgumentsEndWithCodeTwoAndSayWhy(string message, params string[] args)
+    {
+        var run = GameProcess.Run([.. args, "--data-dir", Path.Combine(folder, "data")]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.Output);
+    }
+
+    [Fact]
+    public void HelpListsTheOptions()
+    {
+        var run = GameProcess.Run(["--help"]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("--screenshot-at", run.Output);
+    }
+
+    [XvfbFact]
+    public void AWindowRunSavesAScreenshotOfTheWholeWindow()
+    {
+        using var x = XvfbServer.Start();
+        var shot = Path.Combine(folder, "shots", "game.png");
+
+        var run = GameProcess.Run(["--scene", "GameScene", "--seconds", "2", "--screenshot", shot, "--screenshot-at", "1.5", "--seed", "3", "--data-dir", Path.Combine(folder, "data")], x.Display);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(File.Exists(shot), run.Output);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(1280, image.Width);
+            Assert.Equal(720, image.Height);
+            Assert.True(DistinctColours(image) > 50, "the screenshot is (nearly) one colour");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [XvfbFact]
+    public void WithoutASoundCardTheGameRunsSilentWithOneLine()
+    {
+        using var x = XvfbServer.Start();
+
+        var run = GameProcess.Run(["--seconds", "0.5", "--data-dir", Path.Combine(folder, "data")], x.Display);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.DoesNotContain(lines, line => line.Contains("ALSA", StringComparison.Ordinal) || line.Contains("error", StringComparison.OrdinalIgnoreCase));
+        Assert.True(lines.Count(line => line.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, run.Output);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowModeFailsClearly()
+    {
+        var run = GameProcess.Run(["--seconds", "1", "--data-dir", Path.Combine(folder, "data")], display: null);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("--headless", run.Output);
+    }
+
+    private static unsafe int DistinctColours(Image image)
+    {
+        var colours = Raylib.LoadImageColors(image);
+        try
+        {
+            var seen = new HashSet<int>();
+            for (var i = 0; i < image.Width * image.Height; i += 7)
+            {
+                var c = colours[i];
+                seen.Add((c.R << 16) | (c.G << 8) | c.B);
+            }
+
+            return seen.Count;
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(colours);
+        }
+    }
 }

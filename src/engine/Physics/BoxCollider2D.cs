@@ -6,4 +6,16 @@ namespace OrbitWarden.Engine;
 public sealed class BoxCollider2D : Collider2D
 {
     public Vector2 Size { get; set; } = Vector2.One;
+
+    internal override bool WriteShape(in Pose2D pose, VertexBuffer vertices, out WorldShape shape)
+    {
+        var half = Size * 0.5f;
+        var first = vertices.Count;
+        vertices.Add(pose.Apply(Offset + new Vector2(-half.X, -half.Y)));
+        vertices.Add(pose.Apply(Offset + new Vector2(half.X, -half.Y)));
+        vertices.Add(pose.Apply(Offset + new Vector2(half.X, half.Y)));
+        vertices.Add(pose.Apply(Offset + new Vector2(-half.X, half.Y)));
+        shape = WorldShape.Polygon(vertices, first);
+        return true;
+    }
 }

@@ -4,4 +4,10 @@ namespace OrbitWarden.Engine;
 public sealed class CircleCollider2D : Collider2D
 {
     public float Radius { get; set; } = 0.5f;
+
+    internal override bool WriteShape(in Pose2D pose, VertexBuffer vertices, out WorldShape shape)
+    {
+        shape = WorldShape.Circle(pose.Apply(Offset), MathF.Abs(Radius) * pose.RadiusScale);
+        return true;
+    }
 }

@@ -5,7 +5,11 @@ namespace OrbitWarden.Engine;
 /// <summary>A 2D trigger collider on its object's layer. Every collider is a trigger: contacts, no response.</summary>
 public abstract class Collider2D : Component
 {
+    private const HookSet ContactHooks = HookSet.ContactBegin | HookSet.ContactContinue | HookSet.ContactEnd;
+
     private bool enabled = true;
+    private Behaviour[] listeners = [];
+    private int listenersFor = -1;
 
     /// <summary>Offset from the object's position, in the object's local space (scaled and rotated with it).</summary>
     public Vector2 Offset { get; set; }
@@ -42,10 +46,42 @@ public abstract class Collider2D : Component
     /// <summary>Contacts of this collider that are begun or still to be ended; lets a leaving collider skip the search.</summary>
     internal int OpenContacts { get; set; }
 
+    /// <summary>
+    /// The behaviours of the object that take contact events, in the order they were added. Rebuilt when the
+    /// object gains a component; components are only ever appended, so earlier places keep their meaning.
+    /// </summary>
+    internal Behaviour[] ContactListeners()
+    {
+        var components = Object.ComponentList;
+        if (listenersFor != components.Count)
+        {
+            listenersFor = components.Count;
+            var count = 0;
+            for (var i = 0; i < components.Count; i++)
+            {
+                count += IsListener(components[i]) ? 1 : 0;
+            }
+
+            listeners = count == 0 ? [] : new Behaviour[count];
+            count = 0;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (IsListener(components[i]))
+                {
+                    listeners[count++] = (Behaviour)components[i];
+                }
+            }
+        }
+
+        return listeners;
+    }
+
     /// <summary>Writes the collider's world shape; false when it has no area to touch with (an empty polygon).</summary>
     internal abstract bool WriteShape(in Pose2D pose, VertexBuffer vertices, out WorldShape shape);
 
     internal override void OnEnteredWorld(World world) => world.Physics.Add(this);
+
+    private static bool IsListener(Component component) => component is Behaviour behaviour && (behaviour.Hooks & ContactHooks) != 0;
 
     internal override void OnBecameInactive(World world) => world.Physics.ColliderLeft(this);
 

@@ -1,43 +1,206 @@
+using System.Numerics;
+
 namespace OrbitWarden.Engine;
 
-/// <summary>The world's 2D trigger physics: bodies, colliders, contacts and queries.</summary>
+/// <summary>
+/// The world's trigger physics: 2D bodies and colliders, contact events each step, and queries.
+/// A step moves the bodies, finds the touching pairs of enabled colliders on active objects with different roots,
+/// and delivers begin, continue and end events to the behaviours of both objects in collider id order.
+/// </summary>
 public sealed class Physics2D
 {
-    private readonly World world;
     private readonly List<Collider2D> colliders = [];
     private readonly List<Body2D> bodies = [];
+    private readonly List<Collider3D> colliders3D = [];
+    private readonly ShapeSet shapes = new();
+    private readonly PairList pairs = new();
+    private readonly BroadPhaseGrid grid = new();
+    private readonly ContactList contacts;
+    private readonly VertexBuffer queryVertices = new();
+    private int nextId;
+
+    public static readonly long[] Prof = new long[6];
 
     internal Physics2D(World world)
     {
-        this.world = world;
+        contacts = new ContactList(world);
     }
 
-    internal void Add(Collider2D collider) => colliders.Add(collider);
+    /// <summary>Pairs in contact after the last step's events (begun and not yet ended).</summary>
+    public int ContactCount => contacts.OpenCount;
 
-    internal void Remove(Collider2D collider) => colliders.Remove(collider);
+    /// <summary>
+    /// Clears <paramref name="results"/> and fills it with the enabled colliders of active objects on the layers of
+    /// the mask that overlap the circle, in id order, as the transforms stand now. Returns how many.
+    /// </summary>
+    public int OverlapCircle(Vector2 centre, float radius, int layerMask, List<Collider2D> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        var probe = WorldShape.Circle(centre, MathF.Abs(radius));
+        if (!probe.IsFinite)
+        {
+            return 0;
+        }
 
-    internal void AddBody(Body2D body) => bodies.Add(body);
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if ((layerMask & (1 << collider.Layer)) == 0 || !collider.InWorld)
+            {
+                continue;
+            }
 
-    internal void RemoveBody(Body2D body) => bodies.Remove(body);
+            queryVertices.Clear();
+            if (collider.WriteShape(Pose2D.Of(collider.Transform), queryVertices, out var shape)
+                && shape.IsFinite
+                && shape.BoundsOverlap(probe)
+                && ShapeOverlap.Test(probe, shape, queryVertices))
+            {
+                results.Add(collider);
+            }
+        }
 
-    /// <summary>Ends every contact of a collider that leaves the world (deactivated, destroyed or disabled).</summary>
+        return results.Count;
+    }
+
+    /// <summary>The nearest enabled 3D collider of an active object on the mask's layers along the ray, within the distance.</summary>
+    public bool Raycast3D(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit3D hit)
+    {
+        hit = default;
+        if (direction.LengthSquared() == 0f || !float.IsFinite(direction.LengthSquared()) || maxDistance < 0f)
+        {
+            return false;
+        }
+
+        var unit = Vector3.Normalize(direction);
+        var found = false;
+        for (var i = 0; i < colliders3D.Count; i++)
+        {
+            var collider = colliders3D[i];
+            if ((layerMask & (1 << collider.Layer)) == 0 || !collider.InWorld)
+            {
+                continue;
+            }
+
+            if (collider.Intersect(origin, unit, out var distance, out var normal)
+                && distance <= maxDistance
+                && (!found || distance < hit.Distance))
+            {
+                hit = new RayHit3D(collider, origin + (unit * distance), normal, distance);
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
+    internal void Add(Collider2D collider)
+    {
+        collider.Id = nextId++;
+        colliders.Add(collider);
+    }
+
+    internal void Remove(Collider2D collider)
+    {
+        if (collider.OpenContacts > 0)
+        {
+            contacts.Leave(collider);
+        }
+
+        var at = FindById(collider.Id);
+        if (at >= 0)
+        {
+            colliders.RemoveAt(at);
+        }
+    }
+
+    internal void Add3D(Collider3D collider) => colliders3D.Add(collider);
+
+    internal void Remove3D(Collider3D collider) => colliders3D.Remove(collider);
+
+    internal void AddBody(Body2D body)
+    {
+        body.Slot = bodies.Count;
+        bodies.Add(body);
+    }
+
+    internal void RemoveBody(Body2D body)
+    {
+        var slot = body.Slot;
+        if (slot < 0 || slot >= bodies.Count || bodies[slot] != body)
+        {
+            return;
+        }
+
+        var last = bodies[^1];
+        bodies[slot] = last;
+        last.Slot = slot;
+        bodies.RemoveAt(bodies.Count - 1);
+        body.Slot = -1;
+    }
+
+    /// <summary>Ends every contact of a collider that leaves the world (deactivated, destroyed or disabled), at once.</summary>
     internal void ColliderLeft(Collider2D collider)
     {
-        _ = collider;
+        if (collider.OpenContacts > 0)
+        {
+            contacts.Leave(collider);
+        }
     }
 
     internal void Step(float step)
     {
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        MoveBodies(step);
+        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        shapes.Build(colliders);
+        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        grid.FindPairs(shapes, pairs);
+        var t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        contacts.Merge(shapes, pairs);
+        var t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        contacts.Dispatch();
+        var t5 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Prof[0] += t1 - t0; Prof[1] += t2 - t1; Prof[2] += t3 - t2; Prof[3] += t4 - t3; Prof[4] += t5 - t4; Prof[5]++;
+    }
+
+    private void MoveBodies(float step)
+    {
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            if (body.Object.ActiveInHierarchy)
+            if (body.Object.ActiveInHierarchy && body.Velocity != Vector2.Zero)
             {
                 var t = body.Transform;
-                t.Position += new System.Numerics.Vector3(body.Velocity * step, 0f);
+                t.Position += new Vector3(body.Velocity * step, 0f);
+            }
+        }
+    }
+
+    private int FindById(int id)
+    {
+        var low = 0;
+        var high = colliders.Count - 1;
+        while (low <= high)
+        {
+            var mid = (low + high) >> 1;
+            var midId = colliders[mid].Id;
+            if (midId == id)
+            {
+                return mid;
+            }
+
+            if (midId < id)
+            {
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid - 1;
             }
         }
 
-        _ = world;
+        return -1;
     }
 }

@@ -2,8 +2,30 @@ using System.Numerics;
 
 namespace OrbitWarden.Engine;
 
-/// <summary>A convex polygon collider, points in the object's local space, turning and scaling with it.</summary>
+/// <summary>
+/// A convex polygon collider, points in the object's local space in either winding, turning and scaling with it.
+/// Two points make a segment and one a point; a polygon with no points touches nothing.
+/// </summary>
 public sealed class PolygonCollider2D : Collider2D
 {
     public Vector2[] Points { get; set; } = [];
+
+    internal override bool WriteShape(in Pose2D pose, VertexBuffer vertices, out WorldShape shape)
+    {
+        var points = Points;
+        if (points is null || points.Length == 0)
+        {
+            shape = default;
+            return false;
+        }
+
+        var first = vertices.Count;
+        for (var i = 0; i < points.Length; i++)
+        {
+            vertices.Add(pose.Apply(Offset + points[i]));
+        }
+
+        shape = WorldShape.Polygon(vertices, first);
+        return true;
+    }
 }

@@ -2,8 +2,24 @@ using OrbitWarden.Engine;
 
 namespace OrbitWarden.Game;
 
-/// <summary>The run's score counter.</summary>
+/// <summary>The run's score counter and its label; mirrors the score into "levelScore" for the other labels.</summary>
 public sealed class Score : Behaviour
 {
     public static int score;
+
+    public UiText? scoreText;
+
+    private readonly NumberLabel label = new();
+
+    protected override void OnFirstFrame()
+    {
+        score = 0;
+        World.Prefs.SetInt(PrefKeys.LevelScore, 0);
+    }
+
+    protected override void OnFrame()
+    {
+        label.Show(scoreText, score);
+        World.Prefs.SetInt(PrefKeys.LevelScore, score);
+    }
 }

@@ -1,12 +1,240 @@
+using System.Numerics;
 using OrbitWarden.Engine;
 
 namespace OrbitWarden.Game;
 
-/// <summary>Templates of one side of the run, by resource path.</summary>
+/// <summary>
+/// Templates of the enemies' side by resource path: the eight ship kinds, their shots, the impact effects of the
+/// shots, and the meteor; and the boss, a single object of the run's scene.
+/// </summary>
 public static class EnemyTemplates
 {
+    /// <summary>The meteor, created anew for every meteor (it has no pool).</summary>
+    public const string MeteorPath = "Prefab/Meteor/Meteor";
+
+    private const int MeteorOrder = 12;
+    private const int BeamOrder = 14;
+    private const int ShipOrder = 16;
+    private const int ShipPartOrder = 17;
+    private const int ShotOrder = 22;
+    private const int EffectOrder = 40;
+
+    private static readonly Rgba BlueGlow = new(0.35f, 0.75f, 1f);
+    private static readonly Rgba RedGlow = new(1f, 0.38f, 0.3f);
+    private static readonly Rgba IceGlow = new(0.75f, 0.95f, 1f);
+    private static readonly Rgba VioletGlow = new(0.45f, 0.4f, 1f);
+    private static readonly Rgba RockDust = new(0.72f, 0.58f, 0.45f);
+
     public static void Register(TemplateLibrary library)
     {
-        _ = library;
+        library.Register(PoolPaths.EnemyShip1, () => EnemyShip1(library));
+        library.Register(PoolPaths.EnemyShip2, () => TwinGunship<EnemyShip2>(library, "EnemyShip2", EnemyArtKeys.EnemyShip2, 1.9f, 8.5f, 15f, 75));
+        library.Register(PoolPaths.IceShip, () => TwinGunship<IceShip>(library, "IceShip", EnemyArtKeys.IceShip, 2f, 7.5f, 20f, 100));
+        library.Register(PoolPaths.EnemyShip3, () => EnemyShip3(library));
+        library.Register(PoolPaths.TankShip, () => TankShip(library));
+        library.Register(PoolPaths.ChaosShip, () => ChaosShip(library));
+        library.Register(PoolPaths.ChainShip, () => ChainShip(library));
+        library.Register(PoolPaths.EnemyShip4, () => EnemyShip4(library));
+
+        library.Register(PoolPaths.BlueBullet, () => CommonShot<EnemyBlueBullet>("BlueBullet", EnemyArtKeys.BlueBullet, Tags.EnemyBullet));
+        library.Register(PoolPaths.RedBullet, () => CommonShot<EnemyRedBullet>("RedBullet", EnemyArtKeys.RedBullet, Tags.EnemyBullet));
+        library.Register(PoolPaths.ToxicBullet, () => CommonShot<EnemyGreenBullet>("ToxicBullet", EnemyArtKeys.ToxicBullet, Tags.EnemyBullet2));
+        library.Register(PoolPaths.BlueBullet2, () => CommonShot<EnemyBlueBullet>("BlueBullet2", EnemyArtKeys.BlueBullet2, Tags.EnemyBullet2));
+        library.Register(PoolPaths.IceBullet, IceBullet);
+
+        library.Register(PoolPaths.IceDestroy, () => Burst("IceDestroyEffect", IceGlow, EnemyArtKeys.Spark, EnemySoundKeys.IceImpact));
+        library.Register(PoolPaths.BlueDestroy, () => Burst("BlueDestEffect", BlueGlow, EnemyArtKeys.Spark, EnemySoundKeys.ShotImpact));
+        library.Register(PoolPaths.RedDestroy, () => Burst("RedBulletDestroy", RedGlow, EnemyArtKeys.Spark, EnemySoundKeys.ShotImpact));
+        library.Register(PoolPaths.DarkBlueDestroy, () => Burst("BulletDestEffectDarkBlue", VioletGlow, EnemyArtKeys.Spark, EnemySoundKeys.ShotImpact));
+        library.Register(PoolPaths.RockDestroy, () => Burst("RockExplosion", RockDust, EnemyArtKeys.RockChip, EnemySoundKeys.RockBreak));
+
+        library.Register(MeteorPath, Meteor);
+    }
+
+    /// <summary>The boss "DragonShip": health, drop table with the gold shower, collider; inactive until called in.</summary>
+    public static SceneObject DragonShip(TemplateLibrary library)
+    {
+        var root = new SceneObject(ObjectNames.DragonShip) { Tag = Tags.EnemyShip };
+        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonShip, Size = new Vector2(5.6f, 4f), Order = ShipOrder });
+        root.Add(new PolygonCollider2D { Points = [new(2.6f, 0f), new(0.6f, 1.8f), new(-2.4f, 1.4f), new(-2.4f, -1.4f), new(0.6f, -1.8f)] });
+        root.Add(new Distance { lookRadius = 10f });
+        root.Add(new EnemyHealth { eHealth = 400f, playerScore = 1000 });
+        var drops = root.Add(DropTable(library));
+        drops.golds = library.Load(PlayerTemplates.GoldShowerPath);
+        Child(root, "BulletPos", new Vector3(2.4f, 0f, 0f));
+        root.SetActive(false);
+        return root;
+    }
+
+    private static SceneObject EnemyShip1(TemplateLibrary library)
+    {
+        var root = Hull(library, "EnemyShip1", EnemyArtKeys.EnemyShip1, 1.7f, 9f, 10f, 50, bigExplosion: false);
+        root.Add(new EnemyShip1 { bulletPos = Child(root, "BulletPos", new Vector3(0.9f, 0f, 0f)) });
+        return root;
+    }
+
+    private static SceneObject TwinGunship<T>(TemplateLibrary library, string name, string art, float size, float lookRadius, float health, int score)
+        where T : TwinGunship, new()
+    {
+        var root = Hull(library, name, art, size, lookRadius, health, score, bigExplosion: false);
+        root.Add(new T
+        {
+            bulletPos = Child(root, "BulletPos", new Vector3(size * 0.45f, size * 0.3f, 0f)),
+            bulletPos2 = Child(root, "BulletPos2", new Vector3(size * 0.45f, -size * 0.3f, 0f)),
+        });
+        return root;
+    }
+
+    /// <summary>The laser ship, with its beam (off in the template) reaching from the nose to the planet.</summary>
+    private static SceneObject EnemyShip3(TemplateLibrary library)
+    {
+        const float lookRadius = 8f;
+        var root = Hull(library, "EnemyShip3", EnemyArtKeys.EnemyShip3, 2.1f, lookRadius, 15f, 100, bigExplosion: false);
+        var beam = Child(root, "Laser", new Vector3(1f + (lookRadius / 2f), 0f, 0f));
+        beam.Tag = Tags.EnemyLaser;
+        beam.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.LaserBeam, Size = new Vector2(lookRadius, 0.45f), Order = BeamOrder });
+        beam.Add(new BoxCollider2D { Size = new Vector2(lookRadius, 0.25f) });
+        beam.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The tank: a broad hull with a turret of its own that carries the muzzle.</summary>
+    private static SceneObject TankShip(TemplateLibrary library)
+    {
+        var root = Hull(library, "TankShip", EnemyArtKeys.TankHull, 2.5f, 9f, 40f, 150, bigExplosion: true);
+        var weapon = Child(root, "Weapon", Vector3.Zero);
+        weapon.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.TankTurret, Size = new Vector2(1.75f, 1.75f), Order = ShipPartOrder });
+        Child(weapon, "BulletPos", new Vector3(0.95f, 0f, 0f));
+        return root;
+    }
+
+    /// <summary>The chaos ship carries its eight shots round its hull, as its first eight children.</summary>
+    private static SceneObject ChaosShip(TemplateLibrary library)
+    {
+        const int shots = 8;
+        const float ring = 0.82f;
+        var root = Hull(library, "ChaosShip", EnemyArtKeys.ChaosShip, 2.4f, 9f, 25f, 120, bigExplosion: true);
+        for (var i = 0; i < shots; i++)
+        {
+            var angle = i * (360f / shots) * Rotations.DegToRad;
+            var shot = Child(root, "ChaosBullet" + i, new Vector3(MathF.Cos(angle) * ring, MathF.Sin(angle) * ring, 0f));
+            shot.Tag = Tags.EnemyBullet;
+            shot.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.ChaosBullet, Size = new Vector2(0.6f, 0.6f), Order = ShipPartOrder });
+            shot.Add(new CircleCollider2D { Radius = 0.18f });
+            shot.Add(new Body2D());
+            shot.Add(new EnemyShipChaosBullet());
+        }
+
+        return root;
+    }
+
+    /// <summary>The chain ship with its grappling hook on the nose.</summary>
+    private static SceneObject ChainShip(TemplateLibrary library)
+    {
+        var root = Hull(library, "ChainShip", EnemyArtKeys.ChainShip, 2.2f, 9.5f, 20f, 120, bigExplosion: true);
+        var hook = Child(root, "Hook", new Vector3(1.05f, 0f, 0f));
+        hook.Tag = Tags.Hook;
+        hook.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.ChainHook, Size = new Vector2(0.7f, 0.7f), Order = ShipPartOrder });
+        hook.Add(new CircleCollider2D { Radius = 0.25f });
+        hook.Add(new Body2D());
+        hook.Add(new Animator());
+        hook.Add(new AudioSource());
+        return root;
+    }
+
+    private static SceneObject EnemyShip4(TemplateLibrary library)
+    {
+        var root = Hull(library, "EnemyShip4", EnemyArtKeys.EnemyShip4, 1.9f, 9f, 15f, 100, bigExplosion: false);
+        Child(root, "BulletPos", new Vector3(0.95f, 0f, 0f));
+        return root;
+    }
+
+    /// <summary>What every enemy ship carries: look, collider, tag, stand-off radius, health, drop table and death sequence.</summary>
+    private static SceneObject Hull(TemplateLibrary library, string name, string art, float size, float lookRadius, float health, int score, bool bigExplosion)
+    {
+        var root = new SceneObject(name) { Tag = Tags.EnemyShip };
+        root.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(size, size), Order = ShipOrder });
+        root.Add(new CircleCollider2D { Radius = size * 0.42f });
+        root.Add(new Distance { lookRadius = lookRadius });
+        root.Add(new EnemyHealth { eHealth = health, playerScore = score });
+        root.Add(DropTable(library));
+        root.Add(bigExplosion ? new EnemyExplosion2() : new EnemyExplosion());
+        return root;
+    }
+
+    private static GoldSpawn DropTable(TemplateLibrary library) => new()
+    {
+        goldIcon = library.Load(PlayerTemplates.GoldPath),
+        shieldIcon = library.Load(PlayerTemplates.ShieldIconPath),
+        hpIcon = library.Load(PlayerTemplates.HpIconPath),
+    };
+
+    private static SceneObject CommonShot<TEffect>(string name, string art, string tag)
+        where TEffect : EnemyBulletEffect, new()
+    {
+        var root = Shot(name, art, tag, EnemySoundKeys.EnemyShot);
+        root.Add(new EnemyBullet());
+        root.Add(new TEffect());
+        return root;
+    }
+
+    private static SceneObject IceBullet()
+    {
+        var root = Shot("IceBullet", EnemyArtKeys.IceBullet, Tags.EnemyBullet, EnemySoundKeys.IceShot);
+        root.Add(new EnemyIceBullet());
+        return root;
+    }
+
+    /// <summary>A glowing shot with a small body for its flight; its sound plays as it leaves the muzzle.</summary>
+    private static SceneObject Shot(string name, string art, string tag, string sound)
+    {
+        var root = new SceneObject(name) { Tag = tag };
+        root.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(0.85f, 0.85f), Order = ShotOrder });
+        root.Add(new CircleCollider2D { Radius = 0.2f });
+        root.Add(new Body2D());
+        root.Add(new AudioSource { ClipKey = sound, Volume = 0.25f, PlayOnActivate = true });
+        return root;
+    }
+
+    /// <summary>A pooled impact effect: a burst of particles and a sound, back to its pool after half a second.</summary>
+    private static SceneObject Burst(string name, Rgba color, string particle, string sound)
+    {
+        var root = new SceneObject(name);
+        root.Add(new ParticleEmitter
+        {
+            ArtKey = particle,
+            Order = EffectOrder,
+            PlayOnActivate = true,
+            Duration = 0.05f,
+            Rate = 0f,
+            Burst = 20,
+            Lifetime = 0.45f,
+            Speed = 4f,
+            StartSize = 0.5f,
+            EndSize = 0.08f,
+            StartColor = color,
+            EndColor = color.WithAlpha(0f),
+        });
+        root.Add(new AudioSource { ClipKey = sound, Volume = 0.35f, PlayOnActivate = true });
+        root.Add(new EffectDestroy { maxTime = 0.5f });
+        return root;
+    }
+
+    private static SceneObject Meteor()
+    {
+        var root = new SceneObject("Meteor") { Tag = Tags.Meteor };
+        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.Meteor, Size = new Vector2(1.4f, 1.4f), Order = MeteorOrder });
+        root.Add(new CircleCollider2D { Radius = 0.55f });
+        root.Add(new EnemyHealth { eHealth = 5f, playerScore = 20 });
+        root.Add(new Meteor());
+        return root;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
+    {
+        var child = new SceneObject(name);
+        child.SetParent(parent, keepWorldPose: false);
+        child.Transform.LocalPosition = localPosition;
+        return child;
     }
 }

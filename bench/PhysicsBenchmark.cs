@@ -1,0 +1,386 @@
+using System.Diagnostics;
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using OrbitWarden.Engine;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+using Lanes = System.Numerics.Vector<float>;
+using World = OrbitWarden.Engine.World;
+
+namespace OrbitWarden.Bench;
+
+/// <summary>
+/// Trigger circles bouncing in an arena: the engine's physics step against an all-pairs reference (which must find
+/// the same pairs every step) and against Aether.Physics2D with every body a sensor, side by side, step by step.
+/// </summary>
+internal sealed class PhysicsBenchmark : IBenchmark
+{
+    private const float Arena = 200f;
+    private const float Radius = 0.5f;
+    private const float MaxSpeed = 10f;
+    private const float Step = 0.02f;
+    private const int WarmupSteps = 20;
+    private const int MeasuredSteps = 400;
+    private const int QueryWorld = 1;
+    private const int QueriesPerStep = 1_000;
+    private const float QueryRadius = 2f;
+
+    private static readonly int[] Sizes = [16_000];
+
+    public string Name => "physics";
+
+    public string Description => "trigger circles: engine physics vs all-pairs reference vs Aether.Physics2D sensors";
+
+    public void Run()
+    {
+        WarmUpCode();
+        foreach (var n in Sizes)
+        {
+            RunSize(n);
+        }
+    }
+
+    /// <summary>Runs the three contenders untimed for a while so that the measured steps run fully compiled code.</summary>
+    private static void WarmUpCode()
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(2))
+        {
+            RunSize(500, steps: 50, print: false);
+        }
+    }
+
+    private static void RunSize(int n) => RunSize(n, WarmupSteps + MeasuredSteps, print: true);
+
+    private static void RunSize(int n, int steps, bool print)
+    {
+        Array.Clear(Physics2D.Prof);
+        var random = new Random(n);
+        var start = new Vector2[n];
+        var velocity = new Vector2[n];
+        for (var i = 0; i < n; i++)
+        {
+            start[i] = new Vector2(Next(random, Radius, Arena - Radius), Next(random, Radius, Arena - Radius));
+            velocity[i] = new Vector2(Next(random, -MaxSpeed, MaxSpeed), Next(random, -MaxSpeed, MaxSpeed));
+        }
+
+        var ours = new OursScene(start, velocity);
+        var aether = new AetherScene(start, velocity);
+        var brute = new BruteForce(n);
+        var queries = print && n == QueryWorld ? new QueryProbe(ours.World, random) : null;
+
+        long oursTicks = 0, aetherTicks = 0, bruteTicks = 0, allocated = 0, contacts = 0;
+        var identical = 0;
+        for (var step = 0; step < steps; step++)
+        {
+            var measured = step >= WarmupSteps;
+            ours.Tally.Clear();
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var t0 = Stopwatch.GetTimestamp();
+            ours.World.Frame(Step);
+            var t1 = Stopwatch.GetTimestamp();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            ours.ReadPositions(brute.X, brute.Y);
+            var t2 = Stopwatch.GetTimestamp();
+            if (Environment.GetEnvironmentVariable("ONLY_OURS") is null) brute.FindPairs();
+            var t3 = Stopwatch.GetTimestamp();
+            var same = brute.SameAs(ours.Tally);
+
+            var t4 = Stopwatch.GetTimestamp();
+            if (Environment.GetEnvironmentVariable("ONLY_OURS") is null) aether.World.Step(Step);
+            var t5 = Stopwatch.GetTimestamp();
+
+            if (measured)
+            {
+                oursTicks += t1 - t0;
+                bruteTicks += t3 - t2;
+                aetherTicks += t5 - t4;
+                allocated += bytes;
+                contacts += ours.Tally.PairCount;
+                identical += same ? 1 : 0;
+                queries?.Run();
+            }
+
+            ours.Bounce();
+            aether.Bounce();
+        }
+
+        if (!print)
+        {
+            return;
+        }
+
+        var oursUs = Microseconds(oursTicks) / MeasuredSteps;
+        var aetherUs = Microseconds(aetherTicks) / MeasuredSteps;
+        var bruteUs = Microseconds(bruteTicks) / MeasuredSteps;
+        Console.WriteLine(FormattableString.Invariant(
+            $"physics: n={n} ours_us_per_step={oursUs:F1} aether_us_per_step={aetherUs:F1} brute_us_per_step={bruteUs:F1} ratio_aether={oursUs / aetherUs:F3} ratio_brute={oursUs / bruteUs:F3} contacts={contacts / MeasuredSteps} alloc_bytes_per_step={allocated / MeasuredSteps}"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"physics-check: n={n} steps_with_identical_pairs={identical}/{MeasuredSteps} begins={ours.Tally.TotalBegins} continues={ours.Tally.TotalContinues} ends={ours.Tally.TotalEnds} aether_begins={aether.Begins} aether_ends={aether.Ends}"));
+        var prof = Physics2D.Prof;
+        Console.WriteLine($"prof move={prof[0] * 1e6 / Stopwatch.Frequency / prof[5]:F1} build={prof[1] * 1e6 / Stopwatch.Frequency / prof[5]:F1} grid={prof[2] * 1e6 / Stopwatch.Frequency / prof[5]:F1} merge={prof[3] * 1e6 / Stopwatch.Frequency / prof[5]:F1} dispatch={prof[4] * 1e6 / Stopwatch.Frequency / prof[5]:F1}");
+        if (queries is not null)
+        {
+            Console.WriteLine(FormattableString.Invariant(
+                $"physics-query: us_per_query={Microseconds(queries.Ticks) / queries.Count:F2} alloc_bytes_per_query={(double)queries.Allocated / queries.Count:F2} queries={queries.Count} found_per_query={(double)queries.Found / queries.Count:F2}"));
+        }
+    }
+
+    private static double Microseconds(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
+
+    private static float Next(Random random, float min, float max) => min + ((float)random.NextDouble() * (max - min));
+
+    private static float Bounced(float position, float speed) =>
+        (position < Radius && speed < 0f) || (position > Arena - Radius && speed > 0f) ? -speed : speed;
+
+    /// <summary>Counts events and records this step's touching pairs (lower creation id first) for the check.</summary>
+    private sealed class Tally
+    {
+        private long[] pairs = new long[1024];
+
+        public int PairCount { get; private set; }
+
+        public long TotalBegins { get; set; }
+
+        public long TotalContinues { get; set; }
+
+        public long TotalEnds { get; set; }
+
+        public long Pair(int index) => pairs[index];
+
+        public void Clear() => PairCount = 0;
+
+        public void Touching(long self, long other)
+        {
+            if (self > other)
+            {
+                return;
+            }
+
+            if (PairCount == pairs.Length)
+            {
+                Array.Resize(ref pairs, pairs.Length * 2);
+            }
+
+            pairs[PairCount++] = (self << 32) | other;
+        }
+    }
+
+    private sealed class ContactCounter(Tally tally) : Behaviour
+    {
+        protected override void OnContactBegin(Collider2D other)
+        {
+            tally.TotalBegins++;
+            tally.Touching(Object.CreationId, other.Object.CreationId);
+        }
+
+        protected override void OnContactContinue(Collider2D other)
+        {
+            tally.TotalContinues++;
+            tally.Touching(Object.CreationId, other.Object.CreationId);
+        }
+
+        protected override void OnContactEnd(Collider2D other) => tally.TotalEnds++;
+    }
+
+    private sealed class OursScene
+    {
+        private readonly SceneObject[] objects;
+        private readonly Body2D[] bodies;
+
+        public OursScene(Vector2[] start, Vector2[] velocity)
+        {
+            objects = new SceneObject[start.Length];
+            bodies = new Body2D[start.Length];
+            for (var i = 0; i < start.Length; i++)
+            {
+                var obj = new SceneObject("circle");
+                obj.Transform.LocalPosition = new Vector3(start[i], 0f);
+                obj.Add(new CircleCollider2D { Radius = Radius });
+                bodies[i] = obj.Add<Body2D>();
+                obj.Add(new ContactCounter(Tally));
+                World.Spawn(obj);
+                bodies[i].Velocity = velocity[i];
+                objects[i] = obj;
+            }
+        }
+
+        public World World { get; } = new();
+
+        public Tally Tally { get; } = new();
+
+        public void ReadPositions(float[] x, float[] y)
+        {
+            for (var i = 0; i < objects.Length; i++)
+            {
+                var p = objects[i].Transform.Position;
+                x[i] = p.X;
+                y[i] = p.Y;
+            }
+        }
+
+        public void Bounce()
+        {
+            for (var i = 0; i < objects.Length; i++)
+            {
+                var p = objects[i].Transform.LocalPosition;
+                var v = bodies[i].Velocity;
+                bodies[i].Velocity = new Vector2(Bounced(p.X, v.X), Bounced(p.Y, v.Y));
+            }
+        }
+    }
+
+    private sealed class AetherScene
+    {
+        private readonly Body[] bodies;
+
+        public AetherScene(Vector2[] start, Vector2[] velocity)
+        {
+            World = new AetherWorld(AetherVector2.Zero);
+            bodies = new Body[start.Length];
+            for (var i = 0; i < start.Length; i++)
+            {
+                var body = World.CreateBody(new AetherVector2(start[i].X, start[i].Y), 0f, BodyType.Dynamic);
+                var fixture = body.CreateCircle(Radius, 1f);
+                fixture.IsSensor = true;
+                fixture.OnCollision += (_, _, _) =>
+                {
+                    Begins++;
+                    return true;
+                };
+                fixture.OnSeparation += (_, _, _) => Ends++;
+                body.LinearVelocity = new AetherVector2(velocity[i].X, velocity[i].Y);
+                bodies[i] = body;
+            }
+        }
+
+        public AetherWorld World { get; }
+
+        public long Begins { get; private set; }
+
+        public long Ends { get; private set; }
+
+        public void Bounce()
+        {
+            for (var i = 0; i < bodies.Length; i++)
+            {
+                var p = bodies[i].Position;
+                var v = bodies[i].LinearVelocity;
+                bodies[i].LinearVelocity = new AetherVector2(Bounced(p.X, v.X), Bounced(p.Y, v.Y));
+            }
+        }
+    }
+
+    /// <summary>Tests every pair with the same arithmetic as the engine's circle test, eight lanes at a time.</summary>
+    private sealed class BruteForce(int n)
+    {
+        private long[] pairs = new long[1024];
+        private int count;
+
+        public float[] X { get; } = new float[n + Lanes.Count];
+
+        public float[] Y { get; } = new float[n + Lanes.Count];
+
+        public void FindPairs()
+        {
+            count = 0;
+            var reach = (Radius + Radius) * (Radius + Radius);
+            var limit = new Lanes(reach);
+            for (var i = 0; i < n; i++)
+            {
+                var xi = new Lanes(X[i]);
+                var yi = new Lanes(Y[i]);
+                for (var j = i + 1; j < n; j += Lanes.Count)
+                {
+                    var dx = new Lanes(X, j) - xi;
+                    var dy = new Lanes(Y, j) - yi;
+                    var near = Vector.LessThanOrEqual((dx * dx) + (dy * dy), limit);
+                    if (near == Vector<int>.Zero)
+                    {
+                        continue;
+                    }
+
+                    for (var lane = 0; lane < Lanes.Count && j + lane < n; lane++)
+                    {
+                        if (near[lane] != 0)
+                        {
+                            Add(((long)i << 32) | (long)(j + lane));
+                        }
+                    }
+                }
+            }
+        }
+
+        public bool SameAs(Tally tally)
+        {
+            if (tally.PairCount != count)
+            {
+                return false;
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                if (tally.Pair(i) != pairs[i])
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        private void Add(long pair)
+        {
+            if (count == pairs.Length)
+            {
+                Array.Resize(ref pairs, pairs.Length * 2);
+            }
+
+            pairs[count++] = pair;
+        }
+    }
+
+    /// <summary>Overlap-circle queries of radius 2 at random points of the arena, timed apart from the steps.</summary>
+    private sealed class QueryProbe
+    {
+        private readonly World world;
+        private readonly Vector2[] centres = new Vector2[QueriesPerStep];
+        private readonly List<Collider2D> found = new(256);
+
+        public QueryProbe(World world, Random random)
+        {
+            this.world = world;
+            for (var i = 0; i < centres.Length; i++)
+            {
+                centres[i] = new Vector2(Next(random, 0f, Arena), Next(random, 0f, Arena));
+            }
+        }
+
+        public long Ticks { get; private set; }
+
+        public long Allocated { get; private set; }
+
+        public long Count { get; private set; }
+
+        public long Found { get; private set; }
+
+        public void Run()
+        {
+            var physics = world.Physics;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            var total = 0;
+            for (var i = 0; i < centres.Length; i++)
+            {
+                total += physics.OverlapCircle(centres[i], QueryRadius, -1, found);
+            }
+
+            Ticks += Stopwatch.GetTimestamp() - start;
+            Allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Count += centres.Length;
+            Found += total;
+        }
+    }
+}

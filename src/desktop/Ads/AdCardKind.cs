@@ -1,0 +1,7 @@
+namespace OrbitWarden.Desktop.Ads;
+
+internal enum AdCardKind
+{
+    Interstitial,
+    RewardedVideo,
+}

@@ -1,0 +1,9 @@
+namespace OrbitWarden.Desktop.Ads;
+
+internal enum AdState
+{
+    NotLoaded,
+    Loading,
+    Loaded,
+    Showing,
+}

@@ -1,0 +1,172 @@
+using Microsoft.Extensions.Logging;
+using OrbitWarden.Engine;
+using Raylib_cs;
+
+namespace OrbitWarden.Desktop.Art;
+
+/// <summary>
+/// The registry of art keys. Every key is painted in code once at start-up on the CPU (in parallel), uploaded as
+/// a texture with bilinear filtering and mipmaps, and drawn as a texture every frame. A key nobody registered
+/// draws as a magenta checker and is logged once.
+/// </summary>
+internal sealed class ArtBook : IDisposable
+{
+    private const int PlaceholderSize = 16;
+
+    private readonly Dictionary<string, Recipe> recipes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ArtTexture> textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> uploaded = [];
+    private readonly ILogger log;
+    private ArtTexture? placeholder;
+
+    public ArtBook(ILogger log)
+    {
+        this.log = log;
+    }
+
+    public IReadOnlyCollection<string> Keys => recipes.Keys;
+
+    /// <summary>True once <see cref="Upload"/> has run.</summary>
+    public bool IsUploaded => placeholder is not null;
+
+    /// <summary>Registers a picture of a size in pixels; the size should keep it crisp on a large screen.</summary>
+    public void Add(string key, int width, int height, Action<PixelCanvas> paint) => Register(new Recipe(key, width, height, paint, 0, false, null));
+
+    /// <summary>Registers a frame that stretches without stretching its corners: <paramref name="border"/> pixels of each edge stay as painted.</summary>
+    public void AddSliced(string key, int width, int height, int border, Action<PixelCanvas> paint)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(border * 2, Math.Min(width, height), nameof(border));
+        Register(new Recipe(key, width, height, paint, border, false, null));
+    }
+
+    /// <summary>Registers a picture that tiles along its width, for lines that repeat it along their length.</summary>
+    public void AddStrip(string key, int width, int height, Action<PixelCanvas> paint) => Register(new Recipe(key, width, height, paint, 0, true, null));
+
+    /// <summary>Registers a globe that the host draws as a sphere turning with the object's rotation about the y axis.</summary>
+    public void AddGlobe(string key, GlobeRecipe globe) => Register(new Recipe(key, globe.MapWidth, globe.MapHeight, globe.PaintSurface, 0, true, globe));
+
+    public bool Contains(string key) => recipes.ContainsKey(key);
+
+    /// <summary>Paints a key on the CPU only (a globe paints its surface map); for checks without a window.</summary>
+    public PixelCanvas Paint(string key)
+    {
+        var recipe = recipes[key];
+        var canvas = new PixelCanvas(recipe.Width, recipe.Height);
+        recipe.Paint(canvas);
+        return canvas;
+    }
+
+    /// <summary>Paints every key and uploads the textures; needs the window's graphics context.</summary>
+    public void Upload()
+    {
+        var list = recipes.Values.ToArray();
+        var painted = new Painted[list.Length];
+        Parallel.For(0, list.Length, i => painted[i] = PaintRecipe(list[i]));
+        for (var i = 0; i < list.Length; i++)
+        {
+            var recipe = list[i];
+            var surface = UploadCanvas(painted[i].Main, recipe.Repeats);
+            GlobeTextures? globe = null;
+            if (recipe.Globe is { } g)
+            {
+                var clouds = painted[i].Clouds is { } c ? UploadCanvas(c, repeats: true) : (Texture2D?)null;
+                globe = new GlobeTextures(surface, clouds, UploadCanvas(painted[i].Shade!, false), UploadCanvas(painted[i].Halo!, false), g.HaloScale, g.Atmosphere);
+            }
+
+            textures[recipe.Key] = new ArtTexture(recipe.Key, surface, recipe.SliceBorder, recipe.Repeats, globe);
+        }
+
+        var checker = new PixelCanvas(PlaceholderSize, PlaceholderSize);
+        checker.Shade((x, y) => ((int)x / 4) % 2 == ((int)y / 4) % 2 ? new Rgba(1f, 0f, 1f) : new Rgba(0.1f, 0f, 0.1f));
+        placeholder = new ArtTexture("missing", UploadCanvas(checker, false), 0, false, null);
+    }
+
+    /// <summary>The texture of a key; a key nobody registered gives the placeholder and is logged once.</summary>
+    public ArtTexture Get(string key)
+    {
+        if (textures.TryGetValue(key, out var texture))
+        {
+            return texture;
+        }
+
+        if (reportedMissing.Add(key))
+        {
+            log.LogWarning("no art is registered for the key {Key}; drawing a placeholder", key);
+        }
+
+        return placeholder ?? throw new InvalidOperationException("the art has not been uploaded yet");
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in uploaded)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        uploaded.Clear();
+        textures.Clear();
+        placeholder = null;
+    }
+
+    private static Painted PaintRecipe(Recipe recipe)
+    {
+        var main = new PixelCanvas(recipe.Width, recipe.Height);
+        if (recipe.Globe is not { } globe)
+        {
+            recipe.Paint(main);
+            return new Painted(main, null, null, null);
+        }
+
+        var clouds = globe.PaintClouds is null ? null : new PixelCanvas(globe.MapWidth, globe.MapHeight);
+        var shade = new PixelCanvas(globe.ShadeSize, globe.ShadeSize);
+        var halo = new PixelCanvas(globe.ShadeSize, globe.ShadeSize);
+        Parallel.Invoke(
+            () => recipe.Paint(main),
+            () => globe.PaintClouds?.Invoke(clouds!),
+            () => GlobeShading.PaintShade(shade, globe),
+            () => GlobeShading.PaintHalo(halo, globe));
+        return new Painted(main, clouds, shade, halo);
+    }
+
+    private unsafe Texture2D UploadCanvas(PixelCanvas canvas, bool repeats)
+    {
+        var bytes = new byte[canvas.Width * canvas.Height * 4];
+        canvas.CopyTo(bytes);
+        Texture2D texture;
+        fixed (byte* data = bytes)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = canvas.Width,
+                Height = canvas.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, repeats ? TextureWrap.Repeat : TextureWrap.Clamp);
+        uploaded.Add(texture);
+        return texture;
+    }
+
+    private void Register(Recipe recipe)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(recipe.Key);
+        ArgumentOutOfRangeException.ThrowIfLessThan(recipe.Width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(recipe.Height, 1);
+        if (!recipes.TryAdd(recipe.Key, recipe))
+        {
+            throw new InvalidOperationException($"the art key {recipe.Key} is registered twice");
+        }
+    }
+
+    private sealed record Recipe(string Key, int Width, int Height, Action<PixelCanvas> Paint, int SliceBorder, bool Repeats, GlobeRecipe? Globe);
+
+    private sealed record Painted(PixelCanvas Main, PixelCanvas? Clouds, PixelCanvas? Shade, PixelCanvas? Halo);
+}

@@ -1,0 +1,14 @@
+namespace OrbitWarden.Desktop.Art;
+
+/// <summary>Every art key of the game, registered by area.</summary>
+internal static class ArtCatalog
+{
+    public static ArtBook Register(ArtBook book)
+    {
+        CoreArt.Register(book);
+        PlayerArt.Register(book);
+        EnemyArt.Register(book);
+        HudArt.Register(book);
+        return book;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Desktop.Art;
+
+/// <summary>Paints the light of a globe: the shading laid over its disc and the halo of air around it.</summary>
+internal static class GlobeShading
+{
+    /// <summary>
+    /// Night side and limb darkening (as cover), sunlit rim and a soft highlight (as added light), for a disc
+    /// filling the canvas.
+    /// </summary>
+    public static void PaintShade(PixelCanvas canvas, GlobeRecipe globe)
+    {
+        var radius = canvas.Width * 0.5f;
+        var centre = canvas.Centre;
+        var light = Vector3.Normalize(globe.LightDirection);
+        var halfway = Vector3.Normalize(light + Vector3.UnitZ);
+        var air = globe.Atmosphere;
+        canvas.Shade((x, y) =>
+        {
+            var nx = (x - centre.X) / radius;
+            var ny = (centre.Y - y) / radius;
+            var rr = (nx * nx) + (ny * ny);
+            if (rr >= 1f)
+            {
+                return Rgba.Clear;
+            }
+
+            var normal = new Vector3(nx, ny, MathF.Sqrt(1f - rr));
+            var lambert = Vector3.Dot(normal, light);
+            var lit = ArtMath.Smooth(-0.25f, 0.45f, lambert);
+            var darkness = 0.9f - (0.9f * lit) + (0.25f * MathF.Pow(rr, 3f));
+            return new Rgba(0.01f, 0.015f, 0.05f, Math.Clamp(darkness, 0f, 0.93f));
+        });
+        canvas.Shade((x, y) =>
+        {
+            var nx = (x - centre.X) / radius;
+            var ny = (centre.Y - y) / radius;
+            var rr = (nx * nx) + (ny * ny);
+            if (rr >= 1f)
+            {
+                return Rgba.Clear;
+            }
+
+            var normal = new Vector3(nx, ny, MathF.Sqrt(1f - rr));
+            var lambert = Math.Max(0f, Vector3.Dot(normal, light));
+            var rim = MathF.Pow(1f - normal.Z, 2.2f) * (0.15f + (0.85f * ArtMath.Smooth(-0.2f, 0.6f, Vector3.Dot(normal, light))));
+            var highlight = MathF.Pow(Math.Max(0f, Vector3.Dot(normal, halfway)), 24f) * 0.22f * lambert;
+            return new Rgba(
+                (air.R * rim * 0.9f) + highlight,
+                (air.G * rim * 0.9f) + highlight,
+                (air.B * rim * 0.9f) + highlight);
+        }, PaintBlend.Additive);
+
+        // A soft edge of air hides the polygon outline of the sphere beneath.
+        canvas.StrokeCircle(centre, radius - 1.5f, 2.5f, air.WithAlpha(0.35f), 2f, PaintBlend.Additive);
+    }
+
+    /// <summary>A glow of air around the disc, brighter towards the light, as added light.</summary>
+    public static void PaintHalo(PixelCanvas canvas, GlobeRecipe globe)
+    {
+        var outer = canvas.Width * 0.5f;
+        var radius = outer / globe.HaloScale;
+        var centre = canvas.Centre;
+        var light = Vector2.Normalize(new Vector2(globe.LightDirection.X, globe.LightDirection.Y));
+        var air = globe.Atmosphere;
+        canvas.Shade((x, y) =>
+        {
+            var d = new Vector2(x - centre.X, centre.Y - y);
+            var r = d.Length();
+            if (r >= outer)
+            {
+                return Rgba.Clear;
+            }
+
+            var facing = r > 0f ? Vector2.Dot(d / r, light) : 0f;
+            var side = 0.35f + (0.65f * ArtMath.Smooth(-0.6f, 0.8f, facing));
+            float strength;
+            if (r >= radius)
+            {
+                var t = (r - radius) / (outer - radius);
+                strength = MathF.Pow(1f - t, 3.2f);
+            }
+            else
+            {
+                strength = MathF.Pow(r / radius, 12f) * 0.6f;
+            }
+
+            strength *= side * 0.85f;
+            return new Rgba(air.R * strength, air.G * strength, air.B * strength);
+        }, PaintBlend.Additive);
+    }
+}

@@ -1,0 +1,131 @@
+using Microsoft.Extensions.Logging;
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Desktop.Audio;
+
+/// <summary>
+/// Plays the world's audio sources: a new play (the play count changed) starts the clip from its start, a stop
+/// stops it, and a clip that reached its end is reported back to the source. A source that leaves the world stops.
+/// </summary>
+internal sealed class AudioDirector
+{
+    private readonly IVoiceOutput output;
+    private readonly ILogger log;
+    private readonly Dictionary<AudioSource, Playing> playing = [];
+    private readonly List<AudioSource> gone = [];
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    private int frame;
+
+    public AudioDirector(IVoiceOutput output, ILogger log)
+    {
+        this.output = output;
+        this.log = log;
+    }
+
+    public void Update(RenderList<AudioSource> sources, float realSeconds)
+    {
+        output.Update(realSeconds);
+        frame++;
+        foreach (var source in sources)
+        {
+            if (!playing.TryGetValue(source, out var state))
+            {
+                state = new Playing();
+                playing.Add(source, state);
+            }
+
+            state.SeenInFrame = frame;
+            Follow(source, state);
+        }
+
+        foreach (var (source, state) in playing)
+        {
+            if (state.SeenInFrame != frame)
+            {
+                output.Stop(state.Voice);
+                gone.Add(source);
+            }
+        }
+
+        foreach (var source in gone)
+        {
+            playing.Remove(source);
+        }
+
+        gone.Clear();
+    }
+
+    private void Follow(AudioSource source, Playing state)
+    {
+        if (source.PlayCount != state.PlayCount)
+        {
+            state.PlayCount = source.PlayCount;
+            output.Stop(state.Voice);
+            state.Voice = Voice.None;
+            if (source.IsPlaying)
+            {
+                Start(source, state);
+            }
+
+            return;
+        }
+
+        if (state.Voice.IsNone)
+        {
+            return;
+        }
+
+        if (!source.IsPlaying)
+        {
+            output.Stop(state.Voice);
+            state.Voice = Voice.None;
+            return;
+        }
+
+        if (!output.IsPlaying(state.Voice))
+        {
+            state.Voice = Voice.None;
+            if (source.Loop)
+            {
+                Start(source, state);
+            }
+            else
+            {
+                source.MarkFinished();
+            }
+
+            return;
+        }
+
+        if (source.Volume != state.Volume)
+        {
+            state.Volume = source.Volume;
+            output.SetVolume(state.Voice, state.Volume);
+        }
+    }
+
+    private void Start(AudioSource source, Playing state)
+    {
+        if (!output.HasClip(source.ClipKey))
+        {
+            if (reportedMissing.Add(source.ClipKey))
+            {
+                log.LogWarning("no sound is registered for the clip key {Key}; it stays silent", source.ClipKey);
+            }
+
+            source.MarkFinished();
+            return;
+        }
+
+        state.Volume = source.Volume;
+        state.Voice = output.Start(source.ClipKey, source.Volume, source.Loop);
+    }
+
+    private sealed class Playing
+    {
+        public int PlayCount;
+        public Voice Voice = Voice.None;
+        public float Volume;
+        public int SeenInFrame;
+    }
+}

@@ -1,0 +1,209 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace OrbitWarden.Desktop.Audio;
+
+/// <summary>
+/// Plays clips on the sound card. Each clip has a few channels (sound aliases sharing its samples), so several
+/// playings of it overlap; a looping playing streams the clip as music, which loops without a gap.
+/// </summary>
+internal sealed unsafe class RaylibVoices : IVoiceOutput, IDisposable
+{
+    private const int ChannelsPerClip = 4;
+
+    private static readonly byte[] WavType = ".wav\0"u8.ToArray();
+
+    private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
+    private readonly List<Channel> channels = [];
+
+    public RaylibVoices(IReadOnlyDictionary<string, float[]> samples)
+    {
+        foreach (var (key, clipSamples) in samples)
+        {
+            var wav = WavFile.Encode(clipSamples);
+            var memory = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+            wav.CopyTo(new Span<byte>(memory, wav.Length));
+            var clip = new Clip(memory, wav.Length);
+            var wave = Raylib.LoadWaveFromMemory(".wav", wav);
+            var sound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+            for (var i = 0; i < ChannelsPerClip; i++)
+            {
+                clip.Channels[i] = channels.Count;
+                channels.Add(new Channel { Sound = i == 0 ? sound : Raylib.LoadSoundAlias(sound), IsAlias = i > 0 });
+            }
+
+            clips[key] = clip;
+        }
+    }
+
+    public bool HasClip(string clipKey) => clips.ContainsKey(clipKey);
+
+    public Voice Start(string clipKey, float volume, bool loop)
+    {
+        var clip = clips[clipKey];
+        var index = loop ? MusicChannel(clip) : FreeChannel(clip);
+        var channel = channels[index];
+        channel.Generation++;
+        if (channel.IsMusic)
+        {
+            Raylib.StopMusicStream(channel.Music);
+            Raylib.SetMusicVolume(channel.Music, volume);
+            Raylib.PlayMusicStream(channel.Music);
+        }
+        else
+        {
+            Raylib.StopSound(channel.Sound);
+            Raylib.SetSoundVolume(channel.Sound, volume);
+            Raylib.PlaySound(channel.Sound);
+        }
+
+        return new Voice(index, channel.Generation);
+    }
+
+    public void Stop(Voice voice)
+    {
+        if (!Owns(voice))
+        {
+            return;
+        }
+
+        var channel = channels[voice.Channel];
+        if (channel.IsMusic)
+        {
+            Raylib.StopMusicStream(channel.Music);
+        }
+        else
+        {
+            Raylib.StopSound(channel.Sound);
+        }
+    }
+
+    public bool IsPlaying(Voice voice)
+    {
+        if (!Owns(voice))
+        {
+            return false;
+        }
+
+        var channel = channels[voice.Channel];
+        return channel.IsMusic ? Raylib.IsMusicStreamPlaying(channel.Music) : Raylib.IsSoundPlaying(channel.Sound);
+    }
+
+    public void SetVolume(Voice voice, float volume)
+    {
+        if (!Owns(voice))
+        {
+            return;
+        }
+
+        var channel = channels[voice.Channel];
+        if (channel.IsMusic)
+        {
+            Raylib.SetMusicVolume(channel.Music, volume);
+        }
+        else
+        {
+            Raylib.SetSoundVolume(channel.Sound, volume);
+        }
+    }
+
+    public void Update(float realSeconds)
+    {
+        foreach (var channel in channels)
+        {
+            if (channel.IsMusic && Raylib.IsMusicStreamPlaying(channel.Music))
+            {
+                Raylib.UpdateMusicStream(channel.Music);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var channel in channels)
+        {
+            if (channel.IsMusic)
+            {
+                Raylib.UnloadMusicStream(channel.Music);
+            }
+            else if (channel.IsAlias)
+            {
+                Raylib.UnloadSoundAlias(channel.Sound);
+            }
+        }
+
+        foreach (var channel in channels)
+        {
+            if (!channel.IsMusic && !channel.IsAlias)
+            {
+                Raylib.UnloadSound(channel.Sound);
+            }
+        }
+
+        foreach (var clip in clips.Values)
+        {
+            NativeMemory.Free(clip.Wav);
+        }
+
+        channels.Clear();
+        clips.Clear();
+    }
+
+    private int FreeChannel(Clip clip)
+    {
+        for (var i = 0; i < ChannelsPerClip; i++)
+        {
+            if (!Raylib.IsSoundPlaying(channels[clip.Channels[i]].Sound))
+            {
+                return clip.Channels[i];
+            }
+        }
+
+        clip.NextSteal = (clip.NextSteal + 1) % ChannelsPerClip;
+        return clip.Channels[clip.NextSteal];
+    }
+
+    private int MusicChannel(Clip clip)
+    {
+        if (clip.MusicChannel < 0)
+        {
+            // The stream reads the clip's WAV bytes while it plays, so they live in memory that does not move.
+            Music music;
+            fixed (byte* type = WavType)
+            {
+                music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, clip.Wav, clip.WavLength);
+            }
+
+            music.Looping = true;
+            clip.MusicChannel = channels.Count;
+            channels.Add(new Channel { Music = music, IsMusic = true });
+        }
+
+        return clip.MusicChannel;
+    }
+
+    private bool Owns(Voice voice) => !voice.IsNone && voice.Channel < channels.Count && channels[voice.Channel].Generation == voice.Generation;
+
+    private sealed class Clip(byte* wav, int wavLength)
+    {
+        public byte* Wav { get; } = wav;
+
+        public int WavLength { get; } = wavLength;
+
+        public int[] Channels { get; } = new int[ChannelsPerClip];
+
+        public int MusicChannel { get; set; } = -1;
+
+        public int NextSteal { get; set; }
+    }
+
+    private sealed class Channel
+    {
+        public Sound Sound;
+        public Music Music;
+        public bool IsMusic;
+        public bool IsAlias;
+        public int Generation;
+    }
+}

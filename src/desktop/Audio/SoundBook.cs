@@ -1,0 +1,37 @@
+namespace OrbitWarden.Desktop.Audio;
+
+/// <summary>The registry of sound clips by clip key; each is synthesized once at start-up (in parallel) as mono samples at 44.1 kHz.</summary>
+internal sealed class SoundBook
+{
+    private readonly Dictionary<string, Func<float[]>> recipes = new(StringComparer.Ordinal);
+
+    public IReadOnlyCollection<string> Keys => recipes.Keys;
+
+    public void Add(string clipKey, Func<float[]> synthesize)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(clipKey);
+        if (!recipes.TryAdd(clipKey, synthesize))
+        {
+            throw new InvalidOperationException($"the clip key {clipKey} is registered twice");
+        }
+    }
+
+    public bool Contains(string clipKey) => recipes.ContainsKey(clipKey);
+
+    public float[] Synthesize(string clipKey) => recipes[clipKey]();
+
+    /// <summary>Every clip's samples by key.</summary>
+    public Dictionary<string, float[]> SynthesizeAll()
+    {
+        var keys = recipes.Keys.ToArray();
+        var samples = new float[keys.Length][];
+        Parallel.For(0, keys.Length, i => samples[i] = recipes[keys[i]]());
+        var result = new Dictionary<string, float[]>(keys.Length, StringComparer.Ordinal);
+        for (var i = 0; i < keys.Length; i++)
+        {
+            result[keys[i]] = samples[i];
+        }
+
+        return result;
+    }
+}

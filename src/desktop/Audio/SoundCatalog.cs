@@ -1,0 +1,14 @@
+namespace OrbitWarden.Desktop.Audio;
+
+/// <summary>Every sound clip of the game, registered by area.</summary>
+internal static class SoundCatalog
+{
+    public static SoundBook Register(SoundBook book)
+    {
+        CoreSounds.Register(book);
+        PlayerSounds.Register(book);
+        EnemySounds.Register(book);
+        HudSounds.Register(book);
+        return book;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Desktop.Drawing;
+
+/// <summary>The particles of one emitter as the host simulates them: in world space, living out their lifetime.</summary>
+internal sealed class ParticleCloud
+{
+    private const int MaxParticles = 4096;
+
+    private Particle[] particles = new Particle[32];
+
+    public ParticleCloud(ParticleEmitter emitter)
+    {
+        Emitter = emitter;
+    }
+
+    public ParticleEmitter Emitter { get; }
+
+    public int Count { get; private set; }
+
+    /// <summary>The emitter's draw order, kept after the emitter left the world.</summary>
+    public int Order { get; set; }
+
+    public int SeenPlayCount { get; set; }
+
+    public int SeenInFrame { get; set; }
+
+    /// <summary>Particles owed by the emission rate, carried between frames.</summary>
+    public float Debt { get; set; }
+
+    public ref Particle this[int index] => ref particles[index];
+
+    public void Emit(Vector2 position, Vector2 velocity, float life)
+    {
+        if (Count == MaxParticles)
+        {
+            return;
+        }
+
+        if (Count == particles.Length)
+        {
+            Array.Resize(ref particles, particles.Length * 2);
+        }
+
+        particles[Count++] = new Particle { Position = position, Velocity = velocity, Life = life };
+    }
+
+    /// <summary>Moves every particle and removes those past their life.</summary>
+    public void Advance(float seconds)
+    {
+        for (var i = Count - 1; i >= 0; i--)
+        {
+            ref var p = ref particles[i];
+            p.Age += seconds;
+            if (p.Age >= p.Life)
+            {
+                particles[i] = particles[--Count];
+                continue;
+            }
+
+            p.Position += p.Velocity * seconds;
+        }
+    }
+
+    internal struct Particle
+    {
+        public Vector2 Position;
+        public Vector2 Velocity;
+        public float Age;
+        public float Life;
+    }
+}

@@ -1,0 +1,306 @@
+using System.Numerics;
+using OrbitWarden.Desktop.Art;
+using OrbitWarden.Desktop.Text;
+using OrbitWarden.Engine;
+using Raylib_cs;
+
+namespace OrbitWarden.Desktop.Drawing;
+
+/// <summary>
+/// Draws the interface over the world, element by element in the layout's order, scaled by each canvas: images
+/// (with their fill), labels, buttons (hovered, pressed and disabled looks), sliders and input fields.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private const int PruneEvery = 300;
+    private const float HoverBrightness = 1.15f;
+    private const float PressedBrightness = 0.78f;
+    private const float PressedShrink = 0.035f;
+
+    private static readonly Rgba HoverGlow = new(0.45f, 0.7f, 1f, 0.55f);
+    private static readonly Rgba FocusGlow = new(0.45f, 0.75f, 1f, 0.9f);
+
+    private readonly ArtBook art;
+    private readonly FontLibrary fonts;
+    private readonly Dictionary<UiText, Cached> labels = [];
+    private readonly Dictionary<UiInputField, Cached> fieldTexts = [];
+    private readonly Dictionary<UiInputField, Cached> placeholders = [];
+    private readonly List<UiText> staleLabels = [];
+    private readonly List<UiInputField> staleFields = [];
+    private readonly ArtTexture square;
+    private readonly ArtTexture buttonArt;
+    private readonly ArtTexture frameArt;
+    private readonly ArtTexture fieldArt;
+    private readonly ArtTexture trackArt;
+    private readonly ArtTexture barArt;
+    private readonly ArtTexture handleArt;
+    private int frame;
+
+    public UiRenderer(ArtBook art, FontLibrary fonts)
+    {
+        this.art = art;
+        this.fonts = fonts;
+        square = art.Get(ShapeArt.Square);
+        buttonArt = art.Get(UiArt.Button);
+        frameArt = art.Get(UiArt.Frame);
+        fieldArt = art.Get(UiArt.Field);
+        trackArt = art.Get(UiArt.Track);
+        barArt = art.Get(UiArt.Bar);
+        handleArt = art.Get(UiArt.Handle);
+    }
+
+    /// <summary>Lays the interface out and draws it; <paramref name="seconds"/> of real time blink the caret.</summary>
+    public void Draw(World world, double seconds)
+    {
+        frame++;
+        var ui = world.Ui;
+        ui.Layout();
+        var hovered = ui.ElementAt(world.Input.PointerPosition);
+        var elements = ui.Elements;
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var element = elements[i];
+            if (!element.Enabled || element.Canvas is null)
+            {
+                continue;
+            }
+
+            var scale = element.Canvas.ScaleFactor;
+            switch (element)
+            {
+                case UiImage image:
+                    DrawImage(image, scale, hovered);
+                    break;
+                case UiText text:
+                    DrawText(text, scale);
+                    break;
+                case UiButton button when button.Object.Get<UiImage>() is null:
+                    DrawButtonFrame(button, scale, hovered);
+                    break;
+                case UiSlider slider:
+                    DrawSlider(slider, scale, hovered);
+                    break;
+                case UiInputField field:
+                    DrawField(field, scale, seconds);
+                    break;
+            }
+        }
+
+        if (frame % PruneEvery == 0)
+        {
+            Prune();
+        }
+    }
+
+    private static float SliceScale(float canvasScale) => canvasScale / UiArt.PixelsPerUnit;
+
+    private static ScreenRect Shrink(ScreenRect rect, float fraction)
+    {
+        var dx = rect.Width * fraction;
+        var dy = rect.Height * fraction;
+        return new ScreenRect(rect.X + dx, rect.Y + dy, rect.Width - (2f * dx), rect.Height - (2f * dy));
+    }
+
+    private static ScreenRect Grow(ScreenRect rect, float pixels) =>
+        new(rect.X - pixels, rect.Y - pixels, rect.Width + (2f * pixels), rect.Height + (2f * pixels));
+
+    private void DrawImage(UiImage image, float scale, UiElement? hovered)
+    {
+        var rect = image.ScreenRect;
+        var color = image.Color;
+        var button = image.Object.Get<UiButton>();
+        if (button is not null && button.Enabled)
+        {
+            ApplyButtonLook(button, hovered, ref rect, ref color, out var glow);
+            if (glow)
+            {
+                ScreenPainter.DrawSliced(frameArt, Grow(rect, 3f * scale), SliceScale(scale), Colors.Additive(HoverGlow, 1f));
+            }
+        }
+
+        if (color.A <= 0f)
+        {
+            return;
+        }
+
+        var texture = image.ArtKey.Length == 0 ? square : art.Get(image.ArtKey);
+        ScreenPainter.DrawFilled(texture, rect, image.FillMode, image.DisplayFill, Colors.Premultiplied(color), SliceScale(scale));
+    }
+
+    /// <summary>Disabled buttons grey out; a hovered one brightens and glows; a pressed one darkens and sinks a little.</summary>
+    private static void ApplyButtonLook(UiButton button, UiElement? hovered, ref ScreenRect rect, ref Rgba color, out bool glow)
+    {
+        glow = false;
+        if (!button.Interactable)
+        {
+            var grey = (color.R + color.G + color.B) / 3f;
+            color = new Rgba(grey * 0.55f, grey * 0.55f, grey * 0.6f, color.A * 0.75f);
+            return;
+        }
+
+        var over = hovered == button;
+        if (button.IsHeld && over)
+        {
+            color = Colors.Scale(color, PressedBrightness);
+            rect = Shrink(rect, PressedShrink);
+        }
+        else if (over)
+        {
+            color = Colors.Scale(color, HoverBrightness);
+            glow = true;
+        }
+    }
+
+    private void DrawButtonFrame(UiButton button, float scale, UiElement? hovered)
+    {
+        var rect = button.ScreenRect;
+        var color = Rgba.White;
+        ApplyButtonLook(button, hovered, ref rect, ref color, out var glow);
+        if (glow)
+        {
+            ScreenPainter.DrawSliced(frameArt, Grow(rect, 3f * scale), SliceScale(scale), Colors.Additive(HoverGlow, 1f));
+        }
+
+        ScreenPainter.Draw(buttonArt, rect, Colors.Premultiplied(color), SliceScale(scale));
+    }
+
+    private void DrawText(UiText text, float scale)
+    {
+        if (text.Color.A <= 0f || text.Text.Length == 0)
+        {
+            return;
+        }
+
+        var label = Label(labels, text, text.Text);
+        var color = text.Color;
+        if (text.Object.Parent?.Get<UiButton>() is { Interactable: false })
+        {
+            color = color with { A = color.A * 0.5f };
+        }
+
+        TextLayout.Draw(fonts, label, text.ScreenRect, Pixels(text.FontSize, scale), Colors.Premultiplied(color), text.Align);
+    }
+
+    private void DrawSlider(UiSlider slider, float scale, UiElement? hovered)
+    {
+        var rect = slider.ScreenRect;
+        var trackHeight = Math.Max(4f, rect.Height * 0.3f);
+        var track = new ScreenRect(rect.X, rect.Centre.Y - (trackHeight * 0.5f), rect.Width, trackHeight);
+        var dim = slider.Interactable ? 1f : 0.5f;
+        var sliceScale = trackHeight / trackArt.Height;
+        ScreenPainter.Draw(trackArt, track, Colors.Premultiplied(slider.TrackColor, dim), sliceScale);
+        var fill = slider.Normalized;
+        if (fill > 0f)
+        {
+            ScreenPainter.Draw(barArt, track with { Width = Math.Max(trackHeight, track.Width * fill) }, Colors.Premultiplied(slider.FillColor, dim), sliceScale);
+        }
+
+        var active = slider.Interactable && (hovered == slider || slider.World.Ui.HeldSlider == slider);
+        var knob = rect.Height * (active ? 1.05f : 0.9f);
+        var centre = new Vector2(rect.X + (rect.Width * fill), rect.Centre.Y);
+        ScreenPainter.DrawTurned(handleArt.Texture, centre, new Vector2(knob, knob), 0f, Colors.Premultiplied(slider.HandleColor, dim));
+    }
+
+    private void DrawField(UiInputField field, float scale, double seconds)
+    {
+        var rect = field.ScreenRect;
+        var sliceScale = SliceScale(scale);
+        var focused = field.IsFocused;
+        if (focused)
+        {
+            ScreenPainter.DrawSliced(frameArt, Grow(rect, 3f * scale), sliceScale, Colors.Additive(FocusGlow, 1f));
+        }
+
+        ScreenPainter.Draw(fieldArt, rect, Colors.Premultiplied(field.BackgroundColor), sliceScale);
+        var pixels = Pixels(field.FontSize, scale);
+        var padding = Math.Max(4f, rect.Height * 0.28f);
+        var inner = new ScreenRect(rect.X + padding, rect.Y, Math.Max(0f, rect.Width - (2f * padding)), rect.Height);
+        var empty = field.Text.Length == 0;
+        var label = empty ? Label(placeholders, field, field.Placeholder) : Label(fieldTexts, field, field.Text);
+        var color = empty ? field.TextColor with { A = field.TextColor.A * 0.45f } : field.TextColor;
+        var size = label.IsEmpty ? Vector2.Zero : label.Measure(fonts, pixels);
+        var overflow = Math.Max(0f, size.X - inner.Width);
+        var clip = overflow > 0f;
+        if (clip)
+        {
+            Raylib.BeginScissorMode((int)inner.X, (int)rect.Y, (int)MathF.Ceiling(inner.Width), (int)MathF.Ceiling(rect.Height));
+        }
+
+        var textRect = inner with { X = inner.X - overflow };
+        TextLayout.Draw(fonts, label, textRect, pixels, Colors.Premultiplied(color), TextAlign.Left);
+        if (clip)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        if (focused && seconds % 1d < 0.55d)
+        {
+            var caretX = textRect.X + (empty ? 0f : size.X) + (pixels * 0.06f);
+            var caretHeight = pixels * 1.05f;
+            ScreenPainter.FillRect(new ScreenRect(caretX, rect.Centre.Y - (caretHeight * 0.5f), Math.Max(2f, pixels * 0.07f), caretHeight), Colors.Premultiplied(field.TextColor));
+        }
+    }
+
+    private static int Pixels(float fontSize, float scale) => Math.Max(1, (int)MathF.Round(fontSize * scale));
+
+    private TextLabel Label<TKey>(Dictionary<TKey, Cached> cache, TKey owner, string text)
+        where TKey : notnull
+    {
+        if (!cache.TryGetValue(owner, out var cached))
+        {
+            cached = new Cached();
+            cache.Add(owner, cached);
+        }
+
+        cached.SeenInFrame = frame;
+        cached.Label.Text = text;
+        return cached.Label;
+    }
+
+    /// <summary>Forgets the converted texts of elements that were not drawn lately.</summary>
+    private void Prune()
+    {
+        var oldest = frame - PruneEvery;
+        foreach (var (text, cached) in labels)
+        {
+            if (cached.SeenInFrame < oldest)
+            {
+                staleLabels.Add(text);
+            }
+        }
+
+        foreach (var text in staleLabels)
+        {
+            labels.Remove(text);
+        }
+
+        PruneFields(fieldTexts, oldest);
+        PruneFields(placeholders, oldest);
+        staleLabels.Clear();
+    }
+
+    private void PruneFields(Dictionary<UiInputField, Cached> cache, int oldest)
+    {
+        foreach (var (field, cached) in cache)
+        {
+            if (cached.SeenInFrame < oldest)
+            {
+                staleFields.Add(field);
+            }
+        }
+
+        foreach (var field in staleFields)
+        {
+            cache.Remove(field);
+        }
+
+        staleFields.Clear();
+    }
+
+    private sealed class Cached
+    {
+        public TextLabel Label { get; } = new();
+
+        public int SeenInFrame { get; set; }
+    }
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+using OrbitWarden.Desktop.Art;
+using OrbitWarden.Engine;
+using Raylib_cs;
+
+namespace OrbitWarden.Desktop.Drawing;
+
+/// <summary>
+/// Draws the world through its first active camera: sprites, lines and particles merged by draw order (ties:
+/// sprites, then lines, then particles, each in the order they joined), with the animator's flash on sprites.
+/// </summary>
+internal sealed class WorldRenderer
+{
+    private const float TurnedSprite = 1e-5f;
+
+    /// <summary>How far a globe's colour goes towards its flash colour at the flash's height.</summary>
+    private const float GlobeFlashShare = 0.7f;
+
+    private readonly ArtBook art;
+    private readonly FlashShader? flash;
+    private readonly LineDrawer lines = new();
+    private string? lastKey;
+    private ArtTexture? lastArt;
+
+    public WorldRenderer(ArtBook art, FlashShader? flash)
+    {
+        this.art = art;
+        this.flash = flash;
+    }
+
+    public ParticleSimulator Particles { get; } = new();
+
+    /// <summary>Advances the particles by the frame's game time; call once per world frame.</summary>
+    public void Update(World world) => Particles.Update(world.Rendering.Particles, world.Time.FrameDuration);
+
+    public void Draw(World world, in WorldView view)
+    {
+        var rendering = world.Rendering;
+        var sprites = rendering.Sprites;
+        var lineList = rendering.Lines;
+        sprites.SortForDrawing();
+        lineList.SortForDrawing();
+        var clouds = Particles.Clouds;
+        var spriteCount = sprites.Count;
+        var lineCount = lineList.Count;
+        var clock = world.Time.Clock;
+        var s = 0;
+        var l = 0;
+        var p = 0;
+        var lineOrder = lineCount > 0 ? lineList[0].Order : int.MaxValue;
+        var cloudOrder = clouds.Count > 0 ? clouds[0].Order : int.MaxValue;
+        while (s < spriteCount || l < lineCount || p < clouds.Count)
+        {
+            // Sprites are the many: draw the run of them that comes before the next line or cloud in one go.
+            var limit = Math.Min(lineOrder, cloudOrder);
+            while (s < spriteCount)
+            {
+                var sprite = sprites[s];
+                if (sprite.Order > limit)
+                {
+                    break;
+                }
+
+                DrawSprite(sprite, view, clock);
+                s++;
+            }
+
+            if (l < lineCount && lineOrder <= cloudOrder)
+            {
+                DrawLine(lineList[l++], view);
+                lineOrder = l < lineCount ? lineList[l].Order : int.MaxValue;
+            }
+            else if (p < clouds.Count)
+            {
+                DrawCloud(clouds[p++], view);
+                cloudOrder = p < clouds.Count ? clouds[p].Order : int.MaxValue;
+            }
+        }
+    }
+
+    private ArtTexture ArtFor(string key)
+    {
+        // Neighbouring sprites mostly share a key: skip the lookup when it is the same string.
+        if (!ReferenceEquals(key, lastKey))
+        {
+            lastArt = art.Get(key);
+            lastKey = key;
+        }
+
+        return lastArt!;
+    }
+
+    private void DrawSprite(SpriteRenderer sprite, in WorldView view, double clock)
+    {
+        if (!sprite.Enabled || sprite.Tint.A <= 0f)
+        {
+            return;
+        }
+
+        var texture = ArtFor(sprite.ArtKey);
+        var pose = WorldPose.Of(sprite.Transform);
+        var ppu = view.PixelsPerUnit;
+        var width = sprite.Size.X * pose.Scale.X * ppu;
+        var height = sprite.Size.Y * pose.Scale.Y * ppu;
+        var centre = view.ToScreen(pose.Position);
+        if (!view.Sees(centre, (MathF.Abs(width) + MathF.Abs(height)) * 0.75f))
+        {
+            return;
+        }
+
+        var tint = Colors.Premultiplied(sprite.Tint);
+        if (texture.Globe is { } globe)
+        {
+            GlobeDrawer.Draw(globe, centre, MathF.Abs(height), pose.TurnAboutY, clock, GlobeTint(sprite, clock));
+            return;
+        }
+
+        var right = pose.Right;
+        var up = pose.Up;
+        var flat = MathF.Abs(right.Z) < TurnedSprite && MathF.Abs(up.Z) < TurnedSprite;
+        DrawQuad(texture.Texture, centre, width, height, right, up, flat, tint);
+
+        var animator = sprite.Object.Get<Animator>();
+        if (animator is not null)
+        {
+            var strength = animator.FlashStrength(clock);
+            if (strength > 0f)
+            {
+                DrawFlash(texture.Texture, centre, width, height, right, up, flat, animator.FlashColor, strength);
+            }
+        }
+    }
+
+    /// <summary>A globe shows its animator's flash by taking on the flash colour for a moment.</summary>
+    private static Color GlobeTint(SpriteRenderer sprite, double clock)
+    {
+        var animator = sprite.Object.Get<Animator>();
+        var strength = animator?.FlashStrength(clock) ?? 0f;
+        return Colors.Premultiplied(strength > 0f ? Rgba.Lerp(sprite.Tint, animator!.FlashColor, strength * GlobeFlashShare) : sprite.Tint);
+    }
+
+    private void DrawFlash(Texture2D texture, Vector2 centre, float width, float height, Vector3 right, Vector3 up, bool flat, Rgba color, float strength)
+    {
+        if (flash is null)
+        {
+            DrawQuad(texture, centre, width, height, right, up, flat, Colors.Additive(color, strength * 0.8f));
+            return;
+        }
+
+        Raylib.BeginShaderMode(flash.Shader);
+        DrawQuad(texture, centre, width, height, right, up, flat, Colors.Additive(color, strength));
+        Raylib.EndShaderMode();
+    }
+
+    /// <summary>A sprite turned only in the play plane draws as a turned rectangle; one turned out of it as its projected corners.</summary>
+    private static void DrawQuad(Texture2D texture, Vector2 centre, float width, float height, Vector3 right, Vector3 up, bool flat, Color tint)
+    {
+        if (flat)
+        {
+            var degrees = right.Y == 0f && right.X > 0f ? 0f : -MathF.Atan2(right.Y, right.X) * Rotations.RadToDeg;
+            var source = new Rectangle(0f, 0f, width < 0f ? -texture.Width : texture.Width, height < 0f ? -texture.Height : texture.Height);
+            var w = MathF.Abs(width);
+            var h = MathF.Abs(height);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), degrees, tint);
+            return;
+        }
+
+        var ax = new Vector2(right.X, -right.Y) * (width * 0.5f);
+        var ay = new Vector2(up.X, -up.Y) * (height * 0.5f);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Corner(centre - ax + ay, 0f, 0f);
+        Corner(centre - ax - ay, 0f, 1f);
+        Corner(centre + ax - ay, 1f, 1f);
+        Corner(centre + ax + ay, 1f, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector2 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawLine(LineRenderer line, in WorldView view)
+    {
+        if (!line.Enabled || line.Color.A <= 0f)
+        {
+            return;
+        }
+
+        lines.Draw(line, view, line.ArtKey.Length == 0 ? null : ArtFor(line.ArtKey));
+    }
+
+    private void DrawCloud(ParticleCloud cloud, in WorldView view)
+    {
+        var emitter = cloud.Emitter;
+        if (cloud.Count == 0 || !emitter.Enabled)
+        {
+            return;
+        }
+
+        var texture = ArtFor(emitter.ArtKey.Length == 0 ? ShapeArt.SoftDot : emitter.ArtKey).Texture;
+        var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
+        var ppu = view.PixelsPerUnit;
+        for (var i = 0; i < cloud.Count; i++)
+        {
+            ref var particle = ref cloud[i];
+            var t = particle.Age / particle.Life;
+            var size = (emitter.StartSize + ((emitter.EndSize - emitter.StartSize) * t)) * ppu;
+            var centre = view.ToScreen(new Vector3(particle.Position, 0f));
+            if (size <= 0f || !view.Sees(centre, size))
+            {
+                continue;
+            }
+
+            var color = Colors.Premultiplied(Rgba.Lerp(emitter.StartColor, emitter.EndColor, t));
+            var degrees = -MathF.Atan2(particle.Velocity.Y, particle.Velocity.X) * Rotations.RadToDeg;
+            Raylib.DrawTexturePro(texture, source, new Rectangle(centre.X, centre.Y, size, size), new Vector2(size * 0.5f, size * 0.5f), degrees, color);
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+using OrbitWarden.Engine;
+using OrbitWarden.Engine.Prefs;
+using OrbitWarden.Game;
+
+namespace OrbitWarden.Desktop.Hosting;
+
+/// <summary>The game's world for one run: preferences opened, the game configured, the trace opened and the first scene loaded.</summary>
+internal sealed class GameSession : IDisposable
+{
+    private GameSession(World world, PrefsStore prefs)
+    {
+        World = world;
+        Prefs = prefs;
+    }
+
+    public World World { get; }
+
+    public PrefsStore Prefs { get; }
+
+    /// <exception cref="UsageException">No scene of that name, or a trace file that cannot be written.</exception>
+    public static GameSession Start(HostOptions options, IConfiguration settings, ILoggerFactory logs)
+    {
+        var seed = options.Seed ?? Random.Shared.Next();
+        var prefs = PrefsStore.Open(options.DataDir ?? PrefsStore.DefaultDirectory(), logs.CreateLogger("OrbitWarden.Prefs"));
+        try
+        {
+            var world = new World(seed, logs.CreateLogger("OrbitWarden.Game"), prefs, settings);
+            world.Time.TargetFrameRate = options.Fps;
+            GameSetup.Configure(world);
+            CheckScene(world, options.Scene);
+            OpenTrace(world, options.Trace);
+            var log = logs.CreateLogger("OrbitWarden.Host");
+            HostLog.Starting(log, options.Scene, seed);
+            world.Scenes.LoadNow(options.Scene);
+            return new GameSession(world, prefs);
+        }
+        catch
+        {
+            prefs.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        World.Trace.Dispose();
+        Prefs.Dispose();
+    }
+
+    private static void CheckScene(World world, string scene)
+    {
+        if (world.Scenes.IndexOf(scene) < 0)
+        {
+            var names = new List<string>();
+            for (var i = 0; i < world.Scenes.Count; i++)
+            {
+                names.Add(world.Scenes.NameAt(i));
+            }
+
+            throw new UsageException($"there is no scene named '{scene}'; the scenes are {string.Join(", ", names)}");
+        }
+    }
+
+    private static void OpenTrace(World world, string? trace)
+    {
+        if (trace is null)
+        {
+            return;
+        }
+
+        try
+        {
+            world.Trace.Open(trace);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"--trace: cannot write '{trace}': {error.Message}");
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Microsoft.Extensions.Logging;
+using OrbitWarden.Desktop.Audio;
+using OrbitWarden.Desktop.Input;
+using OrbitWarden.Desktop.Overlays;
+
+namespace OrbitWarden.Desktop.Hosting;
+
+/// <summary>Runs the game without a window: fixed 1/60 s frames, as fast as the machine goes, silent.</summary>
+internal static class HeadlessRunner
+{
+    public const float FrameDuration = 1f / 60f;
+
+    /// <summary>Frames that make up a run length, as the engine's fixed clock counts them.</summary>
+    public static long FramesFor(double? seconds) =>
+        seconds is { } s ? (long)Math.Ceiling((s / FrameDuration) - 1e-6) : long.MaxValue;
+
+    public static int Run(GameSession session, HostOptions options, OverlayList overlays, IReadOnlyDictionary<string, float[]> clips, ILogger log, CancellationToken stop)
+    {
+        var world = session.World;
+        var loop = new HostLoop(world, overlays, options.Autopilot ? new Autopilot() : null);
+        var audio = new AudioDirector(new SilentVoices(clips), log);
+        var idle = new HostInput([]);
+        var frames = FramesFor(options.Seconds);
+        for (long i = 0; i < frames && !stop.IsCancellationRequested; i++)
+        {
+            loop.Frame(FrameDuration, idle);
+            audio.Update(world.Rendering.AudioSources, FrameDuration);
+        }
+
+        HostLog.HeadlessEnded(log, loop.Elapsed);
+        return 0;
+    }
+}

@@ -1,0 +1,22 @@
+using Microsoft.Extensions.Logging;
+
+namespace OrbitWarden.Desktop.Hosting;
+
+/// <summary>The host's informational log lines (shown with --verbose).</summary>
+internal static partial class HostLog
+{
+    [LoggerMessage(Level = LogLevel.Information, Message = "starting in {Scene} with seed {Seed}")]
+    public static partial void Starting(ILogger log, string scene, int seed);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "headless run ended after {Seconds:0.###} s of frame time")]
+    public static partial void HeadlessEnded(ILogger log, double seconds);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "saved the screenshot {Path}")]
+    public static partial void ScreenshotSaved(ILogger log, string path);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{Frames} frames, {Average:0.00} ms each on average (slowest {Slowest:0.00} ms), {Bytes} bytes allocated per frame; the first second left out")]
+    public static partial void FrameTimes(ILogger log, long frames, double average, double slowest, long bytes);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "the flash shader is not available; flashes draw as a brighter tint")]
+    public static partial void NoFlashShader(ILogger log);
+}

@@ -1,0 +1,45 @@
+using OrbitWarden.Desktop.Input;
+using OrbitWarden.Desktop.Overlays;
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Desktop.Hosting;
+
+/// <summary>
+/// One host frame, the same with and without a window: the overlays first; while one shows, the game stands
+/// still; otherwise the input goes to the world, the autopilot (when on) adds its own, and the world runs a frame.
+/// </summary>
+internal sealed class HostLoop
+{
+    private readonly World world;
+    private readonly OverlayList overlays;
+    private readonly Autopilot? autopilot;
+
+    public HostLoop(World world, OverlayList overlays, Autopilot? autopilot)
+    {
+        this.world = world;
+        this.overlays = overlays;
+        this.autopilot = autopilot;
+    }
+
+    /// <summary>Seconds of frame time the host has run, overlays' time included.</summary>
+    public double Elapsed { get; private set; }
+
+    /// <summary>True when the last frame stood still for an overlay.</summary>
+    public bool Frozen { get; private set; }
+
+    /// <summary>Runs a host frame; true when the world ran a frame in it.</summary>
+    public bool Frame(float realSeconds, HostInput input)
+    {
+        Elapsed += realSeconds;
+        Frozen = overlays.Update(realSeconds, input);
+        if (Frozen)
+        {
+            return false;
+        }
+
+        input.FeedWorld(world.Input);
+        autopilot?.BeforeFrame(world);
+        world.Frame(realSeconds);
+        return true;
+    }
+}

@@ -1,0 +1,21 @@
+namespace OrbitWarden.Desktop.Hosting;
+
+/// <summary>The host's settings keys, shared by appsettings.json, ORBITWARDEN_ variables and the command line.</summary>
+internal static class SettingKeys
+{
+    public const string Headless = "Headless";
+    public const string Scene = "Scene";
+    public const string Seconds = "Seconds";
+    public const string Seed = "Seed";
+    public const string DataDir = "DataDir";
+    public const string Screenshot = "Screenshot";
+    public const string ScreenshotAt = "ScreenshotAt";
+    public const string Trace = "Trace";
+    public const string Autopilot = "Autopilot";
+    public const string Fps = "Fps";
+    public const string Verbose = "Verbose";
+    public const string Help = "Help";
+    public const string WindowWidth = "Window:Width";
+    public const string WindowHeight = "Window:Height";
+    public const string WindowFullscreen = "Window:Fullscreen";
+}

@@ -1,0 +1,36 @@
+using OrbitWarden.Desktop.Input;
+
+namespace OrbitWarden.Desktop.Overlays;
+
+/// <summary>
+/// A full-window layer that the host shows over the game, such as an advertisement card.
+/// <para>
+/// Hook one in by adding it to <see cref="OverlayList"/> (the host's <c>Overlays</c>) before the run starts; the
+/// host asks every overlay in that list, in order, each frame. While any overlay <see cref="IsShowing"/>, the game
+/// stands still: the world runs no frames (its clocks, routines and physics wait) and the world's input is not
+/// fed, so the game sees nothing of the clicks on the card. The host still draws the last state of the world,
+/// then each showing overlay on top, and passes the keyboard and pointer to <see cref="Update"/>.
+/// </para>
+/// <para>
+/// Per host frame: <see cref="Update"/> runs for every overlay (showing or not, so one can open itself), with the
+/// frame's real duration and the host's input (pointer in window pixels, top-left origin). Then, in window mode,
+/// <see cref="Draw"/> runs for each overlay that is showing, after the world and the game's interface. Headless
+/// runs call Update with an input that never presses anything and never call Draw, so an overlay must close by
+/// itself there (for example after a few seconds), or the run would stand still.
+/// </para>
+/// <para>
+/// Events that an overlay raises towards the game (an advert closed, a reward earned) may be raised from
+/// <see cref="Update"/>: it runs on the main thread before the world's frame.
+/// </para>
+/// </summary>
+internal interface IHostOverlay
+{
+    /// <summary>True while the overlay covers the game.</summary>
+    bool IsShowing { get; }
+
+    /// <summary>Runs every host frame, before the world's frame (which is skipped while any overlay shows).</summary>
+    void Update(float unscaledSeconds, HostInput input);
+
+    /// <summary>Draws the overlay over the whole window; runs only while it shows, and only with a window.</summary>
+    void Draw(HostDrawContext context);
+}

@@ -1,0 +1,56 @@
+using OrbitWarden.Desktop.Input;
+
+namespace OrbitWarden.Desktop.Overlays;
+
+/// <summary>The overlays of the host, asked in the order they were added.</summary>
+internal sealed class OverlayList
+{
+    private readonly List<IHostOverlay> overlays = [];
+
+    public int Count => overlays.Count;
+
+    public IHostOverlay this[int index] => overlays[index];
+
+    public void Add(IHostOverlay overlay) => overlays.Add(overlay);
+
+    public void Remove(IHostOverlay overlay) => overlays.Remove(overlay);
+
+    /// <summary>True when any overlay shows.</summary>
+    public bool AnyShowing
+    {
+        get
+        {
+            for (var i = 0; i < overlays.Count; i++)
+            {
+                if (overlays[i].IsShowing)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Updates every overlay; true when any shows afterwards.</summary>
+    public bool Update(float unscaledSeconds, HostInput input)
+    {
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            overlays[i].Update(unscaledSeconds, input);
+        }
+
+        return AnyShowing;
+    }
+
+    public void Draw(HostDrawContext context)
+    {
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            if (overlays[i].IsShowing)
+            {
+                overlays[i].Draw(context);
+            }
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace OrbitWarden.Game;
+
+/// <summary>Shows the blue burst where the shot hit.</summary>
+public sealed class EnemyBlueBullet : EnemyBulletEffect
+{
+    protected override ObjectPool EffectPool => ObjectControl.blueDestroy;
+}

@@ -1,0 +1,7 @@
+namespace OrbitWarden.Game;
+
+/// <summary>Shows the green burst where the shot hit.</summary>
+public sealed class EnemyGreenBullet : EnemyBulletEffect
+{
+    protected override ObjectPool EffectPool => ObjectControl.greenBulletDestroy;
+}

@@ -1,0 +1,244 @@
+using System.Numerics;
+using System.Text.Json;
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game;
+
+/// <summary>
+/// The wave timeline of a run. A run clock and a tick every 5 s: the tick runs the ship-1 stream and every rule
+/// whose time window holds, takes ships from their pools and places them around the planet. After 318 s it hands
+/// over to the boss and spawns nothing while the boss lives; once the boss is destroyed it replays mixed groups
+/// on every tick, heavier past 370 s and 480 s. This object's height is the height of above/below placements.
+/// </summary>
+public sealed class EnemyShipSpawner : Behaviour
+{
+    private const float TickInterval = 5f;
+    private const string MeteorName = "meteor";
+
+    /// <summary>The boss, inactive in the scene until the timeline calls it in.</summary>
+    public SceneObject? dragonShip;
+
+    /// <summary>The template of the timeline's meteors.</summary>
+    public Template? meteor;
+
+    internal float zaman;
+    internal bool isShip1;
+    internal bool isDragon;
+    internal bool isReplay;
+
+    private readonly List<string> spawned = new(8);
+    private readonly Action<Utf8JsonWriter> writeSpawned;
+    private SceneObject? playerPlanet;
+
+    public EnemyShipSpawner()
+    {
+        writeSpawned = WriteSpawned;
+    }
+
+    /// <summary>Pool names of the ships the last tick placed, in the order taken, and "meteor" for each meteor.</summary>
+    internal IReadOnlyList<string> LastSpawned => spawned;
+
+    protected override void OnFirstFrame()
+    {
+        isShip1 = true;
+        playerPlanet = World.Find(ObjectNames.BasePlanet);
+        Repeat(Spawner, TickInterval, TickInterval);
+    }
+
+    protected override void OnFrame() => zaman += World.Time.FrameDuration;
+
+    /// <summary>The timeline tick; called by the repeating call.</summary>
+    public void Spawner()
+    {
+        var t = zaman;
+        spawned.Clear();
+        if (!isDragon)
+        {
+            if (t >= 0f && isShip1)
+            {
+                Ship2Spawn(Take(ObjectControl.enemyShip1, nameof(ObjectControl.enemyShip1)));
+            }
+
+            ApplyRules(t);
+        }
+
+        BossCheck();
+        World.Trace.EventAt("tick", t, writeSpawned);
+    }
+
+    /// <summary>Places a ship above or below the planet and activates it.</summary>
+    public void ShipSpawn(SceneObject? ship)
+    {
+        if (ship is null)
+        {
+            return;
+        }
+
+        ship.Transform.Position = AboveOrBelow();
+        ship.SetActive(true);
+    }
+
+    /// <summary>The ship-1 stream's placement: the same as <see cref="ShipSpawn"/>.</summary>
+    public void Ship2Spawn(SceneObject? ship) => ShipSpawn(ship);
+
+    /// <summary>Places a ship to the left or the right of the planet and activates it.</summary>
+    public void Ship3Spawn(SceneObject? ship)
+    {
+        if (ship is null)
+        {
+            return;
+        }
+
+        var left = World.Random.Range(-15f, -10f);
+        var right = World.Random.Range(10f, 15f);
+        var x = World.Random.Range(0, 2) == 0 ? right : left;
+        var y = World.Random.Range(-5f, 5f);
+        ship.Transform.Position = new Vector3(x, y, 0f);
+        ship.SetActive(true);
+    }
+
+    /// <summary>Creates one meteor above or below the planet, aimed at it; none while the planet is down.</summary>
+    public void MeteorSpawn()
+    {
+        if (meteor is null || playerPlanet is null || !playerPlanet.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var position = AboveOrBelow();
+        World.Instantiate(meteor, position, SpawnPlacement.Facing(position, playerPlanet.Transform.Position));
+        spawned.Add(MeteorName);
+    }
+
+    private void ApplyRules(float t)
+    {
+        if (t > 20f && t < 45f)
+        {
+            ShipSpawn(Take(ObjectControl.enemyShip2, nameof(ObjectControl.enemyShip2)));
+        }
+
+        if (t > 45f && t < 60f)
+        {
+            Ship3Spawn(Take(ObjectControl.enemyShip3, nameof(ObjectControl.enemyShip3)));
+        }
+
+        if (t > 60f && t < 90f)
+        {
+            MeteorSpawn();
+        }
+
+        if (t > 100f && t < 102f)
+        {
+            isShip1 = false;
+        }
+
+        if (t > 102f && t < 130f)
+        {
+            isShip1 = true;
+            Ship3Spawn(Take(ObjectControl.enemyShip3, nameof(ObjectControl.enemyShip3)));
+        }
+
+        if (t > 130f && t < 150f)
+        {
+            Ship3Spawn(Take(ObjectControl.tankShip, nameof(ObjectControl.tankShip)));
+        }
+
+        if (t > 150f && t < 153f)
+        {
+            isShip1 = false;
+        }
+
+        if (t > 153f && t < 180f)
+        {
+            ShipSpawn(Take(ObjectControl.enemyShip2, nameof(ObjectControl.enemyShip2)));
+            ShipSpawn(Take(ObjectControl.chaosShip, nameof(ObjectControl.chaosShip)));
+        }
+
+        if (t > 183f && t < 220f)
+        {
+            Ship3Spawn(Take(ObjectControl.enemyShip3, nameof(ObjectControl.enemyShip3)));
+            ShipSpawn(Take(ObjectControl.iceShip, nameof(ObjectControl.iceShip)));
+        }
+
+        if (t > 223f && t < 270f)
+        {
+            ShipSpawn(Take(ObjectControl.enemyShip4, nameof(ObjectControl.enemyShip4)));
+        }
+
+        if (t > 273f && t < 315f)
+        {
+            isShip1 = true;
+            ShipSpawn(Take(ObjectControl.chainShip, nameof(ObjectControl.chainShip)));
+        }
+
+        if (t > 315f && t < 318f)
+        {
+            isShip1 = false;
+        }
+
+        if (t > 318f)
+        {
+            isDragon = true;
+            if (isReplay)
+            {
+                isShip1 = true;
+                ShipSpawn(Take(ObjectControl.enemyShip2, nameof(ObjectControl.enemyShip2)));
+                Ship3Spawn(Take(ObjectControl.enemyShip3, nameof(ObjectControl.enemyShip3)));
+            }
+        }
+
+        if (t > 370f && isReplay)
+        {
+            ShipSpawn(Take(ObjectControl.chainShip, nameof(ObjectControl.chainShip)));
+            Ship3Spawn(Take(ObjectControl.tankShip, nameof(ObjectControl.tankShip)));
+        }
+
+        if (t > 480f && isReplay)
+        {
+            ShipSpawn(Take(ObjectControl.chaosShip, nameof(ObjectControl.chaosShip)));
+            ShipSpawn(Take(ObjectControl.iceShip, nameof(ObjectControl.iceShip)));
+            ShipSpawn(Take(ObjectControl.enemyShip4, nameof(ObjectControl.enemyShip4)));
+        }
+    }
+
+    /// <summary>Ends the boss phase once the boss is destroyed; while the phase lasts, calls the boss in if it is not there.</summary>
+    private void BossCheck()
+    {
+        if (!SceneObject.IsAlive(dragonShip))
+        {
+            if (isDragon)
+            {
+                isDragon = false;
+                isReplay = true;
+            }
+        }
+        else if (isDragon && !dragonShip!.ActiveSelf)
+        {
+            dragonShip.SetActive(true);
+        }
+    }
+
+    private SceneObject? Take(ObjectPool pool, string poolName)
+    {
+        var ship = pool.GetObje();
+        if (ship is not null)
+        {
+            spawned.Add(poolName);
+        }
+
+        return ship;
+    }
+
+    private Vector3 AboveOrBelow() => SpawnPlacement.AboveOrBelow(World.Random, Transform.Position.Y);
+
+    private void WriteSpawned(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("spawned");
+        for (var i = 0; i < spawned.Count; i++)
+        {
+            w.WriteStringValue(spawned[i]);
+        }
+
+        w.WriteEndArray();
+    }
+}

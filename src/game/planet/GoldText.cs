@@ -1,0 +1,22 @@
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game;
+
+/// <summary>The run's gold, "levelGold", in the in-run label and the end-of-run label; clears it when the run starts.</summary>
+public sealed class GoldText : Behaviour
+{
+    public UiText? goldText;
+    public UiText? goldFinishText;
+
+    private readonly NumberLabel inRun = new();
+    private readonly NumberLabel finish = new();
+
+    protected override void OnFirstFrame() => World.Prefs.SetInt(PrefKeys.LevelGold, 0);
+
+    protected override void OnFrame()
+    {
+        var gold = World.Prefs.GetInt(PrefKeys.LevelGold, PrefKeys.LevelGoldAbsent);
+        inRun.Show(goldText, gold);
+        finish.Show(goldFinishText, gold);
+    }
+}

@@ -1,0 +1,11 @@
+namespace OrbitWarden.Game;
+
+/// <summary>The sound keys of the run's interface, synthesized by the host.</summary>
+public static class HudSoundKeys
+{
+    /// <summary>A falling sting as the game-over panel appears.</summary>
+    public const string GameOver = "Hud/GameOver";
+
+    /// <summary>A soft double blip as the pause panel opens.</summary>
+    public const string Pause = "Hud/Pause";
+}

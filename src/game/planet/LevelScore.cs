@@ -1,0 +1,14 @@
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game;
+
+/// <summary>A label showing the run's score as stored in "levelScore" (the game-over panel's score).</summary>
+public sealed class LevelScore : Behaviour
+{
+    public UiText? scoreText;
+
+    private readonly NumberLabel label = new();
+
+    protected override void OnFrame() =>
+        label.Show(scoreText, World.Prefs.GetInt(PrefKeys.LevelScore, PrefKeys.LevelScoreAbsent));
+}

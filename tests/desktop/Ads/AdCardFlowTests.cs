@@ -1,0 +1,97 @@
+using Microsoft.Extensions.Configuration;
+using OrbitWarden.Desktop.Ads;
+using OrbitWarden.Desktop.Hosting;
+using OrbitWarden.Desktop.Input;
+using OrbitWarden.Desktop.Overlays;
+using OrbitWarden.Engine;
+using OrbitWarden.Game;
+
+namespace OrbitWarden.Desktop.Tests.Ads;
+
+/// <summary>
+/// The run's end played headless through the host's own loop: the stand-in SDK and its cards, and the autopilot
+/// with its game-over pilot, fed the host's idle input every frame.
+/// </summary>
+[Collection(GameStatics.Name)]
+public sealed class AdCardFlowTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly string tracePath = Path.Combine(Path.GetTempPath(), $"adflow-{Guid.NewGuid():N}.jsonl");
+    private readonly World world;
+    private readonly OverlayList overlays = new();
+    private readonly HostInput idle = new(["escape"]);
+    private readonly HostLoop loop;
+
+    public AdCardFlowTests()
+    {
+        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
+        {
+            ["Ads:AppId"] = "app",
+            ["Ads:InterstitialUnit"] = "unit-i",
+            ["Ads:RewardedUnit"] = "unit-r",
+            ["Ads:LoadSeconds"] = "0.5",
+            ["Ads:CloseAfterSeconds"] = "1",
+            ["Ads:VideoSeconds"] = "2",
+            ["Ads:RewardedFailEvery"] = "2",
+        }).Build();
+        world = new World(seed: 3, settings: settings);
+        GameSetup.Configure(world);
+        AdCardOverlay.Install(world, overlays, headless: true, autopilot: true);
+        world.Trace.Open(tracePath);
+        loop = new HostLoop(world, overlays, new Autopilot());
+    }
+
+    [Fact]
+    public void AVideoRevivesThePlanetAndAFailedOneLeavesOnlyTheRestart()
+    {
+        world.Scenes.LoadNow(SceneNames.GameScene);
+        world.Prefs.SetInt(PrefKeys.TotalGold, 1000);
+        RunSeconds(1f);
+        world.Prefs.SetInt(PrefKeys.LevelGold, 300);
+
+        HpBar.health = 0f;
+        Assert.True(RunUntil(() => overlays.AnyShowing, 4f), "the interstitial card did not show");
+        Assert.True(world.Find("GameOverPanel")!.ActiveSelf);
+        Assert.True(RunUntil(() => world.Time.Scale == 1f && !HpBar.isDead, 6f), "the video did not revive the planet");
+        Assert.Equal(100f, HpBar.health);
+        Assert.False(world.Find("GameOverPanel")!.ActiveSelf);
+
+        RunSeconds(1f);
+        HpBar.health = 0f;
+        Assert.True(RunUntil(() => world.Prefs.GetInt(PrefKeys.TotalGold) == 1300, 8f), "the run was not left through restart");
+        RunSeconds(0.5f);
+
+        Assert.Equal(SceneNames.GameScene, world.Scenes.ActiveName);
+        Assert.Equal(0, world.Prefs.GetInt(PrefKeys.LevelGold));
+        world.Trace.Dispose();
+        string[] ends = ["defeat", "gameover", "revive", "end"];
+        var events = File.ReadAllLines(tracePath).Select(Event).Where(ends.Contains).ToArray();
+        Assert.Equal(["defeat", "gameover", "revive", "defeat", "gameover", "end"], events);
+    }
+
+    public void Dispose()
+    {
+        world.Trace.Dispose();
+        File.Delete(tracePath);
+    }
+
+    private static string Event(string line) => System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("ev").GetString()!;
+
+    private void RunSeconds(float seconds) => RunUntil(() => false, seconds);
+
+    private bool RunUntil(Func<bool> condition, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += Frame)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            loop.Frame(Frame, idle);
+        }
+
+        return condition();
+    }
+}

@@ -1,0 +1,49 @@
+using OrbitWarden.Desktop.Hosting;
+
+namespace OrbitWarden.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void OptionsBecomeSettingsKeysInBothForms()
+    {
+        var values = CommandLine.Parse(["--headless", "--scene", "GameScene", "--seconds=5", "--seed", "-3", "--data-dir", "/tmp/x y", "--fps=0"]);
+
+        Assert.Equal("true", values[SettingKeys.Headless]);
+        Assert.Equal("GameScene", values[SettingKeys.Scene]);
+        Assert.Equal("5", values[SettingKeys.Seconds]);
+        Assert.Equal("/tmp/x y", values[SettingKeys.DataDir]);
+        Assert.Equal("0", values[SettingKeys.Fps]);
+        Assert.False(values.ContainsKey(SettingKeys.Autopilot));
+    }
+
+    [Fact]
+    public void ANegativeNumberIsAValueNotAnOption()
+    {
+        var values = CommandLine.Parse(["--seed", "-3"]);
+
+        Assert.Equal("-3", values[SettingKeys.Seed]);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--sped'", "--sped", "3")]
+    [InlineData("option '--scene' needs a value", "--scene")]
+    [InlineData("option '--scene' needs a value", "--scene", "--headless")]
+    [InlineData("unexpected argument 'Menu'", "Menu")]
+    [InlineData("unexpected argument '-x'", "-x")]
+    public void BadCommandLinesSayWhatIsWrong(string message, params string[] args)
+    {
+        var error = Assert.Throws<UsageException>(() => CommandLine.Parse(args));
+
+        Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void TheUsageNamesEveryOption()
+    {
+        foreach (var option in new[] { "--headless", "--scene", "--seconds", "--seed", "--data-dir", "--screenshot", "--screenshot-at", "--trace", "--autopilot", "--fps", "--verbose" })
+        {
+            Assert.Contains(option + " ", CommandLine.Usage);
+        }
+    }
+}

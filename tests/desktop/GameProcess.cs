@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace OrbitWarden.Desktop.Tests;
+
+/// <summary>Runs the built game executable (copied beside the tests) and collects what it printed.</summary>
+internal static class GameProcess
+{
+    public static Result Run(IEnumerable<string> args, string? display = null, TimeSpan? timeout = null)
+    {
+        var name = OperatingSystem.IsWindows() ? "OrbitWarden.exe" : "OrbitWarden";
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, name))
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment.Remove("DISPLAY");
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
+        var output = new StringBuilder();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => Append(output, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(output, e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit in time; it printed:\n{output}");
+        }
+
+        process.WaitForExit();
+        lock (output)
+        {
+            return new Result(process.ExitCode, output.ToString());
+        }
+    }
+
+    private static void Append(StringBuilder output, string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (output)
+        {
+            output.AppendLine(line);
+        }
+    }
+
+    internal sealed record Result(int ExitCode, string Output);
+}

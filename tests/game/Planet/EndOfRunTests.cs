@@ -1,0 +1,107 @@
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game.Tests.Planet;
+
+public class EndOfRunTests
+{
+    [Theory]
+    [InlineData("RestartButton", 500, 500, 500, false)]
+    [InlineData("RestartButton", 500, 501, 501, true)]
+    [InlineData("MenuButton", 500, 499, 500, false)]
+    [InlineData("MenuButton", 0, 50, 50, true)]
+    public void LeavingTheRunBanksItsGoldAndKeepsTheStrictlyBestScore(string button, int storedBest, int runScore, int expectedBest, bool newBest)
+    {
+        using var run = new RunFixture(world =>
+        {
+            world.Prefs.SetInt(PrefKeys.Score, storedBest);
+            world.Prefs.SetInt(PrefKeys.TotalGold, 1000);
+        });
+        run.Clock.RunFrames(1);
+        Score.score = runScore;
+        run.World.Prefs.SetInt(PrefKeys.LevelGold, 300);
+        run.Defeat();
+
+        run.Click(button);
+        run.Clock.RunFrames(2);
+
+        var prefs = run.World.Prefs;
+        Assert.Equal(expectedBest, prefs.GetInt(PrefKeys.Score));
+        Assert.Equal(1300, prefs.GetInt(PrefKeys.TotalGold));
+        Assert.Equal(newBest, run.Log.Lines.Contains("New high score"));
+        Assert.Equal(button == "MenuButton" ? SceneNames.Menu : SceneNames.GameScene, run.World.Scenes.ActiveName);
+        Assert.Equal(1f, run.World.Time.Scale);
+    }
+
+    [Fact]
+    public void ARestartedRunStartsFromZeroAndShowsThePurse()
+    {
+        using var run = new RunFixture(world => world.Prefs.SetInt(PrefKeys.TotalGold, 1000));
+        run.Clock.RunFrames(1);
+        Score.score = 700;
+        run.World.Prefs.SetInt(PrefKeys.LevelGold, 300);
+        run.Defeat();
+
+        run.Click("RestartButton");
+        run.Clock.RunFrames(2);
+
+        Assert.Equal(0, run.World.Prefs.GetInt(PrefKeys.LevelGold));
+        Assert.Equal(0, Score.score);
+        Assert.Equal(100f, HpBar.health);
+        Assert.False(HpBar.isDead);
+        Assert.Equal("1300", run.Object("Purse").Get<UiText>()!.Text);
+        Assert.Equal("0", run.Object("Gold").Get<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void TwoLeavingPressesInOneFrameBankTheGoldOnce()
+    {
+        using var run = new RunFixture(world => world.Prefs.SetInt(PrefKeys.TotalGold, 1000));
+        run.Clock.RunFrames(1);
+        run.World.Prefs.SetInt(PrefKeys.LevelGold, 300);
+        run.Defeat();
+
+        run.Click("RestartButton");
+        run.Click("MenuButton");
+        run.Clock.RunFrames(1);
+
+        Assert.Equal(1300, run.World.Prefs.GetInt(PrefKeys.TotalGold));
+        Assert.Equal(SceneNames.GameScene, run.World.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void TheMenuFromThePausePanelBanksTheRunSoFar()
+    {
+        using var run = new RunFixture(world =>
+        {
+            world.Prefs.SetInt(PrefKeys.Score, 100);
+            world.Prefs.SetInt(PrefKeys.TotalGold, 40);
+        });
+        run.Clock.RunFrames(30);
+        Score.score = 250;
+        run.World.Prefs.SetInt(PrefKeys.LevelGold, 200);
+
+        run.Click("PauseButton");
+        run.Clock.RunFrames(5);
+        run.Click("PauseMenuButton");
+        run.Clock.RunFrames(2);
+
+        Assert.Equal(SceneNames.Menu, run.World.Scenes.ActiveName);
+        Assert.Equal(240, run.World.Prefs.GetInt(PrefKeys.TotalGold));
+        Assert.Equal(250, run.World.Prefs.GetInt(PrefKeys.Score));
+        Assert.Equal(1f, run.World.Time.Scale);
+        Assert.Equal("240", run.Object("Purse").Get<UiText>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(20000, "20000")]
+    [InlineData(9999999, "9999999")]
+    [InlineData(10000000, "1E+07")]
+    [InlineData(12345678, "1.234568E+07")]
+    public void ThePurseLabelSwitchesToExponentsAtTenMillion(int purse, string shown)
+    {
+        using var run = new RunFixture(world => world.Prefs.SetInt(PrefKeys.TotalGold, purse));
+        run.Clock.RunFrames(1);
+
+        Assert.Equal(shown, run.Object("Purse").Get<UiText>()!.Text);
+    }
+}

@@ -1,0 +1,105 @@
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game.Tests.Planet;
+
+public class PauseTests
+{
+    [Fact]
+    public void PauseStopsGameTimeUntilContinue()
+    {
+        using var run = new RunFixture();
+        run.Clock.RunFrames(10);
+        var time = run.World.Time;
+
+        run.Click("PauseButton");
+        var clock = time.Clock;
+        var steps = time.StepCount;
+        run.Clock.RunFrames(60);
+
+        Assert.True(PauseButton.isPause);
+        Assert.True(run.PausePanel.ActiveSelf);
+        Assert.Equal(clock, time.Clock);
+        Assert.Equal(steps, time.StepCount);
+
+        run.Click("ContinueButton");
+        run.Clock.RunFrames(6);
+
+        Assert.False(PauseButton.isPause);
+        Assert.False(run.PausePanel.ActiveSelf);
+        Assert.True(time.Clock > clock);
+        Assert.Equal(steps + 5, time.StepCount);
+    }
+
+    [Fact]
+    public void TheFrameRateStaysTrueWhileTheGameIsFrozen()
+    {
+        using var run = new RunFixture();
+        var fiftyPerSecond = new FixedClock(run.World, 0.02f);
+        var label = run.Object("FrameRate").Get<UiText>()!;
+        fiftyPerSecond.RunFrames(60);
+        Assert.Equal("50 FPS", label.Text);
+
+        run.Click("PauseButton");
+        fiftyPerSecond.RunFrames(120);
+        Assert.Equal("50 FPS", label.Text);
+
+        run.Click("ContinueButton");
+        fiftyPerSecond.RunFrames(30);
+        Assert.Equal("50 FPS", label.Text);
+    }
+
+    [Fact]
+    public void WhilePausedTheShipFiresNothing()
+    {
+        var world = new World(seed: 1);
+        GameSetup.Configure(world);
+        world.Scenes.LoadNow(SceneNames.GameScene);
+        var clock = new FixedClock(world);
+        clock.RunFrames(2);
+        world.Find("PauseButton")!.Get<UiButton>()!.Click();
+
+        var fire = world.Ui.ScreenRectOf(world.Find("FireButton")!.Get<UiRect>()!).Centre;
+        world.Input.SetPointer(fire, down: true);
+        world.Input.PressKey("space");
+        clock.RunFrames(1);
+        world.Input.SetPointer(fire, down: false);
+        clock.RunFrames(30);
+
+        Assert.DoesNotContain(ObjectControl.playerGreenBullet.list, shot => shot.ActiveSelf);
+        Assert.True(PauseButton.isPause);
+    }
+
+    [Fact]
+    public void PauseDoesNothingAtGameOver()
+    {
+        using var run = new RunFixture();
+        run.Clock.RunFrames(1);
+        run.Defeat();
+
+        run.Click("PauseButton");
+        run.Clock.RunFrames(1);
+
+        Assert.False(PauseButton.isPause);
+        Assert.False(run.PausePanel.ActiveSelf);
+        Assert.True(run.GameOverPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void APauseSoonAfterDefeatHoldsTheSequence()
+    {
+        using var run = new RunFixture();
+        run.Clock.RunFrames(1);
+        HpBar.health = 0f;
+        run.Clock.RunSeconds(1);
+
+        run.Click("PauseButton");
+        run.Clock.RunSeconds(5);
+        Assert.False(run.GameOverPanel.ActiveSelf);
+
+        run.Click("ContinueButton");
+        run.Clock.RunSeconds(1.9);
+        Assert.False(run.GameOverPanel.ActiveSelf);
+        run.Clock.RunSeconds(0.2);
+        Assert.True(run.GameOverPanel.ActiveSelf);
+    }
+}

@@ -1,0 +1,103 @@
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game.Tests.Planet;
+
+public class SceneWiringTests
+{
+    [Fact]
+    public void TheRunsThreeRefereesShareOneGameOverPanel()
+    {
+        var world = new World(seed: 1);
+        GameSetup.Configure(world);
+        world.Scenes.LoadNow(SceneNames.GameScene);
+        new FixedClock(world).RunFrames(2);
+
+        var panel = world.Find("GameOverPanel");
+        Assert.NotNull(panel);
+        Assert.False(panel.ActiveSelf);
+        Assert.Same(panel, Behaviour<HpBar>(world).GOtext);
+        Assert.Same(panel, Behaviour<Game.Ads>(world).GOtext);
+        Assert.Same(panel, Behaviour<PauseButton>(world).gameOverMenu);
+        var planet = world.Find(ObjectNames.BasePlanet);
+        Assert.NotNull(planet);
+        Assert.Same(planet, Behaviour<HpBar>(world).planet);
+        Assert.Same(planet, Behaviour<Game.Ads>(world).planet);
+    }
+
+    [Fact]
+    public void ADefeatedRunsNextSceneStartsUnpaused()
+    {
+        var world = new World(seed: 1);
+        GameSetup.Configure(world);
+        world.Scenes.LoadNow(SceneNames.GameScene);
+        world.Time.Scale = 0f;
+
+        world.Scenes.LoadNow(SceneNames.GameScene);
+        Assert.Equal(1f, world.Time.Scale);
+
+        world.Time.Scale = 0f;
+        world.Scenes.LoadNow(SceneNames.Menu);
+        new FixedClock(world).RunFrames(1);
+        Assert.Equal(1f, world.Time.Scale);
+    }
+
+    [Fact]
+    public void TheMenusPlayButtonStartsARun()
+    {
+        var world = new World(seed: 1);
+        GameSetup.Configure(world);
+        world.Scenes.LoadNow(SceneNames.Menu);
+        var clock = new FixedClock(world);
+        clock.RunFrames(1);
+
+        world.Find("PlayButton")!.Get<UiButton>()!.Click();
+        clock.RunFrames(1);
+
+        Assert.Equal(SceneNames.GameScene, world.Scenes.ActiveName);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.LevelSelect, "Level select — coming soon")]
+    [InlineData(SceneNames.Shop, "Shop — coming soon")]
+    [InlineData(SceneNames.TurretBuildScene, "Turret placement — coming soon")]
+    [InlineData(SceneNames.HighScores, "High scores — coming soon")]
+    public void AScreenStillToComeSaysSoAndLeadsBack(string scene, string title)
+    {
+        var world = new World(seed: 1);
+        GameSetup.Configure(world);
+        world.Scenes.LoadNow(scene);
+        var clock = new FixedClock(world);
+        clock.RunFrames(1);
+        Assert.Equal(title, world.Find("Title")!.Get<UiText>()!.Text);
+
+        world.Find("BackButton")!.Get<UiButton>()!.Click();
+        clock.RunFrames(1);
+
+        Assert.Equal(SceneNames.Menu, world.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void TheCameraFollowsThePlayerObject()
+    {
+        using var run = new RunFixture();
+        var pivot = run.World.FindWithTag(Tags.Player)!;
+        pivot.Transform.Position = new System.Numerics.Vector3(3f, -2f, 0f);
+        run.Clock.RunFrames(2);
+
+        Assert.Equal(new System.Numerics.Vector3(3f, -2f, -10f), run.Object("MainCamera").Transform.Position);
+    }
+
+    private static T Behaviour<T>(World world)
+        where T : class
+    {
+        for (var i = 0; i < world.Objects.Count; i++)
+        {
+            if (world.Objects[i].Get<T>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
+    }
+}
