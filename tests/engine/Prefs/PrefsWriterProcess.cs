@@ -96,16 +96,24 @@ internal sealed class PrefsWriterProcess : IDisposable
 
     private static string WriterAssembly()
     {
-        // The test project builds the writer; both keep the default bin/<configuration>/<framework>/ layout.
+        // The test project builds the writer. In the default layout both sit in <project>/bin/<configuration>/<framework>/;
+        // with an artifacts folder, in <artifacts>/bin/<project>/<configuration>/.
         var testOutput = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
-        var path = Path.GetFullPath(Path.Combine(
-            testOutput.FullName, "..", "..", "..", "..", "prefs-writer", "bin", testOutput.Parent!.Name, testOutput.Name, "OrbitWarden.PrefsWriter.dll"));
-        if (!File.Exists(path))
+        string[] candidates =
+        [
+            Path.Combine(testOutput.FullName, "..", "..", "..", "..", "prefs-writer", "bin", testOutput.Parent!.Name, testOutput.Name),
+            Path.Combine(testOutput.FullName, "..", "..", "OrbitWarden.PrefsWriter", testOutput.Name),
+        ];
+        foreach (var folder in candidates)
         {
-            throw new FileNotFoundException($"the kill test's writer is not built at {path}", path);
+            var path = Path.GetFullPath(Path.Combine(folder, "OrbitWarden.PrefsWriter.dll"));
+            if (File.Exists(path))
+            {
+                return path;
+            }
         }
 
-        return path;
+        throw new FileNotFoundException($"the kill test's writer is not built in any of: {string.Join(", ", candidates)}");
     }
 
     private void ReadReports()
