@@ -69,9 +69,8 @@ internal static class Program
 
     private static int Run(HostOptions options, IConfiguration settings, ILoggerFactory logs, ILogger log, CancellationToken stop)
     {
-        using var session = GameSession.Start(options, settings, logs);
         var overlays = new OverlayList();
-        Ads.AdCardOverlay.Install(session.World, overlays, options.Headless, options.Autopilot);
+        using var session = GameSession.Start(options, settings, logs, overlays);
         var clips = SoundCatalog.Register(new SoundBook()).SynthesizeAll();
         return options.Headless
             ? HeadlessRunner.Run(session, options, overlays, clips, log, stop)

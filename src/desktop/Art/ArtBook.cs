@@ -27,9 +27,6 @@ internal sealed class ArtBook : IDisposable
 
     public IReadOnlyCollection<string> Keys => recipes.Keys;
 
-    /// <summary>True once <see cref="Upload"/> has run.</summary>
-    public bool IsUploaded => placeholder is not null;
-
     /// <summary>Registers a picture of a size in pixels; the size should keep it crisp on a large screen.</summary>
     public void Add(string key, int width, int height, Action<PixelCanvas> paint) => Register(new Recipe(key, width, height, paint, 0, false, null));
 
@@ -71,15 +68,15 @@ internal sealed class ArtBook : IDisposable
             if (recipe.Globe is { } g)
             {
                 var clouds = painted[i].Clouds is { } c ? UploadCanvas(c, repeats: true) : (Texture2D?)null;
-                globe = new GlobeTextures(surface, clouds, UploadCanvas(painted[i].Shade!, false), UploadCanvas(painted[i].Halo!, false), g.HaloScale, g.Atmosphere);
+                globe = new GlobeTextures(surface, clouds, UploadCanvas(painted[i].Shade!, false), UploadCanvas(painted[i].Halo!, false), g.HaloScale);
             }
 
-            textures[recipe.Key] = new ArtTexture(recipe.Key, surface, recipe.SliceBorder, recipe.Repeats, globe);
+            textures[recipe.Key] = new ArtTexture(surface, recipe.SliceBorder, globe);
         }
 
         var checker = new PixelCanvas(PlaceholderSize, PlaceholderSize);
         checker.Shade((x, y) => ((int)x / 4) % 2 == ((int)y / 4) % 2 ? new Rgba(1f, 0f, 1f) : new Rgba(0.1f, 0f, 0.1f));
-        placeholder = new ArtTexture("missing", UploadCanvas(checker, false), 0, false, null);
+        placeholder = new ArtTexture(UploadCanvas(checker, false), 0, null);
     }
 
     /// <summary>The texture of a key; a key nobody registered gives the placeholder and is logged once.</summary>

@@ -3,10 +3,8 @@ using Raylib_cs;
 namespace OrbitWarden.Desktop.Art;
 
 /// <summary>The texture of one art key on the graphics card, with how it is meant to be drawn.</summary>
-internal sealed class ArtTexture(string key, Texture2D texture, int sliceBorder, bool repeats, GlobeTextures? globe)
+internal sealed class ArtTexture(Texture2D texture, int sliceBorder, GlobeTextures? globe)
 {
-    public string Key { get; } = key;
-
     public Texture2D Texture { get; } = texture;
 
     public int Width => Texture.Width;
@@ -15,9 +13,6 @@ internal sealed class ArtTexture(string key, Texture2D texture, int sliceBorder,
 
     /// <summary>Pixels of each edge kept unstretched when the art is drawn larger (nine-slice frames); 0 stretches it all.</summary>
     public int SliceBorder { get; } = sliceBorder;
-
-    /// <summary>True when the art tiles: lines repeat it along their length.</summary>
-    public bool Repeats { get; } = repeats;
 
     /// <summary>Set for a turning globe, which the host draws as a textured sphere instead of a flat picture.</summary>
     public GlobeTextures? Globe { get; } = globe;

@@ -1,4 +1,3 @@
-using OrbitWarden.Engine;
 using Raylib_cs;
 
 namespace OrbitWarden.Desktop.Art;
@@ -7,7 +6,7 @@ namespace OrbitWarden.Desktop.Art;
 /// The textures of a turning globe: its surface and clouds as maps of longitude (across) by latitude (down),
 /// the shading laid over the disc (night side, highlight, rim), and the halo of its atmosphere around it.
 /// </summary>
-internal sealed class GlobeTextures(Texture2D surface, Texture2D? clouds, Texture2D shade, Texture2D halo, float haloScale, Rgba atmosphere)
+internal sealed class GlobeTextures(Texture2D surface, Texture2D? clouds, Texture2D shade, Texture2D halo, float haloScale)
 {
     public Texture2D Surface { get; } = surface;
 
@@ -19,6 +18,4 @@ internal sealed class GlobeTextures(Texture2D surface, Texture2D? clouds, Textur
 
     /// <summary>The halo's size as a multiple of the globe's diameter.</summary>
     public float HaloScale { get; } = haloScale;
-
-    public Rgba Atmosphere { get; } = atmosphere;
 }

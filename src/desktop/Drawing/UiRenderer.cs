@@ -13,11 +13,11 @@ namespace OrbitWarden.Desktop.Drawing;
 internal sealed class UiRenderer
 {
     private const int PruneEvery = 300;
-    private const float HoverBrightness = 1.15f;
+    private const float HoverLight = 0.22f;
     private const float PressedBrightness = 0.78f;
     private const float PressedShrink = 0.035f;
 
-    private static readonly Rgba HoverGlow = new(0.45f, 0.7f, 1f, 0.55f);
+    private static readonly Rgba HoverGlow = new(0.45f, 0.7f, 1f, 0.8f);
     private static readonly Rgba FocusGlow = new(0.45f, 0.75f, 1f, 0.9f);
 
     private readonly ArtBook art;
@@ -125,9 +125,13 @@ internal sealed class UiRenderer
 
         var texture = image.ArtKey.Length == 0 ? square : art.Get(image.ArtKey);
         ScreenPainter.DrawFilled(texture, rect, image.FillMode, image.DisplayFill, Colors.Premultiplied(color), SliceScale(scale));
+        if (button is not null && button.Enabled && button.Interactable && hovered == button && !button.IsHeld)
+        {
+            ScreenPainter.DrawFilled(texture, rect, image.FillMode, image.DisplayFill, Colors.Additive(Rgba.White, HoverLight * color.A), SliceScale(scale));
+        }
     }
 
-    /// <summary>Disabled buttons grey out; a hovered one brightens and glows; a pressed one darkens and sinks a little.</summary>
+    /// <summary>Disabled buttons grey out; a hovered one glows (and its art is lit up after drawing); a pressed one darkens and sinks a little.</summary>
     private static void ApplyButtonLook(UiButton button, UiElement? hovered, ref ScreenRect rect, ref Rgba color, out bool glow)
     {
         glow = false;
@@ -146,7 +150,6 @@ internal sealed class UiRenderer
         }
         else if (over)
         {
-            color = Colors.Scale(color, HoverBrightness);
             glow = true;
         }
     }
@@ -162,6 +165,10 @@ internal sealed class UiRenderer
         }
 
         ScreenPainter.Draw(buttonArt, rect, Colors.Premultiplied(color), SliceScale(scale));
+        if (glow)
+        {
+            ScreenPainter.Draw(buttonArt, rect, Colors.Additive(Rgba.White, HoverLight), SliceScale(scale));
+        }
     }
 
     private void DrawText(UiText text, float scale)

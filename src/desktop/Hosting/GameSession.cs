@@ -1,5 +1,7 @@
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
+using OrbitWarden.Desktop.Ads;
+using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
 using OrbitWarden.Game;
@@ -20,7 +22,7 @@ internal sealed class GameSession : IDisposable
     public PrefsStore Prefs { get; }
 
     /// <exception cref="UsageException">No scene of that name, or a trace file that cannot be written.</exception>
-    public static GameSession Start(HostOptions options, IConfiguration settings, ILoggerFactory logs)
+    public static GameSession Start(HostOptions options, IConfiguration settings, ILoggerFactory logs, OverlayList overlays)
     {
         var seed = options.Seed ?? Random.Shared.Next();
         var prefs = PrefsStore.Open(options.DataDir ?? PrefsStore.DefaultDirectory(), logs.CreateLogger("OrbitWarden.Prefs"));
@@ -29,6 +31,9 @@ internal sealed class GameSession : IDisposable
             var world = new World(seed, logs.CreateLogger("OrbitWarden.Game"), prefs, settings);
             world.Time.TargetFrameRate = options.Fps;
             GameSetup.Configure(world);
+
+            // The advertising service must be in place before the first scene's behaviours ask for it.
+            AdCardOverlay.Install(world, overlays, options.Headless, options.Autopilot);
             CheckScene(world, options.Scene);
             OpenTrace(world, options.Trace);
             var log = logs.CreateLogger("OrbitWarden.Host");

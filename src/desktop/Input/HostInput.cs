@@ -38,8 +38,6 @@ internal sealed class HostInput
 
     public int Backspaces { get; private set; }
 
-    public int KeyCount => names.Length;
-
     public bool IsHeld(string name) => indexByName.TryGetValue(name, out var i) && held[i];
 
     public bool WasPressed(string name) => indexByName.TryGetValue(name, out var i) && pressed[i];

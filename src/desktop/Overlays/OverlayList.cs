@@ -7,13 +7,7 @@ internal sealed class OverlayList
 {
     private readonly List<IHostOverlay> overlays = [];
 
-    public int Count => overlays.Count;
-
-    public IHostOverlay this[int index] => overlays[index];
-
     public void Add(IHostOverlay overlay) => overlays.Add(overlay);
-
-    public void Remove(IHostOverlay overlay) => overlays.Remove(overlay);
 
     /// <summary>True when any overlay shows.</summary>
     public bool AnyShowing
