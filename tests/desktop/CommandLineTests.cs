@@ -18,6 +18,15 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void AnySectionSettingCanBeGivenOnTheCommandLine()
+    {
+        var values = CommandLine.Parse(["--Ads:RewardedFailEvery=0", "--Ads:VideoSeconds", "4"]);
+
+        Assert.Equal("0", values["Ads:RewardedFailEvery"]);
+        Assert.Equal("4", values["Ads:VideoSeconds"]);
+    }
+
+    [Fact]
     public void ANegativeNumberIsAValueNotAnOption()
     {
         var values = CommandLine.Parse(["--seed", "-3"]);
@@ -27,6 +36,7 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("unknown option '--sped'", "--sped", "3")]
+    [InlineData("unknown option '--:x'", "--:x=1")]
     [InlineData("option '--scene' needs a value", "--scene")]
     [InlineData("option '--scene' needs a value", "--scene", "--headless")]
     [InlineData("unexpected argument 'Menu'", "Menu")]

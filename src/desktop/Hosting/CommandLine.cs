@@ -32,7 +32,8 @@ internal static class CommandLine
                 text.Append("  ").Append(option.Name.PadRight(16)).Append(option.Help).Append('\n');
             }
 
-            text.Append("\nSettings also come from appsettings.json beside the program and from ORBITWARDEN_ environment variables;\n")
+            text.Append("  --Section:Key=V  any other setting, for example --Ads:RewardedFailEvery=0\n")
+                .Append("\nSettings also come from appsettings.json beside the program and from ORBITWARDEN_ environment variables;\n")
                 .Append("the command line wins over both.\n");
             return text.ToString();
         }
@@ -58,7 +59,7 @@ internal static class CommandLine
 
             var equals = arg.IndexOf('=', StringComparison.Ordinal);
             var name = equals >= 0 ? arg[..equals] : arg;
-            var option = Find(name) ?? throw new UsageException($"unknown option '{name}'");
+            var option = Find(name) ?? SettingOption(name) ?? throw new UsageException($"unknown option '{name}'");
             string value;
             if (option.IsSwitch)
             {
@@ -82,6 +83,12 @@ internal static class CommandLine
 
         return values;
     }
+
+    /// <summary>Any setting of a section can be given as --Section:Key=value (for example --Ads:VideoSeconds=5).</summary>
+    private static Option? SettingOption(string name) =>
+        name.Length > 3 && name.IndexOf(':', StringComparison.Ordinal) > 2 && !name.EndsWith(':')
+            ? new Option(name, name[2..], IsSwitch: false, string.Empty)
+            : null;
 
     private static Option? Find(string name)
     {
