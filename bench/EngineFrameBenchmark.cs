@@ -57,7 +57,7 @@ internal sealed class EngineFrameBenchmark : IBenchmark
         var engineUs = engineTicks * 1e6 / Stopwatch.Frequency / MeasuredFrames;
         var plainUs = plainTicks * 1e6 / Stopwatch.Frequency / MeasuredFrames;
         Console.WriteLine(FormattableString.Invariant(
-            $"engine-frame: objects={Objects} engine_us={engineUs:F1} plain_us={plainUs:F1} ratio={engineUs / plainUs:F2} alloc_bytes_per_frame={allocated / MeasuredFrames} (checksum {counter.Sum % 1000})"));
+            $"engine-frame: objects={Objects} engine_us={engineUs:F1} plain_us={plainUs:F1} ratio={engineUs / plainUs:F2} alloc_bytes_per_frame={allocated / MeasuredFrames}"));
     }
 
     private static void PlainFrame(PlainBase[] objects)
