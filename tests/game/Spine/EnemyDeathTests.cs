@@ -41,7 +41,7 @@ public class EnemyDeathTests
     [Fact]
     public void TheDeathSequenceExplodesWaitsThenFreesTheShipForItsPool()
     {
-        var log = new ListLog();
+        var log = new ErrorLog();
         var run = PlayerScene.Load(log: log);
         var ship = run.Enemy(new Vector3(2f, 7f, 0f), health: 10f, deadDelay: 0.7f);
         var health = ship.Get<EnemyHealth>()!;

@@ -29,7 +29,7 @@ internal sealed class PlayerScene
 
     public PlayerRotation Ship { get; }
 
-    public static PlayerScene Load(Action<PrefsStore>? prefs = null, int seed = 1, ListLog? log = null)
+    public static PlayerScene Load(Action<PrefsStore>? prefs = null, int seed = 1, ErrorLog? log = null)
     {
         RunState.Reset();
         var world = new World(seed, log);

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace OrbitWarden.Game.Tests.Enemies;
+namespace OrbitWarden.Game.Tests;
 
 /// <summary>Keeps the errors a world logs; a hook that throws is logged, so an empty list means none did.</summary>
 internal sealed class ErrorLog : ILogger
