@@ -10,8 +10,9 @@ using World = OrbitWarden.Engine.World;
 namespace OrbitWarden.Bench;
 
 /// <summary>
-/// Trigger circles bouncing in an arena: the engine's physics step against an all-pairs reference (which must find
-/// the same pairs every step) and against Aether.Physics2D with every body a sensor, side by side, step by step.
+/// Trigger circles bouncing in an arena: the engine's physics step (through the world's frame) against an all-pairs
+/// reference, which must find the same pairs every step, and against Aether.Physics2D with every body a sensor,
+/// in one process. Handlers count begins, continues and ends. Also times overlap-circle queries.
 /// </summary>
 internal sealed class PhysicsBenchmark : IBenchmark
 {
@@ -21,11 +22,11 @@ internal sealed class PhysicsBenchmark : IBenchmark
     private const float Step = 0.02f;
     private const int WarmupSteps = 20;
     private const int MeasuredSteps = 400;
-    private const int QueryWorld = 1;
+    private const int QueryWorld = 4_000;
     private const int QueriesPerStep = 1_000;
     private const float QueryRadius = 2f;
 
-    private static readonly int[] Sizes = [16_000];
+    private static readonly int[] Sizes = [1_000, 4_000, 16_000];
 
     public string Name => "physics";
 
@@ -52,9 +53,13 @@ internal sealed class PhysicsBenchmark : IBenchmark
 
     private static void RunSize(int n) => RunSize(n, WarmupSteps + MeasuredSteps, print: true);
 
+    /// <summary>
+    /// Each contender runs its steps on its own, so that none works with caches the others have just filled:
+    /// first the engine (timed), then the engine again, untimed, beside the all-pairs reference (timed), which checks
+    /// every step's pairs (and that the second run repeats the first exactly), then Aether (timed).
+    /// </summary>
     private static void RunSize(int n, int steps, bool print)
     {
-        Array.Clear(Physics2D.Prof);
         var random = new Random(n);
         var start = new Vector2[n];
         var velocity = new Vector2[n];
@@ -65,45 +70,64 @@ internal sealed class PhysicsBenchmark : IBenchmark
         }
 
         var ours = new OursScene(start, velocity);
-        var aether = new AetherScene(start, velocity);
-        var brute = new BruteForce(n);
         var queries = print && n == QueryWorld ? new QueryProbe(ours.World, random) : null;
-
-        long oursTicks = 0, aetherTicks = 0, bruteTicks = 0, allocated = 0, contacts = 0;
-        var identical = 0;
+        var fingerprints = new long[steps];
+        long oursTicks = 0, allocated = 0, contacts = 0;
         for (var step = 0; step < steps; step++)
         {
-            var measured = step >= WarmupSteps;
             ours.Tally.Clear();
-
             var before = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             ours.World.Frame(Step);
             var t1 = Stopwatch.GetTimestamp();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-            ours.ReadPositions(brute.X, brute.Y);
-            var t2 = Stopwatch.GetTimestamp();
-            if (Environment.GetEnvironmentVariable("ONLY_OURS") is null) brute.FindPairs();
-            var t3 = Stopwatch.GetTimestamp();
-            var same = brute.SameAs(ours.Tally);
-
-            var t4 = Stopwatch.GetTimestamp();
-            if (Environment.GetEnvironmentVariable("ONLY_OURS") is null) aether.World.Step(Step);
-            var t5 = Stopwatch.GetTimestamp();
-
-            if (measured)
+            ours.ResolvePairs();
+            fingerprints[step] = ours.Tally.Fingerprint();
+            if (step >= WarmupSteps)
             {
                 oursTicks += t1 - t0;
-                bruteTicks += t3 - t2;
-                aetherTicks += t5 - t4;
                 allocated += bytes;
                 contacts += ours.Tally.PairCount;
-                identical += same ? 1 : 0;
                 queries?.Run();
             }
 
             ours.Bounce();
+        }
+
+        var check = new OursScene(start, velocity);
+        var brute = new BruteForce(n);
+        long bruteTicks = 0;
+        var identical = 0;
+        for (var step = 0; step < steps; step++)
+        {
+            check.Tally.Clear();
+            check.World.Frame(Step);
+            check.ResolvePairs();
+            check.ReadPositions(brute.X, brute.Y);
+            var t0 = Stopwatch.GetTimestamp();
+            brute.FindPairs();
+            var t1 = Stopwatch.GetTimestamp();
+            if (step >= WarmupSteps)
+            {
+                bruteTicks += t1 - t0;
+                identical += brute.SameAs(check.Tally) && check.Tally.Fingerprint() == fingerprints[step] ? 1 : 0;
+            }
+
+            check.Bounce();
+        }
+
+        var aether = new AetherScene(start, velocity);
+        long aetherTicks = 0;
+        for (var step = 0; step < steps; step++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            aether.World.Step(Step);
+            var t1 = Stopwatch.GetTimestamp();
+            if (step >= WarmupSteps)
+            {
+                aetherTicks += t1 - t0;
+            }
+
             aether.Bounce();
         }
 
@@ -112,15 +136,14 @@ internal sealed class PhysicsBenchmark : IBenchmark
             return;
         }
 
-        var oursUs = Microseconds(oursTicks) / MeasuredSteps;
-        var aetherUs = Microseconds(aetherTicks) / MeasuredSteps;
-        var bruteUs = Microseconds(bruteTicks) / MeasuredSteps;
+        var measured = steps - WarmupSteps;
+        var oursUs = Microseconds(oursTicks) / measured;
+        var aetherUs = Microseconds(aetherTicks) / measured;
+        var bruteUs = Microseconds(bruteTicks) / measured;
         Console.WriteLine(FormattableString.Invariant(
-            $"physics: n={n} ours_us_per_step={oursUs:F1} aether_us_per_step={aetherUs:F1} brute_us_per_step={bruteUs:F1} ratio_aether={oursUs / aetherUs:F3} ratio_brute={oursUs / bruteUs:F3} contacts={contacts / MeasuredSteps} alloc_bytes_per_step={allocated / MeasuredSteps}"));
+            $"physics: n={n} ours_us_per_step={oursUs:F1} aether_us_per_step={aetherUs:F1} brute_us_per_step={bruteUs:F1} ratio_aether={oursUs / aetherUs:F3} ratio_brute={oursUs / bruteUs:F3} contacts={contacts / measured} alloc_bytes_per_step={allocated / measured}"));
         Console.WriteLine(FormattableString.Invariant(
-            $"physics-check: n={n} steps_with_identical_pairs={identical}/{MeasuredSteps} begins={ours.Tally.TotalBegins} continues={ours.Tally.TotalContinues} ends={ours.Tally.TotalEnds} aether_begins={aether.Begins} aether_ends={aether.Ends}"));
-        var prof = Physics2D.Prof;
-        Console.WriteLine($"prof move={prof[0] * 1e6 / Stopwatch.Frequency / prof[5]:F1} build={prof[1] * 1e6 / Stopwatch.Frequency / prof[5]:F1} grid={prof[2] * 1e6 / Stopwatch.Frequency / prof[5]:F1} merge={prof[3] * 1e6 / Stopwatch.Frequency / prof[5]:F1} dispatch={prof[4] * 1e6 / Stopwatch.Frequency / prof[5]:F1}");
+            $"physics-check: n={n} steps_with_identical_pairs={identical}/{measured} begins={ours.Tally.TotalBegins} continues={ours.Tally.TotalContinues} ends={ours.Tally.TotalEnds} aether_begins={aether.Begins} aether_ends={aether.Ends}"));
         if (queries is not null)
         {
             Console.WriteLine(FormattableString.Invariant(
@@ -135,10 +158,15 @@ internal sealed class PhysicsBenchmark : IBenchmark
     private static float Bounced(float position, float speed) =>
         (position < Radius && speed < 0f) || (position > Arena - Radius && speed > 0f) ? -speed : speed;
 
-    /// <summary>Counts events and records this step's touching pairs (lower creation id first) for the check.</summary>
-    private sealed class Tally
+    /// <summary>
+    /// Counts events, and notes who touched whom in this step's begins and continues; the other side is turned into
+    /// an index after the step, outside the timing.
+    /// </summary>
+    private sealed class Tally(int capacity)
     {
-        private long[] pairs = new long[1024];
+        private Note[] notes = new Note[capacity];
+        private long[] pairs = new long[capacity];
+        private int noted;
 
         public int PairCount { get; private set; }
 
@@ -150,36 +178,60 @@ internal sealed class PhysicsBenchmark : IBenchmark
 
         public long Pair(int index) => pairs[index];
 
-        public void Clear() => PairCount = 0;
-
-        public void Touching(long self, long other)
+        public long Fingerprint()
         {
-            if (self > other)
+            var hash = unchecked((long)0xcbf29ce484222325);
+            for (var i = 0; i < PairCount; i++)
             {
-                return;
+                hash = unchecked((hash ^ pairs[i]) * 0x100000001b3);
             }
 
-            if (PairCount == pairs.Length)
+            return hash ^ PairCount;
+        }
+
+        public void Clear() => noted = 0;
+
+        public void Touching(int index, Collider2D other)
+        {
+            if (noted == notes.Length)
             {
-                Array.Resize(ref pairs, pairs.Length * 2);
+                Array.Resize(ref notes, noted * 2);
+                Array.Resize(ref pairs, noted * 2);
             }
 
-            pairs[PairCount++] = (self << 32) | other;
+            notes[noted++] = new Note(index, other);
+        }
+
+        /// <summary>Keeps each pair once, from its lower side; the events came in collider id order, which is index order here.</summary>
+        public void Resolve(Dictionary<Collider2D, int> indexOf)
+        {
+            PairCount = 0;
+            for (var i = 0; i < noted; i++)
+            {
+                var other = indexOf[notes[i].Other];
+                if (notes[i].Self < other)
+                {
+                    pairs[PairCount++] = ((long)notes[i].Self << 32) | (uint)other;
+                }
+            }
         }
     }
 
-    private sealed class ContactCounter(Tally tally) : Behaviour
+    /// <summary>A struct, so that keeping the collider in an array needs no type check.</summary>
+    private readonly record struct Note(int Self, Collider2D Other);
+
+    private sealed class ContactCounter(Tally tally, int index) : Behaviour
     {
         protected override void OnContactBegin(Collider2D other)
         {
             tally.TotalBegins++;
-            tally.Touching(Object.CreationId, other.Object.CreationId);
+            tally.Touching(index, other);
         }
 
         protected override void OnContactContinue(Collider2D other)
         {
             tally.TotalContinues++;
-            tally.Touching(Object.CreationId, other.Object.CreationId);
+            tally.Touching(index, other);
         }
 
         protected override void OnContactEnd(Collider2D other) => tally.TotalEnds++;
@@ -189,18 +241,20 @@ internal sealed class PhysicsBenchmark : IBenchmark
     {
         private readonly SceneObject[] objects;
         private readonly Body2D[] bodies;
+        private readonly Dictionary<Collider2D, int> indexOf = [];
 
         public OursScene(Vector2[] start, Vector2[] velocity)
         {
+            Tally = new Tally(start.Length * 8);
             objects = new SceneObject[start.Length];
             bodies = new Body2D[start.Length];
             for (var i = 0; i < start.Length; i++)
             {
                 var obj = new SceneObject("circle");
                 obj.Transform.LocalPosition = new Vector3(start[i], 0f);
-                obj.Add(new CircleCollider2D { Radius = Radius });
+                indexOf[obj.Add(new CircleCollider2D { Radius = Radius })] = i;
                 bodies[i] = obj.Add<Body2D>();
-                obj.Add(new ContactCounter(Tally));
+                obj.Add(new ContactCounter(Tally, i));
                 World.Spawn(obj);
                 bodies[i].Velocity = velocity[i];
                 objects[i] = obj;
@@ -209,7 +263,9 @@ internal sealed class PhysicsBenchmark : IBenchmark
 
         public World World { get; } = new();
 
-        public Tally Tally { get; } = new();
+        public Tally Tally { get; }
+
+        public void ResolvePairs() => Tally.Resolve(indexOf);
 
         public void ReadPositions(float[] x, float[] y)
         {

@@ -1,93 +1,71 @@
+using System.Runtime.CompilerServices;
+
 namespace OrbitWarden.Engine;
 
 /// <summary>
-/// Finds the touching pairs of a step with a spatial hash. Each shape is listed in the grid cells its bounding box
-/// covers; the entries are sorted into hash buckets, and each bucket is swept once, testing the entries of the
-/// same cell against each other. A pair is tested only in the cell that holds the lower corner of the two boxes'
-/// intersection, so once. The pairs are then sorted by shape index (that is, by collider id). A step costs in
-/// proportion to colliders plus contacts. Shapes far larger than the cells skip the grid and are tested against
-/// everything.
+/// Finds the touching pairs of a step with a uniform grid kept in a hash table. Cells are a little larger than the
+/// largest regular shape, and each shape is listed once, in the cell of its lower bounding-box corner, so shapes
+/// that touch sit in the same or neighbouring cells. Each entry is tested against the later entries of its own
+/// cell and the entries of four forward neighbours, which visits every close pair once. Rows of cells lie next to
+/// each other in the table, so a few runs of entries hold all five cells. Shapes much larger than the mean are
+/// tested against the cells they cover. The pairs come out sorted by shape index (that is, by collider id);
+/// a step costs in proportion to colliders plus contacts.
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
-    private const int MaxCellsPerShape = 256;
-    private const int CellLimit = 1 << 29;
+    private const double CellLimit = 1 << 29;
 
-    /// <summary>Cells about twice the mean shape size keep most shapes in one to four cells.</summary>
-    private const float CellPerMeanSize = 3f;
+    /// <summary>Shapes up to this many times the mean size live in the grid.</summary>
+    private const double RegularPerMeanSize = 4.0;
+
+    /// <summary>Room over the largest regular shape, so rounding never puts touching shapes two cells apart.</summary>
+    private const double CellMargin = 1.01;
+
+    private const int MaxRowStride = 1 << 16;
 
     private readonly PairKeys keys = new();
-    private int[] lowX = new int[64];
-    private int[] lowY = new int[64];
-    private int[] highX = new int[64];
-    private int[] highY = new int[64];
     private bool[] oversized = new bool[64];
     private int[] oversizedShapes = new int[8];
     private int oversizedCount;
+    private int regularCount;
+    private int[] homeX = new int[64];
+    private int[] homeY = new int[64];
+    private int[] homeBucket = new int[64];
     private int[] bucketEnd = new int[256];
     private GridEntry[] entries = new GridEntry[256];
-    public static readonly long[] T = new long[5];
     private int bucketMask;
-    private float inverseCell;
+    private long rowStride;
+    private double inverseCell;
 
     public void FindPairs(ShapeSet set, PairList pairs)
     {
         pairs.Clear();
-        keys.Clear();
         var count = set.Count;
         if (count < 2)
         {
             return;
         }
 
-        var q0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        ChooseCellSize(set);
-        var total = MeasureCells(set);
-        var q1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        FillBuckets(set, total);
-        var q2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        T[0] += q1 - q0; T[1] += q2 - q1;
-        var buckets = bucketMask + 1;
-        var begin = 0;
-        for (var b = 0; b < buckets; b++)
+        keys.Prepare(count);
+        Classify(set);
+        FillBuckets(set);
+        for (var p = 0; p < regularCount; p++)
         {
-            var end = bucketEnd[b];
-            if (end - begin > 1)
-            {
-                SweepBucket(set, begin, end);
-            }
-
-            begin = end;
+            SweepFrom(set, p);
         }
 
         for (var o = 0; o < oversizedCount; o++)
         {
-            var i = oversizedShapes[o];
-            for (var j = 0; j < count; j++)
-            {
-                if (j != i && (!oversized[j] || j > i))
-                {
-                    TestPair(set, Math.Min(i, j), Math.Max(i, j));
-                }
-            }
+            TestOversized(set, oversizedShapes[o]);
         }
 
-        var q3 = System.Diagnostics.Stopwatch.GetTimestamp();
-        keys.SortInto(pairs, count, (long)count * count);
-        var q4 = System.Diagnostics.Stopwatch.GetTimestamp();
-        T[2] += q3 - q2; T[3] += q4 - q3;
+        keys.SortInto(pairs);
     }
 
-    private static int Hash(int x, int y)
+    private static long NextPowerOfTwo(double value)
     {
-        var h = unchecked(((uint)x * 0x9E3779B1u) ^ ((uint)y * 0x85EBCA77u));
-        return (int)(h ^ (h >> 16));
-    }
-
-    private static int NextPowerOfTwo(int value)
-    {
-        var result = 16;
-        while (result < value)
+        var result = 16L;
+        while (result < value && result < (1L << 30))
         {
             result <<= 1;
         }
@@ -95,6 +73,7 @@ internal sealed class BroadPhaseGrid
         return result;
     }
 
+    /// <summary>Makes room for <paramref name="size"/> items; the old contents are dropped, since each step refills them.</summary>
     private static void Ensure<T>(ref T[] array, int size)
     {
         if (array.Length < size)
@@ -103,121 +82,86 @@ internal sealed class BroadPhaseGrid
         }
     }
 
-    private void TestPair(ShapeSet set, int i, int j)
-    {
-        var shapes = set.Shapes;
-        if (set.Root(i) != set.Root(j) && shapes[i].BoundsOverlap(shapes[j]) && ShapeOverlap.Test(shapes[i], shapes[j], set.Vertices))
-        {
-            keys.Add(((long)i * set.Count) + j);
-        }
-    }
+    private static bool SameRoot(ShapeSet set, int i, int j, int tokenI, int tokenJ) =>
+        tokenI == tokenJ && set.Root(i) == set.Root(j);
 
-    /// <summary>Entries of a bucket come in ascending shape order; different cells may share a bucket.</summary>
-    private void SweepBucket(ShapeSet set, int begin, int end)
-    {
-        for (var p = begin; p < end - 1; p++)
-        {
-            ref readonly var a = ref entries[p];
-            for (var q = p + 1; q < end; q++)
-            {
-                ref readonly var b = ref entries[q];
-
-                // One branch for the common rejections: another cell, or a pair owned by another cell.
-                if ((a.CellX == b.CellX) & (a.CellY == b.CellY) & (Math.Max(a.LowX, b.LowX) == a.CellX) & (Math.Max(a.LowY, b.LowY) == a.CellY)
-                    && a.Shape != b.Shape
-                    && (a.RootToken != b.RootToken || set.Root(a.Shape) != set.Root(b.Shape))
-                    && Touch(set, a, b))
-                {
-                    keys.Add(((long)a.Shape * set.Count) + b.Shape);
-                }
-            }
-        }
-    }
-
-    private static bool Touch(ShapeSet set, in GridEntry a, in GridEntry b)
-    {
-        if (a.Radius >= 0f && b.Radius >= 0f)
-        {
-            return ShapeOverlap.Circles(new(a.X, a.Y), a.Radius, new(b.X, b.Y), b.Radius);
-        }
-
-        var shapes = set.Shapes;
-        return shapes[a.Shape].BoundsOverlap(shapes[b.Shape]) && ShapeOverlap.Test(shapes[a.Shape], shapes[b.Shape], set.Vertices);
-    }
-
-    private void ChooseCellSize(ShapeSet set)
-    {
-        var shapes = set.Shapes;
-        var total = 0.0;
-        for (var i = 0; i < set.Count; i++)
-        {
-            total += Math.Max(shapes[i].MaxX - shapes[i].MinX, shapes[i].MaxY - shapes[i].MinY);
-        }
-
-        var cell = total / set.Count * CellPerMeanSize;
-        inverseCell = double.IsFinite(cell) && cell > 1e-6 ? (float)(1.0 / cell) : 1f;
-    }
-
-    private int Cell(float value) => (int)Math.Clamp(MathF.Floor(value * inverseCell), -CellLimit, CellLimit);
-
-    /// <summary>Finds each shape's cell range and how many grid entries there will be.</summary>
-    private int MeasureCells(ShapeSet set)
+    /// <summary>Sets the large shapes aside and chooses the cell size and the table from the regular ones.</summary>
+    private void Classify(ShapeSet set)
     {
         var count = set.Count;
-        Ensure(ref lowX, count);
-        Ensure(ref lowY, count);
-        Ensure(ref highX, count);
-        Ensure(ref highY, count);
         Ensure(ref oversized, count);
-        oversizedCount = 0;
-
         var shapes = set.Shapes;
-        var total = 0;
+        var limit = (float)(set.ExtentSum / count * RegularPerMeanSize);
+        var largest = 0f;
+        float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
+        oversizedCount = 0;
         for (var i = 0; i < count; i++)
         {
-            lowX[i] = Cell(shapes[i].MinX);
-            lowY[i] = Cell(shapes[i].MinY);
-            highX[i] = Cell(shapes[i].MaxX);
-            highY[i] = Cell(shapes[i].MaxY);
-            var cells = ((long)highX[i] - lowX[i] + 1) * ((long)highY[i] - lowY[i] + 1);
-            oversized[i] = cells > MaxCellsPerShape;
+            ref readonly var shape = ref shapes[i];
+            var extent = MathF.Max(shape.MaxX - shape.MinX, shape.MaxY - shape.MinY);
+            oversized[i] = !(extent <= limit);
             if (oversized[i])
             {
-                Ensure(ref oversizedShapes, oversizedCount + 1);
+                if (oversizedCount == oversizedShapes.Length)
+                {
+                    Array.Resize(ref oversizedShapes, oversizedCount * 2);
+                }
+
                 oversizedShapes[oversizedCount++] = i;
-            }
-            else
-            {
-                total += (int)cells;
-            }
-        }
-
-        return total;
-    }
-
-    /// <summary>Counting sort of the entries into hash buckets, each bucket in ascending shape order.</summary>
-    private void FillBuckets(ShapeSet set, int total)
-    {
-        var buckets = NextPowerOfTwo(total);
-        bucketMask = buckets - 1;
-        Ensure(ref bucketEnd, buckets);
-        Ensure(ref entries, total);
-        Array.Clear(bucketEnd, 0, buckets);
-
-        var count = set.Count;
-        for (var i = 0; i < count; i++)
-        {
-            if (oversized[i])
-            {
                 continue;
             }
 
-            for (var y = lowY[i]; y <= highY[i]; y++)
+            largest = MathF.Max(largest, extent);
+            minX = MathF.Min(minX, shape.MinX);
+            minY = MathF.Min(minY, shape.MinY);
+            maxX = MathF.Max(maxX, shape.MinX);
+            maxY = MathF.Max(maxY, shape.MinY);
+        }
+
+        regularCount = count - oversizedCount;
+        var cell = largest * CellMargin;
+        inverseCell = !double.IsFinite(cell) ? 0.0 : cell > 0.0 ? 1.0 / cell : 1.0;
+        var columns = regularCount > 0 ? (((double)maxX - minX) * inverseCell) + 3.0 : 1.0;
+        var rows = regularCount > 0 ? (((double)maxY - minY) * inverseCell) + 3.0 : 1.0;
+        rowStride = NextPowerOfTwo(Math.Min(columns, MaxRowStride));
+        bucketMask = (int)NextPowerOfTwo(Math.Min(rows * rowStride, 4.0 * Math.Max(regularCount, 4))) - 1;
+    }
+
+    private int Cell(float value)
+    {
+        var cell = Math.Floor(value * inverseCell);
+        return cell >= CellLimit ? (int)CellLimit : cell <= -CellLimit ? -(int)CellLimit : (int)cell;
+    }
+
+    /// <summary>Rows of cells follow each other in the table; far cells may share a bucket and are told apart by their coordinates.</summary>
+    private int Bucket(int x, int y) => (int)((((long)y * rowStride) + x) & bucketMask);
+
+    private int BucketStart(int bucket) => bucket == 0 ? 0 : bucketEnd[bucket - 1];
+
+    /// <summary>Counting sort of the regular shapes into buckets by home cell, each bucket in ascending shape order.</summary>
+    private void FillBuckets(ShapeSet set)
+    {
+        var count = set.Count;
+        var buckets = bucketMask + 1;
+        Ensure(ref bucketEnd, buckets);
+        Ensure(ref entries, regularCount);
+        Ensure(ref homeX, count);
+        Ensure(ref homeY, count);
+        Ensure(ref homeBucket, count);
+        Array.Clear(bucketEnd, 0, buckets);
+
+        var shapes = set.Shapes;
+        for (var i = 0; i < count; i++)
+        {
+            if (!oversized[i])
             {
-                for (var x = lowX[i]; x <= highX[i]; x++)
-                {
-                    bucketEnd[Hash(x, y) & bucketMask]++;
-                }
+                var x = Cell(shapes[i].MinX);
+                var y = Cell(shapes[i].MinY);
+                var bucket = Bucket(x, y);
+                homeX[i] = x;
+                homeY[i] = y;
+                homeBucket[i] = bucket;
+                bucketEnd[bucket]++;
             }
         }
 
@@ -229,7 +173,6 @@ internal sealed class BroadPhaseGrid
             sum += size;
         }
 
-        var shapes = set.Shapes;
         for (var i = 0; i < count; i++)
         {
             if (oversized[i])
@@ -237,23 +180,149 @@ internal sealed class BroadPhaseGrid
                 continue;
             }
 
-            var circle = shapes[i].Center;
-            var radius = shapes[i].IsCircle ? shapes[i].Radius : -1f;
-            var token = set.RootToken(i);
-            for (var y = lowY[i]; y <= highY[i]; y++)
+            var bucket = homeBucket[i];
+            ref var entry = ref entries[bucketEnd[bucket]++];
+            entry.Shape = i;
+            entry.CellX = homeX[i];
+            entry.CellY = homeY[i];
+            entry.Bucket = bucket;
+            entry.RootToken = set.RootToken(i);
+            entry.X = shapes[i].Center.X;
+            entry.Y = shapes[i].Center.Y;
+            entry.Radius = shapes[i].IsCircle ? shapes[i].Radius : -1f;
+        }
+    }
+
+    /// <summary>
+    /// Tests an entry against the later entries of its cell and those of the cells right, up-left, up and up-right.
+    /// Neighbouring cells of a row sit in neighbouring buckets, so the own cell and the right one are one run of
+    /// entries, and the three cells above another, unless the table wraps there.
+    /// </summary>
+    private void SweepFrom(ShapeSet set, int p)
+    {
+        ref readonly var a = ref entries[p];
+        var x = a.CellX;
+        var y = a.CellY;
+        var bucket = a.Bucket;
+        if (bucket < bucketMask)
+        {
+            ScanRun(set, a, p + 1, bucketEnd[bucket + 1], x, x + 1, y);
+        }
+        else
+        {
+            ScanRun(set, a, p + 1, bucketEnd[bucket], x, x, y);
+            ScanCell(set, a, x + 1, y);
+        }
+
+        var above = Bucket(x - 1, y + 1);
+        if (above + 2 <= bucketMask)
+        {
+            ScanRun(set, a, BucketStart(above), bucketEnd[above + 2], x - 1, x + 1, y + 1);
+        }
+        else
+        {
+            ScanCell(set, a, x - 1, y + 1);
+            ScanCell(set, a, x, y + 1);
+            ScanCell(set, a, x + 1, y + 1);
+        }
+    }
+
+    private void ScanCell(ShapeSet set, in GridEntry a, int x, int y)
+    {
+        var bucket = Bucket(x, y);
+        ScanRun(set, a, BucketStart(bucket), bucketEnd[bucket], x, x, y);
+    }
+
+    /// <summary>Tests the entries of slots [from, to) that lie in row y between columns xMin and xMax.</summary>
+    private void ScanRun(ShapeSet set, in GridEntry a, int from, int to, int xMin, int xMax, int y)
+    {
+        var width = (uint)(xMax - xMin);
+        for (var q = from; q < to; q++)
+        {
+            ref readonly var b = ref entries[q];
+            if (b.CellY == y && (uint)(b.CellX - xMin) <= width)
             {
-                for (var x = lowX[i]; x <= highX[i]; x++)
+                TestEntries(set, a, b);
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void TestEntries(ShapeSet set, in GridEntry a, in GridEntry b)
+    {
+        if (SameRoot(set, a.Shape, b.Shape, a.RootToken, b.RootToken))
+        {
+            return;
+        }
+
+        bool touching;
+        if (a.Radius >= 0f && b.Radius >= 0f)
+        {
+            touching = ShapeOverlap.Circles(new(a.X, a.Y), a.Radius, new(b.X, b.Y), b.Radius);
+        }
+        else
+        {
+            var shapes = set.Shapes;
+            touching = shapes[a.Shape].BoundsOverlap(shapes[b.Shape]) && ShapeOverlap.Test(shapes[a.Shape], shapes[b.Shape], set.Vertices);
+        }
+
+        if (touching)
+        {
+            keys.Add(a.Shape, b.Shape);
+        }
+    }
+
+    private void TestShapes(ShapeSet set, int i, int j)
+    {
+        var shapes = set.Shapes;
+        if (!SameRoot(set, i, j, set.RootToken(i), set.RootToken(j))
+            && shapes[i].BoundsOverlap(shapes[j])
+            && ShapeOverlap.Test(shapes[i], shapes[j], set.Vertices))
+        {
+            keys.Add(i, j);
+        }
+    }
+
+    /// <summary>A large shape meets the later large shapes, and the regular shapes whose home cell it could reach.</summary>
+    private void TestOversized(ShapeSet set, int shape)
+    {
+        for (var o = 0; o < oversizedCount; o++)
+        {
+            if (oversizedShapes[o] > shape)
+            {
+                TestShapes(set, shape, oversizedShapes[o]);
+            }
+        }
+
+        ref readonly var bounds = ref set.Shapes[shape];
+        var x0 = Cell(bounds.MinX) - 1;
+        var y0 = Cell(bounds.MinY) - 1;
+        var x1 = Cell(bounds.MaxX);
+        var y1 = Cell(bounds.MaxY);
+        if (((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) >= regularCount)
+        {
+            for (var j = 0; j < set.Count; j++)
+            {
+                if (!oversized[j])
                 {
-                    ref var entry = ref entries[bucketEnd[Hash(x, y) & bucketMask]++];
-                    entry.Shape = i;
-                    entry.CellX = x;
-                    entry.CellY = y;
-                    entry.LowX = lowX[i];
-                    entry.LowY = lowY[i];
-                    entry.RootToken = token;
-                    entry.X = circle.X;
-                    entry.Y = circle.Y;
-                    entry.Radius = radius;
+                    TestShapes(set, shape, j);
+                }
+            }
+
+            return;
+        }
+
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var bucket = Bucket(x, y);
+                for (var q = BucketStart(bucket); q < bucketEnd[bucket]; q++)
+                {
+                    if (entries[q].CellX == x && entries[q].CellY == y)
+                    {
+                        TestShapes(set, shape, entries[q].Shape);
+                    }
                 }
             }
         }

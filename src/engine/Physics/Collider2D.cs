@@ -46,6 +46,9 @@ public abstract class Collider2D : Component
     /// <summary>Contacts of this collider that are begun or still to be ended; lets a leaving collider skip the search.</summary>
     internal int OpenContacts { get; set; }
 
+    /// <summary>The contact listeners as last brought up to date by <see cref="ContactListeners"/>.</summary>
+    internal Behaviour[] Listeners => listeners;
+
     /// <summary>
     /// The behaviours of the object that take contact events, in the order they were added. Rebuilt when the
     /// object gains a component; components are only ever appended, so earlier places keep their meaning.

@@ -5,6 +5,8 @@ namespace OrbitWarden.Engine;
 /// pairs into begins, continues and ends, as data, then delivers the events from that list. Handlers run during
 /// delivery and may deactivate, destroy, spawn or query; nothing here is resized or reordered while a handler
 /// runs, and a record is closed before its end is delivered, so a nested leave never repeats an event.
+/// An object that stops being active in the hierarchy always takes its colliders out of the world first, which
+/// closes their records; so an open record is all it takes to know that both objects are still active.
 /// </summary>
 internal sealed class ContactList(World world)
 {
@@ -126,7 +128,7 @@ internal sealed class ContactList(World world)
         }
     }
 
-    /// <summary>Closes a record first, then delivers its end to the components that saw it begin.</summary>
+    /// <summary>Closes a record first, then delivers its end to the listeners that saw it begin.</summary>
     private void Close(int index)
     {
         ref var record = ref records[index];
@@ -145,11 +147,10 @@ internal sealed class ContactList(World world)
     {
         var own = sideA ? records[index].A : records[index].B;
         var other = sideA ? records[index].B : records[index].A;
-        var obj = own.Object;
-        var listeners = own.ContactListeners();
+        var listeners = own.Listeners;
         for (var c = 0; c < listeners.Length; c++)
         {
-            if (!records[index].Open || !obj.ActiveInHierarchy)
+            if (!records[index].Open)
             {
                 return;
             }
@@ -179,11 +180,10 @@ internal sealed class ContactList(World world)
     {
         var own = sideA ? records[index].A : records[index].B;
         var other = sideA ? records[index].B : records[index].A;
-        var obj = own.Object;
-        var listeners = own.ContactListeners();
+        var listeners = own.Listeners;
         for (var c = 0; c < listeners.Length; c++)
         {
-            if (!records[index].Open || !obj.ActiveInHierarchy)
+            if (!records[index].Open)
             {
                 return;
             }

@@ -1,18 +1,15 @@
 namespace OrbitWarden.Engine;
 
 /// <summary>
-/// One shape listed in one grid cell, with what the pair test needs, so that a bucket is read in one sweep and
-/// two circles are tested without looking anywhere else.
+/// One shape in its home grid cell, with what the pair test needs, so that buckets are read in sweeps and two
+/// circles are tested without looking anywhere else.
 /// </summary>
 internal struct GridEntry
 {
     public int Shape;
     public int CellX;
     public int CellY;
-
-    /// <summary>The cell of the shape's lower bounding-box corner.</summary>
-    public int LowX;
-    public int LowY;
+    public int Bucket;
 
     /// <summary>Tells roots apart cheaply; equal tokens are confirmed against the root objects.</summary>
     public int RootToken;

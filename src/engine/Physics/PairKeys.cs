@@ -1,80 +1,111 @@
+using System.Numerics;
+
 namespace OrbitWarden.Engine;
 
 /// <summary>
-/// A step's touching pairs as keys first × count + second (first below second), sorted with a radix sort so that
-/// sorting costs in proportion to the pairs.
+/// A step's touching pairs as keys (lower index in the high bits), sorted with a radix sort so that sorting costs
+/// in proportion to the pairs.
 /// </summary>
 internal sealed class PairKeys
 {
-    private const int DigitBits = 11;
-    private const int Digits = 1 << DigitBits;
+    private const int MaxDigitBits = 16;
 
-    private readonly int[] digitCounts = new int[Digits];
+    /// <summary>Up to this many keys, a plain insertion sort beats clearing the digit counts.</summary>
+    private const int SmallSort = 64;
+
+    private readonly int[] digitCounts = new int[1 << MaxDigitBits];
     private long[] keys = new long[256];
     private long[] scratch = new long[256];
+    private int count;
+    private int shift;
 
-    public int Count { get; private set; }
-
-    public void Clear() => Count = 0;
-
-    public void Add(long key)
+    /// <summary>Empties the list for a step with this many shapes.</summary>
+    public void Prepare(int shapes)
     {
-        if (Count == keys.Length)
-        {
-            Array.Resize(ref keys, Count * 2);
-        }
-
-        keys[Count++] = key;
+        count = 0;
+        shift = Math.Max(1, 32 - BitOperations.LeadingZeroCount((uint)Math.Max(shapes - 1, 1)));
     }
 
-    /// <summary>Sorts the keys (all below <paramref name="limit"/>) and writes them out as pairs of indices.</summary>
-    public void SortInto(PairList pairs, int shapeCount, long limit)
+    public void Add(int a, int b)
+    {
+        if (count == keys.Length)
+        {
+            Array.Resize(ref keys, count * 2);
+        }
+
+        keys[count++] = a < b ? ((long)a << shift) | (uint)b : ((long)b << shift) | (uint)a;
+    }
+
+    /// <summary>Sorts the keys and writes them out as pairs of indices.</summary>
+    public void SortInto(PairList pairs)
     {
         pairs.Clear();
-        if (Count == 0)
+        if (count <= SmallSort)
         {
-            return;
+            InsertionSort();
+        }
+        else
+        {
+            if (scratch.Length < keys.Length)
+            {
+                scratch = new long[keys.Length];
+            }
+
+            var bits = 2 * shift;
+            var passes = (bits + MaxDigitBits - 1) / MaxDigitBits;
+            var digitBits = (bits + passes - 1) / passes;
+            for (var at = 0; at < bits; at += digitBits)
+            {
+                SortByDigit(at, digitBits);
+            }
         }
 
-        if (scratch.Length < keys.Length)
+        var low = (1L << shift) - 1;
+        for (var i = 0; i < count; i++)
         {
-            scratch = new long[keys.Length];
-        }
-
-        var bits = 64 - long.LeadingZeroCount(Math.Max(limit - 1, 1));
-        for (var shift = 0; shift < bits; shift += DigitBits)
-        {
-            SortByDigit(shift);
-        }
-
-        for (var i = 0; i < Count; i++)
-        {
-            var first = Math.DivRem(keys[i], shapeCount, out var second);
-            pairs.Add((int)first, (int)second);
+            pairs.Add((int)(keys[i] >> shift), (int)(keys[i] & low));
         }
     }
 
-    /// <summary>One stable counting-sort pass on the digit at <paramref name="shift"/>.</summary>
-    private void SortByDigit(int shift)
+    private void InsertionSort()
     {
-        Array.Clear(digitCounts);
-        for (var i = 0; i < Count; i++)
+        for (var i = 1; i < count; i++)
         {
-            digitCounts[(int)(keys[i] >> shift) & (Digits - 1)]++;
+            var key = keys[i];
+            var at = i;
+            while (at > 0 && keys[at - 1] > key)
+            {
+                keys[at] = keys[at - 1];
+                at--;
+            }
+
+            keys[at] = key;
+        }
+    }
+
+    /// <summary>One stable counting-sort pass on the digit at bit <paramref name="at"/>.</summary>
+    private void SortByDigit(int at, int digitBits)
+    {
+        var digits = 1 << digitBits;
+        var mask = digits - 1;
+        Array.Clear(digitCounts, 0, digits);
+        for (var i = 0; i < count; i++)
+        {
+            digitCounts[(int)(keys[i] >> at) & mask]++;
         }
 
         var sum = 0;
-        for (var d = 0; d < Digits; d++)
+        for (var d = 0; d < digits; d++)
         {
             var size = digitCounts[d];
             digitCounts[d] = sum;
             sum += size;
         }
 
-        for (var i = 0; i < Count; i++)
+        for (var i = 0; i < count; i++)
         {
             var key = keys[i];
-            scratch[digitCounts[(int)(key >> shift) & (Digits - 1)]++] = key;
+            scratch[digitCounts[(int)(key >> at) & mask]++] = key;
         }
 
         (keys, scratch) = (scratch, keys);

@@ -4,8 +4,19 @@ namespace OrbitWarden.Engine;
 
 /// <summary>
 /// The world's trigger physics: 2D bodies and colliders, contact events each step, and queries.
-/// A step moves the bodies, finds the touching pairs of enabled colliders on active objects with different roots,
-/// and delivers begin, continue and end events to the behaviours of both objects in collider id order.
+/// <list type="bullet">
+/// <item>A step moves the bodies, then finds the pairs in contact: enabled colliders on objects active in the
+/// hierarchy, under different root objects, whose shapes overlap (touching counts).</item>
+/// <item>New pairs begin, pairs that stay continue (every step), pairs that parted end. Each event goes to the
+/// behaviours on each collider's own object, the lower collider id first, pairs in collider id order.</item>
+/// <item>A collider that leaves the world (object deactivated or destroyed, collider disabled) ends each of its
+/// contacts at once, with the end to both sides, its own included; those pairs get nothing more in the step's
+/// delivery, and begin afresh at the next step after the collider returns. No other event reaches an object that
+/// became inactive during the delivery.</item>
+/// <item>An end goes only to behaviours that were told of the begin: when a new contact ends before its begin
+/// reached a side (a shot that switched itself off on an earlier target in the same step), that side hears
+/// nothing of it.</item>
+/// </list>
 /// </summary>
 public sealed class Physics2D
 {
@@ -18,8 +29,6 @@ public sealed class Physics2D
     private readonly ContactList contacts;
     private readonly VertexBuffer queryVertices = new();
     private int nextId;
-
-    public static readonly long[] Prof = new long[6];
 
     internal Physics2D(World world)
     {
@@ -151,18 +160,11 @@ public sealed class Physics2D
 
     internal void Step(float step)
     {
-        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         MoveBodies(step);
-        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         shapes.Build(colliders);
-        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         grid.FindPairs(shapes, pairs);
-        var t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         contacts.Merge(shapes, pairs);
-        var t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         contacts.Dispatch();
-        var t5 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Prof[0] += t1 - t0; Prof[1] += t2 - t1; Prof[2] += t3 - t2; Prof[3] += t4 - t3; Prof[4] += t5 - t4; Prof[5]++;
     }
 
     private void MoveBodies(float step)
@@ -173,7 +175,15 @@ public sealed class Physics2D
             if (body.Object.ActiveInHierarchy && body.Velocity != Vector2.Zero)
             {
                 var t = body.Transform;
-                t.Position += new Vector3(body.Velocity * step, 0f);
+                var move = new Vector3(body.Velocity * step, 0f);
+                if (t.Parent is null)
+                {
+                    t.LocalPosition += move;
+                }
+                else
+                {
+                    t.Position += move;
+                }
             }
         }
     }

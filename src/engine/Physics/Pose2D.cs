@@ -27,9 +27,10 @@ internal readonly struct Pose2D
 
     public static Pose2D Of(Transform transform)
     {
-        var position = transform.Position;
-        var q = transform.Rotation;
-        var scale = transform.LossyScale;
+        var root = transform.Parent is null;
+        var position = root ? transform.LocalPosition : transform.Position;
+        var q = root ? transform.LocalRotation : transform.Rotation;
+        var scale = root ? transform.LocalScale : transform.LossyScale;
 
         // Columns of the rotation matrix for x and y, projected on the plane; a turn about z gives (cos, sin)
         // and (-sin, cos), and a flip about another axis mirrors the plane as it should.

@@ -6,33 +6,32 @@ namespace OrbitWarden.Engine;
 /// </summary>
 internal sealed class ShapeSet
 {
-    private Collider2D?[] colliders = new Collider2D?[64];
-    private SceneObject?[] roots = new SceneObject?[64];
+    private ShapeOwner[] owners = new ShapeOwner[64];
     private WorldShape[] shapes = new WorldShape[64];
-    private int[] ids = new int[64];
-    private int[] rootTokens = new int[64];
 
     public int Count { get; private set; }
+
+    /// <summary>The sum over the shapes of the larger side of their bounding box.</summary>
+    public double ExtentSum { get; private set; }
 
     public VertexBuffer Vertices { get; } = new();
 
     public WorldShape[] Shapes => shapes;
 
-    public Collider2D Collider(int index) => colliders[index]!;
+    public Collider2D Collider(int index) => owners[index].Collider;
 
-    public SceneObject Root(int index) => roots[index]!;
+    public SceneObject Root(int index) => owners[index].Root;
 
-    public int Id(int index) => ids[index];
+    public int Id(int index) => owners[index].Id;
 
-    /// <summary>Equal for shapes of one root; rarely equal for different roots (compare <see cref="Root"/> then).</summary>
-    public int RootToken(int index) => rootTokens[index];
+    public int RootToken(int index) => owners[index].RootToken;
 
     /// <summary>Takes every collider that is in the world, in the given (ascending id) order.</summary>
     public void Build(List<Collider2D> registered)
     {
-        Array.Clear(colliders, 0, Count);
-        Array.Clear(roots, 0, Count);
+        Array.Clear(owners, 0, Count);
         Count = 0;
+        ExtentSum = 0.0;
         Vertices.Clear();
         for (var i = 0; i < registered.Count; i++)
         {
@@ -42,7 +41,7 @@ internal sealed class ShapeSet
                 continue;
             }
 
-            // Kept current here, so that delivering events never has to build it.
+            // Kept current here, so that delivering this step's begins and continues can use it as it is.
             collider.ContactListeners();
             var firstVertex = Vertices.Count;
             if (!collider.WriteShape(Pose2D.Of(collider.Transform), Vertices, out var shape) || !shape.IsFinite)
@@ -59,20 +58,18 @@ internal sealed class ShapeSet
     {
         if (Count == shapes.Length)
         {
-            var size = shapes.Length * 2;
-            Array.Resize(ref colliders, size);
-            Array.Resize(ref roots, size);
-            Array.Resize(ref shapes, size);
-            Array.Resize(ref ids, size);
-            Array.Resize(ref rootTokens, size);
+            Array.Resize(ref owners, Count * 2);
+            Array.Resize(ref shapes, Count * 2);
         }
 
-        colliders[Count] = collider;
         var root = collider.Object.Root;
-        roots[Count] = root;
-        rootTokens[Count] = (int)root.CreationId;
+        ref var owner = ref owners[Count];
+        owner.Collider = collider;
+        owner.Root = root;
+        owner.Id = collider.Id;
+        owner.RootToken = (int)root.CreationId;
         shapes[Count] = shape;
-        ids[Count] = collider.Id;
+        ExtentSum += MathF.Max(shape.MaxX - shape.MinX, shape.MaxY - shape.MinY);
         Count++;
     }
 }
