@@ -41,7 +41,7 @@ public class ArtBookTests
     [Fact]
     public void TheHostsOwnKeysAreRegistered()
     {
-        foreach (var key in new[] { PlanetArt.Key, BackdropArt.Sky, BackdropArt.FarStars, BackdropArt.Sparkle, ShapeArt.SoftDot, ShapeArt.Square, UiArt.Button, UiArt.Frame, UiArt.Field, UiArt.Track, UiArt.Bar, UiArt.Handle, DemoArt.Ship })
+        foreach (var key in new[] { PlanetArt.Key, BackdropArt.Sky, BackdropArt.FarStars, BackdropArt.Sparkle, ShapeArt.SoftDot, ShapeArt.Square, UiArt.Button, UiArt.Frame, UiArt.Field, UiArt.Track, UiArt.Bar, UiArt.Handle })
         {
             Assert.True(Catalog.Contains(key), key);
         }

@@ -1,6 +1,6 @@
 namespace OrbitWarden.Desktop.Art;
 
-/// <summary>The host's own art: the backdrop, the planet, plain shapes, interface frames and icons, and a stand-in ship.</summary>
+/// <summary>The host's own art: the backdrop, the planet, plain shapes, interface frames and icons.</summary>
 internal static class CoreArt
 {
     public static void Register(ArtBook book)
@@ -10,6 +10,5 @@ internal static class CoreArt
         ShapeArt.Register(book);
         UiArt.Register(book);
         IconArt.Register(book);
-        DemoArt.Register(book);
     }
 }
