@@ -14,6 +14,7 @@ public sealed class SceneObject
     private List<SceneObject>? children;
     private readonly List<Component> components = [];
     private int layer;
+    private bool activeInHierarchy;
 
     public SceneObject(string name = "SceneObject")
     {
@@ -45,7 +46,15 @@ public sealed class SceneObject
     public bool ActiveSelf { get; private set; } = true;
 
     /// <summary>True when this object and every ancestor are active and the object lives in a world.</summary>
-    public bool ActiveInHierarchy { get; internal set; }
+    public bool ActiveInHierarchy
+    {
+        get => activeInHierarchy;
+        internal set
+        {
+            activeInHierarchy = value;
+            World?.Physics.ShapesChanged();
+        }
+    }
 
     /// <summary>Order of spawning in its world; lower was created first.</summary>
     public long CreationId { get; internal set; } = -1;
@@ -204,6 +213,7 @@ public sealed class SceneObject
 
         Parent?.children?.Remove(this);
         Parent = parent;
+        World?.Physics.ShapesChanged();
         if (parent is not null)
         {
             (parent.children ??= []).Add(this);

@@ -5,6 +5,10 @@ namespace OrbitWarden.Engine;
 /// <summary>Position, rotation and scale of a scene object, local to its parent and in the world.</summary>
 public sealed class Transform
 {
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+
     internal Transform(SceneObject obj)
     {
         Object = obj;
@@ -16,11 +20,36 @@ public sealed class Transform
 
     public int ChildCount => Object.ChildList.Count;
 
-    public Vector3 LocalPosition { get; set; }
+    // Each setter tells the physics, whose queries reuse the world shapes only while no transform has changed.
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Object.World?.Physics.ShapesChanged();
+        }
+    }
 
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = value;
+            Object.World?.Physics.ShapesChanged();
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Object.World?.Physics.ShapesChanged();
+        }
+    }
 
     public Vector3 Position
     {

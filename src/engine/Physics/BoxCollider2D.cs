@@ -5,7 +5,17 @@ namespace OrbitWarden.Engine;
 /// <summary>A box collider that turns and scales with its object.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    private Vector2 size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ShapeChanged();
+        }
+    }
 
     internal override bool WriteShape(in Pose2D pose, VertexBuffer vertices, out WorldShape shape)
     {

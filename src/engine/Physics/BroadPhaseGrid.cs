@@ -9,7 +9,7 @@ namespace OrbitWarden.Engine;
 /// cell and the entries of four forward neighbours, which visits every close pair once. Rows of cells lie next to
 /// each other in the table, so a few runs of entries hold all five cells. Shapes much larger than the mean are
 /// tested against the cells they cover. The pairs come out sorted by shape index (that is, by collider id);
-/// a step costs in proportion to colliders plus contacts.
+/// a step costs in proportion to colliders plus contacts. Queries use the layout until the shapes are laid out again.
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
@@ -40,6 +40,7 @@ internal sealed class BroadPhaseGrid
     public void FindPairs(ShapeSet set, PairList pairs)
     {
         pairs.Clear();
+        Index(set);
         var count = set.Count;
         if (count < 2)
         {
@@ -47,8 +48,6 @@ internal sealed class BroadPhaseGrid
         }
 
         keys.Prepare(count);
-        Classify(set);
-        FillBuckets(set);
         for (var p = 0; p < regularCount; p++)
         {
             SweepFrom(set, p);
@@ -60,6 +59,77 @@ internal sealed class BroadPhaseGrid
         }
 
         keys.SortInto(pairs);
+    }
+
+    /// <summary>Lays the shapes of the set out in the grid, for <see cref="FindNear"/>; finding pairs does this too.</summary>
+    public void Index(ShapeSet set)
+    {
+        Classify(set);
+        FillBuckets(set);
+    }
+
+    /// <summary>
+    /// Writes to <paramref name="found"/> the shapes of the set last laid out whose bounding box overlaps the box,
+    /// in no particular order, and returns how many.
+    /// </summary>
+    public int FindNear(ShapeSet set, in WorldShape box, ref int[] found)
+    {
+        var count = 0;
+        var shapes = set.Shapes;
+        for (var o = 0; o < oversizedCount; o++)
+        {
+            var shape = oversizedShapes[o];
+            if (shapes[shape].BoundsOverlap(box))
+            {
+                Append(ref found, ref count, shape);
+            }
+        }
+
+        // A regular shape that reaches the box has its home cell at most one cell left of or below it.
+        var x0 = Cell(box.MinX) - 1;
+        var y0 = Cell(box.MinY) - 1;
+        var x1 = Cell(box.MaxX);
+        var y1 = Cell(box.MaxY);
+        if (((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) >= regularCount)
+        {
+            for (var j = 0; j < set.Count; j++)
+            {
+                if (!oversized[j] && shapes[j].BoundsOverlap(box))
+                {
+                    Append(ref found, ref count, j);
+                }
+            }
+
+            return count;
+        }
+
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var bucket = Bucket(x, y);
+                for (var q = BucketStart(bucket); q < bucketEnd[bucket]; q++)
+                {
+                    ref readonly var entry = ref entries[q];
+                    if (entry.CellX == x && entry.CellY == y && shapes[entry.Shape].BoundsOverlap(box))
+                    {
+                        Append(ref found, ref count, entry.Shape);
+                    }
+                }
+            }
+        }
+
+        return count;
+    }
+
+    private static void Append(ref int[] found, ref int count, int shape)
+    {
+        if (count == found.Length)
+        {
+            Array.Resize(ref found, count * 2);
+        }
+
+        found[count++] = shape;
     }
 
     private static long NextPowerOfTwo(double value)

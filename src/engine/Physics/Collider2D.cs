@@ -10,9 +10,18 @@ public abstract class Collider2D : Component
     private bool enabled = true;
     private Behaviour[] listeners = [];
     private int listenersFor = -1;
+    private Vector2 offset;
 
     /// <summary>Offset from the object's position, in the object's local space (scaled and rotated with it).</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>A disabled collider touches nothing; disabling it ends its contacts at once.</summary>
     public bool Enabled
@@ -26,6 +35,7 @@ public abstract class Collider2D : Component
             }
 
             enabled = value;
+            ShapeChanged();
             if (!value && IsAttached && Object.World is { } world)
             {
                 world.Physics.ColliderLeft(this);
@@ -83,6 +93,9 @@ public abstract class Collider2D : Component
     internal abstract bool WriteShape(in Pose2D pose, VertexBuffer vertices, out WorldShape shape);
 
     internal override void OnEnteredWorld(World world) => world.Physics.Add(this);
+
+    /// <summary>Tells the world's physics that the collider's world shape may differ from the one it last built.</summary>
+    private protected void ShapeChanged() => owner?.World?.Physics.ShapesChanged();
 
     private static bool IsListener(Component component) => component is Behaviour behaviour && (behaviour.Hooks & ContactHooks) != 0;
 

@@ -42,7 +42,10 @@ internal sealed class ContactList(World world)
 
         var next = 0;
         var p = 0;
-        var f = 0;
+        var f = -1;
+        int first = 0, second = 0;
+        var foundKey = 0L;
+        NextFound(set, pairs, ref f, ref first, ref second, ref foundKey);
         while (true)
         {
             while (p < count && !(records[p].Open && records[p].Phase != ContactPhase.End))
@@ -51,28 +54,32 @@ internal sealed class ContactList(World world)
             }
 
             var previousKey = p < count ? records[p].Key : long.MaxValue;
-            var foundKey = f < pairs.Count ? ContactRecord.Pack(set.Id(pairs.First(f)), set.Id(pairs.Second(f))) : long.MaxValue;
             if (previousKey == long.MaxValue && foundKey == long.MaxValue)
             {
                 break;
             }
 
             ref var record = ref spare[next++];
-            if (previousKey <= foundKey)
+            if (previousKey < foundKey)
             {
                 record = records[p++];
-                record.Phase = previousKey == foundKey ? ContactPhase.Continue : ContactPhase.End;
+                record.Phase = ContactPhase.End;
                 record.ReachedA = ContactRecord.AllReached;
                 record.ReachedB = ContactRecord.AllReached;
-                if (previousKey == foundKey)
-                {
-                    f++;
-                }
+                continue;
+            }
+
+            if (previousKey == foundKey)
+            {
+                record = records[p++];
+                record.Phase = ContactPhase.Continue;
+                record.ReachedA = ContactRecord.AllReached;
+                record.ReachedB = ContactRecord.AllReached;
             }
             else
             {
-                record.A = set.Collider(pairs.First(f));
-                record.B = set.Collider(pairs.Second(f));
+                record.A = set.Collider(first);
+                record.B = set.Collider(second);
                 record.Key = foundKey;
                 record.Phase = ContactPhase.Begin;
                 record.Open = true;
@@ -80,8 +87,11 @@ internal sealed class ContactList(World world)
                 record.ReachedB = 0;
                 record.A.OpenContacts++;
                 record.B.OpenContacts++;
-                f++;
             }
+
+            record.ListenersA = set.Listeners(first);
+            record.ListenersB = set.Listeners(second);
+            NextFound(set, pairs, ref f, ref first, ref second, ref foundKey);
         }
 
         Array.Clear(records, 0, count);
@@ -145,17 +155,17 @@ internal sealed class ContactList(World world)
 
     private void Begin(int index, bool sideA)
     {
-        var own = sideA ? records[index].A : records[index].B;
-        var other = sideA ? records[index].B : records[index].A;
-        var listeners = own.Listeners;
+        ref var record = ref records[index];
+        var other = sideA ? record.B : record.A;
+        var listeners = sideA ? record.ListenersA : record.ListenersB;
         for (var c = 0; c < listeners.Length; c++)
         {
-            if (!records[index].Open)
+            if (!record.Open)
             {
                 return;
             }
 
-            SetReached(index, sideA, c + 1);
+            SetReached(ref record, sideA, c + 1);
             var behaviour = listeners[c];
             if (!behaviour.Removed && behaviour.Hooks.Has(HookSet.ContactBegin))
             {
@@ -170,24 +180,19 @@ internal sealed class ContactList(World world)
             }
         }
 
-        if (records[index].Open)
+        if (record.Open)
         {
-            SetReached(index, sideA, ContactRecord.AllReached);
+            SetReached(ref record, sideA, ContactRecord.AllReached);
         }
     }
 
     private void Continue(int index, bool sideA)
     {
-        var own = sideA ? records[index].A : records[index].B;
-        var other = sideA ? records[index].B : records[index].A;
-        var listeners = own.Listeners;
-        for (var c = 0; c < listeners.Length; c++)
+        ref var record = ref records[index];
+        var other = sideA ? record.B : record.A;
+        var listeners = sideA ? record.ListenersA : record.ListenersB;
+        for (var c = 0; c < listeners.Length && record.Open; c++)
         {
-            if (!records[index].Open)
-            {
-                return;
-            }
-
             var behaviour = listeners[c];
             if (!behaviour.Removed && behaviour.Hooks.Has(HookSet.ContactContinue))
             {
@@ -206,7 +211,13 @@ internal sealed class ContactList(World world)
     /// <summary>Ends go to inactive objects too: a leaving collider's own side hears of it.</summary>
     private void End(Collider2D own, Collider2D other, int reached)
     {
+        var known = own.Listeners;
         var listeners = own.ContactListeners();
+        if (listeners != known)
+        {
+            Relist(own, listeners);
+        }
+
         for (var c = 0; c < listeners.Length && c < reached; c++)
         {
             var behaviour = listeners[c];
@@ -224,15 +235,47 @@ internal sealed class ContactList(World world)
         }
     }
 
-    private void SetReached(int index, bool sideA, int reached)
+    /// <summary>The collider's listeners changed while records carry the old ones: the rest of the delivery uses the new.</summary>
+    private void Relist(Collider2D collider, Behaviour[] listeners)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (records[i].A == collider)
+            {
+                records[i].ListenersA = listeners;
+            }
+
+            if (records[i].B == collider)
+            {
+                records[i].ListenersB = listeners;
+            }
+        }
+    }
+
+    /// <summary>Moves on to the next found pair: its shapes and its key, or the largest key past the last pair.</summary>
+    private static void NextFound(ShapeSet set, PairList pairs, ref int f, ref int first, ref int second, ref long key)
+    {
+        f++;
+        if (f >= pairs.Count)
+        {
+            key = long.MaxValue;
+            return;
+        }
+
+        first = pairs.First(f);
+        second = pairs.Second(f);
+        key = ContactRecord.Pack(set.Id(first), set.Id(second));
+    }
+
+    private static void SetReached(ref ContactRecord record, bool sideA, int reached)
     {
         if (sideA)
         {
-            records[index].ReachedA = reached;
+            record.ReachedA = reached;
         }
         else
         {
-            records[index].ReachedB = reached;
+            record.ReachedB = reached;
         }
     }
 }

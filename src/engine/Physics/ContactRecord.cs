@@ -11,6 +11,10 @@ internal struct ContactRecord
 
     public Collider2D A;
     public Collider2D B;
+
+    /// <summary>The contact listeners of A's (B's) object for this step's begin or continue; kept equal to the collider's own.</summary>
+    public Behaviour[] ListenersA;
+    public Behaviour[] ListenersB;
     public long Key;
     public ContactPhase Phase;
     public bool Open;

@@ -27,8 +27,14 @@ public sealed class Physics2D
     private readonly PairList pairs = new();
     private readonly BroadPhaseGrid grid = new();
     private readonly ContactList contacts;
-    private readonly VertexBuffer queryVertices = new();
+    private int[] queryShapes = new int[64];
     private int nextId;
+
+    /// <summary>Counts the changes that can move, add or remove a world shape: transforms, activity, enable flags, shape sizes.</summary>
+    private long version;
+
+    /// <summary>The <see cref="version"/> the shape set and the grid were last built at.</summary>
+    private long indexedVersion = -1;
 
     internal Physics2D(World world)
     {
@@ -41,6 +47,7 @@ public sealed class Physics2D
     /// <summary>
     /// Clears <paramref name="results"/> and fills it with the enabled colliders of active objects on the layers of
     /// the mask that overlap the circle, in id order, as the transforms stand now. Returns how many.
+    /// The world shapes and the grid of the last step (or query) serve as long as nothing has changed since.
     /// </summary>
     public int OverlapCircle(Vector2 centre, float radius, int layerMask, List<Collider2D> results)
     {
@@ -52,25 +59,32 @@ public sealed class Physics2D
             return 0;
         }
 
-        for (var i = 0; i < colliders.Count; i++)
+        if (indexedVersion != version)
         {
-            var collider = colliders[i];
-            if ((layerMask & (1 << collider.Layer)) == 0 || !collider.InWorld)
-            {
-                continue;
-            }
+            shapes.Build(colliders, refreshListeners: false);
+            grid.Index(shapes);
+            indexedVersion = version;
+        }
 
-            queryVertices.Clear();
-            if (collider.WriteShape(Pose2D.Of(collider.Transform), queryVertices, out var shape)
-                && shape.IsFinite
-                && shape.BoundsOverlap(probe)
-                && ShapeOverlap.Test(probe, shape, queryVertices))
+        var near = grid.FindNear(shapes, probe, ref queryShapes);
+        var found = 0;
+        var all = shapes.Shapes;
+        for (var i = 0; i < near; i++)
+        {
+            var index = queryShapes[i];
+            if ((layerMask & (1 << shapes.Collider(index).Layer)) != 0 && ShapeOverlap.Test(probe, all[index], shapes.Vertices))
             {
-                results.Add(collider);
+                queryShapes[found++] = index;
             }
         }
 
-        return results.Count;
+        Array.Sort(queryShapes, 0, found);
+        for (var i = 0; i < found; i++)
+        {
+            results.Add(shapes.Collider(queryShapes[i]));
+        }
+
+        return found;
     }
 
     /// <summary>The nearest enabled 3D collider of an active object on the mask's layers along the ray, within the distance.</summary>
@@ -104,14 +118,19 @@ public sealed class Physics2D
         return found;
     }
 
+    /// <summary>Something that can move, add or remove a world shape has changed.</summary>
+    internal void ShapesChanged() => version++;
+
     internal void Add(Collider2D collider)
     {
+        version++;
         collider.Id = nextId++;
         colliders.Add(collider);
     }
 
     internal void Remove(Collider2D collider)
     {
+        version++;
         if (collider.OpenContacts > 0)
         {
             contacts.Leave(collider);
@@ -161,8 +180,9 @@ public sealed class Physics2D
     internal void Step(float step)
     {
         MoveBodies(step);
-        shapes.Build(colliders);
+        shapes.Build(colliders, refreshListeners: true);
         grid.FindPairs(shapes, pairs);
+        indexedVersion = version;
         contacts.Merge(shapes, pairs);
         contacts.Dispatch();
     }

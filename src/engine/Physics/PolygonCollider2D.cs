@@ -8,7 +8,18 @@ namespace OrbitWarden.Engine;
 /// </summary>
 public sealed class PolygonCollider2D : Collider2D
 {
-    public Vector2[] Points { get; set; } = [];
+    private Vector2[] points = [];
+
+    /// <summary>Set a new array to change the shape; a change inside the array reaches queries only after the next step.</summary>
+    public Vector2[] Points
+    {
+        get => points;
+        set
+        {
+            points = value;
+            ShapeChanged();
+        }
+    }
 
     internal override bool WriteShape(in Pose2D pose, VertexBuffer vertices, out WorldShape shape)
     {

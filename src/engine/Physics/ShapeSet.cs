@@ -24,10 +24,15 @@ internal sealed class ShapeSet
 
     public int Id(int index) => owners[index].Id;
 
+    public Behaviour[] Listeners(int index) => owners[index].Listeners;
+
     public int RootToken(int index) => owners[index].RootToken;
 
-    /// <summary>Takes every collider that is in the world, in the given (ascending id) order.</summary>
-    public void Build(List<Collider2D> registered)
+    /// <summary>
+    /// Takes every collider that is in the world, in the given (ascending id) order. A step also brings the contact
+    /// listeners up to date, which its delivery then uses as they are; a query leaves them alone.
+    /// </summary>
+    public void Build(List<Collider2D> registered, bool refreshListeners)
     {
         Array.Clear(owners, 0, Count);
         Count = 0;
@@ -41,8 +46,7 @@ internal sealed class ShapeSet
                 continue;
             }
 
-            // Kept current here, so that delivering this step's begins and continues can use it as it is.
-            collider.ContactListeners();
+            var listeners = refreshListeners ? collider.ContactListeners() : collider.Listeners;
             var firstVertex = Vertices.Count;
             if (!collider.WriteShape(Pose2D.Of(collider.Transform), Vertices, out var shape) || !shape.IsFinite)
             {
@@ -50,11 +54,11 @@ internal sealed class ShapeSet
                 continue;
             }
 
-            Append(collider, shape);
+            Append(collider, listeners, shape);
         }
     }
 
-    private void Append(Collider2D collider, in WorldShape shape)
+    private void Append(Collider2D collider, Behaviour[] listeners, in WorldShape shape)
     {
         if (Count == shapes.Length)
         {
@@ -67,6 +71,7 @@ internal sealed class ShapeSet
         owner.Collider = collider;
         owner.Root = root;
         owner.Id = collider.Id;
+        owner.Listeners = listeners;
         owner.RootToken = (int)root.CreationId;
         shapes[Count] = shape;
         ExtentSum += MathF.Max(shape.MaxX - shape.MinX, shape.MaxY - shape.MinY);

@@ -34,7 +34,7 @@ public class BroadPhaseTests
         }
 
         var set = new ShapeSet();
-        set.Build(colliders);
+        set.Build(colliders, refreshListeners: false);
         var found = new PairList();
         new BroadPhaseGrid().FindPairs(set, found);
 
