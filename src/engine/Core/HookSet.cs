@@ -25,6 +25,8 @@ internal static class HookDiscovery
 {
     private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
 
+    private static readonly Type[] ContactParameters = [typeof(Collider2D)];
+
     private static readonly (string Method, HookSet Hook)[] Table =
     [
         (nameof(Behaviour.OnCreated), HookSet.Created),
@@ -49,7 +51,8 @@ internal static class HookDiscovery
         var set = HookSet.None;
         foreach (var (name, hook) in Table)
         {
-            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            var parameters = hook is HookSet.ContactBegin or HookSet.ContactContinue or HookSet.ContactEnd ? ContactParameters : Type.EmptyTypes;
+            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
             if (method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour))
             {
                 set |= hook;

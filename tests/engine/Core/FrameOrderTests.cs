@@ -140,6 +140,28 @@ public class FrameOrderTests
         Assert.Equal([true, false], seen);
     }
 
+    [Fact]
+    public void AnOverloadWithTheNameOfAHookIsNotTakenForIt()
+    {
+        var world = new World();
+        var obj = new SceneObject("overloads");
+        var behaviour = obj.Add<WithOverload>();
+        world.Spawn(obj);
+
+        world.Frame(0.02f);
+
+        Assert.Equal(1, behaviour.Frames);
+    }
+
+    private sealed class WithOverload : Behaviour
+    {
+        public int Frames { get; private set; }
+
+        public void OnFrame(int times) => Frames += times;
+
+        protected internal override void OnFrame() => OnFrame(1);
+    }
+
     private sealed class StepCounter(Action onStep) : Behaviour
     {
         protected internal override void OnPhysicsStep() => onStep();
