@@ -68,9 +68,7 @@ public sealed class Transform
                 return;
             }
 
-            var local = Vector3.Transform(value - parent.Position, Quaternion.Conjugate(parent.Rotation));
-            var scale = parent.LossyScale;
-            LocalPosition = new Vector3(SafeDivide(local.X, scale.X), SafeDivide(local.Y, scale.Y), SafeDivide(local.Z, scale.Z));
+            LocalPosition = parent.InverseTransformPoint(value);
         }
     }
 
@@ -85,7 +83,7 @@ public sealed class Transform
         set
         {
             var parent = Parent;
-            LocalRotation = parent is null ? value : Quaternion.Normalize(Quaternion.Conjugate(parent.Rotation) * value);
+            LocalRotation = parent is null ? value : parent.InverseTransformRotation(value);
         }
     }
 
@@ -131,6 +129,17 @@ public sealed class Transform
         LocalRotation = Quaternion.Normalize(LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Rotations.DegToRad));
 
     public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+
+    /// <summary>A world point in this transform's local space (an axis of zero scale maps to 0).</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var local = Vector3.Transform(world - Position, Quaternion.Conjugate(Rotation));
+        var scale = LossyScale;
+        return new Vector3(SafeDivide(local.X, scale.X), SafeDivide(local.Y, scale.Y), SafeDivide(local.Z, scale.Z));
+    }
+
+    /// <summary>A world rotation relative to this transform.</summary>
+    public Quaternion InverseTransformRotation(Quaternion world) => Quaternion.Normalize(Quaternion.Conjugate(Rotation) * world);
 
     private static float SafeDivide(float a, float b) => b == 0f ? 0f : a / b;
 }

@@ -123,15 +123,8 @@ public sealed class World
         }
 
         // Place the tree relative to its parent before it joins, so its creation hooks see the final pose.
-        var parentTransform = parent.Transform;
-        var inverse = Quaternion.Conjugate(parentTransform.Rotation);
-        var scale = parentTransform.LossyScale;
-        var local = Vector3.Transform(position - parentTransform.Position, inverse);
-        root.Transform.LocalPosition = new Vector3(
-            scale.X == 0f ? 0f : local.X / scale.X,
-            scale.Y == 0f ? 0f : local.Y / scale.Y,
-            scale.Z == 0f ? 0f : local.Z / scale.Z);
-        root.Transform.LocalRotation = Quaternion.Normalize(inverse * rotation);
+        root.Transform.LocalPosition = parent.Transform.InverseTransformPoint(position);
+        root.Transform.LocalRotation = parent.Transform.InverseTransformRotation(rotation);
         root.SetParent(parent, keepWorldPose: false);
         return root;
     }

@@ -54,13 +54,8 @@ public static class ShipControls
         Child(canvas, "EnergyBarSwitch").Add(new ManaBarActive { manaBar = energyBar });
     }
 
-    private static UiButton Button(SceneObject canvas, string name, string art, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        var obj = Child(canvas, name);
-        obj.Add<UiRect>().Anchored(anchor, anchor, size, position);
-        obj.Add(new UiImage { ArtKey = art });
-        return obj.Add<UiButton>();
-    }
+    private static UiButton Button(SceneObject canvas, string name, string art, Vector2 anchor, Vector2 size, Vector2 position) =>
+        UiParts.Image(canvas, name, art, anchor, size, position).Object.Add<UiButton>();
 
     private static SceneObject Child(SceneObject parent, string name)
     {

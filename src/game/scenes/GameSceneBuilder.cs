@@ -1,4 +1,3 @@
-using System.Numerics;
 using OrbitWarden.Engine;
 
 namespace OrbitWarden.Game;
@@ -9,18 +8,9 @@ public static class GameSceneBuilder
     public static void Build(Scene scene)
     {
         var context = new GameSceneContext(scene);
-        context.Canvas = CreateCanvas(scene);
+        context.Canvas = scene.Add(UiParts.Canvas("Canvas"));
         PlayerSetup.Build(context);
         EnemySetup.Build(context);
         HudSetup.Build(context);
-    }
-
-    /// <summary>The run's interface layer, laid out for 1920×1080 and scaled to any window.</summary>
-    private static SceneObject CreateCanvas(Scene scene)
-    {
-        var canvas = scene.Create("Canvas");
-        canvas.Add<Canvas>();
-        canvas.Add(new CanvasScaler { ReferenceResolution = new Vector2(1920f, 1080f), MatchWidthOrHeight = 0.5f });
-        return canvas;
     }
 }

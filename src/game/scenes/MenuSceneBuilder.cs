@@ -8,11 +8,7 @@ public static class MenuSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        var camera = scene.Create("MainCamera");
-        camera.Add(new Camera2D { Background = HudColors.Space });
-        var menu = scene.Create("MenuManager").Add<MenuManager>();
-
-        var canvas = scene.Add(UiParts.Canvas("Canvas"));
+        var canvas = FrontScreen.Create(scene, out var menu);
         UiParts.Image(canvas, "Title", HudArtKeys.Title, UiParts.Centre, new Vector2(1440f, 300f), new Vector2(0f, -245f));
         UiParts.Label(canvas, "TitleText", "ORBIT WARDEN", 150f, HudColors.Text, TextAlign.Centre, UiParts.Centre, new Vector2(1200f, 180f), new Vector2(0f, -250f));
         UiParts.Label(canvas, "Tagline", "Hold the orbit. Save the planet.", 40f, HudColors.Caption, TextAlign.Centre, UiParts.Centre, new Vector2(1200f, 60f), new Vector2(0f, -110f));
