@@ -7,7 +7,8 @@ namespace OrbitWarden.Bench;
 internal sealed class EngineFrameBenchmark : IBenchmark
 {
     private const int Objects = 10_000;
-    private const int WarmupFrames = 200;
+    /// <summary>Long enough for the runtime to finish recompiling both loops at full optimisation.</summary>
+    private static readonly TimeSpan WarmupTime = TimeSpan.FromSeconds(2);
     private const int MeasuredFrames = 2_000;
 
     public string Name => "engine-frame";
@@ -32,7 +33,8 @@ internal sealed class EngineFrameBenchmark : IBenchmark
             plain[i] = new PlainObject(counter);
         }
 
-        for (var i = 0; i < WarmupFrames; i++)
+        var warmupStart = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(warmupStart) < WarmupTime)
         {
             world.Frame(0.02f);
             PlainFrame(plain);

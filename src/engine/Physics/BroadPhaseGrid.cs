@@ -255,7 +255,6 @@ internal sealed class BroadPhaseGrid
             entry.Shape = i;
             entry.CellX = homeX[i];
             entry.CellY = homeY[i];
-            entry.Bucket = bucket;
             entry.RootToken = set.RootToken(i);
             entry.X = shapes[i].Center.X;
             entry.Y = shapes[i].Center.Y;
@@ -273,7 +272,7 @@ internal sealed class BroadPhaseGrid
         ref readonly var a = ref entries[p];
         var x = a.CellX;
         var y = a.CellY;
-        var bucket = a.Bucket;
+        var bucket = Bucket(x, y);
         if (bucket < bucketMask)
         {
             ScanRun(set, a, p + 1, bucketEnd[bucket + 1], x, x + 1, y);

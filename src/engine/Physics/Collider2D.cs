@@ -53,6 +53,9 @@ public abstract class Collider2D : Component
     /// <summary>In the world, enabled and on an active object.</summary>
     internal bool InWorld => Enabled && IsAttached && Object.ActiveInHierarchy && !Object.Gone;
 
+    /// <summary>Place in the world's collider slots while registered; contact records name the collider by it.</summary>
+    internal int Slot { get; set; } = -1;
+
     /// <summary>Contacts of this collider that are begun or still to be ended; lets a leaving collider skip the search.</summary>
     internal int OpenContacts { get; set; }
 

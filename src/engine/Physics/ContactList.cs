@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace OrbitWarden.Engine;
 
 /// <summary>
@@ -8,8 +11,10 @@ namespace OrbitWarden.Engine;
 /// An object that stops being active in the hierarchy always takes its colliders out of the world first, which
 /// closes their records; so an open record is all it takes to know that both objects are still active.
 /// </summary>
-internal sealed class ContactList(World world)
+internal sealed class ContactList(World world, ColliderSlots slots)
 {
+    private const int PrefetchStage = 4;
+
     private ContactRecord[] records = new ContactRecord[64];
     private ContactRecord[] spare = new ContactRecord[64];
     private int count;
@@ -78,23 +83,20 @@ internal sealed class ContactList(World world)
             }
             else
             {
-                record.A = set.Collider(first);
-                record.B = set.Collider(second);
+                record.SlotA = set.Side(first).Slot;
+                record.SlotB = set.Side(second).Slot;
                 record.Key = foundKey;
                 record.Phase = ContactPhase.Begin;
                 record.Open = true;
                 record.ReachedA = 0;
                 record.ReachedB = 0;
-                record.A.OpenContacts++;
-                record.B.OpenContacts++;
+                slots[record.SlotA].Collider.OpenContacts++;
+                slots[record.SlotB].Collider.OpenContacts++;
             }
 
-            record.ListenersA = set.Listeners(first);
-            record.ListenersB = set.Listeners(second);
             NextFound(set, pairs, ref f, ref first, ref second, ref foundKey);
         }
 
-        Array.Clear(records, 0, count);
         (records, spare) = (spare, records);
         count = next;
     }
@@ -104,6 +106,23 @@ internal sealed class ContactList(World world)
     {
         for (var i = 0; i < count; i++)
         {
+            // The other side lies anywhere in memory: ask for its slot, its listeners and their first behaviour
+            // in stages ahead of delivery, each stage reading only what the one before brought in.
+            if (i + (3 * PrefetchStage) < count)
+            {
+                PrefetchSlot(records[i + (3 * PrefetchStage)].SlotB);
+            }
+
+            if (i + (2 * PrefetchStage) < count)
+            {
+                Prefetch(slots[records[i + (2 * PrefetchStage)].SlotB].Listeners);
+            }
+
+            if (i + PrefetchStage < count)
+            {
+                PrefetchListener(records[i + PrefetchStage].SlotB);
+            }
+
             switch (records[i].Phase)
             {
                 case ContactPhase.Begin:
@@ -128,13 +147,39 @@ internal sealed class ContactList(World world)
     /// <summary>Ends every open contact of a collider that left the world, with the end event to both sides.</summary>
     public void Leave(Collider2D collider)
     {
+        var slot = collider.Slot;
         var n = count;
         for (var i = 0; i < n && collider.OpenContacts > 0; i++)
         {
-            if (records[i].Open && (records[i].A == collider || records[i].B == collider))
+            if (records[i].Open && (records[i].SlotA == slot || records[i].SlotB == slot))
             {
                 Close(i);
             }
+        }
+    }
+
+    private static unsafe void Prefetch(object? target)
+    {
+        if (target is not null && Sse.IsSupported)
+        {
+            Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref target));
+        }
+    }
+
+    private unsafe void PrefetchSlot(int slot)
+    {
+        if (Sse.IsSupported)
+        {
+            Sse.Prefetch0(Unsafe.AsPointer(ref slots[slot]));
+        }
+    }
+
+    private void PrefetchListener(int slot)
+    {
+        var listeners = slots[slot].Listeners;
+        if (listeners is { Length: > 0 })
+        {
+            Prefetch(listeners[0]);
         }
     }
 
@@ -143,10 +188,10 @@ internal sealed class ContactList(World world)
     {
         ref var record = ref records[index];
         record.Open = false;
-        record.A.OpenContacts--;
-        record.B.OpenContacts--;
-        var a = record.A;
-        var b = record.B;
+        var a = slots[record.SlotA].Collider;
+        var b = slots[record.SlotB].Collider;
+        a.OpenContacts--;
+        b.OpenContacts--;
         var reachedA = record.ReachedA;
         var reachedB = record.ReachedB;
         End(a, b, reachedA);
@@ -156,8 +201,14 @@ internal sealed class ContactList(World world)
     private void Begin(int index, bool sideA)
     {
         ref var record = ref records[index];
-        var other = sideA ? record.B : record.A;
-        var listeners = sideA ? record.ListenersA : record.ListenersB;
+        if (!record.Open)
+        {
+            return;
+        }
+
+        var own = sideA ? record.SlotA : record.SlotB;
+        var other = slots[sideA ? record.SlotB : record.SlotA].Collider;
+        var listeners = slots[own].Listeners;
         for (var c = 0; c < listeners.Length; c++)
         {
             if (!record.Open)
@@ -189,8 +240,14 @@ internal sealed class ContactList(World world)
     private void Continue(int index, bool sideA)
     {
         ref var record = ref records[index];
-        var other = sideA ? record.B : record.A;
-        var listeners = sideA ? record.ListenersA : record.ListenersB;
+        if (!record.Open)
+        {
+            return;
+        }
+
+        var own = sideA ? record.SlotA : record.SlotB;
+        var other = slots[sideA ? record.SlotB : record.SlotA].Collider;
+        var listeners = slots[own].Listeners;
         for (var c = 0; c < listeners.Length && record.Open; c++)
         {
             var behaviour = listeners[c];
@@ -211,13 +268,8 @@ internal sealed class ContactList(World world)
     /// <summary>Ends go to inactive objects too: a leaving collider's own side hears of it.</summary>
     private void End(Collider2D own, Collider2D other, int reached)
     {
-        var known = own.Listeners;
         var listeners = own.ContactListeners();
-        if (listeners != known)
-        {
-            Relist(own, listeners);
-        }
-
+        slots.SetListeners(own.Slot, listeners);
         for (var c = 0; c < listeners.Length && c < reached; c++)
         {
             var behaviour = listeners[c];
@@ -235,23 +287,6 @@ internal sealed class ContactList(World world)
         }
     }
 
-    /// <summary>The collider's listeners changed while records carry the old ones: the rest of the delivery uses the new.</summary>
-    private void Relist(Collider2D collider, Behaviour[] listeners)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            if (records[i].A == collider)
-            {
-                records[i].ListenersA = listeners;
-            }
-
-            if (records[i].B == collider)
-            {
-                records[i].ListenersB = listeners;
-            }
-        }
-    }
-
     /// <summary>Moves on to the next found pair: its shapes and its key, or the largest key past the last pair.</summary>
     private static void NextFound(ShapeSet set, PairList pairs, ref int f, ref int first, ref int second, ref long key)
     {
@@ -264,7 +299,7 @@ internal sealed class ContactList(World world)
 
         first = pairs.First(f);
         second = pairs.Second(f);
-        key = ContactRecord.Pack(set.Id(first), set.Id(second));
+        key = ContactRecord.Pack(set.Side(first).Id, set.Side(second).Id);
     }
 
     private static void SetReached(ref ContactRecord record, bool sideA, int reached)

@@ -9,7 +9,6 @@ internal struct GridEntry
     public int Shape;
     public int CellX;
     public int CellY;
-    public int Bucket;
 
     /// <summary>Tells roots apart cheaply; equal tokens are confirmed against the root objects.</summary>
     public int RootToken;

@@ -3,111 +3,111 @@ using System.Numerics;
 namespace OrbitWarden.Engine;
 
 /// <summary>
-/// A step's touching pairs as keys (lower index in the high bits), sorted with a radix sort so that sorting costs
-/// in proportion to the pairs.
+/// Collects a step's touching pairs and hands them out sorted by lower index, then upper index. Each pair is
+/// chained to its lower index, and a bitmap marks the indices that have pairs, so reading them out in order
+/// skips the empty stretches 64 indices at a time: the cost follows the pairs plus a sixty-fourth of the shapes.
 /// </summary>
 internal sealed class PairKeys
 {
-    private const int MaxDigitBits = 16;
+    /// <summary>Up to this many pairs under one index, an insertion sort beats a general sort.</summary>
+    private const int SmallRun = 16;
 
-    /// <summary>Up to this many keys, a plain insertion sort beats clearing the digit counts.</summary>
-    private const int SmallSort = 64;
-
-    private readonly int[] digitCounts = new int[1 << MaxDigitBits];
-    private long[] keys = new long[256];
-    private long[] scratch = new long[256];
+    private int[] head = new int[64];
+    private ulong[] occupied = new ulong[1];
+    private int[] upper = new int[256];
+    private int[] next = new int[256];
+    private int[] run = new int[64];
     private int count;
-    private int shift;
+    private int words;
 
     /// <summary>Empties the list for a step with this many shapes.</summary>
     public void Prepare(int shapes)
     {
         count = 0;
-        shift = Math.Max(1, 32 - BitOperations.LeadingZeroCount((uint)Math.Max(shapes - 1, 1)));
+        if (head.Length < shapes)
+        {
+            head = new int[Math.Max(shapes, head.Length * 2)];
+        }
+
+        words = (shapes + 63) >> 6;
+        if (occupied.Length < words)
+        {
+            occupied = new ulong[Math.Max(words, occupied.Length * 2)];
+        }
+
+        Array.Clear(occupied, 0, words);
     }
 
     public void Add(int a, int b)
     {
-        if (count == keys.Length)
+        if (count == upper.Length)
         {
-            Array.Resize(ref keys, count * 2);
+            Array.Resize(ref upper, count * 2);
+            Array.Resize(ref next, count * 2);
         }
 
-        keys[count++] = a < b ? ((long)a << shift) | (uint)b : ((long)b << shift) | (uint)a;
+        var low = Math.Min(a, b);
+        ref var word = ref occupied[low >> 6];
+        var bit = 1UL << low;
+        next[count] = (word & bit) != 0 ? head[low] : -1;
+        word |= bit;
+        head[low] = count;
+        upper[count] = Math.Max(a, b);
+        count++;
     }
 
-    /// <summary>Sorts the keys and writes them out as pairs of indices.</summary>
+    /// <summary>Writes the pairs out in order.</summary>
     public void SortInto(PairList pairs)
     {
         pairs.Clear();
-        if (count <= SmallSort)
+        for (var w = 0; w < words; w++)
         {
-            InsertionSort();
+            var bits = occupied[w];
+            while (bits != 0)
+            {
+                var low = (w << 6) + BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+                WriteRun(low, pairs);
+            }
+        }
+    }
+
+    private void WriteRun(int low, PairList pairs)
+    {
+        var length = 0;
+        for (var p = head[low]; p >= 0; p = next[p])
+        {
+            if (length == run.Length)
+            {
+                Array.Resize(ref run, length * 2);
+            }
+
+            run[length++] = upper[p];
+        }
+
+        if (length > SmallRun)
+        {
+            Array.Sort(run, 0, length);
         }
         else
         {
-            if (scratch.Length < keys.Length)
+            for (var i = 1; i < length; i++)
             {
-                scratch = new long[keys.Length];
+                var value = run[i];
+                var at = i;
+                while (at > 0 && run[at - 1] > value)
+                {
+                    run[at] = run[at - 1];
+                    at--;
+                }
+
+                run[at] = value;
             }
-
-            var bits = 2 * shift;
-            var passes = (bits + MaxDigitBits - 1) / MaxDigitBits;
-            var digitBits = (bits + passes - 1) / passes;
-            for (var at = 0; at < bits; at += digitBits)
-            {
-                SortByDigit(at, digitBits);
-            }
         }
 
-        var low = (1L << shift) - 1;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < length; i++)
         {
-            pairs.Add((int)(keys[i] >> shift), (int)(keys[i] & low));
+            pairs.Add(low, run[i]);
         }
-    }
-
-    private void InsertionSort()
-    {
-        for (var i = 1; i < count; i++)
-        {
-            var key = keys[i];
-            var at = i;
-            while (at > 0 && keys[at - 1] > key)
-            {
-                keys[at] = keys[at - 1];
-                at--;
-            }
-
-            keys[at] = key;
-        }
-    }
-
-    /// <summary>One stable counting-sort pass on the digit at bit <paramref name="at"/>.</summary>
-    private void SortByDigit(int at, int digitBits)
-    {
-        var digits = 1 << digitBits;
-        var mask = digits - 1;
-        Array.Clear(digitCounts, 0, digits);
-        for (var i = 0; i < count; i++)
-        {
-            digitCounts[(int)(keys[i] >> at) & mask]++;
-        }
-
-        var sum = 0;
-        for (var d = 0; d < digits; d++)
-        {
-            var size = digitCounts[d];
-            digitCounts[d] = sum;
-            sum += size;
-        }
-
-        for (var i = 0; i < count; i++)
-        {
-            var key = keys[i];
-            scratch[digitCounts[(int)(key >> at) & mask]++] = key;
-        }
-
-        (keys, scratch) = (scratch, keys);
     }
 }

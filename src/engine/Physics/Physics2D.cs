@@ -26,6 +26,7 @@ public sealed class Physics2D
     private readonly ShapeSet shapes = new();
     private readonly PairList pairs = new();
     private readonly BroadPhaseGrid grid = new();
+    private readonly ColliderSlots slots = new();
     private readonly ContactList contacts;
     private int[] queryShapes = new int[64];
     private int nextId;
@@ -38,7 +39,7 @@ public sealed class Physics2D
 
     internal Physics2D(World world)
     {
-        contacts = new ContactList(world);
+        contacts = new ContactList(world, slots);
     }
 
     /// <summary>Pairs in contact after the last step's events (begun and not yet ended).</summary>
@@ -61,7 +62,7 @@ public sealed class Physics2D
 
         if (indexedVersion != version)
         {
-            shapes.Build(colliders, refreshListeners: false);
+            shapes.Build(colliders);
             grid.Index(shapes);
             indexedVersion = version;
         }
@@ -125,6 +126,7 @@ public sealed class Physics2D
     {
         version++;
         collider.Id = nextId++;
+        collider.Slot = slots.Take(collider);
         colliders.Add(collider);
     }
 
@@ -140,6 +142,8 @@ public sealed class Physics2D
         if (at >= 0)
         {
             colliders.RemoveAt(at);
+            slots.Release(collider.Slot);
+            collider.Slot = -1;
         }
     }
 
@@ -180,7 +184,7 @@ public sealed class Physics2D
     internal void Step(float step)
     {
         MoveBodies(step);
-        shapes.Build(colliders, refreshListeners: true);
+        shapes.Build(colliders, slots);
         grid.FindPairs(shapes, pairs);
         indexedVersion = version;
         contacts.Merge(shapes, pairs);

@@ -7,6 +7,7 @@ namespace OrbitWarden.Engine;
 internal sealed class ShapeSet
 {
     private ShapeOwner[] owners = new ShapeOwner[64];
+    private ContactSide[] sides = new ContactSide[64];
     private WorldShape[] shapes = new WorldShape[64];
 
     public int Count { get; private set; }
@@ -22,19 +23,17 @@ internal sealed class ShapeSet
 
     public SceneObject Root(int index) => owners[index].Root;
 
-    public int Id(int index) => owners[index].Id;
-
-    public Behaviour[] Listeners(int index) => owners[index].Listeners;
+    public ref readonly ContactSide Side(int index) => ref sides[index];
 
     public int RootToken(int index) => owners[index].RootToken;
 
     /// <summary>
     /// Takes every collider that is in the world, in the given (ascending id) order. A step also brings the contact
-    /// listeners up to date, which its delivery then uses as they are; a query leaves them alone.
+    /// listeners in the slots up to date, which its delivery then uses as they are; a query passes no slots.
     /// </summary>
-    public void Build(List<Collider2D> registered, bool refreshListeners)
+    public void Build(List<Collider2D> registered, ColliderSlots? refreshListeners = null)
     {
-        Array.Clear(owners, 0, Count);
+        var previousCount = Count;
         Count = 0;
         ExtentSum = 0.0;
         Vertices.Clear();
@@ -46,7 +45,11 @@ internal sealed class ShapeSet
                 continue;
             }
 
-            var listeners = refreshListeners ? collider.ContactListeners() : collider.Listeners;
+            if (refreshListeners is not null)
+            {
+                refreshListeners.SetListeners(collider.Slot, collider.ContactListeners());
+            }
+
             var firstVertex = Vertices.Count;
             if (!collider.WriteShape(Pose2D.Of(collider.Transform), Vertices, out var shape) || !shape.IsFinite)
             {
@@ -54,24 +57,40 @@ internal sealed class ShapeSet
                 continue;
             }
 
-            Append(collider, listeners, shape);
+            Append(collider, shape);
+        }
+
+        // Owners past the new count would keep colliders that left reachable.
+        if (previousCount > Count)
+        {
+            Array.Clear(owners, Count, previousCount - Count);
         }
     }
 
-    private void Append(Collider2D collider, Behaviour[] listeners, in WorldShape shape)
+    private void Append(Collider2D collider, in WorldShape shape)
     {
         if (Count == shapes.Length)
         {
             Array.Resize(ref owners, Count * 2);
+            Array.Resize(ref sides, Count * 2);
             Array.Resize(ref shapes, Count * 2);
         }
 
+        // Most steps find the same collider in the same place: compare before storing, as a reference store costs more.
         var root = collider.Object.Root;
         ref var owner = ref owners[Count];
-        owner.Collider = collider;
-        owner.Root = root;
-        owner.Id = collider.Id;
-        owner.Listeners = listeners;
+        if (!ReferenceEquals(owner.Collider, collider))
+        {
+            owner.Collider = collider;
+        }
+
+        if (!ReferenceEquals(owner.Root, root))
+        {
+            owner.Root = root;
+        }
+
+        sides[Count].Id = collider.Id;
+        sides[Count].Slot = collider.Slot;
         owner.RootToken = (int)root.CreationId;
         shapes[Count] = shape;
         ExtentSum += MathF.Max(shape.MaxX - shape.MinX, shape.MaxY - shape.MinY);

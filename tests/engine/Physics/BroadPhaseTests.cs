@@ -10,6 +10,7 @@ public class BroadPhaseTests
     [InlineData(2, 400, 60f)]
     [InlineData(3, 50, 3f)]
     [InlineData(4, 300, 500f)]
+    [InlineData(5, 120, 2f)]
     public void GridFindsTheSamePairsAsTestingEveryPair(int seed, int count, float arena)
     {
         var world = new World();
@@ -34,7 +35,7 @@ public class BroadPhaseTests
         }
 
         var set = new ShapeSet();
-        set.Build(colliders, refreshListeners: false);
+        set.Build(colliders);
         var found = new PairList();
         new BroadPhaseGrid().FindPairs(set, found);
 

@@ -167,6 +167,23 @@ public class ContactEventTests
         Assert.Equal(0, scene.World.Physics.ContactCount);
     }
 
+    /// <summary>A new collider takes the place a destroyed one left; contacts name the new one, never the old.</summary>
+    [Fact]
+    public void ColliderMadeAfterADestroyedOneTouchesUnderItsOwnName()
+    {
+        var scene = new PhysicsScene();
+        scene.Circle("planet", 0f, 0f);
+        var meteor = scene.Circle("meteor", 0.5f, 0f);
+        scene.Step();
+        scene.World.Destroy(meteor);
+        scene.Step();
+
+        scene.Circle("rock", -0.5f, 0f);
+        Assert.Equal(["planet begin rock", "rock begin planet"], scene.Step());
+        Assert.Equal(["planet continue rock", "rock continue planet"], scene.Step());
+        Assert.Equal(1, scene.World.Physics.ContactCount);
+    }
+
     [Fact]
     public void ObjectSpawnedByAHandlerBeginsAtTheNextStep()
     {
