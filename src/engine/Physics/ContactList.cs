@@ -121,6 +121,7 @@ internal sealed class ContactList(World world, ColliderSlots slots)
             if (i + PrefetchStage < count)
             {
                 PrefetchListener(records[i + PrefetchStage].SlotB);
+                PrefetchListener(records[i + PrefetchStage].SlotA);
             }
 
             switch (records[i].Phase)
