@@ -9,34 +9,48 @@ namespace OrbitWarden.Engine;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    private List<Routine>? routines;
-    private List<RepeatingCall>? repeats;
+    private const BehaviourState RunnableAndStarted = BehaviourState.Runnable | BehaviourState.FirstFrameDone;
 
-    private bool enabled = true;
+    private BehaviourState state = BehaviourState.Enabled;
 
     /// <summary>A disabled behaviour gets no step, frame or after-frame calls.</summary>
     public bool Enabled
     {
-        get => enabled;
+        get => Is(BehaviourState.Enabled);
         set
         {
-            enabled = value;
+            Set(BehaviourState.Enabled, value);
             RefreshRunnable();
         }
     }
 
     internal HookSet Hooks { get; private set; }
 
-    internal bool Created { get; set; }
+    internal bool Created
+    {
+        get => Is(BehaviourState.Created);
+        set => Set(BehaviourState.Created, value);
+    }
 
-    internal bool FirstFrameDone { get; set; }
+    internal bool FirstFrameDone
+    {
+        get => Is(BehaviourState.FirstFrameDone);
+        set => Set(BehaviourState.FirstFrameDone, value);
+    }
 
-    internal bool FirstFrameQueued { get; set; }
+    internal bool FirstFrameQueued
+    {
+        get => Is(BehaviourState.FirstFrameQueued);
+        set => Set(BehaviourState.FirstFrameQueued, value);
+    }
 
-    internal bool Removed { get; private set; }
+    internal bool Removed => Is(BehaviourState.Removed);
 
     /// <summary>Enabled, not removed and on an object active in the hierarchy; kept up to date by the world.</summary>
-    internal bool Runnable { get; private set; }
+    internal bool Runnable => Is(BehaviourState.Runnable);
+
+    /// <summary>Runnable with its first-frame hook behind it: the one test a pass makes for most behaviours.</summary>
+    internal bool RunnableAfterFirstFrame => (state & RunnableAndStarted) == RunnableAndStarted;
 
     internal long SortKey => (Object.CreationId << 16) | (uint)IndexOnObject;
 
@@ -55,7 +69,7 @@ public abstract class Behaviour : Component
         World.Routines.Start(routine);
         if (!routine.IsFinished)
         {
-            (routines ??= []).Add(routine);
+            Object.StartTimedWork().Add(routine);
         }
 
         return routine;
@@ -63,20 +77,7 @@ public abstract class Behaviour : Component
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
-    public void StopAllRoutines()
-    {
-        if (routines is null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < routines.Count; i++)
-        {
-            routines[i].Stop();
-        }
-
-        routines.Clear();
-    }
+    public void StopAllRoutines() => owner?.TimedWork?.StopRoutines(this);
 
     /// <summary>Calls the method after a first delay, then every interval, on scaled game time.</summary>
     public void Repeat(Action method, float firstDelay, float interval) => AddRepeat(method, firstDelay, interval);
@@ -84,55 +85,11 @@ public abstract class Behaviour : Component
     /// <summary>Calls the method once after a delay, on scaled game time.</summary>
     public void CallLater(Action method, float delay) => AddRepeat(method, delay, -1f);
 
-    public void CancelRepeat(Action method)
-    {
-        if (repeats is null)
-        {
-            return;
-        }
+    public void CancelRepeat(Action method) => owner?.TimedWork?.CancelRepeats(this, method);
 
-        for (var i = repeats.Count - 1; i >= 0; i--)
-        {
-            if (repeats[i].Method == method)
-            {
-                repeats[i].Cancelled = true;
-                repeats.RemoveAt(i);
-            }
-        }
-    }
+    public void CancelAllRepeats() => owner?.TimedWork?.CancelRepeats(this, null);
 
-    public void CancelAllRepeats()
-    {
-        if (repeats is null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < repeats.Count; i++)
-        {
-            repeats[i].Cancelled = true;
-        }
-
-        repeats.Clear();
-    }
-
-    public bool IsRepeating(Action method)
-    {
-        if (repeats is null)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < repeats.Count; i++)
-        {
-            if (!repeats[i].Cancelled && repeats[i].Method == method)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool IsRepeating(Action method) => owner?.TimedWork?.IsRepeating(this, method) ?? false;
 
     /// <summary>At creation: once, the first time the object is active in the hierarchy.</summary>
     protected internal virtual void OnCreated()
@@ -191,12 +148,12 @@ public abstract class Behaviour : Component
 
     internal void InitHooks() => Hooks = HookDiscovery.For(GetType());
 
-    internal void RefreshRunnable() => Runnable = enabled && !Removed && owner is { ActiveInHierarchy: true };
+    internal void RefreshRunnable() => Set(BehaviourState.Runnable, Enabled && !Removed && owner is { ActiveInHierarchy: true });
 
     internal void MarkRemoved()
     {
-        Removed = true;
-        Runnable = false;
+        Set(BehaviourState.Removed, true);
+        Set(BehaviourState.Runnable, false);
     }
 
     internal void EndTimedWork()
@@ -205,9 +162,13 @@ public abstract class Behaviour : Component
         CancelAllRepeats();
     }
 
-    internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
+    internal void ForgetRoutine(Routine routine) => owner?.TimedWork?.Forget(routine);
 
-    internal void ForgetRepeat(RepeatingCall call) => repeats?.Remove(call);
+    internal void ForgetRepeat(RepeatingCall call) => owner?.TimedWork?.Forget(call);
+
+    private bool Is(BehaviourState flag) => (state & flag) != 0;
+
+    private void Set(BehaviourState flag, bool on) => state = on ? state | flag : state & ~flag;
 
     private void AddRepeat(Action method, float firstDelay, float interval)
     {
@@ -217,7 +178,7 @@ public abstract class Behaviour : Component
         }
 
         var call = new RepeatingCall(this, method, World.Time.Clock + firstDelay, interval);
-        (repeats ??= []).Add(call);
+        Object.StartTimedWork().Add(call);
         World.Repeats.Add(call);
     }
 }

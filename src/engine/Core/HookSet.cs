@@ -5,7 +5,7 @@ namespace OrbitWarden.Engine;
 
 /// <summary>Which hooks a behaviour type overrides; found once per type by reflection.</summary>
 [Flags]
-internal enum HookSet
+internal enum HookSet : ushort
 {
     None = 0,
     Created = 1 << 0,

@@ -258,5 +258,10 @@ public sealed class SceneObject
 
     internal List<Component> ComponentList => components;
 
+    /// <summary>The routines and repeating calls of this object's behaviours; null until the first starts.</summary>
+    internal TimedWork? TimedWork { get; private set; }
+
+    internal TimedWork StartTimedWork() => TimedWork ??= new TimedWork();
+
     private static float Divide(float a, float b) => b == 0f ? a : a / b;
 }

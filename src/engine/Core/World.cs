@@ -473,18 +473,21 @@ public sealed class World
         for (var i = list.Cursor; i < count; i++)
         {
             var behaviour = items[i];
-            if (!behaviour.Runnable)
-            {
-                continue;
-            }
-
             list.Cursor = i;
-            if (!behaviour.FirstFrameDone && THook.NeedsFirstFrame)
+            if (!behaviour.RunnableAfterFirstFrame)
             {
-                RunFirstFrame(behaviour);
                 if (!behaviour.Runnable)
                 {
                     continue;
+                }
+
+                if (!behaviour.FirstFrameDone && THook.NeedsFirstFrame)
+                {
+                    RunFirstFrame(behaviour);
+                    if (!behaviour.Runnable)
+                    {
+                        continue;
+                    }
                 }
             }
 

@@ -60,11 +60,15 @@ public class RoutineTests
     }
 
     [Fact]
-    public void DeactivationEndsRoutinesAndCancelsRepeatingCalls()
+    public void DeactivationEndsEveryRoutineAndCancelsRepeatingCalls()
     {
         var (world, host) = Spawned();
-        var finished = false;
-        host.StartRoutine(WaitThen(0.1f, () => finished = true));
+        var finished = 0;
+        for (var i = 0; i < 3; i++)
+        {
+            host.StartRoutine(WaitThen(0.1f, () => finished++));
+        }
+
         host.Repeat(host.Tick, 0f, 0.05f);
         world.Frame(0.02f);
         var ticksBefore = host.Ticks;
@@ -73,8 +77,30 @@ public class RoutineTests
         host.Object.SetActive(true);
         new FixedClock(world).RunFrames(60);
 
-        Assert.False(finished);
+        Assert.Equal(0, finished);
         Assert.Equal(ticksBefore, host.Ticks);
+        Assert.False(host.IsRepeating(host.Tick));
+    }
+
+    [Fact]
+    public void StoppingOneBehavioursTimedWorkLeavesTheOtherBehavioursOfItsObjectRunning()
+    {
+        var (world, host) = Spawned();
+        var other = host.Object.Add<Host>();
+        var finished = new List<string>();
+        host.StartRoutine(WaitThen(0.1f, () => finished.Add("host")));
+        other.StartRoutine(WaitThen(0.1f, () => finished.Add("other")));
+        host.Repeat(host.Tick, 0f, 0.05f);
+        other.Repeat(other.Tick, 0f, 0.05f);
+
+        host.StopAllRoutines();
+        host.CancelAllRepeats();
+        new FixedClock(world).RunSeconds(1);
+
+        Assert.Equal(["other"], finished);
+        Assert.Equal(0, host.Ticks);
+        Assert.True(other.Ticks > 10);
+        Assert.True(other.IsRepeating(other.Tick));
         Assert.False(host.IsRepeating(host.Tick));
     }
 
