@@ -55,8 +55,9 @@ internal sealed class PhysicsBenchmark : IBenchmark
 
     /// <summary>
     /// Each contender runs its steps on its own, so that none works with caches the others have just filled:
-    /// first the engine (timed), then the engine again, untimed, beside the all-pairs reference (timed), which checks
-    /// every step's pairs (and that the second run repeats the first exactly), then Aether (timed).
+    /// first the engine (timed, its handlers only counting), then the engine again, untimed, with handlers that also
+    /// note every pair, beside the all-pairs reference (timed): each step its pairs must equal the reference's and its
+    /// event counts the timed run's. Then Aether (timed).
     /// </summary>
     private static void RunSize(int n, int steps, bool print)
     {
@@ -69,32 +70,33 @@ internal sealed class PhysicsBenchmark : IBenchmark
             velocity[i] = new Vector2(Next(random, -MaxSpeed, MaxSpeed), Next(random, -MaxSpeed, MaxSpeed));
         }
 
-        var ours = new OursScene(start, velocity);
+        var ours = new OursScene(start, velocity, recordPairs: false);
         var queries = print && n == QueryWorld ? new QueryProbe(ours.World, random) : null;
-        var fingerprints = new long[steps];
+        var counts = new long[steps];
         long oursTicks = 0, allocated = 0, contacts = 0;
         for (var step = 0; step < steps; step++)
         {
-            ours.Tally.Clear();
+            var touchingBefore = ours.Tally.TotalBegins + ours.Tally.TotalContinues;
             var before = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             ours.World.Frame(Step);
             var t1 = Stopwatch.GetTimestamp();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            ours.ResolvePairs();
-            fingerprints[step] = ours.Tally.Fingerprint();
+            counts[step] = ours.Tally.CountsFingerprint();
             if (step >= WarmupSteps)
             {
                 oursTicks += t1 - t0;
                 allocated += bytes;
-                contacts += ours.Tally.PairCount;
+
+                // Both sides of each touching pair hear a begin or a continue.
+                contacts += (ours.Tally.TotalBegins + ours.Tally.TotalContinues - touchingBefore) / 2;
                 queries?.Run();
             }
 
             ours.Bounce();
         }
 
-        var check = new OursScene(start, velocity);
+        var check = new OursScene(start, velocity, recordPairs: true);
         var brute = new BruteForce(n);
         long bruteTicks = 0;
         var identical = 0;
@@ -110,7 +112,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
             if (step >= WarmupSteps)
             {
                 bruteTicks += t1 - t0;
-                identical += brute.SameAs(check.Tally) && check.Tally.Fingerprint() == fingerprints[step] ? 1 : 0;
+                identical += brute.SameAs(check.Tally) && check.Tally.CountsFingerprint() == counts[step] ? 1 : 0;
             }
 
             check.Bounce();
@@ -159,8 +161,8 @@ internal sealed class PhysicsBenchmark : IBenchmark
         (position < Radius && speed < 0f) || (position > Arena - Radius && speed > 0f) ? -speed : speed;
 
     /// <summary>
-    /// Counts events, and notes who touched whom in this step's begins and continues; the other side is turned into
-    /// an index after the step, outside the timing.
+    /// Counts events and, for the checked run, notes who touched whom in this step's begins and continues; the other
+    /// side is turned into an index after the step.
     /// </summary>
     private sealed class Tally(int capacity)
     {
@@ -178,16 +180,8 @@ internal sealed class PhysicsBenchmark : IBenchmark
 
         public long Pair(int index) => pairs[index];
 
-        public long Fingerprint()
-        {
-            var hash = unchecked((long)0xcbf29ce484222325);
-            for (var i = 0; i < PairCount; i++)
-            {
-                hash = unchecked((hash ^ pairs[i]) * 0x100000001b3);
-            }
-
-            return hash ^ PairCount;
-        }
+        /// <summary>The running totals in one number: two runs that deliver the same events step by step agree on it.</summary>
+        public long CountsFingerprint() => unchecked((((TotalBegins * 1_000_003) + TotalContinues) * 1_000_003) + TotalEnds);
 
         public void Clear() => noted = 0;
 
@@ -220,7 +214,18 @@ internal sealed class PhysicsBenchmark : IBenchmark
     /// <summary>A struct, so that keeping the collider in an array needs no type check.</summary>
     private readonly record struct Note(int Self, Collider2D Other);
 
-    private sealed class ContactCounter(Tally tally, int index) : Behaviour
+    /// <summary>The timed run's handler: it counts begins, continues and ends.</summary>
+    private sealed class ContactCounter(Tally tally) : Behaviour
+    {
+        protected override void OnContactBegin(Collider2D other) => tally.TotalBegins++;
+
+        protected override void OnContactContinue(Collider2D other) => tally.TotalContinues++;
+
+        protected override void OnContactEnd(Collider2D other) => tally.TotalEnds++;
+    }
+
+    /// <summary>The checked run's handler: it counts, and notes the pairs for the comparison with testing every pair.</summary>
+    private sealed class ContactRecorder(Tally tally, int index) : Behaviour
     {
         protected override void OnContactBegin(Collider2D other)
         {
@@ -243,7 +248,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
         private readonly Body2D[] bodies;
         private readonly Dictionary<Collider2D, int> indexOf = [];
 
-        public OursScene(Vector2[] start, Vector2[] velocity)
+        public OursScene(Vector2[] start, Vector2[] velocity, bool recordPairs)
         {
             Tally = new Tally(start.Length * 8);
             objects = new SceneObject[start.Length];
@@ -254,7 +259,8 @@ internal sealed class PhysicsBenchmark : IBenchmark
                 obj.Transform.LocalPosition = new Vector3(start[i], 0f);
                 indexOf[obj.Add(new CircleCollider2D { Radius = Radius })] = i;
                 bodies[i] = obj.Add<Body2D>();
-                obj.Add(new ContactCounter(Tally, i));
+                Behaviour handler = recordPairs ? new ContactRecorder(Tally, i) : new ContactCounter(Tally);
+                obj.Add(handler);
                 World.Spawn(obj);
                 bodies[i].Velocity = velocity[i];
                 objects[i] = obj;
