@@ -54,8 +54,6 @@ public abstract class Behaviour : Component
 
     internal long SortKey => (Object.CreationId << 16) | (uint)IndexOnObject;
 
-    internal bool CanRun => Runnable;
-
     /// <summary>Starts a timed routine; its steps up to the first wait run now, inside this call.</summary>
     public Routine? StartRoutine(IEnumerator steps)
     {

@@ -412,7 +412,7 @@ public sealed class World
         {
             var behaviour = firstFramePending[i];
             behaviour.FirstFrameQueued = false;
-            if (!behaviour.FirstFrameDone && behaviour.CanRun)
+            if (!behaviour.FirstFrameDone && behaviour.Runnable)
             {
                 RunFirstFrame(behaviour);
             }

@@ -5,6 +5,9 @@ internal struct ColliderSlot
 {
     public Collider2D Collider;
 
-    /// <summary>As the last step (or a later end) found them; delivery reads them here rather than from the collider.</summary>
+    /// <summary>
+    /// A copy of the collider's own list, stored whenever that list is brought up to date (each step and each end),
+    /// so that delivery reads it from this table instead of from colliders scattered in memory.
+    /// </summary>
     public Behaviour[] Listeners;
 }

@@ -218,18 +218,7 @@ internal sealed class ContactList(World world, ColliderSlots slots)
             }
 
             SetReached(ref record, sideA, c + 1);
-            var behaviour = listeners[c];
-            if (!behaviour.Removed && behaviour.Hooks.Has(HookSet.ContactBegin))
-            {
-                try
-                {
-                    behaviour.OnContactBegin(other);
-                }
-                catch (Exception e)
-                {
-                    world.ReportHookFailure(behaviour, nameof(Behaviour.OnContactBegin), e);
-                }
-            }
+            Deliver(listeners[c], HookSet.ContactBegin, other);
         }
 
         if (record.Open)
@@ -251,18 +240,7 @@ internal sealed class ContactList(World world, ColliderSlots slots)
         var listeners = slots[own].Listeners;
         for (var c = 0; c < listeners.Length && record.Open; c++)
         {
-            var behaviour = listeners[c];
-            if (!behaviour.Removed && behaviour.Hooks.Has(HookSet.ContactContinue))
-            {
-                try
-                {
-                    behaviour.OnContactContinue(other);
-                }
-                catch (Exception e)
-                {
-                    world.ReportHookFailure(behaviour, nameof(Behaviour.OnContactContinue), e);
-                }
-            }
+            Deliver(listeners[c], HookSet.ContactContinue, other);
         }
     }
 
@@ -273,18 +251,36 @@ internal sealed class ContactList(World world, ColliderSlots slots)
         slots.SetListeners(own.Slot, listeners);
         for (var c = 0; c < listeners.Length && c < reached; c++)
         {
-            var behaviour = listeners[c];
-            if (!behaviour.Removed && behaviour.Hooks.Has(HookSet.ContactEnd))
+            Deliver(listeners[c], HookSet.ContactEnd, other);
+        }
+    }
+
+    /// <summary>Calls one contact hook if the behaviour overrides it; a throwing hook is reported and delivery goes on.</summary>
+    private void Deliver(Behaviour behaviour, HookSet hook, Collider2D other)
+    {
+        if (behaviour.Removed || !behaviour.Hooks.Has(hook))
+        {
+            return;
+        }
+
+        try
+        {
+            switch (hook)
             {
-                try
-                {
+                case HookSet.ContactBegin:
+                    behaviour.OnContactBegin(other);
+                    break;
+                case HookSet.ContactContinue:
+                    behaviour.OnContactContinue(other);
+                    break;
+                default:
                     behaviour.OnContactEnd(other);
-                }
-                catch (Exception e)
-                {
-                    world.ReportHookFailure(behaviour, nameof(Behaviour.OnContactEnd), e);
-                }
+                    break;
             }
+        }
+        catch (Exception e)
+        {
+            world.ReportHookFailure(behaviour, "On" + hook, e);
         }
     }
 

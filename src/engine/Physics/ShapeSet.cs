@@ -31,7 +31,7 @@ internal sealed class ShapeSet
     /// Takes every collider that is in the world, in the given (ascending id) order. A step also brings the contact
     /// listeners in the slots up to date, which its delivery then uses as they are; a query passes no slots.
     /// </summary>
-    public void Build(List<Collider2D> registered, ColliderSlots? refreshListeners = null)
+    public void Build(List<Collider2D> registered, ColliderSlots? slots = null)
     {
         var previousCount = Count;
         Count = 0;
@@ -45,10 +45,7 @@ internal sealed class ShapeSet
                 continue;
             }
 
-            if (refreshListeners is not null)
-            {
-                refreshListeners.SetListeners(collider.Slot, collider.ContactListeners());
-            }
+            slots?.SetListeners(collider.Slot, collider.ContactListeners());
 
             var firstVertex = Vertices.Count;
             if (!collider.WriteShape(Pose2D.Of(collider.Transform), Vertices, out var shape) || !shape.IsFinite)
