@@ -12,12 +12,16 @@ namespace OrbitWarden.Bench;
 /// <summary>
 /// Trigger circles bouncing in an arena: the engine's physics step (through the world's frame) against an all-pairs
 /// reference, which must find the same pairs every step, and against Aether.Physics2D with every body a sensor,
-/// in one process. Handlers count begins, continues and ends. Also times overlap-circle queries.
+/// in one process. Handlers count begins, continues and ends. Also times overlap-circle queries, and the engine
+/// once more with circles that hardly touch, which shows how its cost splits between colliders and contacts.
 /// </summary>
 internal sealed class PhysicsBenchmark : IBenchmark
 {
     private const float Arena = 200f;
     private const float Radius = 0.5f;
+
+    /// <summary>The same circles shrunk until they hardly touch, to tell the cost of colliders from that of contacts.</summary>
+    private const float SparseRadius = 0.05f;
     private const float MaxSpeed = 10f;
     private const float Step = 0.02f;
     private const int WarmupSteps = 20;
@@ -27,6 +31,8 @@ internal sealed class PhysicsBenchmark : IBenchmark
     private const float QueryRadius = 2f;
 
     private static readonly int[] Sizes = [1_000, 4_000, 16_000];
+    private const int SmallScale = 4_000;
+    private const int LargeScale = 16_000;
 
     public string Name => "physics";
 
@@ -35,10 +41,27 @@ internal sealed class PhysicsBenchmark : IBenchmark
     public void Run()
     {
         WarmUpCode();
+        var results = new Dictionary<int, OursRun>();
         foreach (var n in Sizes)
         {
-            RunSize(n);
+            results[n] = RunSize(n, WarmupSteps + MeasuredSteps, print: true);
         }
+
+        PrintScaling(results[SmallScale], results[LargeScale]);
+    }
+
+    /// <summary>
+    /// With cost = colliders × c + contacts × p, the sparse runs (next to no contacts) give c at each size, the
+    /// difference to the full runs gives p, and the bound says how cheap a contact must be for the larger world to
+    /// cost at most five times the smaller one, given the per-collider costs measured.
+    /// </summary>
+    private static void PrintScaling(OursRun small, OursRun large)
+    {
+        var perColliderNs = large.SparseUs * 1e3 / LargeScale;
+        var perContactNs = (large.Us - large.SparseUs) * 1e3 / (large.Contacts - large.SparseContacts);
+        var boundNs = ((5 * small.SparseUs) - large.SparseUs) * 1e3 / (large.Contacts - (5 * small.Contacts));
+        Console.WriteLine(FormattableString.Invariant(
+            $"physics-scaling: cost_{LargeScale}_over_{SmallScale}={large.Us / small.Us:F2} sparse_cost_{LargeScale}_over_{SmallScale}={large.SparseUs / small.SparseUs:F2} sparse_radius={SparseRadius} ns_per_collider={perColliderNs:F0} ns_per_contact={perContactNs:F0} ns_per_contact_for_5x_at_most={boundNs:F0}"));
     }
 
     /// <summary>Runs the three contenders untimed for a while so that the measured steps run fully compiled code.</summary>
@@ -51,15 +74,13 @@ internal sealed class PhysicsBenchmark : IBenchmark
         }
     }
 
-    private static void RunSize(int n) => RunSize(n, WarmupSteps + MeasuredSteps, print: true);
-
     /// <summary>
     /// Each contender runs its steps on its own, so that none works with caches the others have just filled:
     /// first the engine (timed, its handlers only counting), then the engine again, untimed, with handlers that also
     /// note every pair, beside the all-pairs reference (timed): each step its pairs must equal the reference's and its
-    /// event counts the timed run's. Then Aether (timed).
+    /// event counts the timed run's. Then Aether (timed), and the engine timed once more with sparse circles.
     /// </summary>
-    private static void RunSize(int n, int steps, bool print)
+    private static OursRun RunSize(int n, int steps, bool print)
     {
         var random = new Random(n);
         var start = new Vector2[n];
@@ -70,7 +91,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
             velocity[i] = new Vector2(Next(random, -MaxSpeed, MaxSpeed), Next(random, -MaxSpeed, MaxSpeed));
         }
 
-        var ours = new OursScene(start, velocity, recordPairs: false);
+        var ours = new OursScene(start, velocity, Radius, recordPairs: false);
         var queries = print && n == QueryWorld ? new QueryProbe(ours.World, random) : null;
         var counts = new long[steps];
         long oursTicks = 0, allocated = 0, contacts = 0;
@@ -96,7 +117,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
             ours.Bounce();
         }
 
-        var check = new OursScene(start, velocity, recordPairs: true);
+        var check = new OursScene(start, velocity, Radius, recordPairs: true);
         var brute = new BruteForce(n);
         long bruteTicks = 0;
         var identical = 0;
@@ -133,13 +154,13 @@ internal sealed class PhysicsBenchmark : IBenchmark
             aether.Bounce();
         }
 
-        if (!print)
-        {
-            return;
-        }
-
         var measured = steps - WarmupSteps;
         var oursUs = Microseconds(oursTicks) / measured;
+        if (!print)
+        {
+            return new OursRun(oursUs, contacts / measured, 0.0, 0);
+        }
+
         var aetherUs = Microseconds(aetherTicks) / measured;
         var bruteUs = Microseconds(bruteTicks) / measured;
         Console.WriteLine(FormattableString.Invariant(
@@ -151,6 +172,33 @@ internal sealed class PhysicsBenchmark : IBenchmark
             Console.WriteLine(FormattableString.Invariant(
                 $"physics-query: us_per_query={Microseconds(queries.Ticks) / queries.Count:F2} alloc_bytes_per_query={(double)queries.Allocated / queries.Count:F2} queries={queries.Count} found_per_query={(double)queries.Found / queries.Count:F2}"));
         }
+
+        var (sparseUs, sparseContacts) = TimeSparse(start, velocity, steps);
+        return new OursRun(oursUs, contacts / measured, sparseUs, sparseContacts);
+    }
+
+    /// <summary>The timed run again with smaller circles on the same paths: returns microseconds and contacts per step.</summary>
+    private static (double Us, long Contacts) TimeSparse(Vector2[] start, Vector2[] velocity, int steps)
+    {
+        var sparse = new OursScene(start, velocity, SparseRadius, recordPairs: false);
+        long ticks = 0, contacts = 0;
+        for (var step = 0; step < steps; step++)
+        {
+            var touchingBefore = sparse.Tally.TotalBegins + sparse.Tally.TotalContinues;
+            var t0 = Stopwatch.GetTimestamp();
+            sparse.World.Frame(Step);
+            var t1 = Stopwatch.GetTimestamp();
+            if (step >= WarmupSteps)
+            {
+                ticks += t1 - t0;
+                contacts += (sparse.Tally.TotalBegins + sparse.Tally.TotalContinues - touchingBefore) / 2;
+            }
+
+            sparse.Bounce();
+        }
+
+        var measured = steps - WarmupSteps;
+        return (Microseconds(ticks) / measured, contacts / measured);
     }
 
     private static double Microseconds(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
@@ -248,7 +296,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
         private readonly Body2D[] bodies;
         private readonly Dictionary<Collider2D, int> indexOf = [];
 
-        public OursScene(Vector2[] start, Vector2[] velocity, bool recordPairs)
+        public OursScene(Vector2[] start, Vector2[] velocity, float radius, bool recordPairs)
         {
             Tally = new Tally(start.Length * 8);
             objects = new SceneObject[start.Length];
@@ -257,7 +305,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
             {
                 var obj = new SceneObject("circle");
                 obj.Transform.LocalPosition = new Vector3(start[i], 0f);
-                indexOf[obj.Add(new CircleCollider2D { Radius = Radius })] = i;
+                indexOf[obj.Add(new CircleCollider2D { Radius = radius })] = i;
                 bodies[i] = obj.Add<Body2D>();
                 Behaviour handler = recordPairs ? new ContactRecorder(Tally, i) : new ContactCounter(Tally);
                 obj.Add(handler);
@@ -445,4 +493,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
             Found += total;
         }
     }
+
+    /// <summary>Microseconds and contacts per measured step of the timed run, and of the same run with sparse circles.</summary>
+    private sealed record OursRun(double Us, long Contacts, double SparseUs, long SparseContacts);
 }
