@@ -1,13 +1,9 @@
-using Microsoft.Extensions.Logging;
-
 namespace OrbitWarden.Engine;
 
 /// <summary>Runs the due steps of every timed routine once per frame.</summary>
 internal sealed class RoutineScheduler(World world)
 {
     private readonly List<Routine> running = [];
-
-    public int Count => running.Count;
 
     public void Start(Routine routine)
     {
@@ -58,7 +54,7 @@ internal sealed class RoutineScheduler(World world)
         }
         catch (Exception e)
         {
-            world.Log.LogError(e, "routine of {Behaviour} on {Object} failed", routine.Owner.GetType().Name, routine.Owner.Object.Name);
+            world.ReportHookFailure(routine.Owner, "routine", e);
             routine.Stop();
         }
     }

@@ -23,7 +23,7 @@ internal sealed class TimedWork
     {
         for (var i = routines.Count - 1; i >= 0; i--)
         {
-            if (i < routines.Count && routines[i].Owner == owner)
+            if (routines[i].Owner == owner)
             {
                 var routine = routines[i];
                 routines.RemoveAt(i);
