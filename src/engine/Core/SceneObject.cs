@@ -230,19 +230,13 @@ public sealed class SceneObject
                 Divide(scale.Z, parentScale.Z));
         }
 
-        var world = World ?? parent?.World;
-        if (world is null)
+        if (World is not null)
         {
-            return;
-        }
-
-        if (World is null)
-        {
-            world.Spawn(this);
+            World.RefreshActivity(this);
         }
         else
         {
-            world.RefreshActivity(this);
+            parent?.World?.Spawn(this);
         }
     }
 

@@ -254,19 +254,13 @@ public sealed class World
 
     internal void ComponentAdded(Component component)
     {
-        var obj = component.Object;
-        component.OnEnteredWorld(this);
-        if (component is Behaviour behaviour)
-        {
-            Register(behaviour);
-        }
-
-        if (obj.ActiveInHierarchy)
+        EnterWorld(component);
+        if (component.Object.ActiveInHierarchy)
         {
             component.OnBecameActive(this);
-            if (component is Behaviour b)
+            if (component is Behaviour behaviour)
             {
-                ActivateBehaviour(b);
+                ActivateBehaviour(behaviour);
             }
         }
     }
@@ -298,17 +292,22 @@ public sealed class World
         var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            components[i].OnEnteredWorld(this);
-            if (components[i] is Behaviour behaviour)
-            {
-                Register(behaviour);
-            }
+            EnterWorld(components[i]);
         }
 
         var children = obj.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             Attach(children[i]);
+        }
+    }
+
+    private void EnterWorld(Component component)
+    {
+        component.OnEnteredWorld(this);
+        if (component is Behaviour behaviour)
+        {
+            Register(behaviour);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace OrbitWarden.Engine;
 
@@ -10,8 +11,9 @@ public sealed class InputState
 {
     private readonly Dictionary<string, KeyState> keys = new(StringComparer.Ordinal);
     private readonly List<KeyState> all = [];
-    private readonly System.Text.StringBuilder typed = new();
+    private readonly StringBuilder typed = new();
     private string typedThisFrame = string.Empty;
+    private int pendingBackspaces;
     private bool pointerDown;
     private bool pointerWasDown;
     private bool pointerClickedSinceFrame;
@@ -29,8 +31,6 @@ public sealed class InputState
 
     /// <summary>Backspaces typed during the last host frame.</summary>
     public int Backspaces { get; private set; }
-
-    private int pendingBackspaces;
 
     /// <summary>Sets whether a key is held now; a change from up to down is a press.</summary>
     public void SetKey(string name, bool down)

@@ -105,25 +105,33 @@ public sealed class SceneManager
 
     private void Load(int index, string label)
     {
-        if (index < 0 || index >= buildList.Count)
+        if (IsInBuildList(index, label))
         {
-            world.Log.LogError("scene {Scene} is not in the build list", label);
-            return;
+            requested = index;
         }
-
-        requested = index;
     }
 
     private SceneLoad? LoadInBackground(int index, string label)
     {
-        if (index < 0 || index >= buildList.Count)
+        if (!IsInBuildList(index, label))
         {
-            world.Log.LogError("scene {Scene} is not in the build list", label);
             return null;
         }
 
         background = new SceneLoad(index);
         return background;
+    }
+
+    /// <summary>True when the index names a scene; otherwise logs the label and gives false.</summary>
+    private bool IsInBuildList(int index, string label)
+    {
+        if (index >= 0 && index < buildList.Count)
+        {
+            return true;
+        }
+
+        world.Log.LogError("scene {Scene} is not in the build list", label);
+        return false;
     }
 
     private Scene Build(int index)
