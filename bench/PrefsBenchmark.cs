@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Diagnostics;
-using System.Globalization;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -73,11 +72,11 @@ internal sealed class PrefsBenchmark : IBenchmark
 
         var ratio = jsonUs / changedUs;
         var unchangedShare = unchangedUs / changedUs;
-        Console.WriteLine(Invariant(
+        Console.WriteLine(FormattableString.Invariant(
             $"prefs: changed_write_us={changedUs:F2} unchanged_write_us={unchangedUs:F4} read_ns={readNs:F1} json_rename_write_us={jsonUs:F2} ratio={ratio:F2}"));
-        Console.WriteLine(Invariant(
+        Console.WriteLine(FormattableString.Invariant(
             $"prefs-detail: unchanged_share={unchangedShare * 100:F3}% changed_write_p99_us={changedP99Us:F1} changed_write_max_us={changedMaxUs:F1} paced_write_max_us={pacedMaxUs:F1} changed_write_alloc_bytes={changedBytes:F0} synchronous_full_write_us={fullSyncUs:F1} json_fsync_rename_write_us={jsonSyncedUs:F1}"));
-        Console.WriteLine(Invariant(
+        Console.WriteLine(FormattableString.Invariant(
             $"prefs-targets: ratio>=3 {(ratio >= 3 ? "met" : "MISSED")}, unchanged<1% {(unchangedShare < 0.01 ? "met" : "MISSED")}"));
     }
 
@@ -234,6 +233,4 @@ internal sealed class PrefsBenchmark : IBenchmark
 
         return total.Elapsed.TotalMicroseconds / SyncedWrites;
     }
-
-    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

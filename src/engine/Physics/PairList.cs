@@ -26,21 +26,4 @@ internal sealed class PairList
         second[Count] = b;
         Count++;
     }
-
-    /// <summary>Sorts the pairs from <paramref name="start"/> on by their second index; they share the first.</summary>
-    public void SortTailBySecond(int start)
-    {
-        for (var i = start + 1; i < Count; i++)
-        {
-            var value = second[i];
-            var at = i;
-            while (at > start && second[at - 1] > value)
-            {
-                second[at] = second[at - 1];
-                at--;
-            }
-
-            second[at] = value;
-        }
-    }
 }

@@ -92,7 +92,8 @@ public sealed class Physics2D
     public bool Raycast3D(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit3D hit)
     {
         hit = default;
-        if (direction.LengthSquared() == 0f || !float.IsFinite(direction.LengthSquared()) || maxDistance < 0f)
+        var lengthSquared = direction.LengthSquared();
+        if (lengthSquared == 0f || !float.IsFinite(lengthSquared) || maxDistance < 0f)
         {
             return false;
         }
@@ -133,11 +134,7 @@ public sealed class Physics2D
     internal void Remove(Collider2D collider)
     {
         version++;
-        if (collider.OpenContacts > 0)
-        {
-            contacts.Leave(collider);
-        }
-
+        ColliderLeft(collider);
         var at = FindById(collider.Id);
         if (at >= 0)
         {

@@ -13,12 +13,13 @@ public sealed class SphereCollider3D : Collider3D
         var radius = MathF.Abs(Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         var center = Transform.TransformPoint(Offset);
         var toCenter = center - origin;
+        var centerDistanceSquared = toCenter.LengthSquared();
         var along = Vector3.Dot(toCenter, direction);
-        var squaredGap = toCenter.LengthSquared() - (along * along);
+        var squaredGap = centerDistanceSquared - (along * along);
         var radiusSquared = radius * radius;
         distance = 0f;
         normal = -direction;
-        if (toCenter.LengthSquared() <= radiusSquared)
+        if (centerDistanceSquared <= radiusSquared)
         {
             return true;
         }
