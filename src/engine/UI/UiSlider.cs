@@ -21,7 +21,7 @@ public sealed class UiSlider : UiElement
         {
             min = value;
             max = Math.Max(max, value);
-            this.value = Math.Clamp(this.value, min, max);
+            this.value = Clamped(this.value);
         }
     }
 
@@ -32,7 +32,7 @@ public sealed class UiSlider : UiElement
         {
             max = value;
             min = Math.Min(min, value);
-            this.value = Math.Clamp(this.value, min, max);
+            this.value = Clamped(this.value);
         }
     }
 
@@ -42,7 +42,7 @@ public sealed class UiSlider : UiElement
         get => value;
         set
         {
-            var clamped = float.IsNaN(value) ? min : Math.Clamp(value, min, max);
+            var clamped = Clamped(value);
             if (clamped == this.value)
             {
                 return;
@@ -69,7 +69,7 @@ public sealed class UiSlider : UiElement
     public void RemoveChanged(Action<float> action) => changed.Remove(action);
 
     /// <summary>Sets the value without running the changed actions (for loading saved settings).</summary>
-    public void SetValueQuietly(float newValue) => value = float.IsNaN(newValue) ? min : Math.Clamp(newValue, min, max);
+    public void SetValueQuietly(float newValue) => value = Clamped(newValue);
 
     internal bool CanBeTouched => Interactable && Enabled && Object.ActiveInHierarchy;
 
@@ -79,4 +79,6 @@ public sealed class UiSlider : UiElement
         var t = rect.Width > 0f ? Math.Clamp((pointerX - rect.X) / rect.Width, 0f, 1f) : 0f;
         Value = min + ((max - min) * t);
     }
+
+    private float Clamped(float candidate) => float.IsNaN(candidate) ? min : Math.Clamp(candidate, min, max);
 }

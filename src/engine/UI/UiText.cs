@@ -10,6 +10,4 @@ public sealed class UiText : UiElement
     public Rgba Color { get; set; } = Rgba.White;
 
     public TextAlign Align { get; set; } = TextAlign.Left;
-
-    public bool Bold { get; set; }
 }
