@@ -44,12 +44,7 @@ public class EnemyExplosion : Behaviour
     private IEnumerator DeadDelay(float delay)
     {
         isDead = true;
-        var explosion = ExplosionPool.GetObje();
-        if (explosion is not null)
-        {
-            explosion.Transform.Position = Transform.Position;
-            explosion.SetActive(true);
-        }
+        PoolPlacement.Place(ExplosionPool, Transform.Position);
 
         yield return Wait.Seconds(delay);
 

@@ -22,11 +22,7 @@ public static class EnemySetup
 
         if (context.Planet is { } planet)
         {
-            if (planet.Get<Animator>() is null)
-            {
-                planet.Add(new Animator { FlashColor = new Rgba(1f, 0.35f, 0.25f), FlashDuration = 0.3f });
-            }
-
+            planet.Add(new Animator { FlashColor = new Rgba(1f, 0.35f, 0.25f), FlashDuration = 0.3f });
             planet.Add(new PlayerPlanet());
         }
 

@@ -56,7 +56,7 @@ public sealed class EnemyShipSpawner : Behaviour
         {
             if (t >= 0f && isShip1)
             {
-                Ship2Spawn(Take(ObjectControl.enemyShip1, nameof(ObjectControl.enemyShip1)));
+                ShipSpawn(Take(ObjectControl.enemyShip1, nameof(ObjectControl.enemyShip1)));
             }
 
             ApplyRules(t);
@@ -77,9 +77,6 @@ public sealed class EnemyShipSpawner : Behaviour
         ship.Transform.Position = AboveOrBelow();
         ship.SetActive(true);
     }
-
-    /// <summary>The ship-1 stream's placement: the same as <see cref="ShipSpawn"/>.</summary>
-    public void Ship2Spawn(SceneObject? ship) => ShipSpawn(ship);
 
     /// <summary>Places a ship to the left or the right of the planet and activates it.</summary>
     public void Ship3Spawn(SceneObject? ship)

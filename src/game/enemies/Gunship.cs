@@ -51,7 +51,8 @@ public abstract class Gunship : Behaviour
 
         var planet = playerPlanet.Transform.Position;
         var d = Vector3.Distance(Transform.Position, planet);
-        LookRotation(planet);
+        var aim = Aim(planet);
+        Transform.Rotation = Rotations.AboutZ(aim);
         if (d > lookR.lookRadius)
         {
             Follow(planet);
@@ -59,14 +60,12 @@ public abstract class Gunship : Behaviour
 
         if (d < lookR.lookRadius && canAttack)
         {
-            Attack(planet);
+            Attack(aim);
         }
     }
 
     /// <summary>Fires one volley; <paramref name="aimAngle"/> points from the ship at the planet, in degrees.</summary>
     protected abstract void FireVolley(float aimAngle);
-
-    private void LookRotation(Vector3 planet) => Transform.Rotation = Rotations.AboutZ(Aim(planet));
 
     private void Follow(Vector3 planet)
     {
@@ -74,10 +73,11 @@ public abstract class Gunship : Behaviour
         Transform.Position = Rotations.MoveTowards(position, new Vector3(planet.X, planet.Y, position.Z), speed * World.Time.DeltaTime);
     }
 
-    private void Attack(Vector3 planet)
+    /// <summary>The ship never moves on a step it fires, so the aim it has just turned to still points at the planet.</summary>
+    private void Attack(float aimAngle)
     {
         canAttack = false;
-        FireVolley(Aim(planet));
+        FireVolley(aimAngle);
         StartRoutine(AttackDelay());
     }
 
@@ -87,12 +87,10 @@ public abstract class Gunship : Behaviour
         canAttack = true;
     }
 
-    /// <summary>The facing angle from the ship to the planet's x and y at the ship's own height.</summary>
+    /// <summary>The facing angle, in the plane, from the ship to the planet.</summary>
     private float Aim(Vector3 planet)
     {
         var position = Transform.Position;
-        var target = new Vector3(planet.X, planet.Y, position.Z);
-        var difference = target - position;
-        return Rotations.FacingAngle(difference.X, difference.Y);
+        return Rotations.FacingAngle(planet.X - position.X, planet.Y - position.Y);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using OrbitWarden.Engine;
 
 namespace OrbitWarden.Game;
@@ -27,9 +26,7 @@ public sealed class MeteorSpawner : Behaviour
             return;
         }
 
-        var planet = playerPlanet.Transform.Position;
-        var target = new Vector3(planet.X, planet.Y, Transform.Position.Z);
         var position = SpawnPlacement.AboveOrBelow(World.Random, Transform.Position.Y);
-        World.Instantiate(meteor, position, SpawnPlacement.Facing(position, target));
+        World.Instantiate(meteor, position, SpawnPlacement.Facing(position, playerPlanet.Transform.Position));
     }
 }

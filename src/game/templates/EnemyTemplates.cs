@@ -59,8 +59,7 @@ public static class EnemyTemplates
         root.Add(new PolygonCollider2D { Points = [new(2.6f, 0f), new(0.6f, 1.8f), new(-2.4f, 1.4f), new(-2.4f, -1.4f), new(0.6f, -1.8f)] });
         root.Add(new Distance { lookRadius = 10f });
         root.Add(new EnemyHealth { eHealth = 400f, playerScore = 1000 });
-        var drops = root.Add(DropTable(library));
-        drops.golds = library.Load(PlayerTemplates.GoldShowerPath);
+        root.Add(PlayerTemplates.DropTable(library));
         Child(root, "BulletPos", new Vector3(2.4f, 0f, 0f));
         root.SetActive(false);
         return root;
@@ -157,17 +156,10 @@ public static class EnemyTemplates
         root.Add(new CircleCollider2D { Radius = size * 0.42f });
         root.Add(new Distance { lookRadius = lookRadius });
         root.Add(new EnemyHealth { eHealth = health, playerScore = score });
-        root.Add(DropTable(library));
+        root.Add(PlayerTemplates.DropTable(library));
         root.Add(bigExplosion ? new EnemyExplosion2() : new EnemyExplosion());
         return root;
     }
-
-    private static GoldSpawn DropTable(TemplateLibrary library) => new()
-    {
-        goldIcon = library.Load(PlayerTemplates.GoldPath),
-        shieldIcon = library.Load(PlayerTemplates.ShieldIconPath),
-        hpIcon = library.Load(PlayerTemplates.HpIconPath),
-    };
 
     private static SceneObject CommonShot<TEffect>(string name, string art, string tag)
         where TEffect : EnemyBulletEffect, new()
