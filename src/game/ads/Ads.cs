@@ -115,13 +115,11 @@ public sealed class Ads : Behaviour
 
     private void InterClosed() => RequestInterstitial();
 
-    private void VideoRewarded() => Reward();
-
-    private void VideoClosed() => RequestRewardBasedVideo();
-
-    private void Reward()
+    private void VideoRewarded()
     {
         isReward = true;
         log.LogInformation("odul alındı");
     }
+
+    private void VideoClosed() => RequestRewardBasedVideo();
 }

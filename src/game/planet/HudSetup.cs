@@ -83,8 +83,7 @@ public static class HudSetup
 
     private static PauseButton AddPauseButton(SceneObject canvas)
     {
-        var obj = UiParts.Area(canvas, "PauseButton", UiParts.TopRight, new Vector2(104f, 104f), new Vector2(-40f, 36f));
-        obj.Add(new UiImage { ArtKey = HudArtKeys.PauseButton });
+        var obj = UiParts.Image(canvas, "PauseButton", HudArtKeys.PauseButton, UiParts.TopRight, new Vector2(104f, 104f), new Vector2(-40f, 36f)).Object;
         var pause = obj.Add<PauseButton>();
         obj.Add<UiButton>().AddClick(pause.Pause);
         return pause;

@@ -28,42 +28,31 @@ public sealed class PlayerPlanet : Behaviour
 
     protected override void OnContactBegin(Collider2D other)
     {
-        var tag = other.Tag;
-        if (tag == Tags.EnemyBullet)
+        switch (other.Tag)
         {
-            FireDamage();
-            HpBar.health -= bulletDamage;
+            case Tags.EnemyBullet:
+                HpBar.health -= bulletDamage;
+                break;
+            case Tags.EnemyBullet2:
+                HpBar.health -= bullet2Dmg;
+                break;
+            case Tags.Meteor:
+                HpBar.health -= meteorDamage;
+                break;
+            case Tags.Fireball:
+                HpBar.health -= fireBallDamage;
+                break;
+            case Tags.EnemyLaser:
+                onLaser++;
+                break;
+            case Tags.Hook:
+                onElectric++;
+                break;
+            default:
+                return;
         }
 
-        if (tag == Tags.EnemyLaser)
-        {
-            onLaser++;
-            FireDamage();
-        }
-
-        if (tag == Tags.Meteor)
-        {
-            HpBar.health -= meteorDamage;
-            FireDamage();
-        }
-
-        if (tag == Tags.Hook)
-        {
-            onElectric++;
-            FireDamage();
-        }
-
-        if (tag == Tags.Fireball)
-        {
-            HpBar.health -= fireBallDamage;
-            FireDamage();
-        }
-
-        if (tag == Tags.EnemyBullet2)
-        {
-            FireDamage();
-            HpBar.health -= bullet2Dmg;
-        }
+        FireDamage();
     }
 
     protected override void OnContactEnd(Collider2D other)

@@ -17,9 +17,6 @@ public sealed class TotalGold : Behaviour
 
     public static string Format(float amount) => amount.ToString("G7", CultureInfo.InvariantCulture);
 
-    protected override void OnFirstFrame() =>
-        gold = World.Prefs.GetInt(PrefKeys.TotalGold, PrefKeys.TotalGoldAbsent);
-
     protected override void OnFrame()
     {
         gold = World.Prefs.GetInt(PrefKeys.TotalGold, PrefKeys.TotalGoldAbsent);

@@ -11,6 +11,7 @@ public static class UiParts
     public static readonly Vector2 TopRight = new(1f, 0f);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 BottomLeft = new(0f, 1f);
+    public static readonly Vector2 BottomRight = new(1f, 1f);
 
     /// <summary>A canvas root laid out for 1920 × 1080, scaled to any window.</summary>
     public static SceneObject Canvas(string name)

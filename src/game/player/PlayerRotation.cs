@@ -187,24 +187,19 @@ public sealed class PlayerRotation : Behaviour
             fire(gun);
         }
 
-        if (!onLaser)
-        {
-            rayCollider?.SetActive(false);
-            StopBeam();
-            raySound?.Stop();
-        }
-
         if (onLaser)
         {
             ManaBar.mana -= EnergyPerStep;
         }
+        else
+        {
+            StopRay();
+        }
 
         if (ManaBar.mana < 0f || isDead)
         {
-            raySound?.Stop();
             onLaser = false;
-            StopBeam();
-            rayCollider?.SetActive(false);
+            StopRay();
         }
     }
 
@@ -235,6 +230,13 @@ public sealed class PlayerRotation : Behaviour
         {
             ray.Enabled = false;
         }
+    }
+
+    private void StopRay()
+    {
+        rayCollider?.SetActive(false);
+        StopBeam();
+        raySound?.Stop();
     }
 
     private IEnumerator LaserDelay()

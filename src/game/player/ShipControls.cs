@@ -9,8 +9,6 @@ namespace OrbitWarden.Game;
 /// </summary>
 public static class ShipControls
 {
-    private static readonly Vector2 BottomLeft = new(0f, 1f);
-    private static readonly Vector2 BottomRight = new(1f, 1f);
     private static readonly Vector2 SteerSize = new(210f, 210f);
     private static readonly Vector2 FireSize = new(250f, 250f);
     private static readonly Vector2 SpecialSize = new(190f, 190f);
@@ -19,18 +17,18 @@ public static class ShipControls
 
     public static void Build(SceneObject canvas, PlayerRotation ship, bool isRay)
     {
-        var left = Button(canvas, "TurnLeftButton", PlayerArtKeys.ButtonLeft, BottomLeft, SteerSize, new Vector2(56f, -56f));
+        var left = Button(canvas, "TurnLeftButton", PlayerArtKeys.ButtonLeft, UiParts.BottomLeft, SteerSize, new Vector2(56f, -56f));
         left.AddPress(ship.TurnLeft);
         left.AddRelease(ship.NotTurnleft);
 
-        var right = Button(canvas, "TurnRightButton", PlayerArtKeys.ButtonRight, BottomLeft, SteerSize, new Vector2(300f, -56f));
+        var right = Button(canvas, "TurnRightButton", PlayerArtKeys.ButtonRight, UiParts.BottomLeft, SteerSize, new Vector2(300f, -56f));
         right.AddPress(ship.TurnRight);
         right.AddRelease(ship.NotTurnRight);
 
-        var hullGun = Button(canvas, "FireButton", PlayerArtKeys.ButtonFire, BottomRight, FireSize, new Vector2(-56f, -56f));
+        var hullGun = Button(canvas, "FireButton", PlayerArtKeys.ButtonFire, UiParts.BottomRight, FireSize, new Vector2(-56f, -56f));
         hullGun.AddPress(() => ship.fire(1));
 
-        var special = Button(canvas, "SpecialButton", isRay ? PlayerArtKeys.ButtonRay : PlayerArtKeys.ButtonRocket, BottomRight, SpecialSize, SpecialPosition);
+        var special = Button(canvas, "SpecialButton", isRay ? PlayerArtKeys.ButtonRay : PlayerArtKeys.ButtonRocket, UiParts.BottomRight, SpecialSize, SpecialPosition);
         special.AddPress(() => ship.fire(2));
         // Only the ray has something to stop; with the rocket, "space" keeps repeating the last request.
         if (isRay)
@@ -43,7 +41,7 @@ public static class ShipControls
         ship.imageCooldown = reload.Add(new UiImage { ArtKey = PlayerArtKeys.ReloadRing, FillMode = FillMode.Radial, FillAmount = 0f });
 
         var energyBar = Child(canvas, "EnergyBar");
-        energyBar.Add<UiRect>().Anchored(BottomRight, BottomRight, EnergySize, SpecialPosition + new Vector2(0f, 44f));
+        energyBar.Add<UiRect>().Anchored(UiParts.BottomRight, UiParts.BottomRight, EnergySize, SpecialPosition + new Vector2(0f, 44f));
         energyBar.Add(new UiImage { ArtKey = PlayerArtKeys.EnergyFrame });
         energyBar.SetActive(false);
         var fill = Child(energyBar, "EnergyFill");

@@ -36,11 +36,7 @@ internal sealed class PlayerScene
         GameTemplates.RegisterAll(world.Templates);
         world.Scenes.Register(SceneName, scene =>
         {
-            var context = new GameSceneContext(scene);
-            var canvas = scene.Create("Canvas");
-            canvas.Add<Canvas>();
-            canvas.Add(new CanvasScaler { ReferenceResolution = new Vector2(1920f, 1080f) });
-            context.Canvas = canvas;
+            var context = new GameSceneContext(scene) { Canvas = scene.Add(UiParts.Canvas("Canvas")) };
             PlayerSetup.Build(context);
         });
         prefs?.Invoke(world.Prefs);
