@@ -19,33 +19,25 @@ internal static class GlobeShading
         var air = globe.Atmosphere;
         canvas.Shade((x, y) =>
         {
-            var nx = (x - centre.X) / radius;
-            var ny = (centre.Y - y) / radius;
-            var rr = (nx * nx) + (ny * ny);
-            if (rr >= 1f)
+            if (!DiscNormal(x, y, centre, radius, out var normal, out var distanceSquared))
             {
                 return Rgba.Clear;
             }
 
-            var normal = new Vector3(nx, ny, MathF.Sqrt(1f - rr));
-            var lambert = Vector3.Dot(normal, light);
-            var lit = ArtMath.Smooth(-0.25f, 0.45f, lambert);
-            var darkness = 0.9f - (0.9f * lit) + (0.25f * MathF.Pow(rr, 3f));
+            var lit = ArtMath.Smooth(-0.25f, 0.45f, Vector3.Dot(normal, light));
+            var darkness = 0.9f - (0.9f * lit) + (0.25f * MathF.Pow(distanceSquared, 3f));
             return new Rgba(0.01f, 0.015f, 0.05f, Math.Clamp(darkness, 0f, 0.93f));
         });
         canvas.Shade((x, y) =>
         {
-            var nx = (x - centre.X) / radius;
-            var ny = (centre.Y - y) / radius;
-            var rr = (nx * nx) + (ny * ny);
-            if (rr >= 1f)
+            if (!DiscNormal(x, y, centre, radius, out var normal, out _))
             {
                 return Rgba.Clear;
             }
 
-            var normal = new Vector3(nx, ny, MathF.Sqrt(1f - rr));
-            var lambert = Math.Max(0f, Vector3.Dot(normal, light));
-            var rim = MathF.Pow(1f - normal.Z, 2.2f) * (0.15f + (0.85f * ArtMath.Smooth(-0.2f, 0.6f, Vector3.Dot(normal, light))));
+            var facing = Vector3.Dot(normal, light);
+            var lambert = Math.Max(0f, facing);
+            var rim = MathF.Pow(1f - normal.Z, 2.2f) * (0.15f + (0.85f * ArtMath.Smooth(-0.2f, 0.6f, facing)));
             var highlight = MathF.Pow(Math.Max(0f, Vector3.Dot(normal, halfway)), 24f) * 0.22f * lambert;
             return new Rgba(
                 (air.R * rim * 0.9f) + highlight,
@@ -90,5 +82,24 @@ internal static class GlobeShading
             strength *= side * 0.85f;
             return new Rgba(air.R * strength, air.G * strength, air.B * strength);
         }, PaintBlend.Additive);
+    }
+
+    /// <summary>
+    /// The sphere's surface normal under a pixel of a disc seen from the front (x right, y up, z towards the
+    /// viewer), with the squared distance from the centre in radii; false outside the disc.
+    /// </summary>
+    private static bool DiscNormal(float x, float y, Vector2 centre, float radius, out Vector3 normal, out float distanceSquared)
+    {
+        var nx = (x - centre.X) / radius;
+        var ny = (centre.Y - y) / radius;
+        distanceSquared = (nx * nx) + (ny * ny);
+        if (distanceSquared >= 1f)
+        {
+            normal = default;
+            return false;
+        }
+
+        normal = new Vector3(nx, ny, MathF.Sqrt(1f - distanceSquared));
+        return true;
     }
 }

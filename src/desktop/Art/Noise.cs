@@ -4,8 +4,6 @@ namespace OrbitWarden.Desktop.Art;
 internal static class Noise
 {
     /// <summary>Gradient noise at a point, 0 to 1, changing over about one unit.</summary>
-    public static float At(float x, float y, int seed) => At(x, y, 0.5f, seed);
-
     public static float At(float x, float y, float z, int seed)
     {
         var x0 = (int)MathF.Floor(x);

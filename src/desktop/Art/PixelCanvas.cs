@@ -216,7 +216,7 @@ internal sealed class PixelCanvas
         }
     }
 
-    internal static float EllipseDistance(Vector2 p, Vector2 radii)
+    private static float EllipseDistance(Vector2 p, Vector2 radii)
     {
         var rx = Math.Max(radii.X, 1e-4f);
         var ry = Math.Max(radii.Y, 1e-4f);

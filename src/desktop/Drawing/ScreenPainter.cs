@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace OrbitWarden.Desktop.Drawing;
 
 /// <summary>Draws art textures into screen rectangles: stretched, nine-sliced, partly filled, or turned. Colours are premultiplied.</summary>
-internal sealed class ScreenPainter
+internal static class ScreenPainter
 {
     private const int RadialSteps = 48;
 

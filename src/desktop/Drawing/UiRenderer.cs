@@ -25,8 +25,6 @@ internal sealed class UiRenderer
     private readonly Dictionary<UiText, Cached> labels = [];
     private readonly Dictionary<UiInputField, Cached> fieldTexts = [];
     private readonly Dictionary<UiInputField, Cached> placeholders = [];
-    private readonly List<UiText> staleLabels = [];
-    private readonly List<UiInputField> staleFields = [];
     private readonly ArtTexture square;
     private readonly ArtTexture buttonArt;
     private readonly ArtTexture frameArt;
@@ -109,12 +107,13 @@ internal sealed class UiRenderer
         var rect = image.ScreenRect;
         var color = image.Color;
         var button = image.Object.Get<UiButton>();
+        var glow = false;
         if (button is not null && button.Enabled)
         {
-            ApplyButtonLook(button, hovered, ref rect, ref color, out var glow);
+            ApplyButtonLook(button, hovered, ref rect, ref color, out glow);
             if (glow)
             {
-                ScreenPainter.DrawSliced(frameArt, Grow(rect, 3f * scale), SliceScale(scale), Colors.Additive(HoverGlow, 1f));
+                DrawGlow(rect, scale, HoverGlow);
             }
         }
 
@@ -125,7 +124,7 @@ internal sealed class UiRenderer
 
         var texture = image.ArtKey.Length == 0 ? square : art.Get(image.ArtKey);
         ScreenPainter.DrawFilled(texture, rect, image.FillMode, image.DisplayFill, Colors.Premultiplied(color), SliceScale(scale));
-        if (button is not null && button.Enabled && button.Interactable && hovered == button && !button.IsHeld)
+        if (glow)
         {
             ScreenPainter.DrawFilled(texture, rect, image.FillMode, image.DisplayFill, Colors.Additive(Rgba.White, HoverLight * color.A), SliceScale(scale));
         }
@@ -161,7 +160,7 @@ internal sealed class UiRenderer
         ApplyButtonLook(button, hovered, ref rect, ref color, out var glow);
         if (glow)
         {
-            ScreenPainter.DrawSliced(frameArt, Grow(rect, 3f * scale), SliceScale(scale), Colors.Additive(HoverGlow, 1f));
+            DrawGlow(rect, scale, HoverGlow);
         }
 
         ScreenPainter.Draw(buttonArt, rect, Colors.Premultiplied(color), SliceScale(scale));
@@ -170,6 +169,10 @@ internal sealed class UiRenderer
             ScreenPainter.Draw(buttonArt, rect, Colors.Additive(Rgba.White, HoverLight), SliceScale(scale));
         }
     }
+
+    /// <summary>A halo of added light just outside an element's rectangle.</summary>
+    private void DrawGlow(ScreenRect rect, float scale, Rgba glow) =>
+        ScreenPainter.DrawSliced(frameArt, Grow(rect, 3f * scale), SliceScale(scale), Colors.Additive(glow, 1f));
 
     private void DrawText(UiText text, float scale)
     {
@@ -215,7 +218,7 @@ internal sealed class UiRenderer
         var focused = field.IsFocused;
         if (focused)
         {
-            ScreenPainter.DrawSliced(frameArt, Grow(rect, 3f * scale), sliceScale, Colors.Additive(FocusGlow, 1f));
+            DrawGlow(rect, scale, FocusGlow);
         }
 
         ScreenPainter.Draw(fieldArt, rect, Colors.Premultiplied(field.BackgroundColor), sliceScale);
@@ -268,40 +271,22 @@ internal sealed class UiRenderer
     private void Prune()
     {
         var oldest = frame - PruneEvery;
-        foreach (var (text, cached) in labels)
-        {
-            if (cached.SeenInFrame < oldest)
-            {
-                staleLabels.Add(text);
-            }
-        }
-
-        foreach (var text in staleLabels)
-        {
-            labels.Remove(text);
-        }
-
-        PruneFields(fieldTexts, oldest);
-        PruneFields(placeholders, oldest);
-        staleLabels.Clear();
+        PruneCache(labels, oldest);
+        PruneCache(fieldTexts, oldest);
+        PruneCache(placeholders, oldest);
     }
 
-    private void PruneFields(Dictionary<UiInputField, Cached> cache, int oldest)
+    private static void PruneCache<TKey>(Dictionary<TKey, Cached> cache, int oldest)
+        where TKey : notnull
     {
-        foreach (var (field, cached) in cache)
+        // A dictionary may remove entries while it is enumerated.
+        foreach (var (owner, cached) in cache)
         {
             if (cached.SeenInFrame < oldest)
             {
-                staleFields.Add(field);
+                cache.Remove(owner);
             }
         }
-
-        foreach (var field in staleFields)
-        {
-            cache.Remove(field);
-        }
-
-        staleFields.Clear();
     }
 
     private sealed class Cached

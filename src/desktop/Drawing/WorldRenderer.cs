@@ -108,13 +108,13 @@ internal sealed class WorldRenderer
             return;
         }
 
-        var tint = Colors.Premultiplied(sprite.Tint);
         if (texture.Globe is { } globe)
         {
             GlobeDrawer.Draw(globe, centre, MathF.Abs(height), pose.TurnAboutY, clock, GlobeTint(sprite, clock));
             return;
         }
 
+        var tint = Colors.Premultiplied(sprite.Tint);
         var right = pose.Right;
         var up = pose.Up;
         var flat = MathF.Abs(right.Z) < TurnedSprite && MathF.Abs(up.Z) < TurnedSprite;

@@ -25,7 +25,7 @@ internal sealed class TextLabel
         set
         {
             value ??= string.Empty;
-            if (ReferenceEquals(value, text) || value == text)
+            if (value == text)
             {
                 return;
             }
