@@ -25,7 +25,7 @@ public class HostLoopTests
 
         card.Showing = true;
         input.SetKey(0, isHeld: true, wasPressed: true);
-        input.SetPointer(new Vector2(10f, 10f), isHeld: true, wasPressed: true, wasReleased: false);
+        input.SetPointer(new Vector2(10f, 10f), isHeld: true, wasPressed: true);
         loop.Frame(Frame, input);
         loop.Frame(Frame, input);
 
@@ -77,7 +77,7 @@ public class HostLoopTests
     {
         var loop = new HostLoop(world, overlays, autopilot: null);
         input.SetKey(1, isHeld: false, wasPressed: true);
-        input.SetPointer(new Vector2(40f, 30f), isHeld: false, wasPressed: true, wasReleased: true);
+        input.SetPointer(new Vector2(40f, 30f), isHeld: false, wasPressed: true);
         input.SetTyping("hi", backspaces: 1);
 
         loop.Frame(Frame, input);

@@ -1,10 +1,13 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace OrbitWarden.Desktop.Tests;
 
 /// <summary>A virtual X display started for a test and stopped with it.</summary>
-internal sealed class XvfbServer : IDisposable
+internal sealed partial class XvfbServer : IDisposable
 {
+    private const int TerminateSignal = 15;
+
     private readonly Process process;
 
     private XvfbServer(Process process, int display)
@@ -18,49 +21,35 @@ internal sealed class XvfbServer : IDisposable
     /// <summary>Why no X server can be started here, or null when one can.</summary>
     public static string? WhyUnavailable { get; } = FindUnavailability();
 
+    /// <summary>Xvfb picks a display no other server holds and writes its number once it accepts connections.</summary>
     public static XvfbServer Start()
     {
-        for (var display = 70 + (Environment.ProcessId % 50); display < 200; display++)
+        var process = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{display}-lock") || File.Exists($"/tmp/.X11-unix/X{display}"))
-            {
-                continue;
-            }
-
-            var process = Process.Start(new ProcessStartInfo("Xvfb", $":{display} -screen 0 1920x1080x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            var socket = $"/tmp/.X11-unix/X{display}";
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists(socket) && !process.HasExited && waited.Elapsed < TimeSpan.FromSeconds(10))
-            {
-                Thread.Sleep(50);
-            }
-
-            if (File.Exists(socket) && !process.HasExited)
-            {
-                return new XvfbServer(process, display);
-            }
-
-            if (!process.HasExited)
-            {
-                process.Kill();
-            }
-
-            process.Dispose();
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        process.BeginErrorReadLine();
+        var ready = process.StandardOutput.ReadLineAsync();
+        if (ready.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(ready.Result, out var display))
+        {
+            return new XvfbServer(process, display);
         }
 
-        throw new InvalidOperationException("no free display for Xvfb");
+        if (!process.HasExited)
+        {
+            process.Kill();
+        }
+
+        process.Dispose();
+        throw new InvalidOperationException("Xvfb did not start");
     }
 
+    /// <summary>Asks the server to end, so it removes its lock and socket files; kills it if it does not.</summary>
     public void Dispose()
     {
-        if (!process.HasExited)
+        if (!process.HasExited && (SendSignal(process.Id, TerminateSignal) != 0 || !process.WaitForExit(5000)))
         {
             process.Kill();
             process.WaitForExit(5000);
@@ -68,6 +57,9 @@ internal sealed class XvfbServer : IDisposable
 
         process.Dispose();
     }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int processId, int signal);
 
     private static string? FindUnavailability()
     {

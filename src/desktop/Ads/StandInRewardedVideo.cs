@@ -15,19 +15,5 @@ internal sealed class StandInRewardedVideo(StandInAdService service) : StandInAd
 
     public void Show() => service.Show(this);
 
-    internal override Action? ClosedHandlers(bool rewarded)
-    {
-        var rewardedHandlers = Rewarded;
-        var closedHandlers = Closed;
-        if (!rewarded || rewardedHandlers is null)
-        {
-            return closedHandlers;
-        }
-
-        return () =>
-        {
-            rewardedHandlers();
-            closedHandlers?.Invoke();
-        };
-    }
+    internal override Action? ClosedHandlers(bool rewarded) => rewarded ? Rewarded + Closed : Closed;
 }

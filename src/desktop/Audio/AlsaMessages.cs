@@ -7,7 +7,7 @@ namespace OrbitWarden.Desktop.Audio;
 /// On Linux the sound library prints its own lines when it finds no sound card; the host says so once in its
 /// log instead, so those lines are silenced before the audio device is opened.
 /// </summary>
-internal static unsafe partial class AlsaMessages
+internal static unsafe class AlsaMessages
 {
     private const string Library = "libasound.so.2";
 

@@ -10,15 +10,12 @@ internal static class EnemySounds
 {
     public static void Register(SoundBook book)
     {
-        book.Add(EnemySoundKeys.EnemyShot, () => Soft(EnemyShot()));
-        book.Add(EnemySoundKeys.IceShot, () => Soft(IceShot()));
-        book.Add(EnemySoundKeys.ShotImpact, () => Soft(ShotImpact()));
-        book.Add(EnemySoundKeys.IceImpact, () => Soft(IceImpact()));
-        book.Add(EnemySoundKeys.RockBreak, () => Soft(RockBreak()));
+        book.Add(EnemySoundKeys.EnemyShot, () => Synth.FadeEnds(EnemyShot()));
+        book.Add(EnemySoundKeys.IceShot, () => Synth.FadeEnds(IceShot()));
+        book.Add(EnemySoundKeys.ShotImpact, () => Synth.FadeEnds(ShotImpact()));
+        book.Add(EnemySoundKeys.IceImpact, () => Synth.FadeEnds(IceImpact()));
+        book.Add(EnemySoundKeys.RockBreak, () => Synth.FadeEnds(RockBreak()));
     }
-
-    /// <summary>A few milliseconds of fade at both ends, so no clip starts or stops with a click.</summary>
-    private static float[] Soft(float[] samples) => Synth.Envelope(samples, 0.003f, 0f, 1f, 0.005f);
 
     /// <summary>A low, buzzing "zap" that drops in pitch: the enemy's answer to the player's brighter guns.</summary>
     private static float[] EnemyShot() => Synth.Normalize(Synth.Decay(Synth.Mix(

@@ -10,20 +10,17 @@ internal static class PlayerSounds
 
     public static void Register(SoundBook book)
     {
-        book.Add(PlayerSoundKeys.ShotGreen, () => Soft(ShotGreen()));
-        book.Add(PlayerSoundKeys.ShotRed, () => Soft(ShotRed()));
-        book.Add(PlayerSoundKeys.TurretShot, () => Soft(TurretShot()));
-        book.Add(PlayerSoundKeys.RocketLaunch, () => Soft(RocketLaunch()));
-        book.Add(PlayerSoundKeys.RocketBlast, () => Soft(RocketBlast()));
+        book.Add(PlayerSoundKeys.ShotGreen, () => Synth.FadeEnds(ShotGreen()));
+        book.Add(PlayerSoundKeys.ShotRed, () => Synth.FadeEnds(ShotRed()));
+        book.Add(PlayerSoundKeys.TurretShot, () => Synth.FadeEnds(TurretShot()));
+        book.Add(PlayerSoundKeys.RocketLaunch, () => Synth.FadeEnds(RocketLaunch()));
+        book.Add(PlayerSoundKeys.RocketBlast, () => Synth.FadeEnds(RocketBlast()));
         book.Add(PlayerSoundKeys.Laser, LaserHum);
-        book.Add(PlayerSoundKeys.Hit, () => Soft(Hit()));
-        book.Add(PlayerSoundKeys.Explosion1, () => Soft(Explosion(0.8f, 0.13f, 11, 1500f)));
-        book.Add(PlayerSoundKeys.Explosion2, () => Soft(Synth.Normalize(Synth.Echo(Explosion(1.5f, 0.28f, 12, 1000f), 0.12f, 0.28f), 0.85f)));
-        book.Add(PlayerSoundKeys.Coin, () => Soft(Coin()));
+        book.Add(PlayerSoundKeys.Hit, () => Synth.FadeEnds(Hit()));
+        book.Add(PlayerSoundKeys.Explosion1, () => Synth.FadeEnds(Explosion(0.8f, 0.13f, 11, 1500f)));
+        book.Add(PlayerSoundKeys.Explosion2, () => Synth.FadeEnds(Synth.Normalize(Synth.Echo(Explosion(1.5f, 0.28f, 12, 1000f), 0.12f, 0.28f), 0.85f)));
+        book.Add(PlayerSoundKeys.Coin, () => Synth.FadeEnds(Coin()));
     }
-
-    /// <summary>A few milliseconds of fade at both ends, so no clip starts or stops with a click.</summary>
-    private static float[] Soft(float[] samples) => Synth.Envelope(samples, 0.003f, 0f, 1f, 0.005f);
 
     /// <summary>A bright, quick "pew" that falls in pitch.</summary>
     private static float[] ShotGreen() => Synth.Normalize(Synth.Decay(Synth.Mix(

@@ -5,8 +5,6 @@ internal sealed class SoundBook
 {
     private readonly Dictionary<string, Func<float[]>> recipes = new(StringComparer.Ordinal);
 
-    public IReadOnlyCollection<string> Keys => recipes.Keys;
-
     public void Add(string clipKey, Func<float[]> synthesize)
     {
         ArgumentException.ThrowIfNullOrEmpty(clipKey);
@@ -15,8 +13,6 @@ internal sealed class SoundBook
             throw new InvalidOperationException($"the clip key {clipKey} is registered twice");
         }
     }
-
-    public bool Contains(string clipKey) => recipes.ContainsKey(clipKey);
 
     public float[] Synthesize(string clipKey) => recipes[clipKey]();
 

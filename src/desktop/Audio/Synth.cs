@@ -84,6 +84,9 @@ internal static class Synth
         return samples;
     }
 
+    /// <summary>A few milliseconds of fade at both ends, so no clip starts or stops with a click.</summary>
+    public static float[] FadeEnds(float[] samples) => Envelope(samples, 0.003f, 0f, 1f, 0.005f);
+
     /// <summary>Fades exponentially: the level halves every <paramref name="halfLife"/> seconds.</summary>
     public static float[] Decay(float[] samples, float halfLife)
     {

@@ -90,6 +90,20 @@ internal static class CommandLine
             ? new Option(name, name[2..], IsSwitch: false, string.Empty)
             : null;
 
+    /// <summary>The option that sets a settings key, or null when only the settings files and variables carry it.</summary>
+    public static string? OptionFor(string key)
+    {
+        foreach (var option in Options)
+        {
+            if (option.Key == key)
+            {
+                return option.Name;
+            }
+        }
+
+        return null;
+    }
+
     private static Option? Find(string name)
     {
         foreach (var option in Options)

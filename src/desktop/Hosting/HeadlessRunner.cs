@@ -28,6 +28,6 @@ internal static class HeadlessRunner
         }
 
         HostLog.HeadlessEnded(log, loop.Elapsed);
-        return 0;
+        return Program.ExitOk;
     }
 }

@@ -8,6 +8,9 @@ internal sealed record HostOptions
 {
     public const string DefaultScene = "Menu";
     public const double DefaultScreenshotAt = 1d;
+    public const int DefaultFps = 60;
+    public const int DefaultWindowWidth = 1280;
+    public const int DefaultWindowHeight = 720;
 
     public bool Headless { get; init; }
 
@@ -31,15 +34,15 @@ internal sealed record HostOptions
     public bool Autopilot { get; init; }
 
     /// <summary>Target frames per second; 0 leaves the rate unlimited.</summary>
-    public int Fps { get; init; } = 60;
+    public int Fps { get; init; } = DefaultFps;
 
     public bool Verbose { get; init; }
 
     public bool Help { get; init; }
 
-    public int WindowWidth { get; init; } = 1280;
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
 
-    public int WindowHeight { get; init; } = 720;
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
 
     public bool Fullscreen { get; init; }
 
@@ -57,11 +60,11 @@ internal sealed record HostOptions
             ScreenshotAt = Number(settings, SettingKeys.ScreenshotAt, "a number of seconds from 0", static v => v >= 0d) ?? DefaultScreenshotAt,
             Trace = Text(settings, SettingKeys.Trace),
             Autopilot = Bool(settings, SettingKeys.Autopilot),
-            Fps = Integer(settings, SettingKeys.Fps, "a whole number from 0 to 1000", static v => v is >= 0 and <= 1000) ?? 60,
+            Fps = Integer(settings, SettingKeys.Fps, "a whole number from 0 to 1000", static v => v is >= 0 and <= 1000) ?? DefaultFps,
             Verbose = Bool(settings, SettingKeys.Verbose),
             Help = Bool(settings, SettingKeys.Help),
-            WindowWidth = Integer(settings, SettingKeys.WindowWidth, "a width in pixels from 320 to 16384", static v => v is >= 320 and <= 16384) ?? 1280,
-            WindowHeight = Integer(settings, SettingKeys.WindowHeight, "a height in pixels from 200 to 16384", static v => v is >= 200 and <= 16384) ?? 720,
+            WindowWidth = Integer(settings, SettingKeys.WindowWidth, "a width in pixels from 320 to 16384", static v => v is >= 320 and <= 16384) ?? DefaultWindowWidth,
+            WindowHeight = Integer(settings, SettingKeys.WindowHeight, "a height in pixels from 200 to 16384", static v => v is >= 200 and <= 16384) ?? DefaultWindowHeight,
             Fullscreen = Bool(settings, SettingKeys.WindowFullscreen),
         };
 
@@ -127,11 +130,5 @@ internal sealed record HostOptions
         return number;
     }
 
-    private static string Describe(string key) => key switch
-    {
-        SettingKeys.DataDir => "--data-dir",
-        SettingKeys.ScreenshotAt => "--screenshot-at",
-        SettingKeys.WindowWidth or SettingKeys.WindowHeight or SettingKeys.WindowFullscreen => $"the setting {key}",
-        _ => "--" + key.ToLowerInvariant(),
-    };
+    private static string Describe(string key) => CommandLine.OptionFor(key) ?? $"the setting {key}";
 }

@@ -44,7 +44,7 @@ internal sealed class WindowHost
         if (DisplayCheck.WhyNoWindow() is { } reason)
         {
             log.LogError("no window can be opened: {Reason}; --headless runs without one", reason);
-            return 1;
+            return Program.ExitFailed;
         }
 
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
@@ -53,7 +53,7 @@ internal sealed class WindowHost
         if (!Raylib.IsWindowReady())
         {
             log.LogError("no window could be opened; --headless runs without one");
-            return 1;
+            return Program.ExitFailed;
         }
 
         try
@@ -174,7 +174,7 @@ internal sealed class WindowHost
             HostLog.FrameTimes(log, timedFrames, timedSeconds * 1000d / timedFrames, slowest * 1000d, allocated / timedFrames);
         }
 
-        return screenshot.Failed ? 1 : 0;
+        return screenshot.Failed ? Program.ExitFailed : Program.ExitOk;
     }
 
     /// <summary>The sound card where there is one; otherwise a silent output, with one log line.</summary>

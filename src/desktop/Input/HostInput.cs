@@ -32,13 +32,9 @@ internal sealed class HostInput
     /// <summary>The pointer went down during this frame (it may be up again already).</summary>
     public bool PointerPressed { get; private set; }
 
-    public bool PointerReleased { get; private set; }
-
     public string TypedText { get; private set; } = string.Empty;
 
     public int Backspaces { get; private set; }
-
-    public bool IsHeld(string name) => indexByName.TryGetValue(name, out var i) && held[i];
 
     public bool WasPressed(string name) => indexByName.TryGetValue(name, out var i) && pressed[i];
 
@@ -48,12 +44,11 @@ internal sealed class HostInput
         pressed[index] = wasPressed;
     }
 
-    public void SetPointer(Vector2 position, bool isHeld, bool wasPressed, bool wasReleased)
+    public void SetPointer(Vector2 position, bool isHeld, bool wasPressed)
     {
         PointerPosition = position;
         PointerHeld = isHeld;
         PointerPressed = wasPressed;
-        PointerReleased = wasReleased;
     }
 
     public void SetTyping(string text, int backspaces)

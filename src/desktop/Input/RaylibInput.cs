@@ -34,8 +34,7 @@ internal sealed class RaylibInput
         Input.SetPointer(
             mouse * scale,
             Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left));
+            Raylib.IsMouseButtonPressed(MouseButton.Left));
 
         typed.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
