@@ -63,13 +63,10 @@ public abstract class Behaviour : Component
             return null;
         }
 
+        // Listed on the object before its first steps run, so that a deactivation inside them ends it too.
         var routine = new Routine(this, steps);
+        Object.StartTimedWork().Add(routine);
         World.Routines.Start(routine);
-        if (!routine.IsFinished)
-        {
-            Object.StartTimedWork().Add(routine);
-        }
-
         return routine;
     }
 

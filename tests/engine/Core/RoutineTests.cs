@@ -83,6 +83,27 @@ public class RoutineTests
     }
 
     [Fact]
+    public void ARoutineWhoseFirstStepsDeactivateItsObjectHasEnded()
+    {
+        var (world, host) = Spawned();
+        var finished = false;
+
+        var routine = host.StartRoutine(DeactivateThenWait(host.Object, () => finished = true));
+        host.Object.SetActive(true);
+        new FixedClock(world).RunFrames(60);
+
+        Assert.False(finished);
+        Assert.True(routine!.IsFinished);
+
+        static IEnumerator DeactivateThenWait(SceneObject obj, Action then)
+        {
+            obj.SetActive(false);
+            yield return new WaitSeconds(0.1f);
+            then();
+        }
+    }
+
+    [Fact]
     public void StoppingOneBehavioursTimedWorkLeavesTheOtherBehavioursOfItsObjectRunning()
     {
         var (world, host) = Spawned();
