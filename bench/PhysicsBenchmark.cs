@@ -94,28 +94,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
         var ours = new OursScene(start, velocity, Radius, recordPairs: false);
         var queries = print && n == QueryWorld ? new QueryProbe(ours.World, random) : null;
         var counts = new long[steps];
-        long oursTicks = 0, allocated = 0, contacts = 0;
-        for (var step = 0; step < steps; step++)
-        {
-            var touchingBefore = ours.Tally.TotalBegins + ours.Tally.TotalContinues;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var t0 = Stopwatch.GetTimestamp();
-            ours.World.Frame(Step);
-            var t1 = Stopwatch.GetTimestamp();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            counts[step] = ours.Tally.CountsFingerprint();
-            if (step >= WarmupSteps)
-            {
-                oursTicks += t1 - t0;
-                allocated += bytes;
-
-                // Both sides of each touching pair hear a begin or a continue.
-                contacts += (ours.Tally.TotalBegins + ours.Tally.TotalContinues - touchingBefore) / 2;
-                queries?.Run();
-            }
-
-            ours.Bounce();
-        }
+        var timed = TimeOurs(ours, steps, counts, queries);
 
         var check = new OursScene(start, velocity, Radius, recordPairs: true);
         var brute = new BruteForce(n);
@@ -155,16 +134,15 @@ internal sealed class PhysicsBenchmark : IBenchmark
         }
 
         var measured = steps - WarmupSteps;
-        var oursUs = Microseconds(oursTicks) / measured;
         if (!print)
         {
-            return new OursRun(oursUs, contacts / measured, 0.0, 0);
+            return new OursRun(timed.Us, timed.Contacts, 0.0, 0);
         }
 
         var aetherUs = Microseconds(aetherTicks) / measured;
         var bruteUs = Microseconds(bruteTicks) / measured;
         Console.WriteLine(FormattableString.Invariant(
-            $"physics: n={n} ours_us_per_step={oursUs:F1} aether_us_per_step={aetherUs:F1} brute_us_per_step={bruteUs:F1} ratio_aether={oursUs / aetherUs:F3} ratio_brute={oursUs / bruteUs:F3} contacts={contacts / measured} alloc_bytes_per_step={allocated / measured}"));
+            $"physics: n={n} ours_us_per_step={timed.Us:F1} aether_us_per_step={aetherUs:F1} brute_us_per_step={bruteUs:F1} ratio_aether={timed.Us / aetherUs:F3} ratio_brute={timed.Us / bruteUs:F3} contacts={timed.Contacts} alloc_bytes_per_step={timed.AllocatedPerStep}"));
         Console.WriteLine(FormattableString.Invariant(
             $"physics-check: n={n} steps_with_identical_pairs={identical}/{measured} begins={ours.Tally.TotalBegins} continues={ours.Tally.TotalContinues} ends={ours.Tally.TotalEnds} aether_begins={aether.Begins} aether_ends={aether.Ends}"));
         if (queries is not null)
@@ -173,32 +151,46 @@ internal sealed class PhysicsBenchmark : IBenchmark
                 $"physics-query: us_per_query={Microseconds(queries.Ticks) / queries.Count:F2} alloc_bytes_per_query={(double)queries.Allocated / queries.Count:F2} queries={queries.Count} found_per_query={(double)queries.Found / queries.Count:F2}"));
         }
 
-        var (sparseUs, sparseContacts) = TimeSparse(start, velocity, steps);
-        return new OursRun(oursUs, contacts / measured, sparseUs, sparseContacts);
+        // The same paths with smaller circles.
+        var sparse = TimeOurs(new OursScene(start, velocity, SparseRadius, recordPairs: false), steps, counts: null, queries: null);
+        return new OursRun(timed.Us, timed.Contacts, sparse.Us, sparse.Contacts);
     }
 
-    /// <summary>The timed run again with smaller circles on the same paths: returns microseconds and contacts per step.</summary>
-    private static (double Us, long Contacts) TimeSparse(Vector2[] start, Vector2[] velocity, int steps)
+    /// <summary>
+    /// Times the engine's steps after the warm-up: microseconds, contacts and bytes allocated per step. Notes the
+    /// event counts after every step in <paramref name="counts"/> and runs the queries after every measured step.
+    /// </summary>
+    private static TimedRun TimeOurs(OursScene scene, int steps, long[]? counts, QueryProbe? queries)
     {
-        var sparse = new OursScene(start, velocity, SparseRadius, recordPairs: false);
-        long ticks = 0, contacts = 0;
+        long ticks = 0, allocated = 0, contacts = 0;
         for (var step = 0; step < steps; step++)
         {
-            var touchingBefore = sparse.Tally.TotalBegins + sparse.Tally.TotalContinues;
+            var touchingBefore = scene.Tally.TotalBegins + scene.Tally.TotalContinues;
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
-            sparse.World.Frame(Step);
+            scene.World.Frame(Step);
             var t1 = Stopwatch.GetTimestamp();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (counts is not null)
+            {
+                counts[step] = scene.Tally.CountsFingerprint();
+            }
+
             if (step >= WarmupSteps)
             {
                 ticks += t1 - t0;
-                contacts += (sparse.Tally.TotalBegins + sparse.Tally.TotalContinues - touchingBefore) / 2;
+                allocated += bytes;
+
+                // Both sides of each touching pair hear a begin or a continue.
+                contacts += (scene.Tally.TotalBegins + scene.Tally.TotalContinues - touchingBefore) / 2;
+                queries?.Run();
             }
 
-            sparse.Bounce();
+            scene.Bounce();
         }
 
         var measured = steps - WarmupSteps;
-        return (Microseconds(ticks) / measured, contacts / measured);
+        return new TimedRun(Microseconds(ticks) / measured, contacts / measured, allocated / measured);
     }
 
     private static double Microseconds(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
@@ -383,7 +375,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
         }
     }
 
-    /// <summary>Tests every pair with the same arithmetic as the engine's circle test, eight lanes at a time.</summary>
+    /// <summary>Tests every pair with the same arithmetic as the engine's circle test, as many lanes at a time as the hardware has.</summary>
     private sealed class BruteForce(int n)
     {
         private long[] pairs = new long[1024];
@@ -493,6 +485,8 @@ internal sealed class PhysicsBenchmark : IBenchmark
             Found += total;
         }
     }
+
+    private readonly record struct TimedRun(double Us, long Contacts, long AllocatedPerStep);
 
     /// <summary>Microseconds and contacts per measured step of the timed run, and of the same run with sparse circles.</summary>
     private sealed record OursRun(double Us, long Contacts, double SparseUs, long SparseContacts);

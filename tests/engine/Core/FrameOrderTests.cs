@@ -106,7 +106,7 @@ public class FrameOrderTests
     [Fact]
     public void AThrowingHookIsLoggedAndTheFrameGoesOn()
     {
-        var logger = new ListLogger();
+        var logger = new RecordingLogger();
         var world = new World(log: logger);
         var log = new List<string>();
         var bad = new SceneObject("bad");
@@ -119,7 +119,7 @@ public class FrameOrderTests
         world.Frame(0.02f);
 
         Assert.Contains("frame", log);
-        Assert.Contains(logger.Lines, l => l.Contains("Thrower", StringComparison.Ordinal) && l.Contains("bad", StringComparison.Ordinal));
+        Assert.Contains(logger.Entries, e => e.Message.Contains("Thrower", StringComparison.Ordinal) && e.Message.Contains("bad", StringComparison.Ordinal));
     }
 
     [Fact]

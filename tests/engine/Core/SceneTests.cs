@@ -45,7 +45,7 @@ public class SceneTests
     [Fact]
     public void AnUnknownSceneIsReportedAndNothingChanges()
     {
-        var logger = new ListLogger();
+        var logger = new RecordingLogger();
         var world = TwoScenes();
         world.Log = logger;
         world.Scenes.LoadNow("A");
@@ -54,7 +54,7 @@ public class SceneTests
         world.Frame(0.02f);
 
         Assert.Equal("A", world.Scenes.ActiveName);
-        Assert.Contains(logger.Lines, l => l.Contains("Nowhere", StringComparison.Ordinal));
+        Assert.Contains(logger.Entries, e => e.Message.Contains("Nowhere", StringComparison.Ordinal));
     }
 
     private static World TwoScenes()

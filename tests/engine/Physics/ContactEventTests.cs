@@ -1,5 +1,4 @@
 using System.Numerics;
-using OrbitWarden.Engine.Tests.Prefs;
 
 namespace OrbitWarden.Engine.Tests.Physics;
 

@@ -1,8 +1,8 @@
 using Microsoft.Extensions.Logging;
 
-namespace OrbitWarden.Engine.Tests.Prefs;
+namespace OrbitWarden.Engine.Tests;
 
-/// <summary>Keeps every log line so that a test can check what the store reported.</summary>
+/// <summary>Keeps every log line, with its level, so that a test can check what the engine reported.</summary>
 internal sealed class RecordingLogger : ILogger
 {
     public List<(LogLevel Level, string Message)> Entries { get; } = [];
