@@ -186,6 +186,15 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Makes a new object under this one, at a local position; it joins this object's world if there is one.</summary>
+    public SceneObject CreateChild(string name, Vector3 localPosition = default)
+    {
+        var child = new SceneObject(name);
+        child.Transform.LocalPosition = localPosition;
+        child.SetParent(this, keepWorldPose: false);
+        return child;
+    }
+
     /// <summary>Moves this object under a new parent (or to the top when null).</summary>
     public void SetParent(SceneObject? parent, bool keepWorldPose = true)
     {

@@ -65,12 +65,12 @@ public static class PlayerSetup
         var pivot = new SceneObject("PlayerPivot") { Tag = Tags.Player };
         var blue = Hull(pivot, "BlueShip", PlayerArtKeys.HullBlue, active: true);
         var red = Hull(pivot, "RedShip", PlayerArtKeys.HullRed, active: false);
-        var muzzle = Child(blue, "BulletPos", new Vector3(0f, MuzzleAhead, 0f));
-        var red1 = Child(red, "RedBulletPos1", new Vector3(-RedMuzzleSide, MuzzleAhead - 0.1f, 0f));
-        var red2 = Child(red, "RedBulletPos2", new Vector3(RedMuzzleSide, MuzzleAhead - 0.1f, 0f));
+        var muzzle = blue.CreateChild("BulletPos", new Vector3(0f, MuzzleAhead, 0f));
+        var red1 = red.CreateChild("RedBulletPos1", new Vector3(-RedMuzzleSide, MuzzleAhead - 0.1f, 0f));
+        var red2 = red.CreateChild("RedBulletPos2", new Vector3(RedMuzzleSide, MuzzleAhead - 0.1f, 0f));
 
         var rayStart = new Vector3(0f, OrbitRadius + MuzzleAhead, 0f);
-        var beamObject = Child(pivot, "RayBeam", rayStart);
+        var beamObject = pivot.CreateChild("RayBeam", rayStart);
         var beam = beamObject.Add(new LineRenderer
         {
             WorldSpace = false,
@@ -83,7 +83,7 @@ public static class PlayerSetup
         beam.SetPoints([Vector3.Zero, new Vector3(0f, RayLength, 0f)]);
         beamObject.Add<BeamScroll>();
 
-        var rayCollider = Child(pivot, "RayCollider", rayStart);
+        var rayCollider = pivot.CreateChild("RayCollider", rayStart);
         rayCollider.Tag = Tags.PlayerLaser;
         rayCollider.Add(new BoxCollider2D { Size = new Vector2(RayWidth, RayLength), Offset = new Vector2(0f, RayLength / 2f) });
         rayCollider.Add(new PlayerLaser { laserDamage = LaserDamage });
@@ -103,17 +103,9 @@ public static class PlayerSetup
 
     private static SceneObject Hull(SceneObject pivot, string name, string art, bool active)
     {
-        var hull = Child(pivot, name, new Vector3(0f, OrbitRadius, 0f));
+        var hull = pivot.CreateChild(name, new Vector3(0f, OrbitRadius, 0f));
         hull.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(HullSize), Order = HullOrder });
         hull.SetActive(active);
         return hull;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
-    {
-        var child = new SceneObject(name);
-        child.Transform.LocalPosition = localPosition;
-        child.SetParent(parent, keepWorldPose: false);
-        return child;
     }
 }

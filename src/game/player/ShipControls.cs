@@ -36,29 +36,22 @@ public static class ShipControls
             special.AddRelease(() => ship.fire(0));
         }
 
-        var reload = Child(special.Object, "RocketReload");
+        var reload = special.Object.CreateChild("RocketReload");
         reload.Add<UiRect>().Fill();
         ship.imageCooldown = reload.Add(new UiImage { ArtKey = PlayerArtKeys.ReloadRing, FillMode = FillMode.Radial, FillAmount = 0f });
 
-        var energyBar = Child(canvas, "EnergyBar");
+        var energyBar = canvas.CreateChild("EnergyBar");
         energyBar.Add<UiRect>().Anchored(UiParts.BottomRight, UiParts.BottomRight, EnergySize, SpecialPosition + new Vector2(0f, 44f));
         energyBar.Add(new UiImage { ArtKey = PlayerArtKeys.EnergyFrame });
         energyBar.SetActive(false);
-        var fill = Child(energyBar, "EnergyFill");
+        var fill = energyBar.CreateChild("EnergyFill");
         fill.Add<UiRect>().Fill(4f);
         fill.Add(new UiImage { ArtKey = PlayerArtKeys.EnergyFill, FillMode = FillMode.Horizontal });
         fill.Add<ManaBar>();
 
-        Child(canvas, "EnergyBarSwitch").Add(new ManaBarActive { manaBar = energyBar });
+        canvas.CreateChild("EnergyBarSwitch").Add(new ManaBarActive { manaBar = energyBar });
     }
 
     private static UiButton Button(SceneObject canvas, string name, string art, Vector2 anchor, Vector2 size, Vector2 position) =>
         UiParts.Image(canvas, name, art, anchor, size, position).Object.Add<UiButton>();
-
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var obj = new SceneObject(name);
-        obj.SetParent(parent, keepWorldPose: false);
-        return obj;
-    }
 }

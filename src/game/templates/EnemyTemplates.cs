@@ -60,7 +60,7 @@ public static class EnemyTemplates
         root.Add(new Distance { lookRadius = 10f });
         root.Add(new EnemyHealth { eHealth = 400f, playerScore = 1000 });
         root.Add(PlayerTemplates.DropTable(library));
-        Child(root, "BulletPos", new Vector3(2.4f, 0f, 0f));
+        root.CreateChild("BulletPos", new Vector3(2.4f, 0f, 0f));
         root.SetActive(false);
         return root;
     }
@@ -68,7 +68,7 @@ public static class EnemyTemplates
     private static SceneObject EnemyShip1(TemplateLibrary library)
     {
         var root = Hull(library, "EnemyShip1", EnemyArtKeys.EnemyShip1, 1.7f, 9f, 10f, 50, bigExplosion: false);
-        root.Add(new EnemyShip1 { bulletPos = Child(root, "BulletPos", new Vector3(0.9f, 0f, 0f)) });
+        root.Add(new EnemyShip1 { bulletPos = root.CreateChild("BulletPos", new Vector3(0.9f, 0f, 0f)) });
         return root;
     }
 
@@ -78,8 +78,8 @@ public static class EnemyTemplates
         var root = Hull(library, name, art, size, lookRadius, health, score, bigExplosion: false);
         root.Add(new T
         {
-            bulletPos = Child(root, "BulletPos", new Vector3(size * 0.45f, size * 0.3f, 0f)),
-            bulletPos2 = Child(root, "BulletPos2", new Vector3(size * 0.45f, -size * 0.3f, 0f)),
+            bulletPos = root.CreateChild("BulletPos", new Vector3(size * 0.45f, size * 0.3f, 0f)),
+            bulletPos2 = root.CreateChild("BulletPos2", new Vector3(size * 0.45f, -size * 0.3f, 0f)),
         });
         return root;
     }
@@ -89,7 +89,7 @@ public static class EnemyTemplates
     {
         const float lookRadius = 8f;
         var root = Hull(library, "EnemyShip3", EnemyArtKeys.EnemyShip3, 2.1f, lookRadius, 15f, 100, bigExplosion: false);
-        var beam = Child(root, "Laser", new Vector3(1f + (lookRadius / 2f), 0f, 0f));
+        var beam = root.CreateChild("Laser", new Vector3(1f + (lookRadius / 2f), 0f, 0f));
         beam.Tag = Tags.EnemyLaser;
         beam.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.LaserBeam, Size = new Vector2(lookRadius, 0.45f), Order = BeamOrder });
         beam.Add(new BoxCollider2D { Size = new Vector2(lookRadius, 0.25f) });
@@ -101,9 +101,9 @@ public static class EnemyTemplates
     private static SceneObject TankShip(TemplateLibrary library)
     {
         var root = Hull(library, "TankShip", EnemyArtKeys.TankHull, 2.5f, 9f, 40f, 150, bigExplosion: true);
-        var weapon = Child(root, "Weapon", Vector3.Zero);
+        var weapon = root.CreateChild("Weapon", Vector3.Zero);
         weapon.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.TankTurret, Size = new Vector2(1.75f, 1.75f), Order = ShipPartOrder });
-        Child(weapon, "BulletPos", new Vector3(0.95f, 0f, 0f));
+        weapon.CreateChild("BulletPos", new Vector3(0.95f, 0f, 0f));
         return root;
     }
 
@@ -116,7 +116,7 @@ public static class EnemyTemplates
         for (var i = 0; i < shots; i++)
         {
             var angle = i * (360f / shots) * Rotations.DegToRad;
-            var shot = Child(root, "ChaosBullet" + i, new Vector3(MathF.Cos(angle) * ring, MathF.Sin(angle) * ring, 0f));
+            var shot = root.CreateChild("ChaosBullet" + i, new Vector3(MathF.Cos(angle) * ring, MathF.Sin(angle) * ring, 0f));
             shot.Tag = Tags.EnemyBullet;
             shot.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.ChaosBullet, Size = new Vector2(0.6f, 0.6f), Order = ShipPartOrder });
             shot.Add(new CircleCollider2D { Radius = 0.18f });
@@ -131,7 +131,7 @@ public static class EnemyTemplates
     private static SceneObject ChainShip(TemplateLibrary library)
     {
         var root = Hull(library, "ChainShip", EnemyArtKeys.ChainShip, 2.2f, 9.5f, 20f, 120, bigExplosion: true);
-        var hook = Child(root, "Hook", new Vector3(1.05f, 0f, 0f));
+        var hook = root.CreateChild("Hook", new Vector3(1.05f, 0f, 0f));
         hook.Tag = Tags.Hook;
         hook.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.ChainHook, Size = new Vector2(0.7f, 0.7f), Order = ShipPartOrder });
         hook.Add(new CircleCollider2D { Radius = 0.25f });
@@ -144,7 +144,7 @@ public static class EnemyTemplates
     private static SceneObject EnemyShip4(TemplateLibrary library)
     {
         var root = Hull(library, "EnemyShip4", EnemyArtKeys.EnemyShip4, 1.9f, 9f, 15f, 100, bigExplosion: false);
-        Child(root, "BulletPos", new Vector3(0.95f, 0f, 0f));
+        root.CreateChild("BulletPos", new Vector3(0.95f, 0f, 0f));
         return root;
     }
 
@@ -220,13 +220,5 @@ public static class EnemyTemplates
         root.Add(new EnemyHealth { eHealth = 5f, playerScore = 20 });
         root.Add(new Meteor());
         return root;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
-    {
-        var child = new SceneObject(name);
-        child.SetParent(parent, keepWorldPose: false);
-        child.Transform.LocalPosition = localPosition;
-        return child;
     }
 }
