@@ -27,7 +27,7 @@ internal sealed class ContactList(World world, ColliderSlots slots)
             var open = 0;
             for (var i = 0; i < count; i++)
             {
-                if (records[i].Open && records[i].Phase != ContactPhase.End)
+                if (records[i].Touching)
                 {
                     open++;
                 }
@@ -53,7 +53,7 @@ internal sealed class ContactList(World world, ColliderSlots slots)
         NextFound(set, pairs, ref f, ref first, ref second, ref foundKey);
         while (true)
         {
-            while (p < count && !(records[p].Open && records[p].Phase != ContactPhase.End))
+            while (p < count && !records[p].Touching)
             {
                 p++;
             }

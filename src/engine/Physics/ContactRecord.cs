@@ -20,5 +20,8 @@ internal struct ContactRecord
     public ContactPhase Phase;
     public bool Open;
 
+    /// <summary>In contact now: begun or continuing, not ended.</summary>
+    public readonly bool Touching => Open && Phase != ContactPhase.End;
+
     public static long Pack(int lower, int upper) => ((long)lower << 32) | (uint)upper;
 }
