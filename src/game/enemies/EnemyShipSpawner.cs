@@ -21,7 +21,6 @@ public sealed class EnemyShipSpawner : Behaviour
     /// <summary>The template of the timeline's meteors.</summary>
     public Template? meteor;
 
-    internal float zaman;
     internal bool isShip1;
     internal bool isDragon;
     internal bool isReplay;
@@ -29,10 +28,21 @@ public sealed class EnemyShipSpawner : Behaviour
     private readonly List<string> spawned = new(8);
     private readonly Action<Utf8JsonWriter> writeSpawned;
     private SceneObject? playerPlanet;
+    private double clock;
 
     public EnemyShipSpawner()
     {
         writeSpawned = WriteSpawned;
+    }
+
+    /// <summary>
+    /// The run clock in seconds. It is summed in double: a float sum of 1/60 s frames falls short by 0.02 s over five
+    /// minutes, enough for a tick just past a window's bound to see the clock just before it.
+    /// </summary>
+    internal float zaman
+    {
+        get => (float)clock;
+        set => clock = value;
     }
 
     /// <summary>Pool names of the ships the last tick placed, in the order taken, and "meteor" for each meteor.</summary>
@@ -45,7 +55,7 @@ public sealed class EnemyShipSpawner : Behaviour
         Repeat(Spawner, TickInterval, TickInterval);
     }
 
-    protected override void OnFrame() => zaman += World.Time.FrameDuration;
+    protected override void OnFrame() => clock += World.Time.FrameDuration;
 
     /// <summary>The timeline tick; called by the repeating call.</summary>
     public void Spawner()
