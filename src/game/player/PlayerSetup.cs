@@ -43,7 +43,7 @@ public static class PlayerSetup
 
         if (context.Canvas is { } canvas)
         {
-            var isRay = context.World.Prefs.GetInt(PrefKeys.IsRay, PrefKeys.IsRayAbsent) == 1;
+            var isRay = context.World.Prefs.Get(PrefKeys.IsRay) == 1;
             ShipControls.Build(canvas, rotation, isRay);
         }
     }
