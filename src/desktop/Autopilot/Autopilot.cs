@@ -89,7 +89,7 @@ internal sealed class Autopilot
             return;
         }
 
-        if (ship!.gun == 1 && (isRay || ship.isCoolDown))
+        if (ship!.gun == Weapon.HullGun && (isRay || ship.isCoolDown))
         {
             input.PressKey(FireKey);
         }

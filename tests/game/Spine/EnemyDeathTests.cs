@@ -30,7 +30,7 @@ public class EnemyDeathTests
     {
         var run = PlayerScene.Load(p => p.Set(PrefKeys.RedShipSolid, 1));
         var health = run.Enemy(new Vector3(0f, 6f, 0f), health: 5f, score: 50, radius: 0.7f).Get<EnemyHealth>()!;
-        run.Ship.fire(1);
+        run.Ship.fire(Weapon.HullGun);
 
         run.Steps(20);
 

@@ -13,7 +13,7 @@ public class LaserRayTests
         var run = RayRun();
         var ship = run.Ship;
 
-        ship.fire(2);
+        ship.fire(Weapon.Special);
 
         Assert.True(ship.onLaser);
         Assert.True(ship.ray!.Enabled);
@@ -29,10 +29,10 @@ public class LaserRayTests
     {
         var run = RayRun();
         var ship = run.Ship;
-        ship.fire(2);
+        ship.fire(Weapon.Special);
         run.Steps(60);
 
-        ship.fire(0);
+        ship.fire(Weapon.StopRay);
         run.Steps(1);
 
         Assert.False(ship.onLaser);
@@ -47,7 +47,7 @@ public class LaserRayTests
         var run = RayRun();
         ManaBar.mana = 0f;
 
-        run.Ship.fire(2);
+        run.Ship.fire(Weapon.Special);
 
         Assert.False(run.Ship.onLaser);
         Assert.False(run.Ship.ray!.Enabled);
@@ -58,7 +58,7 @@ public class LaserRayTests
     {
         var run = RayRun();
         run.Find("EnergyFill").Get<ManaBar>()!.Enabled = false;
-        run.Ship.fire(2);
+        run.Ship.fire(Weapon.Special);
 
         run.Steps(1000);
         Assert.True(run.Ship.onLaser);
@@ -76,24 +76,24 @@ public class LaserRayTests
     public void FireZeroWhilePausedIsDroppedSoTheRayKeepsFiringAfterwards()
     {
         var run = RayRun();
-        run.Ship.fire(2);
+        run.Ship.fire(Weapon.Special);
         PauseButton.isPause = true;
         run.World.Time.Scale = 0f;
 
-        run.Ship.fire(0);
+        run.Ship.fire(Weapon.StopRay);
         PauseButton.isPause = false;
         run.World.Time.Scale = 1f;
         run.Steps(3);
 
         Assert.True(run.Ship.onLaser);
-        Assert.Equal(2, run.Ship.gun);
+        Assert.Equal(Weapon.Special, run.Ship.gun);
     }
 
     [Fact]
     public void ThePlanetsDeathStopsTheRay()
     {
         var run = RayRun();
-        run.Ship.fire(2);
+        run.Ship.fire(Weapon.Special);
         run.Steps(60);
 
         HpBar.isDead = true;
@@ -108,7 +108,7 @@ public class LaserRayTests
     {
         var run = RayRun();
         var laser = run.Ship.rayCollider!.Get<PlayerLaser>()!;
-        run.Ship.fire(2);
+        run.Ship.fire(Weapon.Special);
         run.Steps(51);
         var enemy = run.Enemy(new Vector3(0f, 8f, 0f), health: 100f).Get<EnemyHealth>()!;
 
@@ -127,7 +127,7 @@ public class LaserRayTests
     {
         var run = RayRun();
         HpBar.health = 30f;
-        run.Ship.fire(2);
+        run.Ship.fire(Weapon.Special);
         run.Steps(50);
         var meteor = run.Thing(Tags.Meteor, new Vector3(0f, 7f, 0f), health: 10f);
         var shield = run.Pickup(PlayerTemplates.ShieldIconPath, new Vector3(0f, 9f, 0f));

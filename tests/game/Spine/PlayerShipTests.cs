@@ -26,7 +26,7 @@ public class PlayerShipTests
         run.Steps(25);
         run.Ship.NotTurnleft();
 
-        run.Ship.fire(1);
+        run.Ship.fire(Weapon.HullGun);
 
         var shot = Assert.Single(PlayerScene.InFlight(ObjectControl.playerGreenBullet));
         Assert.Empty(ObjectControl.playerRedBullet.list);
@@ -39,7 +39,7 @@ public class PlayerShipTests
     {
         var run = PlayerScene.Load(p => p.Set(PrefKeys.RedShipSolid, 1));
 
-        run.Ship.fire(1);
+        run.Ship.fire(Weapon.HullGun);
 
         var shots = PlayerScene.InFlight(ObjectControl.playerRedBullet);
         Assert.Equal(2, shots.Count);
@@ -112,7 +112,7 @@ public class PlayerShipTests
         PressSpace(run);
         Assert.Single(PlayerScene.InFlight(ObjectControl.playerGreenBullet));
 
-        run.Ship.fire(2);
+        run.Ship.fire(Weapon.Special);
         Assert.Single(PlayerScene.InFlight(ObjectControl.playerRocket));
         run.Ship.imageCooldown!.FillAmount = 0.9999f;
         run.Steps(1);
@@ -127,13 +127,13 @@ public class PlayerShipTests
     {
         var run = PlayerScene.Load();
         PauseButton.isPause = true;
-        run.Ship.fire(2);
-        Assert.Equal(1, run.Ship.gun);
+        run.Ship.fire(Weapon.Special);
+        Assert.Equal(Weapon.HullGun, run.Ship.gun);
         PauseButton.isPause = false;
 
         HpBar.isDead = true;
         run.Steps(1);
-        run.Ship.fire(1);
+        run.Ship.fire(Weapon.HullGun);
         PressSpace(run);
         run.Ship.TurnLeft();
         run.Steps(5);
@@ -150,10 +150,10 @@ public class PlayerShipTests
         var reload = run.Ship.imageCooldown!;
         Assert.Equal(20f, run.Ship.cooldown);
 
-        run.Ship.fire(2);
+        run.Ship.fire(Weapon.Special);
         run.Steps(500);
         Assert.Equal(0.5f, reload.FillAmount, 3);
-        run.Ship.fire(2);
+        run.Ship.fire(Weapon.Special);
         Assert.Empty(PlayerScene.InFlight(ObjectControl.playerRocket));
         run.Steps(499);
 
@@ -162,7 +162,7 @@ public class PlayerShipTests
         Assert.False(run.Ship.isCoolDown);
         Assert.Equal(0f, reload.FillAmount);
 
-        run.Ship.fire(2);
+        run.Ship.fire(Weapon.Special);
         Assert.Single(PlayerScene.InFlight(ObjectControl.playerRocket));
     }
 
@@ -170,7 +170,7 @@ public class PlayerShipTests
     public void TheReloadRunsOnPhysicsTimeAndStandsStillWhenTheClockDoes()
     {
         var run = PlayerScene.Load(p => p.Set(PrefKeys.RocketCooldown, 8));
-        run.Ship.fire(2);
+        run.Ship.fire(Weapon.Special);
         run.World.Time.Scale = 0f;
         for (var i = 0; i < 100; i++)
         {

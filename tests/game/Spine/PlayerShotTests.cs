@@ -8,7 +8,7 @@ public class PlayerShotTests
     public void AShotThatTouchesNothingLivesUntilItsAgePassesThreeSeconds()
     {
         var run = PlayerScene.Load();
-        run.Ship.fire(1);
+        run.Ship.fire(Weapon.HullGun);
         var shot = ObjectControl.playerGreenBullet.list[0];
         var bullet = shot.Get<PlayerBullet>()!;
 
@@ -18,7 +18,7 @@ public class PlayerShotTests
         run.Steps(1);
         Assert.False(shot.ActiveSelf);
 
-        run.Ship.fire(1);
+        run.Ship.fire(Weapon.HullGun);
         Assert.Same(shot, PlayerScene.InFlight(ObjectControl.playerGreenBullet)[0]);
         Assert.Equal(0f, bullet.desTime);
     }
@@ -30,7 +30,7 @@ public class PlayerShotTests
         run.Ship.TurnRight();
         run.Steps(30);
         run.Ship.NotTurnRight();
-        run.Ship.fire(1);
+        run.Ship.fire(Weapon.HullGun);
         var shot = ObjectControl.playerGreenBullet.list[0];
         var start = shot.Transform.Position;
 
@@ -62,7 +62,7 @@ public class PlayerShotTests
     {
         var run = PlayerScene.Load();
         var target = tag == Tags.EnemyShip ? run.Enemy(new Vector3(0f, 6f, 0f), health: 12f) : run.Thing(tag, new Vector3(0f, 6f, 0f), health: 12f);
-        run.Ship.fire(1);
+        run.Ship.fire(Weapon.HullGun);
 
         run.Steps(30);
 
@@ -76,7 +76,7 @@ public class PlayerShotTests
     {
         var run = PlayerScene.Load();
         run.Thing(Tags.EnemyBullet, new Vector3(0f, 5f, 0f));
-        run.Ship.fire(1);
+        run.Ship.fire(Weapon.HullGun);
 
         run.Steps(15);
 
@@ -90,7 +90,7 @@ public class PlayerShotTests
         var run = PlayerScene.Load(p => p.Set(PrefKeys.RedShipSolid, 1));
         run.World.Prefs.Set(PrefKeys.LevelGold, 300);
         var coin = run.Pickup(PlayerTemplates.GoldPath, new Vector3(0f, 6f, 0f));
-        run.Ship.fire(1);
+        run.Ship.fire(Weapon.HullGun);
 
         run.Steps(20);
 
@@ -124,7 +124,7 @@ public class PlayerShotTests
         var run = PlayerScene.Load(p => p.Set(PrefKeys.PlanetHp, full));
         HpBar.health = before;
         var icon = run.Pickup(PlayerTemplates.HpIconPath, new Vector3(0f, 6f, 0f));
-        run.Ship.fire(1);
+        run.Ship.fire(Weapon.HullGun);
 
         run.Steps(20);
 
@@ -139,12 +139,12 @@ public class PlayerShotTests
         var run = PlayerScene.Load(p => p.Set(PrefKeys.RedShipSolid, 1));
         PlayerShield.shieldTime = 5f;
         run.Pickup(PlayerTemplates.ShieldIconPath, new Vector3(0f, 6f, 0f));
-        run.Ship.fire(1);
+        run.Ship.fire(Weapon.HullGun);
         run.Steps(20);
         Assert.Equal(25f, PlayerShield.shieldTime);
 
         run.Pickup(PlayerTemplates.ShieldIconPath, new Vector3(0f, 6f, 0f));
-        run.Ship.fire(1);
+        run.Ship.fire(Weapon.HullGun);
         run.Steps(20);
 
         Assert.Equal(45f, PlayerShield.shieldTime);
@@ -159,7 +159,7 @@ public class PlayerShotTests
         var hit = run.Enemy(new Vector3(0f, 8f, 0f), health: 100f).Get<EnemyHealth>()!;
         var beside = run.Enemy(new Vector3(1.2f, 8.4f, 0f), health: 100f, radius: 0.3f).Get<EnemyHealth>()!;
         var far = run.Enemy(new Vector3(-6f, 8f, 0f), health: 100f).Get<EnemyHealth>()!;
-        run.Ship.fire(2);
+        run.Ship.fire(Weapon.Special);
 
         run.Steps(60);
 
