@@ -21,7 +21,7 @@ internal static class HudArt
     public static void Register(ArtBook book)
     {
         book.AddSliced(HudArtKeys.BarFrame, 96, 48, 22, PaintBarFrame);
-        book.AddSliced(HudArtKeys.BarFill, 96, 48, 22, PaintBarFill);
+        book.AddSliced(HudArtKeys.BarFill, 96, 48, 22, UiArt.PaintGlossyBar);
         book.AddSliced(HudArtKeys.Panel, 128, 128, 40, PaintPanel);
         book.AddSliced(HudArtKeys.Button, 128, 128, 44, c => PaintButton(c, new Rgba(0.17f, 0.26f, 0.45f), new Rgba(0.07f, 0.11f, 0.23f), Edge));
         book.AddSliced(HudArtKeys.AccentButton, 128, 128, 44, c => PaintButton(c, new Rgba(0.22f, 0.78f, 0.96f), new Rgba(0.04f, 0.36f, 0.66f), Rgba.White.WithAlpha(0.8f)));
@@ -39,14 +39,6 @@ internal static class HudArt
         c.FillRoundedRect(2f, 2f, w - 4f, h - 4f, 20f, Paint.Linear(new Vector2(0f, 2f), new Vector2(0f, h - 2f), new Rgba(0.01f, 0.02f, 0.05f, 0.92f), new Rgba(0.05f, 0.08f, 0.16f, 0.92f)), 1.5f);
         c.FillRoundedRect(4f, 4f, w - 8f, 10f, 6f, new Rgba(0f, 0f, 0f, 0.35f), 6f);
         c.StrokeRoundedRect(2f, 2f, w - 4f, h - 4f, 20f, 2.5f, Edge, 1.5f);
-    }
-
-    private static void PaintBarFill(PixelCanvas c)
-    {
-        var w = c.Width;
-        var h = c.Height;
-        c.FillRoundedRect(2f, 2f, w - 4f, h - 4f, 18f, Paint.Linear(new Vector2(0f, 2f), new Vector2(0f, h - 2f), Rgba.White, new Rgba(0.68f, 0.7f, 0.74f)), 1.5f);
-        c.FillRoundedRect(8f, 5f, w - 16f, (h * 0.38f) - 2f, 9f, Rgba.White.WithAlpha(0.5f), 2f, PaintBlend.Additive);
     }
 
     private static void PaintPanel(PixelCanvas c)
