@@ -79,6 +79,9 @@ public sealed class PrefsStore : IDisposable
         return Path.Combine(root, "OrbitWarden");
     }
 
+    /// <summary>Raised with the key after every write that changes a value, in the order the writes were made.</summary>
+    public event Action<string>? Changed;
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key, int absent = 0) =>
@@ -198,6 +201,7 @@ public sealed class PrefsStore : IDisposable
         }
 
         stored = value;
+        Changed?.Invoke(key);
         if (database is null)
         {
             return;
