@@ -49,16 +49,17 @@ public static class ShopSceneBuilder
         shop.redShip = Offer(redCard, "RedShipBuy", PrefKeys.RedShipSolid, ShopSystem.RedShipPrice, 1, ["Your ship flies the blue hull.", "Your ship flies the red hull."], shop.BuyRedPlayerShip);
 
         var rocketCard = Card(weaponPage, "RocketCard", new Vector2(-340f, 0f), PlayerArtKeys.Rocket, "ROCKET RELOAD", "The rocket is ready again sooner.");
-        UiParts.Label(rocketCard, "RocketHidden", "Switch to the rocket to upgrade it.", 30f, HudColors.Caption, TextAlign.Centre, UiParts.TopCentre, new Vector2(540f, 60f), BuyPosition + new Vector2(0f, 18f));
         shop.bulletUpdate = Offer(rocketCard, "RocketBuy", PrefKeys.BulletUpdateSolid, ShopSystem.BulletPrice, ShopSystem.UpgradeSteps, SteppedStatus(PrefKeys.RocketCooldownAbsent, -ShopSystem.CooldownStep, " s reload"), shop.BuyBullet);
         shop.rocketUpdateButton = shop.bulletUpdate.Object;
 
-        var rayCard = Card(weaponPage, "RayCard", new Vector2(340f, 0f), PlayerArtKeys.ButtonRay, "LASER RAY", "Hold to burn through everything in its line. Runs on energy.");
+        var rayCard = Card(weaponPage, "RayCard", new Vector2(340f, 0f), PlayerArtKeys.ButtonRay, "LASER RAY", "A burning beam for as long as you hold it. Runs on energy.");
         shop.electricity = Offer(rayCard, "RayBuy", PrefKeys.ElectricitySolid, ShopSystem.ElecPrice, 1, ["Not owned yet.", "Owned."], shop.BuyElec);
-        var inUse = UiParts.Label(weaponPage, "WeaponInUse", WeaponInUse.Rocket, 36f, HudColors.Score, TextAlign.Centre, UiParts.Centre, new Vector2(900f, 50f), new Vector2(0f, 345f));
+        var inUse = UiParts.Label(weaponPage, "WeaponInUse", WeaponInUse.Rocket, 36f, HudColors.Score, TextAlign.Centre, UiParts.Centre, new Vector2(900f, 50f), new Vector2(0f, 335f));
         inUse.Object.Add<WeaponInUse>().label = inUse;
-        var rocketSelect = UiParts.Button(weaponPage, "RocketSelectButton", "USE ROCKET", HudArtKeys.Button, UiParts.Centre, new Vector2(440f, 80f), new Vector2(0f, 410f), shop.SelectRocket);
-        var raySelect = UiParts.Button(weaponPage, "RaySelectButton", "USE LASER RAY", HudArtKeys.Button, UiParts.Centre, new Vector2(440f, 80f), new Vector2(0f, 410f), shop.SelectRay);
+        // Each card's selector stands where its buy button is not needed: the rocket's upgrade is hidden while the ray
+        // is in use, and the ray is already owned once its selector shows.
+        var rocketSelect = UiParts.Button(rocketCard, "RocketSelectButton", "USE ROCKET", HudArtKeys.Button, UiParts.TopCentre, BuySize, BuyPosition, shop.SelectRocket);
+        var raySelect = UiParts.Button(rayCard, "RaySelectButton", "USE LASER RAY", HudArtKeys.Button, UiParts.TopCentre, BuySize, BuyPosition, shop.SelectRay);
         shop.rocketSelectButton = rocketSelect.Object;
         shop.raySelectButton = raySelect.Object;
         rocketSelect.Object.SetActive(false);
