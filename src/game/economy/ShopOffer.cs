@@ -15,7 +15,7 @@ public sealed class ShopOffer : Behaviour
     public UiImage[] pips = [];
 
     /// <summary>The key that counts the steps bought, or marks a one-time offer as owned.</summary>
-    public string countKey = string.Empty;
+    public PrefKey<int>? countKey;
     public int price;
 
     /// <summary>How many times it can be bought: 1 for a one-time offer.</summary>
@@ -30,9 +30,9 @@ public sealed class ShopOffer : Behaviour
 
     protected override void OnFrame()
     {
-        var count = Math.Clamp(World.Prefs.GetInt(countKey, 0), 0, steps);
+        var count = countKey is null ? 0 : Math.Clamp(World.Prefs.Get(countKey), 0, steps);
         var done = count >= steps;
-        var afford = World.Prefs.GetInt(PrefKeys.TotalGold, PrefKeys.TotalGoldAbsent) >= price ? 1 : 0;
+        var afford = World.Prefs.Get(PrefKeys.TotalGold) >= price ? 1 : 0;
         if (count == countShown && afford == affordShown)
         {
             return;

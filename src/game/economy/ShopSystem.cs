@@ -49,10 +49,10 @@ public sealed class ShopSystem : Behaviour
     {
         using (Prefs.WriteGroup())
         {
-            bullet = Prefs.GetInt(PrefKeys.BulletUpdateSolid, PrefKeys.BulletUpdateSolidAbsent);
+            bullet = Prefs.Get(PrefKeys.BulletUpdateSolid);
             Pay(BulletPrice);
-            Prefs.SetInt(PrefKeys.RocketCooldown, Prefs.GetInt(PrefKeys.RocketCooldown, PrefKeys.RocketCooldownAbsent) - CooldownStep);
-            Prefs.SetInt(PrefKeys.BulletUpdateSolid, bullet + 1);
+            Prefs.Set(PrefKeys.RocketCooldown, Prefs.Get(PrefKeys.RocketCooldown) - CooldownStep);
+            Prefs.Set(PrefKeys.BulletUpdateSolid, bullet + 1);
         }
 
         purchaseFlash?.Play(bulletUpdate);
@@ -62,11 +62,11 @@ public sealed class ShopSystem : Behaviour
     {
         using (Prefs.WriteGroup())
         {
-            hpCount = Prefs.GetInt(PrefKeys.PlanetHpSolid, PrefKeys.PlanetHpSolidAbsent);
+            hpCount = Prefs.Get(PrefKeys.PlanetHpSolid);
             Pay(HpPrice);
-            Prefs.SetInt(PrefKeys.PlanetHpSolid, hpCount + 1);
-            hp = Prefs.GetFloat(PrefKeys.PlanetHp, PrefKeys.PlanetHpAbsent) + HpStep;
-            Prefs.SetFloat(PrefKeys.PlanetHp, hp);
+            Prefs.Set(PrefKeys.PlanetHpSolid, hpCount + 1);
+            hp = Prefs.Get(PrefKeys.PlanetHp) + HpStep;
+            Prefs.Set(PrefKeys.PlanetHp, hp);
         }
 
         purchaseFlash?.Play(planetHp);
@@ -77,8 +77,8 @@ public sealed class ShopSystem : Behaviour
         using (Prefs.WriteGroup())
         {
             Pay(ElecPrice);
-            Prefs.SetInt(PrefKeys.ElectricitySolid, 1);
-            Prefs.SetInt(PrefKeys.IsRay, 1);
+            Prefs.Set(PrefKeys.ElectricitySolid, 1);
+            Prefs.Set(PrefKeys.IsRay, 1);
         }
 
         // Buying the ray also selects it.
@@ -92,7 +92,7 @@ public sealed class ShopSystem : Behaviour
         using (Prefs.WriteGroup())
         {
             Pay(TurretPrice);
-            Prefs.SetInt(PrefKeys.TurretSolid, 1);
+            Prefs.Set(PrefKeys.TurretSolid, 1);
         }
 
         turretButton?.SetActive(false);
@@ -105,7 +105,7 @@ public sealed class ShopSystem : Behaviour
         using (Prefs.WriteGroup())
         {
             Pay(RedShipPrice);
-            Prefs.SetInt(PrefKeys.RedShipSolid, 1);
+            Prefs.Set(PrefKeys.RedShipSolid, 1);
         }
 
         if (redShip is not null)
@@ -118,7 +118,7 @@ public sealed class ShopSystem : Behaviour
 
     public void SelectRocket()
     {
-        Prefs.SetInt(PrefKeys.IsRay, 0);
+        Prefs.Set(PrefKeys.IsRay, 0);
         rocketUpdateButton?.SetActive(true);
         rocketSelectButton?.SetActive(false);
         raySelectButton?.SetActive(true);
@@ -126,7 +126,7 @@ public sealed class ShopSystem : Behaviour
 
     public void SelectRay()
     {
-        Prefs.SetInt(PrefKeys.IsRay, 1);
+        Prefs.Set(PrefKeys.IsRay, 1);
         rocketUpdateButton?.SetActive(false);
         rocketSelectButton?.SetActive(true);
         raySelectButton?.SetActive(false);
@@ -136,7 +136,7 @@ public sealed class ShopSystem : Behaviour
 
     protected override void OnFirstFrame()
     {
-        gold = Prefs.GetInt(PrefKeys.TotalGold, PrefKeys.TotalGoldAbsent);
+        gold = Prefs.Get(PrefKeys.TotalGold);
 
         // Enables by price, cheapest first, and stops at the first price the purse does not reach.
         if (gold < BulletPrice)
@@ -171,42 +171,42 @@ public sealed class ShopSystem : Behaviour
 
     protected override void OnFrame()
     {
-        gold = Prefs.GetInt(PrefKeys.TotalGold, PrefKeys.TotalGoldAbsent);
+        gold = Prefs.Get(PrefKeys.TotalGold);
         DisableBelow(bulletUpdate, BulletPrice);
         DisableBelow(planetHp, HpPrice);
         DisableBelow(electricity, ElecPrice);
         DisableBelow(turret, TurretPrice);
         DisableBelow(redShip, RedShipPrice);
 
-        if (Prefs.GetInt(PrefKeys.RedShipSolid, PrefKeys.RedShipSolidAbsent) > 0)
+        if (Prefs.Get(PrefKeys.RedShipSolid) > 0)
         {
             Disable(redShip);
         }
 
-        if (Prefs.GetInt(PrefKeys.TurretSolid, PrefKeys.TurretSolidAbsent) > 0)
+        if (Prefs.Get(PrefKeys.TurretSolid) > 0)
         {
             Disable(turret);
             turretButton?.SetActive(false);
             locateTurretButton?.SetActive(true);
         }
 
-        var rayOwned = Prefs.GetInt(PrefKeys.ElectricitySolid, PrefKeys.ElectricitySolidAbsent) > 0;
+        var rayOwned = Prefs.Get(PrefKeys.ElectricitySolid) > 0;
         if (rayOwned)
         {
             Disable(electricity);
         }
 
-        if (Prefs.GetInt(PrefKeys.PlanetHpSolid, PrefKeys.PlanetHpSolidAbsent) > UpgradeSteps - 1)
+        if (Prefs.Get(PrefKeys.PlanetHpSolid) > UpgradeSteps - 1)
         {
             Disable(planetHp);
         }
 
-        if (Prefs.GetInt(PrefKeys.BulletUpdateSolid, PrefKeys.BulletUpdateSolidAbsent) > UpgradeSteps - 1)
+        if (Prefs.Get(PrefKeys.BulletUpdateSolid) > UpgradeSteps - 1)
         {
             Disable(bulletUpdate);
         }
 
-        var isRay = Prefs.GetInt(PrefKeys.IsRay, PrefKeys.IsRayAbsent);
+        var isRay = Prefs.Get(PrefKeys.IsRay);
         if (isRay == 1)
         {
             rocketSelectButton?.SetActive(true);
@@ -248,6 +248,6 @@ public sealed class ShopSystem : Behaviour
     private void Pay(int price)
     {
         gold -= price;
-        Prefs.SetInt(PrefKeys.TotalGold, gold);
+        Prefs.Set(PrefKeys.TotalGold, gold);
     }
 }

@@ -14,7 +14,7 @@ public sealed class WeaponInUse : Behaviour
     {
         if (label is not null)
         {
-            label.Text = World.Prefs.GetInt(PrefKeys.IsRay, PrefKeys.IsRayAbsent) == 1 ? Ray : Rocket;
+            label.Text = World.Prefs.Get(PrefKeys.IsRay) == 1 ? Ray : Rocket;
         }
     }
 }

@@ -49,7 +49,7 @@ public static class ShopSceneBuilder
         shop.redShip = Offer(redCard, "RedShipBuy", PrefKeys.RedShipSolid, ShopSystem.RedShipPrice, 1, ["Your ship flies the blue hull.", "Your ship flies the red hull."], shop.BuyRedPlayerShip);
 
         var rocketCard = Card(weaponPage, "RocketCard", new Vector2(-340f, 0f), PlayerArtKeys.Rocket, "ROCKET RELOAD", "The rocket is ready again sooner.");
-        shop.bulletUpdate = Offer(rocketCard, "RocketBuy", PrefKeys.BulletUpdateSolid, ShopSystem.BulletPrice, ShopSystem.UpgradeSteps, SteppedStatus(PrefKeys.RocketCooldownAbsent, -ShopSystem.CooldownStep, " s reload"), shop.BuyBullet);
+        shop.bulletUpdate = Offer(rocketCard, "RocketBuy", PrefKeys.BulletUpdateSolid, ShopSystem.BulletPrice, ShopSystem.UpgradeSteps, SteppedStatus(PrefKeys.RocketCooldown.Absent, -ShopSystem.CooldownStep, " s reload"), shop.BuyBullet);
         shop.rocketUpdateButton = shop.bulletUpdate.Object;
 
         var rayCard = Card(weaponPage, "RayCard", new Vector2(340f, 0f), PlayerArtKeys.ButtonRay, "LASER RAY", "A burning beam for as long as you hold it. Runs on energy.");
@@ -66,7 +66,7 @@ public static class ShopSceneBuilder
         raySelect.Object.SetActive(false);
 
         var hpCard = Card(defendPage, "HpCard", new Vector2(-340f, 0f), HudArtKeys.PlanetIcon, "PLANET HEALTH", "The planet takes more punishment before it falls.");
-        shop.planetHp = Offer(hpCard, "HpBuy", PrefKeys.PlanetHpSolid, ShopSystem.HpPrice, ShopSystem.UpgradeSteps, SteppedStatus((int)PrefKeys.PlanetHpAbsent, (int)ShopSystem.HpStep, " health"), shop.BuyHp);
+        shop.planetHp = Offer(hpCard, "HpBuy", PrefKeys.PlanetHpSolid, ShopSystem.HpPrice, ShopSystem.UpgradeSteps, SteppedStatus((int)PrefKeys.PlanetHp.Absent, (int)ShopSystem.HpStep, " health"), shop.BuyHp);
 
         var turretCard = Card(defendPage, "TurretCard", new Vector2(340f, 0f), ShopArtKeys.Turret, "DEFENCE TURRET", "Sits on the planet's rim and shoots what comes near.");
         shop.turret = Offer(turretCard, "TurretBuy", PrefKeys.TurretSolid, ShopSystem.TurretPrice, 1, ["Not owned yet.", "Owned: place it on the rim."], shop.BuyTurret);
@@ -110,7 +110,7 @@ public static class ShopSceneBuilder
         return card;
     }
 
-    private static UiButton Offer(SceneObject card, string name, string countKey, int price, int steps, string[] status, Action buy)
+    private static UiButton Offer(SceneObject card, string name, PrefKey<int> countKey, int price, int steps, string[] status, Action buy)
     {
         var offer = card.Add<ShopOffer>();
         offer.countKey = countKey;

@@ -15,7 +15,7 @@ public class ShopTests
     [InlineData(20000, "RocketBuy HpBuy RayBuy TurretBuy RedShipBuy")]
     public void ThePurseDecidesWhichBuyButtonsWorkOnAFreshInstallation(int purse, string usable)
     {
-        var shop = ShopScene.Open(p => p.SetInt(PrefKeys.TotalGold, purse));
+        var shop = ShopScene.Open(p => p.Set(PrefKeys.TotalGold, purse));
 
         Assert.Equal(usable, shop.Usable());
     }
@@ -28,33 +28,33 @@ public class ShopTests
     [InlineData("RedShipBuy", 20000, "totalGold redShipSolid")]
     public void APurchasePaysFirstThenWritesItsOwnKeysInOrder(string button, int price, string keys)
     {
-        var shop = ShopScene.Open(p => p.SetInt(PrefKeys.TotalGold, 25000));
+        var shop = ShopScene.Open(p => p.Set(PrefKeys.TotalGold, 25000));
 
         shop.Click(button);
 
         Assert.Equal(keys, string.Join(" ", shop.Writes));
-        Assert.Equal(25000 - price, shop.Prefs.GetInt(PrefKeys.TotalGold));
+        Assert.Equal(25000 - price, shop.Prefs.Get(PrefKeys.TotalGold));
     }
 
     [Fact]
     public void TheSteppedUpgradesRunFromTheirDefaultsAndStopAfterFourPurchases()
     {
-        var shop = ShopScene.Open(p => p.SetInt(PrefKeys.TotalGold, 1_000_000));
+        var shop = ShopScene.Open(p => p.Set(PrefKeys.TotalGold, 1_000_000));
         var cooldowns = new List<int>();
         var healths = new List<float>();
         for (var i = 0; i < 6; i++)
         {
             shop.Click("RocketBuy");
             shop.Click("HpBuy");
-            cooldowns.Add(shop.Prefs.GetInt(PrefKeys.RocketCooldown, -1));
-            healths.Add(shop.Prefs.GetFloat(PrefKeys.PlanetHp, -1f));
+            cooldowns.Add(shop.Prefs.Get(PrefKeys.RocketCooldown));
+            healths.Add(shop.Prefs.Get(PrefKeys.PlanetHp));
         }
 
         Assert.Equal([17, 14, 11, 8, 8, 8], cooldowns);
         Assert.Equal([150f, 200f, 250f, 300f, 300f, 300f], healths);
-        Assert.Equal(4, shop.Prefs.GetInt(PrefKeys.BulletUpdateSolid));
-        Assert.Equal(4, shop.Prefs.GetInt(PrefKeys.PlanetHpSolid));
-        Assert.Equal(1_000_000 - (4 * 1000) - (4 * 3000), shop.Prefs.GetInt(PrefKeys.TotalGold));
+        Assert.Equal(4, shop.Prefs.Get(PrefKeys.BulletUpdateSolid));
+        Assert.Equal(4, shop.Prefs.Get(PrefKeys.PlanetHpSolid));
+        Assert.Equal(1_000_000 - (4 * 1000) - (4 * 3000), shop.Prefs.Get(PrefKeys.TotalGold));
         Assert.False(shop.Button("RocketBuy").Interactable);
         Assert.False(shop.Button("HpBuy").Interactable);
         Assert.False(shop.Reopen().Button("RocketBuy").Interactable);
@@ -63,12 +63,12 @@ public class ShopTests
     [Fact]
     public void BuyingTheRayWithTwelveThousandLeavesOnlyTheHiddenRocketUpgradeAffordable()
     {
-        var shop = ShopScene.Open(p => p.SetInt(PrefKeys.TotalGold, 12000));
+        var shop = ShopScene.Open(p => p.Set(PrefKeys.TotalGold, 12000));
 
         shop.Click("RayBuy");
 
-        Assert.Equal(2000, shop.Prefs.GetInt(PrefKeys.TotalGold));
-        Assert.Equal(1, shop.Prefs.GetInt(PrefKeys.IsRay));
+        Assert.Equal(2000, shop.Prefs.Get(PrefKeys.TotalGold));
+        Assert.Equal(1, shop.Prefs.Get(PrefKeys.IsRay));
         Assert.True(shop.Button("RocketBuy").Interactable);
         Assert.False(shop.OnItsPage("RocketBuy"));
         Assert.Equal(string.Empty, shop.Usable());
@@ -79,11 +79,11 @@ public class ShopTests
     [Fact]
     public void TheWeaponSelectorTogglesAndIsRememberedWhenTheShopOpensAgain()
     {
-        var shop = ShopScene.Open(p => p.SetInt(PrefKeys.TotalGold, 13000));
+        var shop = ShopScene.Open(p => p.Set(PrefKeys.TotalGold, 13000));
         shop.Click("RayBuy");
 
         shop.Click("RocketSelectButton");
-        Assert.Equal(0, shop.Prefs.GetInt(PrefKeys.IsRay, -1));
+        Assert.Equal(0, shop.Prefs.Get(PrefKeys.IsRay));
 
         var again = shop.Reopen();
         again.Ui.Weapon();
@@ -92,10 +92,10 @@ public class ShopTests
         Assert.False(again.Shown("RocketSelectButton"));
         Assert.True(again.Shown("RocketBuy"));
         Assert.Equal("RocketBuy HpBuy", again.Usable());
-        Assert.Equal(1, again.Prefs.GetInt(PrefKeys.ElectricitySolid));
+        Assert.Equal(1, again.Prefs.Get(PrefKeys.ElectricitySolid));
 
         again.Click("RaySelectButton");
-        Assert.Equal(1, again.Prefs.GetInt(PrefKeys.IsRay));
+        Assert.Equal(1, again.Prefs.Get(PrefKeys.IsRay));
         Assert.False(again.Shown("RocketBuy"));
         Assert.True(again.Shown("RocketSelectButton"));
     }
@@ -103,7 +103,7 @@ public class ShopTests
     [Fact]
     public void BeforeTheRayIsOwnedTheSelectorIsHiddenAndTheRocketUpgradeShown()
     {
-        var shop = ShopScene.Open(p => p.SetInt(PrefKeys.TotalGold, 5000));
+        var shop = ShopScene.Open(p => p.Set(PrefKeys.TotalGold, 5000));
         shop.Ui.Weapon();
         shop.Clock.RunFrames(1);
 
@@ -115,16 +115,16 @@ public class ShopTests
     [Fact]
     public void TheBoughtTurretIsReplacedByItsPlacementWhichLeadsToThePlacementScene()
     {
-        var shop = ShopScene.Open(p => p.SetInt(PrefKeys.TotalGold, 12000));
+        var shop = ShopScene.Open(p => p.Set(PrefKeys.TotalGold, 12000));
         shop.Ui.Defend();
 
         shop.Click("TurretBuy");
 
-        Assert.Equal(0, shop.Prefs.GetInt(PrefKeys.TotalGold));
+        Assert.Equal(0, shop.Prefs.Get(PrefKeys.TotalGold));
         Assert.False(shop.Shown("TurretBuy"));
         Assert.True(shop.Shown("LocateTurretButton"));
 
-        var reopened = ShopScene.Open(p => p.SetInt(PrefKeys.TurretSolid, 1));
+        var reopened = ShopScene.Open(p => p.Set(PrefKeys.TurretSolid, 1));
         reopened.Ui.Defend();
         reopened.Clock.RunFrames(1);
         Assert.False(reopened.Shown("TurretBuy"));
@@ -135,13 +135,13 @@ public class ShopTests
     [Fact]
     public void TheRedHullIsBoughtOnceAndItsButtonStaysOff()
     {
-        var shop = ShopScene.Open(p => p.SetInt(PrefKeys.TotalGold, 50000));
+        var shop = ShopScene.Open(p => p.Set(PrefKeys.TotalGold, 50000));
 
         shop.Click("RedShipBuy");
         shop.Click("RedShipBuy");
 
-        Assert.Equal(30000, shop.Prefs.GetInt(PrefKeys.TotalGold));
-        Assert.Equal(1, shop.Prefs.GetInt(PrefKeys.RedShipSolid));
+        Assert.Equal(30000, shop.Prefs.Get(PrefKeys.TotalGold));
+        Assert.Equal(1, shop.Prefs.Get(PrefKeys.RedShipSolid));
         Assert.False(shop.Reopen().Button("RedShipBuy").Interactable);
     }
 
@@ -168,7 +168,7 @@ public class ShopTests
     [Fact]
     public void TheKeyboardChangesPagesMovesTheFocusAndBuys()
     {
-        var shop = ShopScene.Open(p => p.SetInt(PrefKeys.TotalGold, 1500));
+        var shop = ShopScene.Open(p => p.Set(PrefKeys.TotalGold, 1500));
         var keys = shop.World.Find("ShopSystem")!.Get<ShopKeys>()!;
 
         Press(shop, "right");
@@ -178,13 +178,13 @@ public class ShopTests
         Assert.True(shop.Shown("FocusRing"));
 
         Press(shop, "enter");
-        Assert.Equal(500, shop.Prefs.GetInt(PrefKeys.TotalGold));
-        Assert.Equal(17, shop.Prefs.GetInt(PrefKeys.RocketCooldown));
+        Assert.Equal(500, shop.Prefs.Get(PrefKeys.TotalGold));
+        Assert.Equal(17, shop.Prefs.Get(PrefKeys.RocketCooldown));
 
         // The ray is hidden behind the purse: focus still walks through it, pressing it does nothing.
         Press(shop, "down");
         Press(shop, "enter");
-        Assert.Equal(0, shop.Prefs.GetInt(PrefKeys.ElectricitySolid));
+        Assert.Equal(0, shop.Prefs.Get(PrefKeys.ElectricitySolid));
 
         Press(shop, "left");
         Press(shop, "left");
@@ -197,7 +197,7 @@ public class ShopTests
     [Fact]
     public void APurchasePlaysItsChimeAndGlowsOnItsButton()
     {
-        var shop = ShopScene.Open(p => p.SetInt(PrefKeys.TotalGold, 1000));
+        var shop = ShopScene.Open(p => p.Set(PrefKeys.TotalGold, 1000));
         var glow = shop.World.Find("PurchaseGlow")!;
         var sound = glow.Get<AudioSource>()!;
 
