@@ -28,12 +28,14 @@ internal sealed class GameSession : IDisposable
         var prefs = PrefsStore.Open(options.DataDir ?? PrefsStore.DefaultDirectory(), logs.CreateLogger("OrbitWarden.Prefs"));
         try
         {
-            var world = new World(seed, logs.CreateLogger("OrbitWarden.Game"), prefs, settings);
+            var gameLog = logs.CreateLogger("OrbitWarden.Game");
+
+            // Events of the stand-in SDK wait for their handlers when headless; no person closes its cards there or under the autopilot.
+            var ads = new StandInAdService(AdSettings.From(settings), gameLog, awaitEvents: options.Headless);
+            var world = new World(seed, gameLog, prefs, settings, ads);
             world.Time.TargetFrameRate = options.Fps;
             GameSetup.Configure(world);
-
-            // The advertising service must be in place before the first scene's behaviours ask for it.
-            AdCardOverlay.Install(world, overlays, options.Headless, options.Autopilot);
+            overlays.Add(new AdCardOverlay(ads, closesByItself: options.Headless || options.Autopilot));
             CheckScene(world, options.Scene);
             OpenTrace(world, options.Trace);
             var log = logs.CreateLogger("OrbitWarden.Host");

@@ -23,12 +23,13 @@ public sealed class World
     private double stepAccumulator;
     private bool objectsRemoved;
 
-    public World(int seed = 0, ILogger? log = null, PrefsStore? prefs = null, IConfiguration? settings = null)
+    public World(int seed = 0, ILogger? log = null, PrefsStore? prefs = null, IConfiguration? settings = null, IAdService? ads = null)
     {
         Log = log ?? NullLogger.Instance;
         Random = new RandomSource(seed);
         Prefs = prefs ?? PrefsStore.InMemory();
         Settings = settings ?? new ConfigurationBuilder().Build();
+        Ads = ads ?? NoAdService.Instance;
         Routines = new RoutineScheduler(this);
         Repeats = new RepeatScheduler(this);
         Scenes = new SceneManager(this);
@@ -49,9 +50,9 @@ public sealed class World
 
     public RandomSource Random { get; }
 
-    public PrefsStore Prefs { get; set; }
+    public PrefsStore Prefs { get; }
 
-    public IConfiguration Settings { get; set; }
+    public IConfiguration Settings { get; }
 
     public TemplateLibrary Templates { get; } = new();
 
@@ -66,8 +67,8 @@ public sealed class World
     /// <summary>The event trace of a run (one JSON object per line); silent unless the host opens a file.</summary>
     public TraceWriter Trace { get; }
 
-    /// <summary>The advertising SDK; the host sets its own, and without one nothing ever loads.</summary>
-    public IAdService Ads { get; set; } = NoAdService.Instance;
+    /// <summary>The advertising SDK the host handed in; without one nothing ever loads.</summary>
+    public IAdService Ads { get; }
 
     /// <summary>Every object in the world, in creation order (destroyed ones leave at the end of their frame).</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
