@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging.Abstractions;
 using OrbitWarden.Desktop.Art;
+using OrbitWarden.Game;
 
 namespace OrbitWarden.Desktop.Tests;
 
@@ -38,14 +39,14 @@ public class ArtBookTests
         Assert.True(light > 0.5f, $"{key} paints nothing");
     }
 
-    [Fact]
-    public void TheHostsOwnKeysAreRegistered()
-    {
-        foreach (var key in new[] { PlanetArt.Key, BackdropArt.Sky, BackdropArt.FarStars, BackdropArt.Sparkle, ShapeArt.SoftDot, ShapeArt.Square, UiArt.Button, UiArt.Frame, UiArt.Field, UiArt.Track, UiArt.Bar, UiArt.Handle })
-        {
-            Assert.True(Catalog.Contains(key), key);
-        }
-    }
+    /// <summary>Every art key the game's key tables name, and the host's own.</summary>
+    public static TheoryData<string> NamedKeys() => KeyConstants.AsTheoryData(
+        KeyConstants.Of(typeof(PlayerArtKeys).Assembly, t => t.Name.EndsWith("ArtKeys", StringComparison.Ordinal))
+            .Concat(KeyConstants.Of(typeof(ArtBook).Assembly, t => t.Namespace == typeof(ArtBook).Namespace)));
+
+    [Theory]
+    [MemberData(nameof(NamedKeys))]
+    public void EveryNamedArtKeyHasAPainter(string key) => Assert.True(Catalog.Contains(key), $"no painter for '{key}'");
 
     [Fact]
     public void AKeyCannotBeRegisteredTwice()

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using OrbitWarden.Desktop.Audio;
+using OrbitWarden.Game;
 
 namespace OrbitWarden.Desktop.Tests;
 
@@ -34,6 +35,15 @@ public class SoundTests
 
         Assert.InRange(peak, 0.05f, 1f);
     }
+
+    /// <summary>Every sound key the game's key tables name, and the host's own.</summary>
+    public static TheoryData<string> NamedKeys() => KeyConstants.AsTheoryData(
+        KeyConstants.Of(typeof(PlayerSoundKeys).Assembly, t => t.Name.EndsWith("SoundKeys", StringComparison.Ordinal))
+            .Concat(KeyConstants.Of(typeof(CoreSounds))));
+
+    [Theory]
+    [MemberData(nameof(NamedKeys))]
+    public void EveryNamedSoundKeyHasASound(string key) => Assert.True(Clips.ContainsKey(key), $"no sound for '{key}'");
 
     [Fact]
     public void TheMusicLoopsWithoutAJump()

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Microsoft.Extensions.Logging.Abstractions;
 using OrbitWarden.Desktop.Art;
 using OrbitWarden.Desktop.Audio;
@@ -9,9 +8,9 @@ namespace OrbitWarden.Desktop.Tests.Ads;
 /// <summary>The interface's art and sounds, which the advertisement cards share, are all registered and paint something (light added to clear pixels counts).</summary>
 public class HudArtTests
 {
-    public static TheoryData<string> ArtKeys => Constants(typeof(HudArtKeys));
+    public static TheoryData<string> ArtKeys => KeyConstants.AsTheoryData(KeyConstants.Of(typeof(HudArtKeys)));
 
-    public static TheoryData<string> SoundKeys => Constants(typeof(HudSoundKeys));
+    public static TheoryData<string> SoundKeys => KeyConstants.AsTheoryData(KeyConstants.Of(typeof(HudSoundKeys)));
 
     [Theory]
     [MemberData(nameof(ArtKeys))]
@@ -40,19 +39,5 @@ public class HudArtTests
         var samples = SoundCatalog.Register(new SoundBook()).Synthesize(key);
 
         Assert.InRange(samples.Max(MathF.Abs), 0.2f, 1f);
-    }
-
-    private static TheoryData<string> Constants(Type holder)
-    {
-        var data = new TheoryData<string>();
-        foreach (var field in holder.GetFields(BindingFlags.Public | BindingFlags.Static))
-        {
-            if (field.IsLiteral && field.GetRawConstantValue() is string key)
-            {
-                data.Add(key);
-            }
-        }
-
-        return data;
     }
 }
