@@ -48,12 +48,25 @@ public class CommandLineTests
         Assert.Equal(message, error.Message);
     }
 
-    [Fact]
-    public void TheUsageNamesEveryOption()
+    public static TheoryData<string> OptionNames()
     {
-        foreach (var option in new[] { "--headless", "--scene", "--seconds", "--seed", "--data-dir", "--screenshot", "--screenshot-at", "--trace", "--autopilot", "--fps", "--verbose" })
+        var names = new TheoryData<string>();
+        foreach (var option in CommandLine.Options)
         {
-            Assert.Contains(option + " ", CommandLine.Usage);
+            names.Add(option.Name);
         }
+
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(OptionNames))]
+    public void EveryOptionIsInTheUsageAndSetsItsSetting(string name)
+    {
+        var option = CommandLine.Options.Single(o => o.Name == name);
+        var values = CommandLine.Parse(option.IsSwitch ? [name] : [name, "7"]);
+
+        Assert.Contains("  " + name + " ", CommandLine.Usage);
+        Assert.Equal(option.IsSwitch ? "true" : "7", values[option.Key]);
     }
 }
