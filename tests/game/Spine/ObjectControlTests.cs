@@ -1,34 +1,40 @@
+using System.Reflection;
 using OrbitWarden.Engine;
 
 namespace OrbitWarden.Game.Tests.Spine;
 
 public class ObjectControlTests
 {
-    private static ObjectPool[] Registry() =>
-    [
-        ObjectControl.playerGreenBullet, ObjectControl.playerRedBullet, ObjectControl.playerRocket,
-        ObjectControl.greenBulletDestroy, ObjectControl.redBulletDestroy, ObjectControl.rocketExplosion,
-        ObjectControl.turretBullet, ObjectControl.turretBulletDestroy, ObjectControl.enemyShip1,
-        ObjectControl.enemyShip2, ObjectControl.enemyShip3, ObjectControl.tankShip, ObjectControl.chaosShip,
-        ObjectControl.chainShip, ObjectControl.enemyShip4, ObjectControl.iceShip, ObjectControl.blueBullet,
-        ObjectControl.redBullet, ObjectControl.toxicBullet, ObjectControl.iceBullet, ObjectControl.blueBullet2,
-        ObjectControl.iceDestroy, ObjectControl.blueDestroy, ObjectControl.redDestroy, ObjectControl.darkBlueDestroy,
-        ObjectControl.rockDestroy, ObjectControl.explosion1, ObjectControl.explosion2,
-    ];
-
     [Fact]
     public void TheRunFillsTwentyEightEmptyPoolsFromTheirResourcePaths()
     {
         var world = StartRun();
 
-        var pools = Registry();
+        var pools = ObjectControl.Registry;
         Assert.Equal(28, PoolPaths.All.Length);
-        for (var i = 0; i < pools.Length; i++)
+        Assert.Equal(PoolPaths.All.Length, pools.Count);
+        for (var i = 0; i < pools.Count; i++)
         {
             Assert.NotNull(pools[i].obje);
             Assert.Equal(PoolPaths.All[i], pools[i].obje!.Path);
             Assert.Same(world.Templates.Load(PoolPaths.All[i]), pools[i].obje);
             Assert.True(pools[i].isNotEnough);
+            Assert.Empty(pools[i].list);
+        }
+    }
+
+    [Fact]
+    public void EveryPoolFieldHoldsARegisteredPoolNamedAfterIt()
+    {
+        StartRun();
+
+        var fields = typeof(ObjectControl).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.FieldType == typeof(ObjectPool)).ToList();
+        Assert.Equal(ObjectControl.Registry.Count, fields.Count);
+        foreach (var field in fields)
+        {
+            var pool = (ObjectPool)field.GetValue(null)!;
+            Assert.Contains(pool, ObjectControl.Registry);
+            Assert.Equal(field.Name, pool.Name);
         }
     }
 
@@ -43,7 +49,7 @@ public class ObjectControlTests
         world.Scenes.LoadNow(SceneNames.GameScene);
 
         Assert.NotSame(before, ObjectControl.playerGreenBullet);
-        Assert.All(Registry(), pool => Assert.Empty(pool.list));
+        Assert.All(ObjectControl.Registry, pool => Assert.Empty(pool.list));
     }
 
     [Theory]
