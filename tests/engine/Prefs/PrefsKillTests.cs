@@ -12,7 +12,7 @@ public sealed class PrefsKillTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void A_writer_killed_at_random_moments_keeps_every_returned_write_and_a_sound_store()
+    public void AWriterKilledAtRandomMomentsKeepsEveryReturnedWriteAndASoundStore()
     {
         var random = new Random(5);
         using (var store = PrefsStore.Open(folder.Path, log))

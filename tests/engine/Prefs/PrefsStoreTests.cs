@@ -17,7 +17,7 @@ public sealed class PrefsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public void Every_type_reads_back_exactly_what_was_written(string store)
+    public void EveryTypeReadsBackExactlyWhatWasWritten(string store)
     {
         int[] ints = [int.MinValue, -1, 0, 1, int.MaxValue];
         float[] floats = [float.NaN, -0f, 0f, float.Epsilon, 0.1f, 300f, float.NegativeInfinity, float.MaxValue];
@@ -64,7 +64,7 @@ public sealed class PrefsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public void Absent_and_mistyped_keys_read_as_the_default(string store)
+    public void AbsentAndMistypedKeysReadAsTheDefault(string store)
     {
         WriteAndCheck(
             store,
@@ -94,7 +94,7 @@ public sealed class PrefsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public void A_key_written_again_with_another_type_takes_the_new_type(string store)
+    public void AKeyWrittenAgainWithAnotherTypeTakesTheNewType(string store)
     {
         // 0 and 0f share their bits, so only the type tells these writes apart.
         WriteAndCheck(
@@ -124,7 +124,7 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("int", "0", "float", "0", true)]
     [InlineData("string", "", "int", "0", true)]
     [InlineData("string", "Ada", "string", "ada", true)]
-    public void Only_a_write_that_changes_the_stored_value_reaches_the_file(
+    public void OnlyAWriteThatChangesTheStoredValueReachesTheFile(
         string firstType, string firstValue, string secondType, string secondValue, bool changes)
     {
         using var store = PrefsStore.Open(folder.Path, log);
@@ -144,7 +144,7 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("other table layout")]
     [InlineData("other program's database")]
     [InlineData("newer store version")]
-    public void An_unreadable_file_is_moved_aside_and_a_fresh_store_starts(string damage)
+    public void AnUnreadableFileIsMovedAsideAndAFreshStoreStarts(string damage)
     {
         MakeDamagedStore(damage);
         var damagedBytes = File.ReadAllBytes(StorePath);
@@ -173,7 +173,7 @@ public sealed class PrefsStoreTests : IDisposable
     [Theory]
     [InlineData("folder below a file")]
     [InlineData("store path is a folder")]
-    public void A_store_that_cannot_be_written_logs_once_and_keeps_values_in_memory(string obstacle)
+    public void AStoreThatCannotBeWrittenLogsOnceAndKeepsValuesInMemory(string obstacle)
     {
         string directory;
         if (obstacle == "folder below a file")
@@ -204,7 +204,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_folder_is_created()
+    public void AMissingFolderIsCreated()
     {
         var directory = Path.Combine(folder.Path, "not", "yet", "there");
 
@@ -224,7 +224,7 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData(null, "/home/ada", "/home/ada/.local/share/OrbitWarden")]
     [InlineData("", "/home/ada", "/home/ada/.local/share/OrbitWarden")]
     [InlineData("relative/data", "/home/ada", "/home/ada/.local/share/OrbitWarden")]
-    public void On_linux_the_default_folder_follows_the_xdg_data_home(string? dataHome, string home, string expected)
+    public void OnLinuxTheDefaultFolderFollowsTheXdgDataHome(string? dataHome, string home, string expected)
     {
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome, ["HOME"] = home };
 
