@@ -1,4 +1,4 @@
-namespace OrbitWarden.Desktop.Tests.Ads;
+namespace OrbitWarden.Desktop.Tests;
 
 /// <summary>Tests that play the game in-process share its run statics, so they run one after another.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game.Tests.Spine;
+namespace OrbitWarden.Game.Tests;
 
 /// <summary>The run's shared statics as a fresh game scene leaves them, for scenes built without their owners.</summary>
 internal static class RunState

@@ -2,7 +2,7 @@ using Microsoft.Extensions.Logging.Abstractions;
 using OrbitWarden.Desktop.Art;
 using OrbitWarden.Game;
 
-namespace OrbitWarden.Desktop.Tests;
+namespace OrbitWarden.Desktop.Tests.Art;
 
 public class ArtBookTests
 {

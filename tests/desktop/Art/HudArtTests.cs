@@ -3,7 +3,7 @@ using OrbitWarden.Desktop.Art;
 using OrbitWarden.Desktop.Audio;
 using OrbitWarden.Game;
 
-namespace OrbitWarden.Desktop.Tests.Ads;
+namespace OrbitWarden.Desktop.Tests.Art;
 
 /// <summary>The interface's art and sounds, which the advertisement cards share, are all registered and paint something (light added to clear pixels counts).</summary>
 public class HudArtTests

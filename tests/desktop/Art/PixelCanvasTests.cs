@@ -2,7 +2,7 @@ using System.Numerics;
 using OrbitWarden.Desktop.Art;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Desktop.Tests;
+namespace OrbitWarden.Desktop.Tests.Art;
 
 public class PixelCanvasTests
 {

@@ -2,7 +2,7 @@ using Microsoft.Extensions.Logging.Abstractions;
 using OrbitWarden.Desktop.Audio;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Desktop.Tests;
+namespace OrbitWarden.Desktop.Tests.Audio;
 
 public class AudioDirectorTests
 {

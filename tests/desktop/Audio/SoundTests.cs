@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using OrbitWarden.Desktop.Audio;
 using OrbitWarden.Game;
 
-namespace OrbitWarden.Desktop.Tests;
+namespace OrbitWarden.Desktop.Tests.Audio;
 
 public class SoundTests
 {

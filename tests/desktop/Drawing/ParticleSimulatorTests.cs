@@ -2,7 +2,7 @@ using System.Numerics;
 using OrbitWarden.Desktop.Drawing;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Desktop.Tests;
+namespace OrbitWarden.Desktop.Tests.Drawing;
 
 public class ParticleSimulatorTests
 {

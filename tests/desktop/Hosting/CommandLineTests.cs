@@ -1,6 +1,6 @@
 using OrbitWarden.Desktop.Hosting;
 
-namespace OrbitWarden.Desktop.Tests;
+namespace OrbitWarden.Desktop.Tests.Hosting;
 
 public class CommandLineTests
 {

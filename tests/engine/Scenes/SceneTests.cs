@@ -1,4 +1,4 @@
-namespace OrbitWarden.Engine.Tests.Core;
+namespace OrbitWarden.Engine.Tests.Scenes;
 
 public class SceneTests
 {

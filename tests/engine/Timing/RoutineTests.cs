@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace OrbitWarden.Engine.Tests.Core;
+namespace OrbitWarden.Engine.Tests.Timing;
 
 public class RoutineTests
 {

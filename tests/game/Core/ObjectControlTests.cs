@@ -1,7 +1,7 @@
 using System.Reflection;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game.Tests.Spine;
+namespace OrbitWarden.Game.Tests.Core;
 
 public class ObjectControlTests
 {

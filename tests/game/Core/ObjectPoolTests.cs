@@ -1,6 +1,6 @@
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game.Tests.Spine;
+namespace OrbitWarden.Game.Tests.Core;
 
 public class ObjectPoolTests
 {

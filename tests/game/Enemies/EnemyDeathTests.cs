@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Tests.Player;
 
-namespace OrbitWarden.Game.Tests.Spine;
+namespace OrbitWarden.Game.Tests.Enemies;
 
 public class EnemyDeathTests
 {

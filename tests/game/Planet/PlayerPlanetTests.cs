@@ -1,7 +1,8 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Tests.Enemies;
 
-namespace OrbitWarden.Game.Tests.Enemies;
+namespace OrbitWarden.Game.Tests.Planet;
 
 public class PlayerPlanetTests
 {

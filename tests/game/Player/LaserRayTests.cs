@@ -1,7 +1,7 @@
 using System.Numerics;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game.Tests.Spine;
+namespace OrbitWarden.Game.Tests.Player;
 
 public class LaserRayTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
 
-namespace OrbitWarden.Game.Tests.Spine;
+namespace OrbitWarden.Game.Tests.Player;
 
 /// <summary>
 /// The player's side of the run on its own: the pools, the planet, the ship and its controls, as the run's scene

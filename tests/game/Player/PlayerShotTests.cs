@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace OrbitWarden.Game.Tests.Spine;
+namespace OrbitWarden.Game.Tests.Player;
 
 public class PlayerShotTests
 {

@@ -1,6 +1,6 @@
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game.Tests.Enemies;
+namespace OrbitWarden.Game.Tests.Scenes;
 
 public class RunSceneTests
 {

@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Tests.Planet;
 
-namespace OrbitWarden.Game.Tests.Planet;
+namespace OrbitWarden.Game.Tests.Scenes;
 
 public class SceneWiringTests
 {
