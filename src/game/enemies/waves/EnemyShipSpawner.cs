@@ -5,8 +5,8 @@ using OrbitWarden.Engine;
 namespace OrbitWarden.Game;
 
 /// <summary>
-/// The wave timeline of a run. A run clock and a tick every 5 s: the tick runs the ship-1 stream and every rule
-/// whose time window holds, takes ships from their pools and places them around the planet. After 318 s it hands
+/// The wave timeline of a run. A run clock and a tick every 5 s: the tick runs the ship-1 stream and every rule of
+/// <see cref="WaveTimeline"/> whose time window holds, takes ships from their pools and places them around the planet. After 318 s it hands
 /// over to the boss and spawns nothing while the boss lives; once the boss is destroyed it replays mixed groups
 /// on every tick, heavier past 370 s and 480 s. This object's height is the height of above/below placements.
 /// </summary>
@@ -36,8 +36,8 @@ public sealed class EnemyShipSpawner : Behaviour
     }
 
     /// <summary>
-    /// The run clock in seconds. It is summed in double: a float sum of 1/60 s frames falls short by 0.02 s over five
-    /// minutes, enough for a tick just past a window's bound to see the clock just before it.
+    /// The run clock in seconds. It is summed in double: a float sum of 1/60 s frames falls 0.02 s behind by 270 s,
+    /// enough for a tick just past a window's bound to see the clock just before it.
     /// </summary>
     internal float zaman
     {
