@@ -80,6 +80,7 @@ public sealed class World
     public void Frame(float realDuration)
     {
         Time.BeginFrame(realDuration);
+        var stoodStill = Time.Scale == 0f;
         Input.BeginFrame();
         Ui.ProcessInput();
 
@@ -100,6 +101,7 @@ public sealed class World
         RunAfterFrameHooks();
 
         EndOfFrame();
+        Input.EndFrame(stoodStill || Time.Scale == 0f);
     }
 
     /// <summary>Makes a detached tree live: its objects get ids in creation order and their hooks run.</summary>
