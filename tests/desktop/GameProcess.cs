@@ -61,5 +61,10 @@ internal static class GameProcess
         }
     }
 
-    internal sealed record Result(int ExitCode, string Output);
+    internal sealed record Result(int ExitCode, string Output)
+    {
+        /// <summary>Fails with the exit code and everything the game printed when it did not end with <paramref name="expected"/>.</summary>
+        public void AssertExit(int expected) =>
+            Assert.True(ExitCode == expected, $"expected exit code {expected}, got {ExitCode}; the game printed:\n{Output}");
+    }
 }

@@ -93,7 +93,7 @@ internal sealed class WindowHost
 
         using var sound = OpenSound(out var voices);
         var audio = new AudioDirector(voices, log);
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
         var loop = new HostLoop(world, overlays, options.Autopilot ? new Autopilot() : null);
         var backdrop = new Backdrop(art);
         var worldRenderer = new WorldRenderer(art, flash);
