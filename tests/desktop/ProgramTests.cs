@@ -21,6 +21,31 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("\"ev\":\"scene\"", File.ReadAllText(trace));
     }
 
+    /// <summary>The line on standard error and the trace's last event tell the same figures, and they match the run's own events.</summary>
+    [Fact]
+    public void AHeadlessRunEndsWithASummaryLineAndASummaryEvent()
+    {
+        var trace = Path.Combine(folder, "summary.jsonl");
+
+        var run = GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "30", "--seed", "5", "--autopilot", "--data-dir", Path.Combine(folder, "data"), "--trace", trace]);
+
+        run.AssertExit(0);
+        var lines = File.ReadAllLines(trace);
+        using var last = System.Text.Json.JsonDocument.Parse(lines[^1]);
+        var summary = last.RootElement;
+        Assert.Equal("summary", summary.GetProperty("ev").GetString());
+        Assert.Equal(1800, summary.GetProperty("frames").GetInt32());
+        Assert.Equal(30d, summary.GetProperty("gameSeconds").GetDouble(), 2);
+        var kills = lines.Count(l => l.Contains("\"ev\":\"kill\"", StringComparison.Ordinal));
+        Assert.True(kills > 0, "the autopilot killed nothing in 30 s");
+        Assert.Equal(kills, summary.GetProperty("kills").GetInt32());
+        Assert.Equal(lines.Count(l => l.Contains("\"ev\":\"defeat\"", StringComparison.Ordinal)), summary.GetProperty("defeats").GetInt32());
+        Assert.True(summary.TryGetProperty("bytesPerFrame", out _), lines[^1]);
+        var line = $"score {summary.GetProperty("runScore").GetInt32()}, gold {summary.GetProperty("levelGold").GetInt32()} (banked {summary.GetProperty("banked").GetInt32()}), kills {kills}";
+        Assert.Contains("run: 30 game seconds, 1800 frames in ", run.Output);
+        Assert.Contains(line, run.Output);
+    }
+
     [Theory]
     [InlineData("unknown option '--colour'", "--colour", "red")]
     [InlineData("--seconds must be", "--headless", "--seconds", "soon")]

@@ -25,6 +25,22 @@ public class StandInAdServiceTests
         Assert.True(sdk.RewardedVideo.IsLoaded);
     }
 
+    /// <summary>The host advances the service every frame; a frame with no event to raise must cost no memory.</summary>
+    [Fact]
+    public void AdvancingWithNoEventToRaiseAllocatesNothing()
+    {
+        var sdk = Started(Settings);
+        sdk.Advance(1f / 60f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+        {
+            sdk.Advance(1f / 60f);
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(0, "LLLL")]
     [InlineData(1, "FFFF")]
