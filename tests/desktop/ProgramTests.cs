@@ -48,7 +48,7 @@ public sealed class ProgramTests : IDisposable
 
     [Theory]
     [InlineData("unknown option '--colour'", "--colour", "red")]
-    [InlineData("--seconds must be", "--headless", "--seconds", "soon")]
+    [InlineData("--seconds (the setting Seconds) must be", "--headless", "--seconds", "soon")]
     [InlineData("no scene named 'Moon'", "--headless", "--scene", "Moon", "--seconds", "1")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
     public void BadArgumentsEndWithCodeTwoAndSayWhy(string message, params string[] args)
@@ -57,6 +57,28 @@ public sealed class ProgramTests : IDisposable
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(message, run.Output);
+    }
+
+    [Fact]
+    public void AUsageErrorPointsAtTheHelpOption()
+    {
+        var run = GameProcess.Run(["--colour", "red"]);
+
+        run.AssertExit(2);
+        Assert.Contains("Add --help to the command", run.Output);
+    }
+
+    /// <summary>Whoever started the game may have closed the stream it writes to; the exit code must survive that.</summary>
+    [Theory]
+    [InlineData("--help", ">&-", 0)]
+    [InlineData("--colour red", "2>&-", 2)]
+    [InlineData("--help", ">/dev/full", 0)]
+    public void WithItsOutputClosedTheGameStillEndsWithItsCode(string args, string redirect, int expected)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "OrbitWarden");
+        var run = GameProcess.Run(["-c", $"\"{game}\" {args} {redirect}"], program: "/bin/sh");
+
+        run.AssertExit(expected);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ internal static class HeadlessRunner
             summary.AfterFrame(loop.Elapsed);
         }
 
-        Console.Error.WriteLine(summary.Finish());
+        ConsoleText.TryWrite(Console.Error, summary.Finish() + "\n");
         return Program.ExitOk;
     }
 }

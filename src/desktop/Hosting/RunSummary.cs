@@ -52,8 +52,8 @@ internal sealed class RunSummary
             world.Time.Clock,
             frames,
             wall.Elapsed.TotalSeconds,
-            Score.score,
-            prefs.GetInt(PrefKeys.LevelGold, PrefKeys.LevelGoldAbsent),
+            InARun() ? Score.score : 0,
+            InARun() ? prefs.GetInt(PrefKeys.LevelGold, PrefKeys.LevelGoldAbsent) : 0,
             prefs.GetInt(PrefKeys.TotalGold, PrefKeys.TotalGoldAbsent) - purseAtStart,
             world.Trace.Count("kill"),
             world.Trace.Count("defeat"),
@@ -61,6 +61,9 @@ internal sealed class RunSummary
         world.Trace.Event("summary", writeFigures);
         return Line(figures);
     }
+
+    /// <summary>The run's score and gold mean something only while a run's scene is up; elsewhere they are a past run's.</summary>
+    private bool InARun() => string.Equals(world.Scenes.ActiveName, SceneNames.GameScene, StringComparison.Ordinal);
 
     public static string Line(in Figures f)
     {
