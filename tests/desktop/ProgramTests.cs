@@ -16,7 +16,7 @@ public sealed class ProgramTests : IDisposable
 
         var run = GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "5", "--seed", "7", "--data-dir", Path.Combine(folder, "data"), "--trace", trace]);
 
-        Assert.True(run.ExitCode == 0, run.Output);
+        run.AssertExit(0);
         Assert.True(File.Exists(Path.Combine(folder, "data", "prefs.db")), "the preferences store is opened in the data folder");
         Assert.Contains("\"ev\":\"scene\"", File.ReadAllText(trace));
     }
@@ -55,7 +55,7 @@ public sealed class ProgramTests : IDisposable
     {
         var run = GameProcess.Run([.. args, "--data-dir", Path.Combine(folder, "data")]);
 
-        Assert.Equal(2, run.ExitCode);
+        run.AssertExit(2);
         Assert.Contains(message, run.Output);
     }
 
@@ -86,7 +86,7 @@ public sealed class ProgramTests : IDisposable
     {
         var run = GameProcess.Run(["--help"]);
 
-        Assert.Equal(0, run.ExitCode);
+        run.AssertExit(0);
         Assert.Contains("--screenshot-at", run.Output);
     }
 
@@ -98,7 +98,7 @@ public sealed class ProgramTests : IDisposable
 
         var run = GameProcess.Run(["--scene", "GameScene", "--seconds", "2", "--screenshot", shot, "--screenshot-at", "1.5", "--seed", "3", "--data-dir", Path.Combine(folder, "data")], x.Display);
 
-        Assert.True(run.ExitCode == 0, run.Output);
+        run.AssertExit(0);
         Assert.True(File.Exists(shot), run.Output);
         var image = Raylib.LoadImage(shot);
         try
@@ -120,19 +120,23 @@ public sealed class ProgramTests : IDisposable
 
         var run = GameProcess.Run(["--seconds", "0.5", "--data-dir", Path.Combine(folder, "data")], x.Display);
 
-        Assert.True(run.ExitCode == 0, run.Output);
+        run.AssertExit(0);
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.DoesNotContain(lines, line => line.Contains("ALSA", StringComparison.Ordinal) || line.Contains("error", StringComparison.OrdinalIgnoreCase));
         Assert.True(lines.Count(line => line.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, run.Output);
     }
 
-    [Fact]
-    public void WithoutADisplayTheWindowModeFailsClearly()
+    /// <summary>No display set, or one that no server answers: a message and exit code 1, never the window library's crash.</summary>
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":987", "cannot be reached")]
+    public void WithoutADisplayTheWindowModeFailsClearly(string? display, string reason)
     {
-        var run = GameProcess.Run(["--seconds", "1", "--data-dir", Path.Combine(folder, "data")], display: null);
+        var run = GameProcess.Run(["--seconds", "1", "--data-dir", Path.Combine(folder, "data")], display);
 
-        Assert.Equal(1, run.ExitCode);
+        run.AssertExit(1);
         Assert.Contains("--headless", run.Output);
+        Assert.Contains(reason, run.Output);
     }
 
     private static unsafe int DistinctColours(Image image)
