@@ -22,7 +22,7 @@ internal static class HeadlessRunner
         var idle = new HostInput([]);
         var summary = new RunSummary(world);
         var frames = FramesFor(options.Seconds);
-        for (long i = 0; i < frames && !stop.IsCancellationRequested; i++)
+        for (long i = 0; i < frames && !stop.IsCancellationRequested && !world.QuitRequested; i++)
         {
             loop.Frame(FrameDuration, idle);
             audio.Update(world.Rendering.AudioSources, FrameDuration);
