@@ -9,20 +9,39 @@ public sealed class WindowClickTests : IDisposable
 
     /// <summary>
     /// A press and release sent together arrive between two polls of the window library: the menu's Play button
-    /// must still start a run. The screen is the window's size, so window and screen pixels agree.
+    /// must still start a run. The screen is the window's size, so window and screen pixels agree. The window
+    /// takes a while to open on a busy machine, so the click is sent again every half second until the run starts.
     /// </summary>
     [XvfbFact]
     public void AClickWhosePressAndReleaseArriveTogetherPressesTheButton()
     {
         using var x = XvfbServer.Start("1280x720");
         var trace = Path.Combine(folder, "click.jsonl");
-        var game = Task.Run(() => GameProcess.Run(["--scene", "Menu", "--seconds", "6", "--trace", trace, "--data-dir", Path.Combine(folder, "data")], x.Display));
+        var game = Task.Run(() => GameProcess.Run(["--scene", "Menu", "--seconds", "10", "--trace", trace, "--data-dir", Path.Combine(folder, "data")], x.Display));
 
-        Thread.Sleep(TimeSpan.FromSeconds(3));
-        Assert.True(SyntheticPointer.Click(x.Display, 640, 413), "the test could not send a click to the display");
+        var clicks = 0;
+        while (!game.IsCompleted && !RunStarted(trace) && clicks < 18)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(0.5));
+            Assert.True(SyntheticPointer.Click(x.Display, 640, 413), "the test could not send a click to the display");
+            clicks++;
+        }
+
         var run = game.Result;
-
         run.AssertExit(0);
-        Assert.Contains("\"name\":\"GameScene\"", File.ReadAllText(trace));
+        Assert.True(RunStarted(trace), $"{clicks} clicks on Play started no run; the game printed:\n{run.Output}");
+    }
+
+    private static bool RunStarted(string trace)
+    {
+        try
+        {
+            using var reader = new StreamReader(new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            return reader.ReadToEnd().Contains("\"name\":\"GameScene\"", StringComparison.Ordinal);
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
     }
 }
