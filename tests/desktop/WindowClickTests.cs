@@ -23,7 +23,7 @@ public sealed class WindowClickTests : IDisposable
         while (!game.IsCompleted && !RunStarted(trace) && clicks < 18)
         {
             Thread.Sleep(TimeSpan.FromSeconds(0.5));
-            Assert.True(SyntheticPointer.Click(x.Display, 640, 413), "the test could not send a click to the display");
+            Assert.True(SyntheticPointer.Click(x.Display, 640, 387), "the test could not send a click to the display");
             clicks++;
         }
 

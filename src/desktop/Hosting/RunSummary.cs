@@ -28,7 +28,7 @@ internal sealed class RunSummary
     public RunSummary(World world)
     {
         this.world = world;
-        purseAtStart = world.Prefs.GetInt(PrefKeys.TotalGold, PrefKeys.TotalGoldAbsent);
+        purseAtStart = world.Prefs.Get(PrefKeys.TotalGold);
         writeFigures = WriteFigures;
     }
 
@@ -53,8 +53,8 @@ internal sealed class RunSummary
             frames,
             wall.Elapsed.TotalSeconds,
             InARun() ? Score.score : 0,
-            InARun() ? prefs.GetInt(PrefKeys.LevelGold, PrefKeys.LevelGoldAbsent) : 0,
-            prefs.GetInt(PrefKeys.TotalGold, PrefKeys.TotalGoldAbsent) - purseAtStart,
+            InARun() ? prefs.Get(PrefKeys.LevelGold) : 0,
+            prefs.Get(PrefKeys.TotalGold) - purseAtStart,
             world.Trace.Count("kill"),
             world.Trace.Count("defeat"),
             framesAtWarm < 0 || frames == framesAtWarm ? null : (double)(allocated - allocatedAtWarm) / (frames - framesAtWarm));
