@@ -59,7 +59,7 @@ internal sealed record HostOptions
         {
             Headless = settings.Bool(SettingKeys.Headless),
             Scene = settings.Text(SettingKeys.Scene) ?? DefaultScene,
-            Seconds = settings.NumberAbove(SettingKeys.Seconds, 0d, MaxSeconds, "seconds"),
+            Seconds = settings.Number(SettingKeys.Seconds, 0d, MaxSeconds, "seconds", aboveMin: true),
             Seed = settings.Integer(SettingKeys.Seed, int.MinValue, int.MaxValue),
             DataDir = settings.Text(SettingKeys.DataDir),
             Screenshot = settings.Text(SettingKeys.Screenshot),

@@ -47,8 +47,8 @@ internal sealed class SettingReader(IConfigurationRoot settings, string environm
         };
     }
 
-    /// <summary>A number between the bounds, both included.</summary>
-    public double? Number(string key, double min, double max, string unit)
+    /// <summary>A number up to <paramref name="max"/> and from <paramref name="min"/>, or above it when <paramref name="aboveMin"/>.</summary>
+    public double? Number(string key, double min, double max, string unit, bool aboveMin = false)
     {
         var value = Text(key);
         if (value is null)
@@ -56,26 +56,13 @@ internal sealed class SettingReader(IConfigurationRoot settings, string environm
             return null;
         }
 
-        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) || !double.IsFinite(number) || number < min || number > max)
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) || !double.IsFinite(number)
+            || number < min || (aboveMin && number == min) || number > max)
         {
-            throw Bad(key, value, string.Create(CultureInfo.InvariantCulture, $"must be a number of {unit} from {min} to {max}"));
-        }
-
-        return number;
-    }
-
-    /// <summary>A number above <paramref name="above"/> and at most <paramref name="max"/>.</summary>
-    public double? NumberAbove(string key, double above, double max, string unit)
-    {
-        var value = Text(key);
-        if (value is null)
-        {
-            return null;
-        }
-
-        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) || !double.IsFinite(number) || number <= above || number > max)
-        {
-            throw Bad(key, value, string.Create(CultureInfo.InvariantCulture, $"must be a number of {unit} above {above} and at most {max}"));
+            var rule = aboveMin
+                ? string.Create(CultureInfo.InvariantCulture, $"must be a number of {unit} above {min} and at most {max}")
+                : string.Create(CultureInfo.InvariantCulture, $"must be a number of {unit} from {min} to {max}");
+            throw Bad(key, value, rule);
         }
 
         return number;
