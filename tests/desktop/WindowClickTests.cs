@@ -1,6 +1,6 @@
 namespace OrbitWarden.Desktop.Tests;
 
-/// <summary>Clicks that reach the real window through the X server.</summary>
+/// <summary>Clicks that reach the real window through the X server, press and release sent together.</summary>
 public sealed class WindowClickTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("ow-click-").FullName;
@@ -20,28 +20,15 @@ public sealed class WindowClickTests : IDisposable
         var game = Task.Run(() => GameProcess.Run(["--scene", "Menu", "--seconds", "10", "--trace", trace, "--data-dir", Path.Combine(folder, "data")], x.Display));
 
         var clicks = 0;
-        while (!game.IsCompleted && !RunStarted(trace) && clicks < 18)
+        while (!game.IsCompleted && !TraceFile.SceneStarted(trace, "GameScene") && clicks < 18)
         {
             Thread.Sleep(TimeSpan.FromSeconds(0.5));
-            Assert.True(SyntheticPointer.Click(x.Display, 640, 387), "the test could not send a click to the display");
+            Assert.True(SyntheticInput.Click(x.Display, 640, 387), "the test could not send a click to the display");
             clicks++;
         }
 
         var run = game.Result;
         run.AssertExit(0);
-        Assert.True(RunStarted(trace), $"{clicks} clicks on Play started no run; the game printed:\n{run.Output}");
-    }
-
-    private static bool RunStarted(string trace)
-    {
-        try
-        {
-            using var reader = new StreamReader(new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-            return reader.ReadToEnd().Contains("\"name\":\"GameScene\"", StringComparison.Ordinal);
-        }
-        catch (FileNotFoundException)
-        {
-            return false;
-        }
+        Assert.True(TraceFile.SceneStarted(trace, "GameScene"), $"{clicks} clicks on Play started no run; the game printed:\n{run.Output}");
     }
 }
