@@ -81,6 +81,7 @@ public sealed class HostSettingsTests : IDisposable
     [InlineData("command line", "DataDir", "", "must not be empty")]
     [InlineData("environment", "Trace", " ", "must not be empty")]
     [InlineData("file", "Headless", "maybe", "true or false")]
+    [InlineData("command line", "Ads:AppId", "", "must not be empty")]
     public void ABadValueNamesTheSettingItsBoundsAndItsSource(string source, string key, string value, string bounds)
     {
         var commandLine = new List<string>();

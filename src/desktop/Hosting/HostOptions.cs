@@ -75,6 +75,11 @@ internal sealed record HostOptions
             Ads = AdSettings.From(settings),
         };
 
+        // The game reads the advertising identifiers itself; given empty, they are as wrong as any other value.
+        _ = settings.Text(Game.AdSettingKeys.AppId);
+        _ = settings.Text(Game.AdSettingKeys.InterstitialUnit);
+        _ = settings.Text(Game.AdSettingKeys.RewardedUnit);
+
         if (options.Headless && options.Screenshot is not null)
         {
             throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
