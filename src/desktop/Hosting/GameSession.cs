@@ -31,7 +31,7 @@ internal sealed class GameSession : IDisposable
             var gameLog = logs.CreateLogger("OrbitWarden.Game");
 
             // Events of the stand-in SDK wait for their handlers when headless; no person closes its cards there or under the autopilot.
-            var ads = new StandInAdService(AdSettings.From(settings), gameLog, awaitEvents: options.Headless);
+            var ads = new StandInAdService(options.Ads, gameLog, awaitEvents: options.Headless);
             var world = new World(seed, gameLog, prefs, settings, ads);
             world.Time.TargetFrameRate = options.Fps;
             GameSetup.Configure(world);

@@ -36,7 +36,7 @@ public sealed class AdCardFlowTests : IDisposable
             ["Ads:VideoSeconds"] = "2",
             ["Ads:RewardedFailEvery"] = "2",
         }).Build();
-        var sdk = new StandInAdService(AdSettings.From(settings), NullLogger.Instance, awaitEvents: true);
+        var sdk = new StandInAdService(AdSettings.From(new SettingReader(settings)), NullLogger.Instance, awaitEvents: true);
         world = new World(seed: 3, settings: settings, ads: sdk);
         GameSetup.Configure(world);
         overlays.Add(new AdCardOverlay(sdk, closesByItself: true));
