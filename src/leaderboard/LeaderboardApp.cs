@@ -72,10 +72,25 @@ internal static class LeaderboardApp
             app.UseForwardedHeaders();
         }
 
+        app.Use(RefuseBodiesAsync);
         app.UseRateLimiter();
         app.MapHealthChecks("/health");
         LeaderboardEndpoints.Map(app);
         return app;
+    }
+
+    // Every request of the service is a GET without a body; one that carries a body is refused before it is read.
+    private static async Task RefuseBodiesAsync(HttpContext http, RequestDelegate next)
+    {
+        if (http.Request.ContentLength is > 0 || http.Request.Headers.ContainsKey("Transfer-Encoding"))
+        {
+            http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+            http.Response.ContentType = "text/plain; charset=utf-8";
+            await http.Response.WriteAsync("requests to this service carry no body\n", http.RequestAborted);
+            return;
+        }
+
+        await next(http);
     }
 
     private static void ConfigureLimits(RateLimiterOptions limits, LeaderboardSettings settings)
@@ -93,14 +108,21 @@ internal static class LeaderboardApp
             response.ContentType = "text/plain; charset=utf-8";
             await response.WriteAsync("too many requests from this address; try again later\n", cancel);
         };
-        limits.AddPolicy(LeaderboardEndpoints.AddsPolicy, http => PerClient(http, settings.AddsPerWindow, window));
-        limits.AddPolicy(LeaderboardEndpoints.ReadsPolicy, http => PerClient(http, settings.ReadsPerWindow, window));
+        limits.AddPolicy(LeaderboardEndpoints.LimitPolicy, http =>
+        {
+            // Adds and reads are counted apart, so a client that reads often can still send its score.
+            var adds = LeaderboardEndpoints.VerbOf(http) == "add";
+            var client = http.Connection.RemoteIpAddress?.ToString() ?? "";
+            return RateLimitPartition.GetFixedWindowLimiter(
+                (adds ? "add " : "read ") + client,
+                _ => new FixedWindowRateLimiterOptions
+                {
+                    PermitLimit = adds ? settings.AddsPerWindow : settings.ReadsPerWindow,
+                    Window = window,
+                    QueueLimit = 0,
+                });
+        });
     }
-
-    private static RateLimitPartition<string> PerClient(HttpContext http, int permits, TimeSpan window) =>
-        RateLimitPartition.GetFixedWindowLimiter(
-            http.Connection.RemoteIpAddress?.ToString() ?? "",
-            _ => new FixedWindowRateLimiterOptions { PermitLimit = permits, Window = window, QueueLimit = 0 });
 
     // Whatever levels the configuration asks for, the framework's request lines (and the request scope that
     // carries the address into every other line) stay off, for every logging provider.

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Microsoft.AspNetCore.Http.Features;
 using OrbitWarden.Leaderboard.Storage;
 
@@ -10,26 +11,38 @@ namespace OrbitWarden.Leaderboard;
 internal static class LeaderboardEndpoints
 {
     public const string BasePath = "/lb/";
-    public const string AddsPolicy = "adds";
-    public const string ReadsPolicy = "reads";
+    public const string LimitPolicy = "per-client";
 
     private const string Usage = "expected {writeCode}/add/{name}/{score} or {readCode}/pipe/{start}/{count}";
 
-    public static void Map(WebApplication app)
+    // One route for every request under the base path: the server's path has dot segments removed, and "." and
+    // ".." are names the game may send.
+    public static void Map(WebApplication app) =>
+        app.MapGet(BasePath + "{**rest}", HandleAsync).RequireRateLimiting(LimitPolicy);
+
+    /// <summary>"add" or "pipe" for a request of that shape, whatever its other parts; null for any other.</summary>
+    public static string? VerbOf(HttpContext http) => Segments(http) is { } parts ? parts[1] : null;
+
+    private static async Task<IResult> HandleAsync(HttpContext http, IScoreStore store)
     {
-        app.MapGet(BasePath + "{code}/add/{**rest}", AddAsync).RequireRateLimiting(AddsPolicy);
-        app.MapGet(BasePath + "{code}/pipe/{**rest}", ReadAsync).RequireRateLimiting(ReadsPolicy);
-        app.MapGet(BasePath + "{**rest}", (HttpContext http) => Refuse(http, StatusCodes.Status400BadRequest, Usage))
-            .RequireRateLimiting(ReadsPolicy);
+        try
+        {
+            return Segments(http) switch
+            {
+                [_, "add", _, _] parts => await AddAsync(http, store, parts),
+                [_, "pipe", _, _] parts => await ReadAsync(http, store, parts),
+                _ => Refuse(http, StatusCodes.Status400BadRequest, Usage),
+            };
+        }
+        catch (DbException e)
+        {
+            Log(http).StoreFailed(e.Message);
+            return Results.Text("the store is not answering; try again later\n", "text/plain; charset=utf-8", statusCode: StatusCodes.Status503ServiceUnavailable);
+        }
     }
 
-    private static async Task<IResult> AddAsync(HttpContext http, IScoreStore store)
+    private static async Task<IResult> AddAsync(HttpContext http, IScoreStore store, string[] parts)
     {
-        if (Segments(http, "add") is not { } parts)
-        {
-            return Refuse(http, StatusCodes.Status400BadRequest, Usage);
-        }
-
         var code = parts[0];
         if (CodePair.IsReadCode(code))
         {
@@ -73,13 +86,8 @@ internal static class LeaderboardEndpoints
         return Results.Text("not above the best already kept\n", "text/plain; charset=utf-8");
     }
 
-    private static async Task<IResult> ReadAsync(HttpContext http, IScoreStore store)
+    private static async Task<IResult> ReadAsync(HttpContext http, IScoreStore store, string[] parts)
     {
-        if (Segments(http, "pipe") is not { } parts)
-        {
-            return Refuse(http, StatusCodes.Status400BadRequest, Usage);
-        }
-
         var code = parts[0];
         if (!CodePair.IsReadCode(code))
         {
@@ -107,8 +115,8 @@ internal static class LeaderboardEndpoints
         return Results.Text(WireFormat.Lines(entries), "text/plain; charset=utf-8");
     }
 
-    // The four segments after the base path, when the second is the verb; null for any other shape.
-    private static string[]? Segments(HttpContext http, string verb)
+    // The four segments after the base path; null for any other shape.
+    private static string[]? Segments(HttpContext http)
     {
         var raw = http.Features.GetRequiredFeature<IHttpRequestFeature>().RawTarget;
         var query = raw.IndexOf('?', StringComparison.Ordinal);
@@ -123,7 +131,7 @@ internal static class LeaderboardEndpoints
         }
 
         var parts = raw[BasePath.Length..].Split('/');
-        return parts.Length == 4 && parts[1] == verb ? parts : null;
+        return parts.Length == 4 ? parts : null;
     }
 
     private static IResult Refuse(HttpContext http, int status, string reason)

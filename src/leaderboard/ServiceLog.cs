@@ -17,6 +17,9 @@ internal static partial class ServiceLog
     [LoggerMessage(Level = LogLevel.Information, Message = "refused a request ({Status}): {Reason}")]
     public static partial void Refused(this ILogger log, int status, string reason);
 
+    [LoggerMessage(Level = LogLevel.Warning, Message = "the store failed a request: {Problem}")]
+    public static partial void StoreFailed(this ILogger log, string problem);
+
     [LoggerMessage(Level = LogLevel.Information, Message = "serving with {Store}")]
     public static partial void Serving(this ILogger log, string store);
 }
