@@ -106,14 +106,7 @@ internal sealed class PostgresScoreStore : IScoreStore
         command.Parameters.Add(new NpgsqlParameter { Value = board.Id });
         command.Parameters.Add(new NpgsqlParameter { Value = count });
         command.Parameters.Add(new NpgsqlParameter { Value = start });
-        var entries = new List<ScoreEntry>(count);
-        await using var reader = await command.ExecuteReaderAsync(cancel);
-        while (await reader.ReadAsync(cancel))
-        {
-            entries.Add(new ScoreEntry(reader.GetString(0), reader.GetInt32(1)));
-        }
-
-        return entries;
+        return await EntryReader.ReadAllAsync(command, count, cancel);
     }
 
     public async Task CheckAsync(CancellationToken cancel)

@@ -136,14 +136,7 @@ internal sealed class SqliteScoreStore : IScoreStore
         command.Parameters.AddWithValue("$board", board.Id);
         command.Parameters.AddWithValue("$count", count);
         command.Parameters.AddWithValue("$start", start);
-        var entries = new List<ScoreEntry>(count);
-        await using var reader = await command.ExecuteReaderAsync(cancel);
-        while (await reader.ReadAsync(cancel))
-        {
-            entries.Add(new ScoreEntry(reader.GetString(0), reader.GetInt32(1)));
-        }
-
-        return entries;
+        return await EntryReader.ReadAllAsync(command, count, cancel);
     }
 
     public async Task CheckAsync(CancellationToken cancel)
