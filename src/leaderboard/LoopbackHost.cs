@@ -25,6 +25,7 @@ internal static class LoopbackHost
             builder.Logging.AddProvider(logs);
         }
 
+        builder.Services.AddSingleton<IHostLifetime, HostedInsideLifetime>();
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
         var app = await LeaderboardApp.BuildAsync(builder, cancel);
         try
