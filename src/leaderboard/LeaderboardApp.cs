@@ -67,6 +67,7 @@ internal static class LeaderboardApp
         {
             log.Serving(Describe(settings));
         }
+
         if (settings.TrustedProxies.Length > 0)
         {
             app.UseForwardedHeaders();
