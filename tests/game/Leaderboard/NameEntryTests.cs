@@ -1,0 +1,68 @@
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game.Tests.Leaderboard;
+
+public class NameEntryTests
+{
+    [Fact]
+    public void TheNameIsAskedOnceAndKeptAsTyped()
+    {
+        var (world, clock) = Menu();
+        var panel = world.Find("NamePanel")!;
+        Assert.True(panel.ActiveSelf);
+        Assert.False(world.Find("Star1")!.ActiveSelf);
+
+        var field = world.Find("NameInput")!.Get<UiInputField>()!;
+        Assert.True(field.IsFocused);
+        world.Input.Type(" Ann Lee ");
+        clock.RunFrames(1);
+        world.Find("NameOkButton")!.Get<UiButton>()!.Click();
+        clock.RunFrames(1);
+
+        Assert.Equal(" Ann Lee ", world.Prefs.GetString(PrefKeys.Name));
+        Assert.Equal(1, world.Prefs.GetInt(PrefKeys.IsName));
+        Assert.False(panel.ActiveSelf);
+        Assert.True(world.Find("Star1")!.ActiveSelf && world.Find("Star2")!.ActiveSelf);
+
+        field.Text = "Zed";
+        world.Find("PlayerName")!.Get<NameManager>()!.EnterName();
+        Assert.Equal(" Ann Lee ", world.Prefs.GetString(PrefKeys.Name));
+    }
+
+    [Fact]
+    public void ARegisteredNameShowsBetweenItsStarsAndNoPanel()
+    {
+        var (world, clock) = Menu(prefs =>
+        {
+            prefs.SetString(PrefKeys.Name, "Bob");
+            prefs.SetInt(PrefKeys.IsName, 1);
+        });
+        clock.RunFrames(1);
+
+        Assert.False(world.Find("NamePanel")!.ActiveSelf);
+        Assert.True(world.Find("Star1")!.ActiveSelf);
+        Assert.Equal("Bob", world.Find("PlayerNameText")!.Get<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void AnEmptyNameIsAcceptedAndEnterConfirmsIt()
+    {
+        var (world, clock) = Menu();
+        world.Input.PressKey("enter");
+        clock.RunFrames(1);
+
+        Assert.Equal(1, world.Prefs.GetInt(PrefKeys.IsName));
+        Assert.Equal(string.Empty, world.Prefs.GetString(PrefKeys.Name, "absent"));
+    }
+
+    private static (World World, FixedClock Clock) Menu(Action<Engine.Prefs.PrefsStore>? prefs = null)
+    {
+        var world = new World(seed: 1);
+        GameSetup.Configure(world);
+        prefs?.Invoke(world.Prefs);
+        world.Scenes.LoadNow(SceneNames.Menu);
+        var clock = new FixedClock(world);
+        clock.RunFrames(1);
+        return (world, clock);
+    }
+}
