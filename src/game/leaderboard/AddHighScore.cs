@@ -12,13 +12,13 @@ public sealed class AddHighScore : Behaviour
 
     protected override void OnFirstFrame()
     {
-        if (World.Prefs.GetInt(PrefKeys.IsName, PrefKeys.IsNameAbsent) != 1)
+        if (World.Prefs.Get(PrefKeys.IsName) != 1)
         {
             return;
         }
 
-        playerName = World.Prefs.GetString(PrefKeys.Name, PrefKeys.NameAbsent);
-        playerScore = World.Prefs.GetInt(PrefKeys.Score, PrefKeys.ScoreAbsent);
+        playerName = World.Prefs.Get(PrefKeys.Name);
+        playerScore = World.Prefs.Get(PrefKeys.Score);
         HighScores.AddNewHighscore(playerName, playerScore);
     }
 }

@@ -10,5 +10,5 @@ public sealed class BestScore : Behaviour
     private readonly NumberLabel label = new();
 
     protected override void OnFrame() =>
-        label.Show(scoreText, World.Prefs.GetInt(PrefKeys.Score, PrefKeys.ScoreAbsent));
+        label.Show(scoreText, World.Prefs.Get(PrefKeys.Score));
 }

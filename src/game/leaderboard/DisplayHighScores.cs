@@ -88,5 +88,5 @@ public sealed class DisplayHighScores : Behaviour
     }
 
     private string? OwnName() =>
-        World.Prefs.GetInt(PrefKeys.IsName, PrefKeys.IsNameAbsent) == 1 ? World.Prefs.GetString(PrefKeys.Name, PrefKeys.NameAbsent) : null;
+        World.Prefs.Get(PrefKeys.IsName) == 1 ? World.Prefs.Get(PrefKeys.Name) : null;
 }

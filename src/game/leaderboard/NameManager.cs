@@ -17,7 +17,7 @@ public sealed class NameManager : Behaviour
 
     public void EnterName()
     {
-        if (World.Prefs.GetInt(PrefKeys.IsName, PrefKeys.IsNameAbsent) != 0)
+        if (World.Prefs.Get(PrefKeys.IsName) != 0)
         {
             return;
         }
@@ -28,8 +28,8 @@ public sealed class NameManager : Behaviour
             World.Log.LogInformation("{Name}", playerName);
         }
 
-        World.Prefs.SetString(PrefKeys.Name, playerName);
-        World.Prefs.SetInt(PrefKeys.IsName, 1);
+        World.Prefs.Set(PrefKeys.Name, playerName);
+        World.Prefs.Set(PrefKeys.IsName, 1);
         if (isName is { ActiveSelf: true })
         {
             isName.SetActive(false);
@@ -40,7 +40,7 @@ public sealed class NameManager : Behaviour
 
     protected override void OnFirstFrame()
     {
-        var registered = World.Prefs.GetInt(PrefKeys.IsName, PrefKeys.IsNameAbsent);
+        var registered = World.Prefs.Get(PrefKeys.IsName);
         if (registered == 0 && isName is { ActiveSelf: false })
         {
             star1?.SetActive(false);

@@ -9,9 +9,9 @@ public sealed class RegisteredName : Behaviour
 
     protected override void OnFrame()
     {
-        if (nameText is not null && World.Prefs.GetInt(PrefKeys.IsName, PrefKeys.IsNameAbsent) == 1)
+        if (nameText is not null && World.Prefs.Get(PrefKeys.IsName) == 1)
         {
-            nameText.Text = World.Prefs.GetString(PrefKeys.Name, PrefKeys.NameAbsent);
+            nameText.Text = World.Prefs.Get(PrefKeys.Name);
         }
     }
 }

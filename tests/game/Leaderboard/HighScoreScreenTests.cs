@@ -70,8 +70,8 @@ public class HighScoreScreenTests
         using var server = new RawHttpServer(path => RawHttpServer.Ok(path.Contains("/add/", StringComparison.Ordinal) ? "OK" : "Ann Lee|0\n"));
         var board = BoardScene.Open(server.BaseUrl + "lb/", prefs =>
         {
-            prefs.SetString(PrefKeys.Name, "Ann Lee");
-            prefs.SetInt(PrefKeys.IsName, 1);
+            prefs.Set(PrefKeys.Name, "Ann Lee");
+            prefs.Set(PrefKeys.IsName, 1);
         });
 
         Assert.True(board.RunUntil(() => server.Paths.Count == 3 && board.Row(0) == "1. Ann Lee"));
@@ -85,13 +85,13 @@ public class HighScoreScreenTests
     public void WithoutARegisteredNameNothingIsSentAndAFailedSendIsLogged()
     {
         using var silent = new RawHttpServer(_ => RawHttpServer.Ok(string.Empty));
-        var unnamed = BoardScene.Open(silent.BaseUrl + "lb/", prefs => prefs.SetInt(PrefKeys.Score, 500));
+        var unnamed = BoardScene.Open(silent.BaseUrl + "lb/", prefs => prefs.Set(PrefKeys.Score, 500));
         Assert.True(unnamed.RunUntil(() => unnamed.Row(0) == "1. "));
         unnamed.Clock.RunFrames(10);
         Assert.DoesNotContain(silent.Paths, p => p.Contains("/add/", StringComparison.Ordinal));
 
         using var refusing = new RawHttpServer(path => path.Contains("/add/", StringComparison.Ordinal) ? RawHttpServer.Response(401, "Unauthorized", []) : RawHttpServer.Ok(string.Empty));
-        var named = BoardScene.Open(refusing.BaseUrl + "lb/", prefs => prefs.SetInt(PrefKeys.IsName, 1));
+        var named = BoardScene.Open(refusing.BaseUrl + "lb/", prefs => prefs.Set(PrefKeys.IsName, 1));
         Assert.True(named.RunUntil(() => named.Log.Lines.Contains("Error uploading: HTTP 401 Unauthorized")));
     }
 
@@ -114,7 +114,7 @@ public class HighScoreScreenTests
 
             return RawHttpServer.Ok("Fast|2\n");
         });
-        var board = BoardScene.Open(server.BaseUrl + "lb/", prefs => prefs.SetInt(PrefKeys.IsName, 1));
+        var board = BoardScene.Open(server.BaseUrl + "lb/", prefs => prefs.Set(PrefKeys.IsName, 1));
         var shown = new List<string>();
         Assert.True(board.RunUntil(() =>
         {

@@ -19,14 +19,14 @@ public class NameEntryTests
         world.Find("NameOkButton")!.Get<UiButton>()!.Click();
         clock.RunFrames(1);
 
-        Assert.Equal(" Ann Lee ", world.Prefs.GetString(PrefKeys.Name));
-        Assert.Equal(1, world.Prefs.GetInt(PrefKeys.IsName));
+        Assert.Equal(" Ann Lee ", world.Prefs.Get(PrefKeys.Name));
+        Assert.Equal(1, world.Prefs.Get(PrefKeys.IsName));
         Assert.False(panel.ActiveSelf);
         Assert.True(world.Find("Star1")!.ActiveSelf && world.Find("Star2")!.ActiveSelf);
 
         field.Text = "Zed";
         world.Find("PlayerName")!.Get<NameManager>()!.EnterName();
-        Assert.Equal(" Ann Lee ", world.Prefs.GetString(PrefKeys.Name));
+        Assert.Equal(" Ann Lee ", world.Prefs.Get(PrefKeys.Name));
     }
 
     [Fact]
@@ -34,8 +34,8 @@ public class NameEntryTests
     {
         var (world, clock) = Menu(prefs =>
         {
-            prefs.SetString(PrefKeys.Name, "Bob");
-            prefs.SetInt(PrefKeys.IsName, 1);
+            prefs.Set(PrefKeys.Name, "Bob");
+            prefs.Set(PrefKeys.IsName, 1);
         });
         clock.RunFrames(1);
 
@@ -51,8 +51,8 @@ public class NameEntryTests
         world.Input.PressKey("enter");
         clock.RunFrames(1);
 
-        Assert.Equal(1, world.Prefs.GetInt(PrefKeys.IsName));
-        Assert.Equal(string.Empty, world.Prefs.GetString(PrefKeys.Name, "absent"));
+        Assert.Equal(1, world.Prefs.Get(PrefKeys.IsName));
+        Assert.Equal(string.Empty, world.Prefs.Get(PrefKeys.Name));
     }
 
     private static (World World, FixedClock Clock) Menu(Action<Engine.Prefs.PrefsStore>? prefs = null)
