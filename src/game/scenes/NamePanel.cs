@@ -9,7 +9,8 @@ namespace OrbitWarden.Game;
 /// </summary>
 public static class NamePanel
 {
-    public static NameManager Build(SceneObject canvas, Vector2 nameAnchor, Vector2 namePosition)
+    /// <summary>The name between its stars at a place on the canvas, and the panel; <paramref name="entered"/> runs after each confirm.</summary>
+    public static NameManager Build(SceneObject canvas, Vector2 nameAnchor, Vector2 namePosition, Action entered)
     {
         var holder = UiParts.Area(canvas, "PlayerName", nameAnchor, new Vector2(520f, 64f), namePosition);
         var names = holder.Add<NameManager>();
@@ -26,8 +27,13 @@ public static class NamePanel
         var field = UiParts.Area(card, "NameInput", UiParts.TopCentre, new Vector2(640f, 96f), new Vector2(0f, 230f));
         field.Add(new UiImage { ArtKey = HudArtKeys.Panel });
         names.nameInput = field.Add(new UiInputField { Placeholder = "type your name", FontSize = 44f, TextColor = HudColors.Text, CharacterLimit = 32 });
-        names.nameInput.AddSubmit(_ => names.EnterName());
-        UiParts.Button(card, "NameOkButton", "OK", HudArtKeys.AccentButton, UiParts.TopCentre, new Vector2(360f, 100f), new Vector2(0f, 370f), names.EnterName);
+        names.nameInput.AddSubmit(_ =>
+        {
+            names.EnterName();
+            entered();
+        });
+        var ok = UiParts.Button(card, "NameOkButton", "OK", HudArtKeys.AccentButton, UiParts.TopCentre, new Vector2(360f, 100f), new Vector2(0f, 370f), names.EnterName);
+        ok.AddClick(entered);
         names.isName = panel;
         panel.SetActive(false);
         return names;

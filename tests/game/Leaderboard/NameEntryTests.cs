@@ -7,7 +7,7 @@ public class NameEntryTests
     [Fact]
     public void TheNameIsAskedOnceAndKeptAsTyped()
     {
-        var (world, clock) = Menu();
+        var (world, clock) = Screen();
         var panel = world.Find("NamePanel")!;
         Assert.True(panel.ActiveSelf);
         Assert.False(world.Find("Star1")!.ActiveSelf);
@@ -17,22 +17,27 @@ public class NameEntryTests
         world.Input.Type(" Ann Lee ");
         clock.RunFrames(1);
         world.Find("NameOkButton")!.Get<UiButton>()!.Click();
-        clock.RunFrames(1);
-
         Assert.Equal(" Ann Lee ", world.Prefs.Get(PrefKeys.Name));
         Assert.Equal(1, world.Prefs.Get(PrefKeys.IsName));
         Assert.False(panel.ActiveSelf);
         Assert.True(world.Find("Star1")!.ActiveSelf && world.Find("Star2")!.ActiveSelf);
 
-        field.Text = "Zed";
-        world.Find("PlayerName")!.Get<NameManager>()!.EnterName();
+        // The screen opens afresh with the name registered.
+        clock.RunFrames(2);
+        Assert.NotSame(panel, world.Find("NamePanel"));
+        Assert.False(world.Find("NamePanel")!.ActiveSelf);
+        Assert.Equal(" Ann Lee ", world.Find("PlayerNameText")!.Get<UiText>()!.Text);
+
+        var again = world.Find("PlayerName")!.Get<NameManager>()!;
+        again.nameInput!.Text = "Zed";
+        again.EnterName();
         Assert.Equal(" Ann Lee ", world.Prefs.Get(PrefKeys.Name));
     }
 
     [Fact]
     public void ARegisteredNameShowsBetweenItsStarsAndNoPanel()
     {
-        var (world, clock) = Menu(prefs =>
+        var (world, clock) = Screen(prefs =>
         {
             prefs.Set(PrefKeys.Name, "Bob");
             prefs.Set(PrefKeys.IsName, 1);
@@ -47,7 +52,7 @@ public class NameEntryTests
     [Fact]
     public void AnEmptyNameIsAcceptedAndEnterConfirmsIt()
     {
-        var (world, clock) = Menu();
+        var (world, clock) = Screen();
         world.Input.PressKey("enter");
         clock.RunFrames(1);
 
@@ -55,12 +60,12 @@ public class NameEntryTests
         Assert.Equal(string.Empty, world.Prefs.Get(PrefKeys.Name));
     }
 
-    private static (World World, FixedClock Clock) Menu(Action<Engine.Prefs.PrefsStore>? prefs = null)
+    private static (World World, FixedClock Clock) Screen(Action<Engine.Prefs.PrefsStore>? prefs = null)
     {
         var world = new World(seed: 1);
         GameSetup.Configure(world);
         prefs?.Invoke(world.Prefs);
-        world.Scenes.LoadNow(SceneNames.Menu);
+        world.Scenes.LoadNow(SceneNames.HighScores);
         var clock = new FixedClock(world);
         clock.RunFrames(1);
         return (world, clock);
