@@ -26,7 +26,7 @@ public static class EnemySetup
             planet.Add(new PlayerPlanet());
         }
 
-        var dragon = scene.Add(EnemyTemplates.DragonShip(library));
+        var dragon = scene.Add(DragonTemplates.DragonShip(library));
         dragon.Transform.LocalPosition = BossEntry;
 
         var meteor = library.Load(EnemyTemplates.MeteorPath);
