@@ -22,11 +22,6 @@ public static class DragonTemplates
     public const float BodyWidth = 2.4f;
     public static readonly Vector2 WingSize = new(3.6f, 3f);
 
-    private const int WingOrder = 15;
-    private const int BodyOrder = 16;
-    private const int ShotOrder = 22;
-    private const int EffectOrder = 40;
-
     private static readonly Rgba Flame = new(1f, 0.55f, 0.15f);
 
     public static void Register(TemplateLibrary library)
@@ -39,7 +34,7 @@ public static class DragonTemplates
     public static SceneObject DragonShip(TemplateLibrary library)
     {
         var root = new SceneObject(ObjectNames.DragonShip) { Tag = Tags.EnemyShip };
-        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonShip, Size = new Vector2(BodyLength, BodyWidth), Order = BodyOrder });
+        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonShip, Size = new Vector2(BodyLength, BodyWidth), Order = DrawOrder.EnemyShip });
         root.Add(new PolygonCollider2D
         {
             Points = [new(3f, 0f), new(1.2f, 1.4f), new(-1f, 1.8f), new(-2.8f, 0.5f), new(-2.8f, -0.5f), new(-1f, -1.8f), new(1.2f, -1.4f)],
@@ -63,7 +58,7 @@ public static class DragonTemplates
     private static void Wing(SceneObject root, string name, float side)
     {
         var wing = root.CreateChild(name, new Vector3(-0.4f, side * WingSize.Y * 0.5f, 0f));
-        wing.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonWing, Size = new Vector2(WingSize.X, side * WingSize.Y), Order = WingOrder });
+        wing.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonWing, Size = new Vector2(WingSize.X, side * WingSize.Y), Order = DrawOrder.EnemyWing });
         wing.Add(new WingBeat { side = side, span = WingSize.Y });
     }
 
@@ -71,7 +66,7 @@ public static class DragonTemplates
     private static SceneObject Fireball()
     {
         var root = new SceneObject("DragonFireball") { Tag = Tags.Fireball };
-        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonFireball, Size = new Vector2(1.9f, 1.3f), Order = ShotOrder });
+        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonFireball, Size = new Vector2(1.9f, 1.3f), Order = DrawOrder.EnemyShot });
         root.Add(new CircleCollider2D { Radius = 0.45f });
         root.Add(new Body2D());
         root.Add(new EnemyBullet { bulletSpeed = 1.6f });
@@ -79,7 +74,7 @@ public static class DragonTemplates
         root.Add(new ParticleEmitter
         {
             ArtKey = EnemyArtKeys.Spark,
-            Order = ShotOrder - 1,
+            Order = DrawOrder.EnemyBeam,
             Loop = true,
             PlayOnActivate = true,
             Rate = 60f,
@@ -101,12 +96,12 @@ public static class DragonTemplates
     private static SceneObject Explosion()
     {
         var root = new SceneObject("DragonExplosion");
-        root.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.Fireball, Order = EffectOrder });
+        root.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.Fireball, Order = DrawOrder.Effect });
         root.Add(new SpriteFade { duration = DeathDelay + 0.8f, startSize = new Vector2(3f), endSize = new Vector2(9f), holdShare = 0.55f });
         root.Add(new ParticleEmitter
         {
             ArtKey = EnemyArtKeys.Spark,
-            Order = EffectOrder + 1,
+            Order = DrawOrder.EffectSparks,
             PlayOnActivate = true,
             Duration = DeathDelay,
             Rate = 90f,
@@ -122,11 +117,11 @@ public static class DragonTemplates
         root.Add(new EffectDestroy2 { maxTime = DeathDelay + 1.5f });
 
         var flash = root.CreateChild("Flash");
-        flash.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ImpactFlash, Tint = new Rgba(1f, 0.92f, 0.75f), Order = EffectOrder + 3 });
+        flash.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ImpactFlash, Tint = new Rgba(1f, 0.92f, 0.75f), Order = DrawOrder.EffectFlash });
         flash.Add(new SpriteFade { duration = 0.7f, startSize = new Vector2(8f), endSize = new Vector2(40f) });
 
         var ring = root.CreateChild("Shockwave");
-        ring.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonShockwave, Tint = new Rgba(1f, 0.75f, 0.4f), Order = EffectOrder + 2 });
+        ring.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonShockwave, Tint = new Rgba(1f, 0.75f, 0.4f), Order = DrawOrder.EffectSparks });
         ring.Add(new SpriteFade { duration = 1.4f, startSize = new Vector2(2f), endSize = new Vector2(26f), holdShare = 0.2f });
         return root;
     }
