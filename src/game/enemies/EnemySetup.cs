@@ -13,7 +13,11 @@ public static class EnemySetup
     /// <summary>The camera shows 24 units top to bottom around the planet; ships appear just beyond that edge.</summary>
     public const float SpawnHeight = 13.5f;
 
-    private static readonly Vector3 BossEntry = new(0f, 16f, 0f);
+    /// <summary>
+    /// The boss waits beyond the left edge of the view, where the field is widest: it closes in from the side and
+    /// sways up and down the screen clear of the interface along the top.
+    /// </summary>
+    private static readonly Vector3 BossEntry = new(-24f, 0f, 0f);
 
     public static void Build(GameSceneContext context)
     {
