@@ -48,6 +48,12 @@ internal static class DragonArt
         c.FillPolygon(tail, Paint.Linear(new Vector2(0f, mid - 40f), new Vector2(0f, mid + 40f), ScaleLight, Deep), 1.5f);
         c.FillPolygon([new(2f, mid + 2f), new(40f, mid - 30f), new(30f, mid + 2f), new(40f, mid + 32f)], Gold, 1.2f);
 
+        // Four clawed legs reaching out from under the torso.
+        Leg(c, new Vector2(360f, mid), new Vector2(390f, mid - 96f));
+        Leg(c, new Vector2(360f, mid), new Vector2(390f, mid + 96f));
+        Leg(c, new Vector2(210f, mid), new Vector2(180f, mid - 100f));
+        Leg(c, new Vector2(210f, mid), new Vector2(180f, mid + 100f));
+
         // Torso and belly.
         c.FillEllipse(new Vector2(300f, mid), new Vector2(150f, 74f), 0f, Paint.Linear(new Vector2(0f, mid - 74f), new Vector2(0f, mid + 74f), ScaleLight, Deep), 1.5f);
         c.FillEllipse(new Vector2(310f, mid + 10f), new Vector2(110f, 34f), 0f, new Rgba(0.95f, 0.55f, 0.3f, 0.35f), 3f);
@@ -90,6 +96,20 @@ internal static class DragonArt
         }
     }
 
+    private static void Leg(PixelCanvas c, Vector2 hip, Vector2 foot)
+    {
+        var knee = Vector2.Lerp(hip, foot, 0.55f) + new Vector2(foot.X > hip.X ? -18f : 18f, 0f);
+        c.DrawLine(hip, knee, 22f, Paint.Linear(hip, knee, ScaleLight, Scale), 1.2f);
+        c.DrawLine(knee, foot, 16f, Paint.Linear(knee, foot, Scale, Deep), 1.2f);
+        var ahead = Vector2.Normalize(foot - knee);
+        var across = new Vector2(-ahead.Y, ahead.X);
+        for (var i = -1; i <= 1; i++)
+        {
+            var claw = foot + (ahead * 14f) + (across * (i * 9f));
+            c.DrawLine(foot, claw, 4f, Gold, 1f);
+        }
+    }
+
     private static void Eye(PixelCanvas c, Vector2 at, float angle)
     {
         c.FillEllipse(at, new Vector2(13f, 6f), angle, new Rgba(1f, 0.95f, 0.55f), 1.2f);
@@ -98,40 +118,50 @@ internal static class DragonArt
     }
 
     /// <summary>
-    /// A wing rooted at the bottom of the picture (the shoulder) and spreading up, swept back to the left: finger
-    /// bones fanning from the shoulder, a translucent membrane scalloped between their tips, a golden leading edge.
+    /// A wing rooted at the bottom of the picture (the shoulder) and spreading up: the arm reaches out to a clawed
+    /// wrist, long finger bones fan back from it, and a translucent membrane is scalloped between their tips down to
+    /// the flank behind the shoulder.
     /// </summary>
     private static void PaintWing(PixelCanvas c)
     {
-        var shoulder = new Vector2(270f, 318f);
-        Vector2[] tips = [new(360f, 40f), new(250f, 8f), new(140f, 30f), new(40f, 110f), new(8f, 230f)];
-        var membrane = new List<Vector2> { shoulder, new Vector2(330f, 300f), tips[0] };
-        for (var i = 1; i < tips.Length; i++)
+        var shoulder = new Vector2(290f, 316f);
+        var elbow = new Vector2(350f, 190f);
+        var wrist = new Vector2(300f, 62f);
+        Vector2[] tips = [new(210f, 10f), new(120f, 52f), new(46f, 130f), new(10f, 236f)];
+        var flank = new Vector2(120f, 316f);
+
+        var membrane = new List<Vector2> { shoulder, elbow, wrist, tips[0] };
+        for (var i = 1; i <= tips.Length; i++)
         {
             var a = tips[i - 1];
-            var b = tips[i];
-            var dip = Vector2.Lerp(a, b, 0.5f) + (Vector2.Normalize(shoulder - Vector2.Lerp(a, b, 0.5f)) * 34f);
-            membrane.Add(Vector2.Lerp(a, dip, 0.6f));
+            var b = i < tips.Length ? tips[i] : flank;
+            var middle = Vector2.Lerp(a, b, 0.5f);
+            var dip = middle + (Vector2.Normalize(wrist + new Vector2(-40f, 120f) - middle) * 52f);
+            membrane.Add(Vector2.Lerp(a, dip, 0.55f));
             membrane.Add(dip);
-            membrane.Add(Vector2.Lerp(dip, b, 0.4f));
+            membrane.Add(Vector2.Lerp(dip, b, 0.45f));
             membrane.Add(b);
         }
 
-        membrane.Add(new Vector2(110f, 300f));
-        c.FillPolygon([.. membrane], Paint.Radial(shoulder, 330f, new Rgba(0.78f, 0.12f, 0.1f, 0.95f), new Rgba(0.32f, 0.02f, 0.06f, 0.85f)), 1.5f);
+        c.FillPolygon([.. membrane], Paint.Radial(wrist + new Vector2(-30f, 90f), 300f, new Rgba(0.85f, 0.16f, 0.12f, 0.92f), new Rgba(0.3f, 0.02f, 0.06f, 0.88f)), 1.5f);
         c.Shade((x, y) =>
         {
-            var vein = Noise.Fractal(x / 40f, y / 40f, 0.5f, 62, 3);
-            return Deep.WithAlpha(Math.Max(0f, vein - 0.55f) * 0.9f);
+            var vein = Noise.Fractal(x / 36f, y / 36f, 0.5f, 62, 3);
+            return Deep.WithAlpha(Math.Max(0f, vein - 0.55f) * 0.8f);
         });
         foreach (var tip in tips)
         {
-            c.DrawLine(shoulder, tip, 7f, Paint.Linear(shoulder, tip, new Rgba(0.45f, 0.06f, 0.06f), new Rgba(0.2f, 0.02f, 0.03f)), 1.2f);
-            c.FillCircle(tip, 6f, Gold, 1.2f);
+            c.DrawLine(wrist, tip, 6f, Paint.Linear(wrist, tip, new Rgba(0.55f, 0.1f, 0.08f), new Rgba(0.25f, 0.03f, 0.04f)), 1.2f);
+            c.FillCircle(tip, 4f, Gold, 1.2f);
         }
 
-        c.StrokePolyline([shoulder, new Vector2(330f, 300f), tips[0]], 9f, false, Gold, 1.2f);
-        c.FillCircle(shoulder, 20f, Paint.Radial(shoulder, 20f, ScaleLight, Scale), 1.2f);
+        var bone = Paint.Linear(shoulder, wrist, ScaleLight, Scale);
+        c.DrawLine(shoulder, elbow, 16f, bone, 1.2f);
+        c.DrawLine(elbow, wrist, 13f, bone, 1.2f);
+        c.FillCircle(elbow, 10f, Scale, 1.2f);
+        c.FillPolygon([wrist + new Vector2(-6f, -4f), new(336f, 24f), wrist + new Vector2(8f, 4f)], Gold, 1.2f);
+        c.FillCircle(wrist, 9f, Gold, 1.2f);
+        c.FillCircle(shoulder, 22f, Paint.Radial(shoulder, 22f, ScaleLight, Scale), 1.2f);
     }
 
     /// <summary>A fireball flying right: a white-hot head trailing ragged flame.</summary>

@@ -18,9 +18,9 @@ public static class DragonTemplates
     /// <summary>Seconds the boss burns in place between the killing hit and its removal.</summary>
     public const float DeathDelay = 1.6f;
 
-    public const float BodyLength = 6f;
-    public const float BodyWidth = 2.4f;
-    public static readonly Vector2 WingSize = new(3.6f, 3f);
+    public const float BodyLength = 7.8f;
+    public const float BodyWidth = 3.1f;
+    public static readonly Vector2 WingSize = new(4.6f, 3.9f);
 
     private static readonly Rgba Flame = new(1f, 0.55f, 0.15f);
 
@@ -37,7 +37,7 @@ public static class DragonTemplates
         root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonShip, Size = new Vector2(BodyLength, BodyWidth), Order = DrawOrder.EnemyShip });
         root.Add(new PolygonCollider2D
         {
-            Points = [new(3f, 0f), new(1.2f, 1.4f), new(-1f, 1.8f), new(-2.8f, 0.5f), new(-2.8f, -0.5f), new(-1f, -1.8f), new(1.2f, -1.4f)],
+            Points = [new(3.9f, 0f), new(1.6f, 1.8f), new(-1.3f, 2.3f), new(-3.6f, 0.6f), new(-3.6f, -0.6f), new(-1.3f, -2.3f), new(1.6f, -1.8f)],
         });
         root.Add(new Distance { lookRadius = 9f });
         root.Add(new EnemyHealth { eHealth = BossHealth, playerScore = 1000 });
@@ -57,7 +57,7 @@ public static class DragonTemplates
     /// <summary>A wing rooted at the shoulders that beats by itself.</summary>
     private static void Wing(SceneObject root, string name, float side)
     {
-        var wing = root.CreateChild(name, new Vector3(-0.4f, side * WingSize.Y * 0.5f, 0f));
+        var wing = root.CreateChild(name, new Vector3(-0.5f, side * WingSize.Y * 0.5f, 0f));
         wing.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonWing, Size = new Vector2(WingSize.X, side * WingSize.Y), Order = DrawOrder.EnemyWing });
         wing.Add(new WingBeat { side = side, span = WingSize.Y });
     }
