@@ -50,6 +50,19 @@ public class NameEntryTests
     }
 
     [Fact]
+    public void TheOnScreenLettersTypeTheName()
+    {
+        var (world, clock) = Screen();
+        foreach (var key in new[] { "LetterB", "LetterO", "LetterO", "LetterBack", "LetterB", "LetterSpace", "Letter7" })
+        {
+            world.Find(key)!.Get<UiButton>()!.Click();
+        }
+
+        world.Find("NameOkButton")!.Get<UiButton>()!.Click();
+        Assert.Equal("BOB 7", world.Prefs.Get(PrefKeys.Name));
+    }
+
+    [Fact]
     public void AnEmptyNameIsAcceptedAndEnterConfirmsIt()
     {
         var (world, clock) = Screen();
