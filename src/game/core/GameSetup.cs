@@ -19,7 +19,8 @@ public static class GameSetup
         SceneNames.Menu => MenuSceneBuilder.Build,
         SceneNames.GameScene => GameSceneBuilder.Build,
         SceneNames.Shop => ShopSceneBuilder.Build,
-        SceneNames.LevelSelect or SceneNames.TurretBuildScene or SceneNames.HighScores => PendingSceneBuilder.Build,
+        SceneNames.HighScores => HighScoresSceneBuilder.Build,
+        SceneNames.LevelSelect or SceneNames.TurretBuildScene => PendingSceneBuilder.Build,
         _ => throw new ArgumentOutOfRangeException(nameof(scene), scene, "a scene of the build list has no builder"),
     };
 }
