@@ -34,6 +34,9 @@ internal sealed class Backdrop
         }
     }
 
+    /// <summary>Window-sized quads the last <see cref="Draw"/> drew.</summary>
+    public int Fills { get; private set; }
+
     /// <summary>Draws over the whole window; the camera's centre (world units) shifts the layers, real seconds drift and twinkle them.</summary>
     public void Draw(Vector2 screen, Vector2 camera, float pixelsPerUnit, double seconds)
     {
@@ -53,6 +56,7 @@ internal sealed class Backdrop
             Raylib.DrawTexturePro(layers[i].Texture, source, new Rectangle(0f, 0f, screen.X, screen.Y), Vector2.Zero, 0f, Color.White);
         }
 
+        Fills = 1 + Layers.Length;
         DrawSparkles(screen, t, texel);
     }
 

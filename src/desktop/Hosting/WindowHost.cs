@@ -7,7 +7,6 @@ using OrbitWarden.Desktop.Drawing;
 using OrbitWarden.Desktop.Input;
 using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Desktop.Text;
-using OrbitWarden.Engine;
 using Raylib_cs;
 
 namespace OrbitWarden.Desktop.Hosting;
@@ -95,10 +94,7 @@ internal sealed class WindowHost
         var audio = new AudioDirector(voices, log);
         var input = new RaylibInput();
         var loop = new HostLoop(world, overlays, options.Autopilot ? new Autopilot() : null);
-        var backdrop = new Backdrop(art);
-        var worldRenderer = new WorldRenderer(art, flash);
-        var uiRenderer = new UiRenderer(art, fonts);
-        var context = new HostDrawContext(art, fonts);
+        var drawer = new FrameDrawer(art, fonts, flash);
         var screenshot = new ScreenshotTaker(options.Screenshot, options.ScreenshotAt, log);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
@@ -142,22 +138,13 @@ internal sealed class WindowHost
             world.Ui.ScreenSize = screen;
             if (loop.Frame(frameSeconds, input.Input))
             {
-                worldRenderer.Update(world);
+                drawer.World.Update(world);
             }
 
             audio.Update(world.Rendering.AudioSources, frameSeconds);
 
-            var camera = world.Rendering.MainCamera;
-            var view = WorldView.For(camera, screen);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Colors.Premultiplied(camera?.Background ?? Rgba.Black));
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            backdrop.Draw(screen, view.Centre, view.PixelsPerUnit, loop.Elapsed);
-            worldRenderer.Draw(world, view);
-            uiRenderer.Draw(world, loop.Elapsed);
-            context.ScreenSize = screen;
-            overlays.Draw(context);
-            Raylib.EndBlendMode();
+            drawer.Draw(world, overlays, screen, loop.Elapsed);
 
             var ending = options.Seconds is { } seconds && loop.Elapsed >= seconds - 1e-9;
             screenshot.AfterDrawing(loop.Elapsed, ending);
