@@ -86,7 +86,7 @@ internal sealed class GameFrameBenchmark : IBenchmark
     {
         var (from, scanned) = BusiestStretch(screen);
         using var run = new PlayedRun(screen);
-        var drawer = new FrameDrawer(art, fonts, flash);
+        using var drawer = new FrameDrawer(art, fonts, flash);
         for (var i = 0; i < from; i++)
         {
             if (run.Frame())
@@ -98,7 +98,7 @@ internal sealed class GameFrameBenchmark : IBenchmark
         var atStart = SpritesInView(run.World);
         var game = new double[StretchFrames];
         var empty = new double[StretchFrames];
-        var fills = 0;
+        var fills = new int[StretchFrames];
         for (var i = 0; i < StretchFrames; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -111,7 +111,7 @@ internal sealed class GameFrameBenchmark : IBenchmark
             drawer.Draw(run.World, run.Overlays, screen, run.Loop.Elapsed);
             Raylib.EndDrawing();
             game[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            fills = Math.Max(fills, 1 + drawer.BackdropFills + WindowCoveringImages(run.World, screen));
+            fills[i] = drawer.Fills + WindowCoveringImages(run.World, screen);
 
             start = Stopwatch.GetTimestamp();
             EmptyFrame();
@@ -120,10 +120,11 @@ internal sealed class GameFrameBenchmark : IBenchmark
 
         Array.Sort(game);
         Array.Sort(empty);
+        Array.Sort(fills);
         Console.WriteLine(FormattableString.Invariant(
-            $"game-frame: width={screen.X} height={screen.Y} frames={StretchFrames} p50_ms={Percentile(game, 0.5):F2} p99_ms={Percentile(game, 0.99):F2} empty_ms={Percentile(empty, 0.5):F2} fills={fills}"));
+            $"game-frame: width={screen.X} height={screen.Y} frames={StretchFrames} p50_ms={Percentile(game, 0.5):F2} p99_ms={Percentile(game, 0.99):F2} empty_ms={Percentile(empty, 0.5):F2} fills={fills[StretchFrames / 2]}"));
         Console.WriteLine(FormattableString.Invariant(
-            $"game-frame-stretch: from_s={from * Step:F1} to_s={(from + StretchFrames) * Step:F1} sprites_in_view_at_start={atStart} in_the_first_run={scanned}"));
+            $"game-frame-detail: from_s={from * Step:F1} to_s={(from + StretchFrames) * Step:F1} sprites_in_view_at_start={atStart} in_the_first_run={scanned} empty_p99_ms={Percentile(empty, 0.99):F2} most_fills={fills[^1]} backdrop_repaints={drawer.BackdropRepaints}"));
     }
 
     /// <summary>The first frame of the ten seconds with the most sprites in view before the planet falls, and the count at that frame.</summary>

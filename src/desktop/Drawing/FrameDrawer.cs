@@ -11,7 +11,7 @@ namespace OrbitWarden.Desktop.Drawing;
 /// Everything a window frame draws, between the start of drawing and the screen's swap: the backdrop, the world
 /// through its camera, the interface and the host's overlays, blended with premultiplied colours.
 /// </summary>
-internal sealed class FrameDrawer
+internal sealed class FrameDrawer : IDisposable
 {
     private readonly Backdrop backdrop;
     private readonly UiRenderer ui;
@@ -27,21 +27,33 @@ internal sealed class FrameDrawer
 
     public WorldRenderer World { get; }
 
-    /// <summary>Window-sized quads the backdrop drew in the last frame.</summary>
-    public int BackdropFills => backdrop.Fills;
+    /// <summary>Window-sized fills of the last frame before the world: the clear, when there was one, and the backdrop's.</summary>
+    public int Fills { get; private set; }
+
+    /// <summary>How often the backdrop has painted its still picture.</summary>
+    public int BackdropRepaints => backdrop.Repaints;
 
     /// <summary>Draws the frame; <paramref name="seconds"/> of host time drift the backdrop and blink the caret.</summary>
     public void Draw(World world, OverlayList overlays, Vector2 screen, double seconds)
     {
         var camera = world.Rendering.MainCamera;
         var view = WorldView.For(camera, screen);
-        Raylib.ClearBackground(Colors.Premultiplied(camera?.Background ?? Rgba.Black));
+        // The backdrop's still picture is opaque and covers the window: once there is one, clearing first is wasted.
+        var clear = !backdrop.CoversWindow(screen);
+        if (clear)
+        {
+            Raylib.ClearBackground(Colors.Premultiplied(camera?.Background ?? Rgba.Black));
+        }
+
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         backdrop.Draw(screen, view.Centre, view.PixelsPerUnit, seconds);
+        Fills = (clear ? 1 : 0) + backdrop.Fills;
         World.Draw(world, view);
         ui.Draw(world, seconds);
         context.ScreenSize = screen;
         overlays.Draw(context);
         Raylib.EndBlendMode();
     }
+
+    public void Dispose() => backdrop.Dispose();
 }

@@ -94,7 +94,7 @@ internal sealed class WindowHost
         var audio = new AudioDirector(voices, log);
         var input = new RaylibInput();
         var loop = new HostLoop(world, overlays, options.Autopilot ? new Autopilot() : null);
-        var drawer = new FrameDrawer(art, fonts, flash);
+        using var drawer = new FrameDrawer(art, fonts, flash);
         var screenshot = new ScreenshotTaker(options.Screenshot, options.ScreenshotAt, log);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
