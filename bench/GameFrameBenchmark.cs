@@ -99,6 +99,8 @@ internal sealed class GameFrameBenchmark : IBenchmark
         var game = new double[StretchFrames];
         var empty = new double[StretchFrames];
         var fills = new int[StretchFrames];
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        var collectionsBefore = GC.CollectionCount(0);
         for (var i = 0; i < StretchFrames; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -118,13 +120,15 @@ internal sealed class GameFrameBenchmark : IBenchmark
             empty[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        var collections = GC.CollectionCount(0) - collectionsBefore;
         Array.Sort(game);
         Array.Sort(empty);
         Array.Sort(fills);
         Console.WriteLine(FormattableString.Invariant(
             $"game-frame: width={screen.X} height={screen.Y} frames={StretchFrames} p50_ms={Percentile(game, 0.5):F2} p99_ms={Percentile(game, 0.99):F2} empty_ms={Percentile(empty, 0.5):F2} fills={fills[StretchFrames / 2]}"));
         Console.WriteLine(FormattableString.Invariant(
-            $"game-frame-detail: from_s={from * Step:F1} to_s={(from + StretchFrames) * Step:F1} sprites_in_view_at_start={atStart} in_the_first_run={scanned} empty_p99_ms={Percentile(empty, 0.99):F2} most_fills={fills[^1]} backdrop_repaints={drawer.BackdropRepaints}"));
+            $"game-frame-detail: from_s={from * Step:F1} to_s={(from + StretchFrames) * Step:F1} sprites_in_view_at_start={atStart} in_the_first_run={scanned} empty_p99_ms={Percentile(empty, 0.99):F2} most_fills={fills[^1]} backdrop_repaints={drawer.BackdropRepaints} alloc_bytes_per_frame={allocated / (double)StretchFrames:F1} collections={collections}"));
     }
 
     /// <summary>The first frame of the ten seconds with the most sprites in view before the planet falls, and the count at that frame.</summary>

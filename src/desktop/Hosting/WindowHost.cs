@@ -103,6 +103,8 @@ internal sealed class WindowHost
         var timedSeconds = 0d;
         var slowest = 0d;
         var allocatedAtOneSecond = 0L;
+        var allAllocatedAtOneSecond = 0L;
+        var collectionsAtOneSecond = 0;
 
         while (!Raylib.WindowShouldClose() && !stop.IsCancellationRequested)
         {
@@ -115,6 +117,8 @@ internal sealed class WindowHost
                 if (timedFrames == 0)
                 {
                     allocatedAtOneSecond = GC.GetAllocatedBytesForCurrentThread();
+                    allAllocatedAtOneSecond = GC.GetTotalAllocatedBytes(precise: true);
+                    collectionsAtOneSecond = GC.CollectionCount(0);
                 }
 
                 timedFrames++;
@@ -158,7 +162,9 @@ internal sealed class WindowHost
         if (timedFrames > 0)
         {
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtOneSecond;
-            HostLog.FrameTimes(log, timedFrames, timedSeconds * 1000d / timedFrames, slowest * 1000d, allocated / timedFrames);
+            var allAllocated = GC.GetTotalAllocatedBytes(precise: true) - allAllocatedAtOneSecond;
+            var collections = GC.CollectionCount(0) - collectionsAtOneSecond;
+            HostLog.FrameTimes(log, timedFrames, timedSeconds * 1000d / timedFrames, slowest * 1000d, allocated / timedFrames, allAllocated / timedFrames, collections);
         }
 
         return screenshot.Failed ? Program.ExitFailed : Program.ExitOk;
