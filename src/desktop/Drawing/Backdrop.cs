@@ -9,7 +9,7 @@ namespace OrbitWarden.Desktop.Drawing;
 /// slow speeds (all shifting with the camera, the nearer the more), and a few stars that twinkle. The sky and the
 /// far stars are painted once into a picture of the window's size, which each frame copies in one fill; it is
 /// painted again when the window's size or the camera changes, or when the sky's slow sway has moved a pixel.
-/// The drifting layers are drawn as the small lit parts of their tiles.
+/// The drifting layers are drawn as the small lit patches of their tiles.
 /// </summary>
 internal sealed class Backdrop : IDisposable
 {
@@ -26,7 +26,7 @@ internal sealed class Backdrop : IDisposable
     private readonly ArtTexture sky;
     private readonly Texture2D far;
     private readonly Texture2D[] layers;
-    private readonly Rectangle[][] runs;
+    private readonly Rectangle[][] patches;
     private readonly ArtTexture sparkle;
     private RenderTexture2D still;
     private Vector2 stillScreen;
@@ -40,11 +40,11 @@ internal sealed class Backdrop : IDisposable
         sparkle = art.Get(BackdropArt.Sparkle);
         far = art.Get(Far.Key).Texture;
         layers = new Texture2D[Drifting.Length];
-        runs = new Rectangle[Drifting.Length][];
+        patches = new Rectangle[Drifting.Length][];
         for (var i = 0; i < Drifting.Length; i++)
         {
             layers[i] = art.Get(Drifting[i].Key).Texture;
-            runs[i] = StarRuns.Find(art.Paint(Drifting[i].Key));
+            patches[i] = StarPatches.Find(art.Paint(Drifting[i].Key));
         }
     }
 
@@ -88,7 +88,7 @@ internal sealed class Backdrop : IDisposable
         for (var i = 0; i < Drifting.Length; i++)
         {
             var shift = Drifting[i].Shift(camera, pixelsPerUnit, t);
-            DrawRuns(layers[i], runs[i], screen, new Vector2(Wrap(shift.X, tile), Wrap(shift.Y, tile)), tile, texel);
+            DrawPatches(layers[i], patches[i], screen, new Vector2(Wrap(shift.X, tile), Wrap(shift.Y, tile)), tile, texel);
         }
 
         DrawSparkles(screen, t, texel);
@@ -144,23 +144,23 @@ internal sealed class Backdrop : IDisposable
         Raylib.DrawTexturePro(far, source, new Rectangle(0f, 0f, screen.X, screen.Y), Vector2.Zero, 0f, Color.White);
     }
 
-    /// <summary>Draws a layer's lit runs for every repeat of its tile on the window; <paramref name="shift"/> is within one tile.</summary>
-    private static void DrawRuns(Texture2D texture, Rectangle[] runs, Vector2 screen, Vector2 shift, float tile, float texel)
+    /// <summary>Draws a layer's lit patches for every repeat of its tile on the window; <paramref name="shift"/> is within one tile.</summary>
+    private static void DrawPatches(Texture2D texture, Rectangle[] patches, Vector2 screen, Vector2 shift, float tile, float texel)
     {
         for (var y = shift.Y - tile; y < screen.Y; y += tile)
         {
             for (var x = shift.X - tile; x < screen.X; x += tile)
             {
-                for (var i = 0; i < runs.Length; i++)
+                for (var i = 0; i < patches.Length; i++)
                 {
-                    var run = runs[i];
-                    var left = x + (run.X * texel);
-                    var top = y + (run.Y * texel);
-                    var width = run.Width * texel;
-                    var height = run.Height * texel;
+                    var patch = patches[i];
+                    var left = x + (patch.X * texel);
+                    var top = y + (patch.Y * texel);
+                    var width = patch.Width * texel;
+                    var height = patch.Height * texel;
                     if (left < screen.X && top < screen.Y && left + width > 0f && top + height > 0f)
                     {
-                        Raylib.DrawTexturePro(texture, run, new Rectangle(left, top, width, height), Vector2.Zero, 0f, Color.White);
+                        Raylib.DrawTexturePro(texture, patch, new Rectangle(left, top, width, height), Vector2.Zero, 0f, Color.White);
                     }
                 }
             }
