@@ -14,8 +14,8 @@ using Raylib_cs;
 namespace OrbitWarden.Bench;
 
 /// <summary>
-/// Whole game frames in a real window: the autopilot plays a seeded run, and the busiest ten seconds before the
-/// planet falls (the most sprites in view, found by a first run without drawing) are played again and drawn at
+/// Whole game frames in a real window: the autopilot plays a seeded run, and its busiest ten seconds of play
+/// (the most sprites in view while the planet stands, found by a first run without drawing) are played again and drawn at
 /// fixed 1/60 s steps, frame rate unlimited. Each game frame (update, drawing, swap) is followed by an empty frame
 /// (clear and swap only), so a busy moment of the machine hits both alike. Needs a display with room for
 /// 1920×1080: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench -- game-frame
@@ -24,8 +24,8 @@ internal sealed class GameFrameBenchmark : IBenchmark
 {
     private const float Step = 1f / 60f;
     private const int StretchFrames = 600;
-    /// <summary>The seeded run's planet falls for good after about 310 s.</summary>
-    private const int ScanFrames = 60 * 310;
+    /// <summary>The seeded run's wave script sends its last ships at about 315 s.</summary>
+    private const int ScanFrames = 60 * 330;
     private const int Seed = 1;
 
     private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080)];
@@ -131,7 +131,7 @@ internal sealed class GameFrameBenchmark : IBenchmark
             $"game-frame-detail: from_s={from * Step:F1} to_s={(from + StretchFrames) * Step:F1} sprites_in_view_at_start={atStart} in_the_first_run={scanned} empty_p99_ms={Percentile(empty, 0.99):F2} most_fills={fills[^1]} backdrop_repaints={drawer.BackdropRepaints} alloc_bytes_per_frame={allocated / (double)StretchFrames:F1} collections={collections}"));
     }
 
-    /// <summary>The first frame of the ten seconds with the most sprites in view before the planet falls, and the count at that frame.</summary>
+    /// <summary>The first frame of the ten seconds of play with the most sprites in view, and the count at that frame.</summary>
     private static (int From, int SpritesAtStart) BusiestStretch(Vector2 screen)
     {
         using var run = new PlayedRun(screen);
