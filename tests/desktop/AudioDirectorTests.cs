@@ -48,6 +48,23 @@ public class AudioDirectorTests
     }
 
     [Fact]
+    public void ASourceAfterOneThatLeftStartsItsOwnPlay()
+    {
+        var first = Spawn("beep");
+        first.Play();
+        Run(frames: 5);
+        world.Destroy(first.Object);
+        Run(frames: 1);
+
+        var next = Spawn("beep");
+        next.Play();
+        Run(frames: 1);
+
+        Assert.Equal(2, voices.Starts);
+        Assert.True(next.IsPlaying);
+    }
+
+    [Fact]
     public void ALoopPlaysOnUntilStopped()
     {
         var source = Spawn("beep");

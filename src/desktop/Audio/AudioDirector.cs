@@ -13,6 +13,9 @@ internal sealed class AudioDirector
     private readonly ILogger log;
     private readonly Dictionary<AudioSource, Playing> playing = [];
     private readonly List<AudioSource> gone = [];
+
+    /// <summary>States of sources that left, kept for the next ones: sounds start and end all through a run.</summary>
+    private readonly Stack<Playing> spare = [];
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private int frame;
 
@@ -30,7 +33,7 @@ internal sealed class AudioDirector
         {
             if (!playing.TryGetValue(source, out var state))
             {
-                state = new Playing();
+                state = spare.TryPop(out var reused) ? reused.Reset() : new Playing();
                 playing.Add(source, state);
             }
 
@@ -49,7 +52,10 @@ internal sealed class AudioDirector
 
         foreach (var source in gone)
         {
-            playing.Remove(source);
+            if (playing.Remove(source, out var state))
+            {
+                spare.Push(state);
+            }
         }
 
         gone.Clear();
@@ -127,5 +133,14 @@ internal sealed class AudioDirector
         public Voice Voice = Voice.None;
         public float Volume;
         public int SeenInFrame;
+
+        public Playing Reset()
+        {
+            PlayCount = 0;
+            Voice = Voice.None;
+            Volume = 0f;
+            SeenInFrame = 0;
+            return this;
+        }
     }
 }

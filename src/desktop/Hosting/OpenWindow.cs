@@ -31,10 +31,7 @@ internal sealed class OpenWindow : IDisposable
     private readonly AudioDirector audio;
     private readonly RaylibInput input = new();
     private readonly HostLoop loop;
-    private readonly Backdrop backdrop;
-    private readonly WorldRenderer worldRenderer;
-    private readonly UiRenderer uiRenderer;
-    private readonly HostDrawContext context;
+    private readonly FrameDrawer drawer;
     private readonly ScreenshotTaker screenshot;
     private readonly RunSummary summary;
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -45,6 +42,8 @@ internal sealed class OpenWindow : IDisposable
     private double timedSeconds;
     private double slowest;
     private long allocatedAtOneSecond;
+    private long allAllocatedAtOneSecond;
+    private int collectionsAtOneSecond;
 
     public OpenWindow(GameSession session, HostOptions options, OverlayList overlays, IReadOnlyDictionary<string, float[]> clips, ILoggerFactory logs)
     {
@@ -75,10 +74,7 @@ internal sealed class OpenWindow : IDisposable
         sound = OpenSound(clips, out var voices);
         audio = new AudioDirector(voices, log);
         loop = new HostLoop(world, overlays, options.Autopilot ? new Autopilot() : null);
-        backdrop = new Backdrop(art);
-        worldRenderer = new WorldRenderer(art, flash);
-        uiRenderer = new UiRenderer(art, fonts);
-        context = new HostDrawContext(art, fonts);
+        drawer = new FrameDrawer(art, fonts, flash);
         screenshot = new ScreenshotTaker(options.Screenshot, options.ScreenshotAt, log);
         summary = new RunSummary(world);
         last = clock.Elapsed;
@@ -109,7 +105,7 @@ internal sealed class OpenWindow : IDisposable
         world.Ui.ScreenSize = screen;
         if (loop.Frame(frameSeconds, input.Input))
         {
-            worldRenderer.Update(world);
+            drawer.World.Update(world);
         }
 
         audio.Update(world.Rendering.AudioSources, frameSeconds);
@@ -128,7 +124,9 @@ internal sealed class OpenWindow : IDisposable
         if (timedFrames > 0)
         {
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtOneSecond;
-            HostLog.FrameTimes(log, timedFrames, timedSeconds * 1000d / timedFrames, slowest * 1000d, allocated / timedFrames);
+            var allAllocated = GC.GetTotalAllocatedBytes(precise: true) - allAllocatedAtOneSecond;
+            var collections = GC.CollectionCount(0) - collectionsAtOneSecond;
+            HostLog.FrameTimes(log, timedFrames, timedSeconds * 1000d / timedFrames, slowest * 1000d, allocated / timedFrames, allAllocated / timedFrames, collections);
         }
 
         ConsoleText.TryWrite(Console.Error, summary.Finish() + "\n");
@@ -138,6 +136,7 @@ internal sealed class OpenWindow : IDisposable
     public void Dispose()
     {
         input.Dispose();
+        drawer.Dispose();
         sound?.Dispose();
         flash?.Dispose();
         fonts.Dispose();
@@ -155,6 +154,8 @@ internal sealed class OpenWindow : IDisposable
         if (timedFrames == 0)
         {
             allocatedAtOneSecond = GC.GetAllocatedBytesForCurrentThread();
+            allAllocatedAtOneSecond = GC.GetTotalAllocatedBytes(precise: true);
+            collectionsAtOneSecond = GC.CollectionCount(0);
         }
 
         timedFrames++;
@@ -165,17 +166,8 @@ internal sealed class OpenWindow : IDisposable
     /// <summary>Starts the frame's drawing and draws everything but the screenshot; the caller ends it.</summary>
     private void Draw(Vector2 screen)
     {
-        var camera = world.Rendering.MainCamera;
-        var view = WorldView.For(camera, screen);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Colors.Premultiplied(camera?.Background ?? Rgba.Black));
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        backdrop.Draw(screen, view.Centre, view.PixelsPerUnit, loop.Elapsed);
-        worldRenderer.Draw(world, view);
-        uiRenderer.Draw(world, loop.Elapsed);
-        context.ScreenSize = screen;
-        overlays.Draw(context);
-        Raylib.EndBlendMode();
+        drawer.Draw(world, overlays, screen, loop.Elapsed);
     }
 
     /// <summary>The sound card where there is one; otherwise a silent output, with one log line.</summary>
