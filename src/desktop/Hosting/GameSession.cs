@@ -30,6 +30,7 @@ internal sealed class GameSession : IDisposable
         {
             var world = new World(seed, logs.CreateLogger("OrbitWarden.Game"), prefs, settings);
             world.Time.TargetFrameRate = options.Fps;
+            world.Time.FrameRateLocked = settings[SettingKeys.Fps] is not null;
             GameSetup.Configure(world);
 
             // The advertising service must be in place before the first scene's behaviours ask for it.
