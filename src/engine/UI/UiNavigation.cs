@@ -171,7 +171,7 @@ public sealed class UiNavigation
         return best;
     }
 
-    /// <summary>The nearest element whose centre lies ahead in the direction, favouring those straight ahead.</summary>
+    /// <summary>The nearest element whose centre lies ahead in the direction, the distance to the side counting a little over half.</summary>
     private UiElement? Nearest(Vector2 from, Vector2 direction)
     {
         UiElement? best = null;
@@ -191,7 +191,7 @@ public sealed class UiNavigation
             }
 
             var aside = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
-            var score = ahead + (aside * 3f);
+            var score = ahead + (aside * 0.6f);
             if (score < bestScore)
             {
                 bestScore = score;

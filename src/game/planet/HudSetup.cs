@@ -37,6 +37,7 @@ public static class HudSetup
         ads.GOtext = gameOver;
 
         AddCamera(scene);
+        scene.Create("AppSet").Add<AppSet>();
     }
 
     private static HpBar AddHealthBar(SceneObject canvas)
