@@ -61,16 +61,12 @@ public sealed class UiNavigation
             Focused = null;
         }
 
-        // A field that takes typing keeps the arrow keys and enter to itself.
-        if (ui.FocusedField is not null)
-        {
-            return;
-        }
-
-        var direction = Pressed(input, UpKeys) ? new Vector2(0f, -1f)
-            : Pressed(input, DownKeys) ? new Vector2(0f, 1f)
-            : Pressed(input, LeftKeys) ? new Vector2(-1f, 0f)
-            : Pressed(input, RightKeys) ? new Vector2(1f, 0f)
+        // A field that takes typing keeps the keyboard's arrows and enter to itself; a pad still moves the focus.
+        var keysFree = ui.FocusedField is null;
+        var direction = Pressed(input, UpKeys, keysFree) ? new Vector2(0f, -1f)
+            : Pressed(input, DownKeys, keysFree) ? new Vector2(0f, 1f)
+            : Pressed(input, LeftKeys, keysFree) ? new Vector2(-1f, 0f)
+            : Pressed(input, RightKeys, keysFree) ? new Vector2(1f, 0f)
             : Vector2.Zero;
         if (direction != Vector2.Zero)
         {
@@ -88,7 +84,7 @@ public sealed class UiNavigation
             return;
         }
 
-        if (Focused is not null && Visible && Pressed(input, ConfirmKeys))
+        if (Focused is not null && Visible && Pressed(input, ConfirmKeys, keysFree))
         {
             switch (Focused)
             {
@@ -102,9 +98,10 @@ public sealed class UiNavigation
         }
     }
 
-    private static bool Pressed(InputState input, string[] names)
+    /// <summary>True when one of the keys went down; the keyboard's own key (the first) counts only when <paramref name="keyboard"/>.</summary>
+    private static bool Pressed(InputState input, string[] names, bool keyboard)
     {
-        for (var i = 0; i < names.Length; i++)
+        for (var i = keyboard ? 0 : 1; i < names.Length; i++)
         {
             if (input.WasPressed(names[i]))
             {
