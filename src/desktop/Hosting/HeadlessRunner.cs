@@ -25,7 +25,7 @@ internal static class HeadlessRunner
         for (long i = 0; i < frames && !stop.IsCancellationRequested && !world.QuitRequested; i++)
         {
             loop.Frame(FrameDuration, idle);
-            audio.Update(world.Rendering.AudioSources, FrameDuration);
+            audio.Update(world.Rendering.AudioSources, world.Audio, FrameDuration);
             summary.AfterFrame(loop.Elapsed);
         }
 

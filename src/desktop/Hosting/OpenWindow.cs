@@ -112,7 +112,7 @@ internal sealed class OpenWindow : IDisposable
             worldRenderer.Update(world);
         }
 
-        audio.Update(world.Rendering.AudioSources, frameSeconds);
+        audio.Update(world.Rendering.AudioSources, world.Audio, frameSeconds);
         summary.AfterFrame(loop.Elapsed);
         Draw(screen);
 
