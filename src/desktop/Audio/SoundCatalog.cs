@@ -9,6 +9,7 @@ internal static class SoundCatalog
         PlayerSounds.Register(book);
         EnemySounds.Register(book);
         HudSounds.Register(book);
+        FrontendSounds.Register(book);
         return book;
     }
 }
