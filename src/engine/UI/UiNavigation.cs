@@ -81,7 +81,7 @@ public sealed class UiNavigation
             else
             {
                 // The first key press shows where the focus is; later ones move it.
-                Focused = Focused is null ? First() : !Visible ? Focused : Nearest(Focused.ScreenRect.Centre, direction) ?? Focused;
+                Focused = Focused is null ? First() : !Visible ? Focused : Nearest(Focused.ScreenRect, direction) ?? Focused;
             }
 
             Visible = Focused is not null;
@@ -171,11 +171,18 @@ public sealed class UiNavigation
         return best;
     }
 
-    /// <summary>The nearest element whose centre lies ahead in the direction, favouring those straight ahead.</summary>
-    private UiElement? Nearest(Vector2 from, Vector2 direction)
+    /// <summary>
+    /// The nearest element whose centre lies ahead in the direction. Those that overlap the focused element across
+    /// the direction (the next row down, the next button along the row) come first, the best aligned of them winning
+    /// a close call; only when there are none do the others count, their distance aside three times.
+    /// </summary>
+    private UiElement? Nearest(ScreenRect from, Vector2 direction)
     {
         UiElement? best = null;
+        var bestInLine = false;
         var bestScore = float.MaxValue;
+        var across = new Vector2(MathF.Abs(direction.Y), MathF.Abs(direction.X));
+        var fromHalf = Vector2.Dot(new Vector2(from.Width, from.Height), across) * 0.5f;
         for (var i = 0; i < candidates.Count; i++)
         {
             if (candidates[i] == Focused)
@@ -183,17 +190,20 @@ public sealed class UiNavigation
                 continue;
             }
 
-            var offset = candidates[i].ScreenRect.Centre - from;
+            var rect = candidates[i].ScreenRect;
+            var offset = rect.Centre - from.Centre;
             var ahead = Vector2.Dot(offset, direction);
             if (ahead <= 1f)
             {
                 continue;
             }
 
-            var aside = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
-            var score = ahead + (aside * 3f);
-            if (score < bestScore)
+            var aside = MathF.Abs(Vector2.Dot(offset, across));
+            var inLine = aside < fromHalf + (Vector2.Dot(new Vector2(rect.Width, rect.Height), across) * 0.5f);
+            var score = ahead + (aside * (inLine ? 0.5f : 3f));
+            if ((inLine && !bestInLine) || (inLine == bestInLine && score < bestScore))
             {
+                bestInLine = inLine;
                 bestScore = score;
                 best = candidates[i];
             }
