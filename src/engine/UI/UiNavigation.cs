@@ -7,7 +7,8 @@ namespace OrbitWarden.Engine;
 /// directions) go to the nearest usable element that way, "enter" (or a pad's A) presses the focused button or
 /// takes the focused text field, and left/right change a focused slider. Only the elements above the topmost
 /// layer that blocks presses (an open panel) can take the focus. The focus shows once a key has moved it and
-/// hides again when the pointer presses.
+/// hides again when the pointer presses. While the player uses keys, a panel that opens or closes, or a screen
+/// that replaces the focused element, puts the focus on its first element at once, so it is always in sight.
 /// </summary>
 public sealed class UiNavigation
 {
@@ -18,6 +19,9 @@ public sealed class UiNavigation
     private static readonly string[] ConfirmKeys = ["enter", "pad_a"];
 
     private readonly List<UiElement> candidates = [];
+    private UiElement? layer;
+    private UiElement? shownLayer;
+    private bool usingKeys;
 
     /// <summary>False turns key navigation off (a screen with keys of its own).</summary>
     public bool Enabled { get; set; } = true;
@@ -47,6 +51,11 @@ public sealed class UiNavigation
         if (input.PointerPressed)
         {
             Visible = false;
+            usingKeys = false;
+        }
+        else if (input.KeyPressedThisFrame() is not null)
+        {
+            usingKeys = true;
         }
 
         if (!Enabled)
@@ -56,9 +65,19 @@ public sealed class UiNavigation
         }
 
         Collect(elements);
-        if (Focused is not null && !candidates.Contains(Focused))
+        var lost = Focused is not null && !candidates.Contains(Focused);
+        var layerChanged = layer != shownLayer;
+        shownLayer = layer;
+        if (lost)
         {
             Focused = null;
+        }
+
+        if (usingKeys && (lost || layerChanged))
+        {
+            Focused = First();
+            Visible = Focused is not null;
+            return;
         }
 
         // A field that takes typing keeps the arrow keys and enter to itself.
@@ -128,12 +147,14 @@ public sealed class UiNavigation
         candidates.Clear();
         var start = 0;
         var inPanel = false;
+        layer = null;
         for (var i = elements.Count - 1; i >= 0; i--)
         {
             if (elements[i] is UiImage { BlocksPresses: true, Enabled: true })
             {
                 start = i + 1;
                 inPanel = true;
+                layer = elements[i];
                 break;
             }
         }

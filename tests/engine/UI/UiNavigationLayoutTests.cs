@@ -34,4 +34,33 @@ public class UiNavigationLayoutTests
 
         Assert.Same(buttons[to], ui.World.Ui.Navigation.Focused);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void APanelOpenedWhileThePlayerUsesKeysShowsTheFocusOnItsFirstButton(bool keys, bool shown)
+    {
+        var ui = new UiFixture();
+        var log = new List<string>();
+        ui.Button(log, "Behind", 100f, 100f, 200f, 50f);
+        var panel = ui.Place(new UiImage { BlocksPresses = true }, 0f, 0f, 800f, 600f).Object;
+        var first = ui.Button(log, "First", 300f, 200f, 200f, 50f, panel);
+        ui.Button(log, "Second", 300f, 300f, 200f, 50f, panel);
+        panel.SetActive(false);
+        if (keys)
+        {
+            ui.World.Input.PressKey("escape");
+            ui.World.Frame(1f / 60f);
+        }
+        else
+        {
+            ui.Tap(700f, 500f);
+        }
+
+        panel.SetActive(true);
+        ui.World.Frame(1f / 60f);
+
+        Assert.Equal(shown, ui.World.Ui.Navigation.Visible);
+        Assert.Equal(shown ? first : null, ui.World.Ui.Navigation.Focused);
+    }
 }
