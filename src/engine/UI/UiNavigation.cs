@@ -23,7 +23,7 @@ public sealed class UiNavigation
     private UiElement? shownLayer;
     private bool usingKeys;
 
-    /// <summary>False turns key navigation off (a screen with keys of its own).</summary>
+    /// <summary>False turns key navigation off (a screen with keys of its own); the focus is kept for when it comes back on.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>True keeps the keys off the screen itself and lets them act only in an open panel (the run's
@@ -58,9 +58,9 @@ public sealed class UiNavigation
             usingKeys = true;
         }
 
+        // Off for a while (a key being bound): the focus stays put, to go on from there.
         if (!Enabled)
         {
-            Focused = null;
             return;
         }
 
