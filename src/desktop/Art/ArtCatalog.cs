@@ -8,7 +8,9 @@ internal static class ArtCatalog
         CoreArt.Register(book);
         PlayerArt.Register(book);
         EnemyArt.Register(book);
+        DragonArt.Register(book);
         HudArt.Register(book);
+        LeaderboardArt.Register(book);
         ShopArt.Register(book);
         return book;
     }
