@@ -80,16 +80,12 @@ public sealed class UiNavigation
             return;
         }
 
-        // A field that takes typing keeps the arrow keys and enter to itself.
-        if (ui.FocusedField is not null)
-        {
-            return;
-        }
-
-        var direction = Pressed(input, UpKeys) ? new Vector2(0f, -1f)
-            : Pressed(input, DownKeys) ? new Vector2(0f, 1f)
-            : Pressed(input, LeftKeys) ? new Vector2(-1f, 0f)
-            : Pressed(input, RightKeys) ? new Vector2(1f, 0f)
+        // A field that takes typing keeps the arrow keys and enter to itself; a pad, which cannot type, still moves on.
+        var padOnly = ui.FocusedField is not null;
+        var direction = Pressed(input, UpKeys, padOnly) ? new Vector2(0f, -1f)
+            : Pressed(input, DownKeys, padOnly) ? new Vector2(0f, 1f)
+            : Pressed(input, LeftKeys, padOnly) ? new Vector2(-1f, 0f)
+            : Pressed(input, RightKeys, padOnly) ? new Vector2(1f, 0f)
             : Vector2.Zero;
         if (direction != Vector2.Zero)
         {
@@ -107,7 +103,7 @@ public sealed class UiNavigation
             return;
         }
 
-        if (Focused is not null && Visible && Pressed(input, ConfirmKeys))
+        if (Focused is not null && Visible && Pressed(input, ConfirmKeys, padOnly))
         {
             switch (Focused)
             {
@@ -121,9 +117,10 @@ public sealed class UiNavigation
         }
     }
 
-    private static bool Pressed(InputState input, string[] names)
+    /// <summary>The keyboard's key comes first in each list, the pad's after it.</summary>
+    private static bool Pressed(InputState input, string[] names, bool padOnly)
     {
-        for (var i = 0; i < names.Length; i++)
+        for (var i = padOnly ? 1 : 0; i < names.Length; i++)
         {
             if (input.WasPressed(names[i]))
             {

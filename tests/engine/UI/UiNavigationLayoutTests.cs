@@ -63,4 +63,23 @@ public class UiNavigationLayoutTests
         Assert.Equal(shown, ui.World.Ui.Navigation.Visible);
         Assert.Equal(shown ? first : null, ui.World.Ui.Navigation.Focused);
     }
+
+    [Theory]
+    [InlineData("down", false)]
+    [InlineData("pad_down", true)]
+    public void WhileAFieldTakesTypingOnlyThePadMovesTheFocus(string key, bool moves)
+    {
+        var ui = new UiFixture();
+        var log = new List<string>();
+        var field = ui.Place(new UiInputField(), 100f, 100f, 300f, 50f);
+        var letter = ui.Button(log, "Letter", 100f, 200f, 60f, 50f);
+        ui.World.Frame(1f / 60f);
+        field.Focus();
+        ui.World.Ui.Navigation.Focus(field);
+
+        ui.World.Input.PressKey(key);
+        ui.World.Frame(1f / 60f);
+
+        Assert.Same(moves ? letter : field, ui.World.Ui.Navigation.Focused);
+    }
 }
