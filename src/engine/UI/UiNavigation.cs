@@ -7,7 +7,8 @@ namespace OrbitWarden.Engine;
 /// directions) go to the nearest usable element that way, "enter" (or a pad's A) presses the focused button or
 /// takes the focused text field, and left/right change a focused slider. Only the elements above the topmost
 /// layer that blocks presses (an open panel) can take the focus. The focus shows once a key has moved it and
-/// hides again when the pointer presses.
+/// hides again when the pointer presses. While the player uses keys, a panel that opens or closes, or a screen
+/// that replaces the focused element, puts the focus on its first element at once, so it is always in sight.
 /// </summary>
 public sealed class UiNavigation
 {
@@ -18,8 +19,11 @@ public sealed class UiNavigation
     private static readonly string[] ConfirmKeys = ["enter", "pad_a"];
 
     private readonly List<UiElement> candidates = [];
+    private UiElement? layer;
+    private UiElement? shownLayer;
+    private bool usingKeys;
 
-    /// <summary>False turns key navigation off (a screen with keys of its own).</summary>
+    /// <summary>False turns key navigation off (a screen with keys of its own); the focus is kept for when it comes back on.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>True keeps the keys off the screen itself and lets them act only in an open panel (the run's
@@ -47,26 +51,41 @@ public sealed class UiNavigation
         if (input.PointerPressed)
         {
             Visible = false;
+            usingKeys = false;
+        }
+        else if (input.KeyPressedThisFrame() is not null)
+        {
+            usingKeys = true;
         }
 
+        // Off for a while (a key being bound): the focus stays put, to go on from there.
         if (!Enabled)
         {
-            Focused = null;
             return;
         }
 
         Collect(elements);
-        if (Focused is not null && !candidates.Contains(Focused))
+        var lost = Focused is not null && !candidates.Contains(Focused);
+        var layerChanged = layer != shownLayer;
+        shownLayer = layer;
+        if (lost)
         {
             Focused = null;
         }
 
-        // A field that takes typing keeps the keyboard's arrows and enter to itself; a pad still moves the focus.
-        var keysFree = ui.FocusedField is null;
-        var direction = Pressed(input, UpKeys, keysFree) ? new Vector2(0f, -1f)
-            : Pressed(input, DownKeys, keysFree) ? new Vector2(0f, 1f)
-            : Pressed(input, LeftKeys, keysFree) ? new Vector2(-1f, 0f)
-            : Pressed(input, RightKeys, keysFree) ? new Vector2(1f, 0f)
+        if (usingKeys && (lost || layerChanged))
+        {
+            Focused = First();
+            Visible = Focused is not null;
+            return;
+        }
+
+        // A field that takes typing keeps the arrow keys and enter to itself; a pad, which cannot type, still moves on.
+        var padOnly = ui.FocusedField is not null;
+        var direction = Pressed(input, UpKeys, padOnly) ? new Vector2(0f, -1f)
+            : Pressed(input, DownKeys, padOnly) ? new Vector2(0f, 1f)
+            : Pressed(input, LeftKeys, padOnly) ? new Vector2(-1f, 0f)
+            : Pressed(input, RightKeys, padOnly) ? new Vector2(1f, 0f)
             : Vector2.Zero;
         if (direction != Vector2.Zero)
         {
@@ -77,14 +96,14 @@ public sealed class UiNavigation
             else
             {
                 // The first key press shows where the focus is; later ones move it.
-                Focused = Focused is null ? First() : !Visible ? Focused : Nearest(Focused.ScreenRect.Centre, direction) ?? Focused;
+                Focused = Focused is null ? First() : !Visible ? Focused : Nearest(Focused.ScreenRect, direction) ?? Focused;
             }
 
             Visible = Focused is not null;
             return;
         }
 
-        if (Focused is not null && Visible && Pressed(input, ConfirmKeys, keysFree))
+        if (Focused is not null && Visible && Pressed(input, ConfirmKeys, padOnly))
         {
             switch (Focused)
             {
@@ -98,10 +117,10 @@ public sealed class UiNavigation
         }
     }
 
-    /// <summary>True when one of the keys went down; the keyboard's own key (the first) counts only when <paramref name="keyboard"/>.</summary>
-    private static bool Pressed(InputState input, string[] names, bool keyboard)
+    /// <summary>The keyboard's key comes first in each list, the pad's after it.</summary>
+    private static bool Pressed(InputState input, string[] names, bool padOnly)
     {
-        for (var i = keyboard ? 0 : 1; i < names.Length; i++)
+        for (var i = padOnly ? 1 : 0; i < names.Length; i++)
         {
             if (input.WasPressed(names[i]))
             {
@@ -125,12 +144,14 @@ public sealed class UiNavigation
         candidates.Clear();
         var start = 0;
         var inPanel = false;
+        layer = null;
         for (var i = elements.Count - 1; i >= 0; i--)
         {
             if (elements[i] is UiImage { BlocksPresses: true, Enabled: true })
             {
                 start = i + 1;
                 inPanel = true;
+                layer = elements[i];
                 break;
             }
         }
@@ -168,11 +189,18 @@ public sealed class UiNavigation
         return best;
     }
 
-    /// <summary>The nearest element whose centre lies ahead in the direction, the distance to the side counting a little over half.</summary>
-    private UiElement? Nearest(Vector2 from, Vector2 direction)
+    /// <summary>
+    /// The nearest element whose centre lies ahead in the direction. Those that overlap the focused element across
+    /// the direction (the next row down, the next button along the row) come first, the best aligned of them winning
+    /// a close call; only when there are none do the others count, their distance aside three times.
+    /// </summary>
+    private UiElement? Nearest(ScreenRect from, Vector2 direction)
     {
         UiElement? best = null;
+        var bestInLine = false;
         var bestScore = float.MaxValue;
+        var across = new Vector2(MathF.Abs(direction.Y), MathF.Abs(direction.X));
+        var fromHalf = Vector2.Dot(new Vector2(from.Width, from.Height), across) * 0.5f;
         for (var i = 0; i < candidates.Count; i++)
         {
             if (candidates[i] == Focused)
@@ -180,17 +208,20 @@ public sealed class UiNavigation
                 continue;
             }
 
-            var offset = candidates[i].ScreenRect.Centre - from;
+            var rect = candidates[i].ScreenRect;
+            var offset = rect.Centre - from.Centre;
             var ahead = Vector2.Dot(offset, direction);
             if (ahead <= 1f)
             {
                 continue;
             }
 
-            var aside = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
-            var score = ahead + (aside * 0.6f);
-            if (score < bestScore)
+            var aside = MathF.Abs(Vector2.Dot(offset, across));
+            var inLine = aside < fromHalf + (Vector2.Dot(new Vector2(rect.Width, rect.Height), across) * 0.5f);
+            var score = ahead + (aside * (inLine ? 0.5f : 3f));
+            if ((inLine && !bestInLine) || (inLine == bestInLine && score < bestScore))
             {
+                bestInLine = inLine;
                 bestScore = score;
                 best = candidates[i];
             }

@@ -5,8 +5,9 @@ namespace OrbitWarden.Game;
 
 /// <summary>
 /// The settings panel: the three volumes act as their sliders move, the toggles flip at a press, the frame-rate
-/// cap steps through its choices, and a key binding takes the next key pressed (Escape keeps the old one). A key
-/// already bound to another action is refused with a message. Every change is saved and put into effect at once.
+/// cap steps through its choices, and a key binding takes the next key pressed (Escape or a pad's B keeps the old
+/// one). A key already bound to another action is refused with a message. Every change is saved and put into
+/// effect at once.
 /// </summary>
 public sealed class SettingsMenu : Behaviour
 {
@@ -72,7 +73,7 @@ public sealed class SettingsMenu : Behaviour
         listening = binding;
         listenFrom = World.Time.FrameCount + 1;
         World.Ui.Navigation.Enabled = false;
-        SetText(message, "Press a key for " + SettingsKeys.Bindings[binding].Action.ToLowerInvariant() + " (Escape keeps the old one)");
+        SetText(message, "Press a key for " + SettingsKeys.Bindings[binding].Action.ToLowerInvariant() + " (Escape or the pad's B keeps the old one)");
         Refresh();
     }
 
@@ -122,7 +123,9 @@ public sealed class SettingsMenu : Behaviour
         }
 
         var key = World.Input.KeyPressedThisFrame();
-        if (key is null || key.StartsWith("pad_", StringComparison.Ordinal))
+        // A pad cannot be bound, but its B gives up, as Escape does, so a pad alone never gets stuck here.
+        var giveUp = key is "escape" or "pad_b";
+        if (key is null || (!giveUp && key.StartsWith("pad_", StringComparison.Ordinal)))
         {
             return;
         }
@@ -130,7 +133,7 @@ public sealed class SettingsMenu : Behaviour
         var binding = listening;
         keyTakenFrame = World.Time.FrameCount;
         StopListening();
-        SetText(message, key == "escape" ? string.Empty : Bind(binding, key));
+        SetText(message, giveUp ? string.Empty : Bind(binding, key));
         Refresh();
     }
 

@@ -25,9 +25,9 @@ public static class LevelSelectSceneBuilder
 
             // Locked until reached; the lock shows through the greyed button.
             button.Interactable = false;
-            levels.buttons[i] = button;
             var lockIcon = UiParts.Image(button.Object, "LevelLock" + number, HudArtKeys.Lock, UiParts.BottomRight, new Vector2(64f, 64f), new Vector2(-14f, -14f));
             lockIcon.Object.Add(new LockMark { button = button });
+            levels.buttons[i] = button;
         }
 
         UiParts.Button(canvas, "BackButton", "BACK", HudArtKeys.Button, UiParts.TopLeft, new Vector2(280f, 96f), new Vector2(50f, 60f), menu.BackToMenu);

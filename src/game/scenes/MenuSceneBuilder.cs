@@ -5,7 +5,7 @@ namespace OrbitWarden.Game;
 
 /// <summary>
 /// Builds "Menu", the title screen: the game's name and controls, the purse, the way into a run (through the
-/// loading screen), the level select, the shop, the high scores, the settings and Quit; the menu music and the frame rate.
+/// loading screen), the level select, the shop, the high scores, the settings and Quit, the menu music and the frame rate.
 /// </summary>
 public static class MenuSceneBuilder
 {
@@ -30,7 +30,7 @@ public static class MenuSceneBuilder
         UiParts.Button(canvas, "HighScoresButton", "HIGH SCORES", HudArtKeys.Button, UiParts.Centre, ButtonSize, new Vector2(-215f, 222f), menu.HighScores);
         SettingsMenu? settings = null;
         UiParts.Button(canvas, "SettingsButton", "SETTINGS", HudArtKeys.Button, UiParts.Centre, ButtonSize, new Vector2(215f, 222f), () => settings?.Open());
-        UiParts.Button(canvas, "QuitButton", "QUIT", HudArtKeys.Button, UiParts.Centre, new Vector2(320f, 84f), new Vector2(0f, 335f), menu.Quit);
+        UiParts.Button(canvas, "QuitButton", "QUIT", HudArtKeys.Button, UiParts.Centre, new Vector2(360f, 90f), new Vector2(0f, 330f), menu.Quit);
 
         UiParts.Image(canvas, "PurseIcon", HudArtKeys.Purse, UiParts.TopRight, new Vector2(64f, 64f), new Vector2(-330f, 72f));
         var purse = UiParts.Label(canvas, "Purse", "0", 56f, HudColors.Gold, TextAlign.Left, UiParts.TopRight, new Vector2(270f, 72f), new Vector2(-50f, 68f));

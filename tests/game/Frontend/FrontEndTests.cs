@@ -7,6 +7,7 @@ public class FrontEndTests
 {
     [Theory]
     [InlineData(null, 1)]
+    [InlineData(0, 0)]
     [InlineData(3, 3)]
     [InlineData(9, LevelSelectSceneBuilder.Levels)]
     public void LevelButtonsUpToTheLevelReachedAreUsable(int? reached, int usable)
@@ -26,7 +27,7 @@ public class FrontEndTests
         }
 
         screens.Click("LevelButton1");
-        Assert.Equal(SceneNames.GameScene, screens.World.Scenes.ActiveName);
+        Assert.Equal(usable > 0 ? SceneNames.GameScene : SceneNames.LevelSelect, screens.World.Scenes.ActiveName);
     }
 
     [Fact]
