@@ -6,6 +6,7 @@ namespace OrbitWarden.Desktop.Audio;
 /// <summary>
 /// Plays the world's audio sources: a new play (the play count changed) starts the clip from its start, a stop
 /// stops it, and a clip that reached its end is reported back to the source. A source that leaves the world stops.
+/// Every voice plays at its source's volume under the player's mix, and follows a change of either at once.
 /// </summary>
 internal sealed class AudioDirector
 {
@@ -25,7 +26,7 @@ internal sealed class AudioDirector
         this.log = log;
     }
 
-    public void Update(RenderList<AudioSource> sources, float realSeconds)
+    public void Update(RenderList<AudioSource> sources, AudioMix mix, float realSeconds)
     {
         output.Update(realSeconds);
         frame++;
@@ -38,7 +39,7 @@ internal sealed class AudioDirector
             }
 
             state.SeenInFrame = frame;
-            Follow(source, state);
+            Follow(source, mix.VolumeOf(source), state);
         }
 
         foreach (var (source, state) in playing)
@@ -61,7 +62,7 @@ internal sealed class AudioDirector
         gone.Clear();
     }
 
-    private void Follow(AudioSource source, Playing state)
+    private void Follow(AudioSource source, float volume, Playing state)
     {
         if (source.PlayCount != state.PlayCount)
         {
@@ -70,7 +71,7 @@ internal sealed class AudioDirector
             state.Voice = Voice.None;
             if (source.IsPlaying)
             {
-                Start(source, state);
+                Start(source, volume, state);
             }
 
             return;
@@ -93,7 +94,7 @@ internal sealed class AudioDirector
             state.Voice = Voice.None;
             if (source.Loop)
             {
-                Start(source, state);
+                Start(source, volume, state);
             }
             else
             {
@@ -103,14 +104,14 @@ internal sealed class AudioDirector
             return;
         }
 
-        if (source.Volume != state.Volume)
+        if (volume != state.Volume)
         {
-            state.Volume = source.Volume;
-            output.SetVolume(state.Voice, state.Volume);
+            state.Volume = volume;
+            output.SetVolume(state.Voice, volume);
         }
     }
 
-    private void Start(AudioSource source, Playing state)
+    private void Start(AudioSource source, float volume, Playing state)
     {
         if (!output.HasClip(source.ClipKey))
         {
@@ -123,8 +124,8 @@ internal sealed class AudioDirector
             return;
         }
 
-        state.Volume = source.Volume;
-        state.Voice = output.Start(source.ClipKey, source.Volume, source.Loop);
+        state.Volume = volume;
+        state.Voice = output.Start(source.ClipKey, volume, source.Loop);
     }
 
     private sealed class Playing

@@ -30,6 +30,7 @@ internal sealed class OpenWindow : IDisposable
     private readonly IDisposable? sound;
     private readonly AudioDirector audio;
     private readonly RaylibInput input = new();
+    private readonly DisplayFollower display = new(new RaylibWindowControl());
     private readonly HostLoop loop;
     private readonly FrameDrawer drawer;
     private readonly ScreenshotTaker screenshot;
@@ -37,7 +38,6 @@ internal sealed class OpenWindow : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private TimeSpan last;
     private bool first = true;
-    private int fps;
     private long timedFrames;
     private double timedSeconds;
     private double slowest;
@@ -54,14 +54,6 @@ internal sealed class OpenWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
         Rlgl.DisableBackfaceCulling();
-        if (options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
-
-        fps = world.Time.TargetFrameRate;
-        Raylib.SetTargetFPS(fps);
-
         art = ArtCatalog.Register(new ArtBook(logs.CreateLogger("OrbitWarden.Art")));
         art.Upload();
         fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, FontLibrary.FontFile));
@@ -89,18 +81,8 @@ internal sealed class OpenWindow : IDisposable
         first = false;
         TimeFrame(frameSeconds);
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
-
-        if (world.Time.TargetFrameRate != fps)
-        {
-            fps = world.Time.TargetFrameRate;
-            Raylib.SetTargetFPS(fps);
-        }
-
         input.Capture();
+        display.BeforeFrame(world, input.Input.WasPressed(DisplayFollower.FullScreenKey));
         var screen = new Vector2(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
         world.Ui.ScreenSize = screen;
         if (loop.Frame(frameSeconds, input.Input))
@@ -108,7 +90,7 @@ internal sealed class OpenWindow : IDisposable
             drawer.World.Update(world);
         }
 
-        audio.Update(world.Rendering.AudioSources, frameSeconds);
+        audio.Update(world.Rendering.AudioSources, world.Audio, frameSeconds);
         summary.AfterFrame(loop.Elapsed);
         Draw(screen);
 
