@@ -39,7 +39,9 @@ internal sealed class GameSession : IDisposable
             var ads = new StandInAdService(options.Ads, gameLog, awaitEvents: options.Headless);
             var world = new World(seed, gameLog, prefs, settings, ads);
             world.Time.TargetFrameRate = options.Fps;
+            world.Time.FrameRateLocked = settings[SettingKeys.Fps] is not null;
             GameSetup.Configure(world);
+            ApplySettings(world, options);
             overlays.Add(new AdCardOverlay(ads, closesByItself: options.Headless || options.Autopilot));
             CheckScene(world, options.Scene);
             OpenTrace(world, options.Trace);
@@ -62,6 +64,17 @@ internal sealed class GameSession : IDisposable
         localBoard.Dispose();
         World.Trace.Dispose();
         Prefs.Dispose();
+    }
+
+    /// <summary>The player's saved settings from the first frame on; a full-screen request at start is saved as their choice.</summary>
+    private static void ApplySettings(World world, HostOptions options)
+    {
+        if (options.Fullscreen is { } fullScreen)
+        {
+            world.Prefs.Set(SettingsKeys.FullScreen, fullScreen ? 1 : 0);
+        }
+
+        GameSettings.Apply(world);
     }
 
     private static void CheckScene(World world, string scene)

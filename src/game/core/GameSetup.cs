@@ -19,8 +19,9 @@ public static class GameSetup
         SceneNames.Menu => MenuSceneBuilder.Build,
         SceneNames.GameScene => GameSceneBuilder.Build,
         SceneNames.Shop => ShopSceneBuilder.Build,
+        SceneNames.LevelSelect => LevelSelectSceneBuilder.Build,
         SceneNames.HighScores => HighScoresSceneBuilder.Build,
-        SceneNames.LevelSelect or SceneNames.TurretBuildScene => PendingSceneBuilder.Build,
+        SceneNames.TurretBuildScene => PendingSceneBuilder.Build,
         _ => throw new ArgumentOutOfRangeException(nameof(scene), scene, "a scene of the build list has no builder"),
     };
 }

@@ -45,10 +45,12 @@ public class SoundTests
     [MemberData(nameof(NamedKeys))]
     public void EveryNamedSoundKeyHasASound(string key) => Assert.True(Clips.ContainsKey(key), $"no sound for '{key}'");
 
-    [Fact]
-    public void TheMusicLoopsWithoutAJump()
+    [Theory]
+    [InlineData(CoreSounds.Music)]
+    [InlineData(FrontendSoundKeys.MenuMusic)]
+    public void TheMusicLoopsWithoutAJump(string key)
     {
-        var music = Clips[CoreSounds.Music];
+        var music = Clips[key];
 
         // The step from the last sample to the first is no bigger than the steps inside the clip.
         var biggestStep = 0f;
