@@ -3,7 +3,7 @@ using OrbitWarden.Desktop.Art;
 using OrbitWarden.Desktop.Drawing;
 using Raylib_cs;
 
-namespace OrbitWarden.Desktop.Tests;
+namespace OrbitWarden.Desktop.Tests.Drawing;
 
 public class StarPatchesTests
 {

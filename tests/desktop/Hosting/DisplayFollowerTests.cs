@@ -5,7 +5,7 @@ using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Engine;
 using OrbitWarden.Game;
 
-namespace OrbitWarden.Desktop.Tests;
+namespace OrbitWarden.Desktop.Tests.Hosting;
 
 public sealed class DisplayFollowerTests : IDisposable
 {

@@ -2,7 +2,7 @@ using OrbitWarden.Desktop.Input;
 using OrbitWarden.Engine;
 using OrbitWarden.Game;
 
-namespace OrbitWarden.Desktop.Tests;
+namespace OrbitWarden.Desktop.Tests.Input;
 
 public class PadMapperTests
 {
