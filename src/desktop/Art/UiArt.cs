@@ -86,10 +86,10 @@ internal static class UiArt
 
     private static void PaintHandle(PixelCanvas c)
     {
-        var centre = c.Centre;
-        c.Glow(centre, 47f, new Rgba(0.5f, 0.75f, 1f), falloff: 2f, intensity: 0.7f);
-        c.FillCircle(centre + new Vector2(0f, 2f), 30f, new Rgba(0f, 0f, 0f, 0.4f), 6f);
-        c.FillCircle(centre, 28f, Paint.Radial(centre - new Vector2(8f, 10f), 40f, Rgba.White, new Rgba(0.75f, 0.8f, 0.9f)), 1.5f);
-        c.StrokeCircle(centre, 27f, 2f, new Rgba(0.4f, 0.6f, 1f, 0.8f), 1.5f);
+        var center = c.Center;
+        c.Glow(center, 47f, new Rgba(0.5f, 0.75f, 1f), falloff: 2f, intensity: 0.7f);
+        c.FillCircle(center + new Vector2(0f, 2f), 30f, new Rgba(0f, 0f, 0f, 0.4f), 6f);
+        c.FillCircle(center, 28f, Paint.Radial(center - new Vector2(8f, 10f), 40f, Rgba.White, new Rgba(0.75f, 0.8f, 0.9f)), 1.5f);
+        c.StrokeCircle(center, 27f, 2f, new Rgba(0.4f, 0.6f, 1f, 0.8f), 1.5f);
     }
 }

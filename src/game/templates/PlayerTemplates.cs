@@ -123,12 +123,12 @@ public static class PlayerTemplates
         return shot;
     }
 
-    private static SceneObject Impact(string name, Rgba colour)
+    private static SceneObject Impact(string name, Rgba color)
     {
         var effect = new SceneObject(name);
-        effect.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ImpactFlash, Tint = colour, Order = DrawOrder.Effect });
+        effect.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ImpactFlash, Tint = color, Order = DrawOrder.Effect });
         effect.Add(new SpriteFade { duration = ImpactTime, startSize = new Vector2(0.7f), endSize = new Vector2(1.6f), holdShare = 0.2f });
-        effect.Add(ParticleBurst.ShotImpact.Emitter(PlayerArtKeys.Spark, colour, DrawOrder.Effect));
+        effect.Add(ParticleBurst.ShotImpact.Emitter(PlayerArtKeys.Spark, color, DrawOrder.Effect));
         effect.Add(new AudioSource { ClipKey = PlayerSoundKeys.Hit, PlayOnActivate = true, Volume = 0.4f });
         effect.Add(new EffectDestroy { maxTime = ImpactTime });
         return effect;

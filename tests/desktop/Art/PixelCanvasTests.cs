@@ -72,12 +72,12 @@ public class PixelCanvasTests
 
         canvas.Glow(new Vector2(16f, 16f), 12f, new Rgba(0.5f, 1f, 0.25f));
 
-        var centre = canvas.GetPremultiplied(16, 16);
-        Assert.Equal(0f, centre.W);
-        Assert.True(centre.Y > 0.85f);
-        Assert.Equal(centre.X * 2f, centre.Y, 3);
+        var center = canvas.GetPremultiplied(16, 16);
+        Assert.Equal(0f, center.W);
+        Assert.True(center.Y > 0.85f);
+        Assert.Equal(center.X * 2f, center.Y, 3);
         var rim = canvas.GetPremultiplied(16, 27);
-        Assert.InRange(rim.Y, 0.0001f, centre.Y * 0.1f);
+        Assert.InRange(rim.Y, 0.0001f, center.Y * 0.1f);
         Assert.Equal(Vector4.Zero, canvas.GetPremultiplied(16, 30));
     }
 
@@ -94,7 +94,7 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void GradientsRunBetweenTheirColours()
+    public void GradientsRunBetweenTheirColors()
     {
         var linear = new PixelCanvas(100, 1);
         linear.Fill(Paint.Linear(new Vector2(0f, 0f), new Vector2(100f, 0f), Rgba.Black, Rgba.White));

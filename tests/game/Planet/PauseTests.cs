@@ -59,7 +59,7 @@ public class PauseTests
         clock.RunFrames(2);
         world.Find("PauseButton")!.Get<UiButton>()!.Click();
 
-        var fire = world.Ui.ScreenRectOf(world.Find("FireButton")!.Get<UiRect>()!).Centre;
+        var fire = world.Ui.ScreenRectOf(world.Find("FireButton")!.Get<UiRect>()!).Center;
         world.Input.SetPointer(fire, down: true);
         world.Input.PressKey("space");
         clock.RunFrames(1);

@@ -177,12 +177,12 @@ public class LaserRayTests
     public void TheSpecialButtonFiresTheRayWhileHeld()
     {
         var run = RayRun();
-        var centre = run.World.Ui.ScreenRectOf(run.Find("SpecialButton").Get<UiRect>()!).Centre;
+        var center = run.World.Ui.ScreenRectOf(run.Find("SpecialButton").Get<UiRect>()!).Center;
 
-        run.World.Input.SetPointer(centre, true);
+        run.World.Input.SetPointer(center, true);
         run.Steps(1);
         Assert.True(run.Ship.onLaser);
-        run.World.Input.SetPointer(centre, false);
+        run.World.Input.SetPointer(center, false);
         run.Steps(1);
 
         Assert.False(run.Ship.onLaser);

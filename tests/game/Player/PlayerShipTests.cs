@@ -76,12 +76,12 @@ public class PlayerShipTests
     {
         var run = PlayerScene.Load();
         var button = run.Find("TurnLeftButton").Get<UiRect>()!;
-        var centre = run.World.Ui.ScreenRectOf(button).Centre;
+        var center = run.World.Ui.ScreenRectOf(button).Center;
 
-        run.World.Input.SetPointer(centre, true);
+        run.World.Input.SetPointer(center, true);
         run.Steps(10);
         var turned = run.Ship.rotZ;
-        run.World.Input.SetPointer(centre, false);
+        run.World.Input.SetPointer(center, false);
         run.Steps(10);
 
         Assert.True(turned > 0f);

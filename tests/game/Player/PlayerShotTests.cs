@@ -45,7 +45,7 @@ public class PlayerShotTests
     }
 
     [Fact]
-    public void AShotAtThePlanetsCentreStaysPut()
+    public void AShotAtThePlanetsCenterStaysPut()
     {
         var run = PlayerScene.Load();
         var shot = ObjectControl.playerGreenBullet.Place(Vector3.Zero, Quaternion.Identity)!;
