@@ -11,10 +11,13 @@ namespace OrbitWarden.Desktop.Hosting;
 /// <summary>The game's world for one run: preferences opened, the game configured, the trace opened and the first scene loaded.</summary>
 internal sealed class GameSession : IDisposable
 {
-    private GameSession(World world, PrefsStore prefs)
+    private readonly DataFolderLock folderLock;
+
+    private GameSession(World world, PrefsStore prefs, DataFolderLock folderLock)
     {
         World = world;
         Prefs = prefs;
+        this.folderLock = folderLock;
     }
 
     public World World { get; }
@@ -22,12 +25,16 @@ internal sealed class GameSession : IDisposable
     public PrefsStore Prefs { get; }
 
     /// <exception cref="UsageException">No scene of that name, or a trace file that cannot be written.</exception>
+    /// <exception cref="DataFolderInUseException">Another copy of the game runs on the same data folder.</exception>
     public static GameSession Start(HostOptions options, IConfiguration settings, ILoggerFactory logs, OverlayList overlays)
     {
         var seed = options.Seed ?? Random.Shared.Next();
-        var prefs = PrefsStore.Open(options.DataDir ?? PrefsStore.DefaultDirectory(), logs.CreateLogger("OrbitWarden.Prefs"));
+        var dataDir = options.DataDir ?? PrefsStore.DefaultDirectory();
+        var folderLock = DataFolderLock.Take(dataDir);
+        PrefsStore? prefs = null;
         try
         {
+            prefs = PrefsStore.Open(dataDir, logs.CreateLogger("OrbitWarden.Prefs"));
             var world = new World(seed, logs.CreateLogger("OrbitWarden.Game"), prefs, settings);
             world.Time.TargetFrameRate = options.Fps;
             GameSetup.Configure(world);
@@ -39,19 +46,27 @@ internal sealed class GameSession : IDisposable
             var log = logs.CreateLogger("OrbitWarden.Host");
             HostLog.Starting(log, options.Scene, seed);
             world.Scenes.LoadNow(options.Scene);
-            return new GameSession(world, prefs);
+            return new GameSession(world, prefs, folderLock);
         }
         catch
         {
-            prefs.Dispose();
+            prefs?.Dispose();
+            folderLock.Dispose();
             throw;
         }
     }
 
     public void Dispose()
     {
-        World.Trace.Dispose();
-        Prefs.Dispose();
+        try
+        {
+            World.Trace.Dispose();
+        }
+        finally
+        {
+            Prefs.Dispose();
+            folderLock.Dispose();
+        }
     }
 
     private static void CheckScene(World world, string scene)

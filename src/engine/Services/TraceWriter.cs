@@ -1,14 +1,20 @@
+using System.Buffers;
 using System.Text.Json;
+using Microsoft.Extensions.Logging;
 
 namespace OrbitWarden.Engine;
 
 /// <summary>
 /// Writes game events as one JSON object per line, flushed as each is written, for runs that are checked
-/// afterwards. Does nothing until a file is opened.
+/// afterwards. Does nothing until a file is opened. The trace never changes the game: when a write fails (a full
+/// disk, a vanished drive) it logs "trace stopped: ..." once, closes the file and goes quiet.
 /// </summary>
 public sealed class TraceWriter : IDisposable
 {
     private readonly World world;
+
+    // Each event is built here and written to the file with one call, so a failed write leaves nothing buffered.
+    private readonly ArrayBufferWriter<byte> line = new(256);
     private Stream? stream;
     private Utf8JsonWriter? writer;
     private double sceneStartClock;
@@ -31,9 +37,13 @@ public sealed class TraceWriter : IDisposable
     public void Open(string path)
     {
         Dispose();
-        stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        writer = new Utf8JsonWriter(stream);
+        stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        writer = new Utf8JsonWriter(line);
+        StoppedReason = null;
     }
+
+    /// <summary>Why the trace stopped before it was closed, or null while it writes (or was never opened).</summary>
+    public string? StoppedReason { get; private set; }
 
     /// <summary>Writes {"ev":EV,"t":scene time, ...fields}.</summary>
     public void Event(string ev, Action<Utf8JsonWriter>? fields = null) => EventAt(ev, SceneTime, fields);
@@ -76,15 +86,36 @@ public sealed class TraceWriter : IDisposable
         w.WriteEndObject();
         w.Flush();
         w.Reset();
-        stream!.WriteByte((byte)'\n');
-        stream.Flush();
+        line.GetSpan(1)[0] = (byte)'\n';
+        line.Advance(1);
+        try
+        {
+            stream!.Write(line.WrittenSpan);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Stop(error);
+        }
+        finally
+        {
+            line.ResetWrittenCount();
+        }
     }
 
+    private void Stop(Exception error)
+    {
+        StoppedReason = error.Message;
+        world.Log.LogError("trace stopped: {Reason}", error.Message);
+        Dispose();
+    }
+
+    /// <summary>Closes the file. Nothing is buffered between events, so closing writes nothing and cannot fail.</summary>
     public void Dispose()
     {
         writer?.Dispose();
         stream?.Dispose();
         writer = null;
         stream = null;
+        line.ResetWrittenCount();
     }
 }
