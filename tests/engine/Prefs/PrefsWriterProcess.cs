@@ -6,7 +6,7 @@ namespace OrbitWarden.Engine.Tests.Prefs;
 
 /// <summary>
 /// The child program of the kill test (tests/prefs-writer), run with the same dotnet as the tests. It prints each
-/// counter value after its write has returned; only complete lines count as reported.
+/// counter value after its write has returned; only complete lines count as reported, each with the time it was read.
 /// </summary>
 internal sealed class PrefsWriterProcess : IDisposable
 {
@@ -15,8 +15,10 @@ internal sealed class PrefsWriterProcess : IDisposable
     private readonly Stopwatch sinceStart = Stopwatch.StartNew();
     private readonly ManualResetEventSlim reported = new();
     private readonly StringBuilder errors = new();
+    private readonly List<(long Ticks, int Value)> reports = [];
     private long lastReported = -1;
     private long firstReportTicks;
+    private long killTicks;
 
     private PrefsWriterProcess(Process process)
     {
@@ -61,9 +63,27 @@ internal sealed class PrefsWriterProcess : IDisposable
     public void Kill()
     {
         EndedBeforeKill = process.HasExited;
+        killTicks = sinceStart.Elapsed.Ticks;
         process.Kill();
         process.WaitForExit();
         reader.Join();
+    }
+
+    /// <summary>The last value reported at least <paramref name="age"/> before the kill, or null when none was.</summary>
+    public int? ReportedBeforeKill(TimeSpan age)
+    {
+        lock (reports)
+        {
+            for (var i = reports.Count - 1; i >= 0; i--)
+            {
+                if (reports[i].Ticks <= killTicks - age.Ticks)
+                {
+                    return reports[i].Value;
+                }
+            }
+
+            return null;
+        }
     }
 
     public string Describe()
@@ -86,7 +106,7 @@ internal sealed class PrefsWriterProcess : IDisposable
         reported.Dispose();
     }
 
-    private static string DotnetHost()
+    public static string DotnetHost()
     {
         // The runtime running the tests lives in <dotnet root>/shared/Microsoft.NETCore.App/<version>/.
         var root = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", ".."));
@@ -94,7 +114,7 @@ internal sealed class PrefsWriterProcess : IDisposable
         return File.Exists(host) ? host : "dotnet";
     }
 
-    private static string WriterAssembly()
+    public static string WriterAssembly()
     {
         // The test project builds the writer. In the default layout both sit in <project>/bin/<configuration>/<framework>/;
         // with an artifacts folder, in <artifacts>/bin/<project>/<configuration>/.
@@ -128,6 +148,11 @@ internal sealed class PrefsWriterProcess : IDisposable
             {
                 if (buffer[i] == (byte)'\n')
                 {
+                    lock (reports)
+                    {
+                        reports.Add((sinceStart.Elapsed.Ticks, (int)value));
+                    }
+
                     Interlocked.Exchange(ref lastReported, value);
                     if (!reported.IsSet)
                     {
