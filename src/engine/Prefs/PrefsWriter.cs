@@ -8,21 +8,34 @@ namespace OrbitWarden.Engine.Prefs;
 /// every change made meanwhile in the same transaction. When the file cannot be written (locked, full, read-only)
 /// the changes wait, the newest value per key, and are written once it can be written again.
 /// </summary>
+/// <remarks>
+/// The hand-over is a ring that only the main thread fills and only the writer empties, so the main thread takes no
+/// lock. Nor does it wake the writer while changes keep coming, since waking a thread can cost milliseconds on a busy
+/// machine: the writer looks for changes every couple of milliseconds, and only after a second without any does it
+/// sleep until the next change wakes it.
+/// </remarks>
 internal sealed class PrefsWriter : IDisposable
 {
+    private const int RingSize = 4096;
+    private const int IdlePollsBeforeSleep = 500;
     private static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(2);
 
     private readonly string path;
     private readonly ILogger log;
-    private readonly object gate = new();
+    private readonly PrefsChange[] ring = new PrefsChange[RingSize];
     private readonly AutoResetEvent changed = new(false);
+    private readonly object savedGate = new();
     private readonly Thread thread;
-    private Dictionary<string, PrefsValue> pending = new(StringComparer.Ordinal);
-    private Dictionary<string, PrefsValue> batch = new(StringComparer.Ordinal);
+
+    // The writer's own: every change taken from the ring and not yet in the file, the newest value per key.
+    private readonly Dictionary<string, PrefsValue> unsaved = new(StringComparer.Ordinal);
     private PrefsDatabase? database;
     private string? failure;
-    private long requested;
-    private long written;
+    private long head;
+    private long tail;
+    private long saved;
+    private int sleeping;
     private volatile bool saving;
     private volatile bool stopping;
 
@@ -45,31 +58,38 @@ internal sealed class PrefsWriter : IDisposable
     /// <summary>False while the last attempt to write the file failed.</summary>
     public bool IsSaving => saving;
 
-    /// <summary>Hands a change to the writer's thread. Takes a lock for a few instructions and allocates nothing.</summary>
+    /// <summary>Hands a change to the writer's thread. Main thread only; takes no lock and allocates nothing.</summary>
     public void Enqueue(string key, PrefsValue value)
     {
-        lock (gate)
+        var at = head;
+        if (at - Volatile.Read(ref tail) >= RingSize)
         {
-            pending[key] = value;
-            requested++;
+            WaitForRoom(at);
         }
 
-        changed.Set();
+        ring[at & (RingSize - 1)] = new PrefsChange(key, value);
+        // A full fence: either the writer sees this change before it sleeps, or this thread sees it asleep.
+        Interlocked.Exchange(ref head, at + 1);
+        if (Volatile.Read(ref sleeping) != 0)
+        {
+            changed.Set();
+        }
     }
 
     /// <summary>Waits until every change enqueued before the call is in the file; false when that took too long.</summary>
     public bool Flush(TimeSpan timeout)
     {
+        var target = head;
         var deadline = DateTime.UtcNow + timeout;
-        lock (gate)
+        changed.Set();
+        lock (savedGate)
         {
-            var target = requested;
-            while (written < target)
+            while (saved < target)
             {
                 var left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left))
+                if (left <= TimeSpan.Zero || !Monitor.Wait(savedGate, left))
                 {
-                    return written >= target;
+                    return saved >= target;
                 }
             }
 
@@ -88,23 +108,34 @@ internal sealed class PrefsWriter : IDisposable
         changed.Dispose();
     }
 
+    // More changes than the ring holds within one of the writer's looks: only a loop that does nothing else gets here.
+    private void WaitForRoom(long at)
+    {
+        changed.Set();
+        var spin = default(SpinWait);
+        while (at - Volatile.Read(ref tail) >= RingSize)
+        {
+            spin.SpinOnce();
+        }
+    }
+
     private void Run()
     {
+        var idlePolls = 0;
         while (true)
         {
             var stop = stopping;
-            changed.WaitOne(failure is null || stop ? Timeout.InfiniteTimeSpan : RetryInterval);
-            stop |= stopping;
-            long target;
-            lock (gate)
+            if (!stop)
             {
-                (pending, batch) = (batch, pending);
-                target = requested;
+                Wait(idlePolls);
             }
 
-            if (batch.Count > 0)
+            stop |= stopping;
+            var taken = Take();
+            idlePolls = taken ? 0 : idlePolls + 1;
+            if (unsaved.Count > 0 && (taken || failure is not null || stop))
             {
-                Save(target);
+                Save();
             }
 
             if (stop)
@@ -115,19 +146,60 @@ internal sealed class PrefsWriter : IDisposable
         }
     }
 
-    private void Save(long target)
+    private void Wait(int idlePolls)
+    {
+        if (failure is not null && unsaved.Count > 0)
+        {
+            changed.WaitOne(RetryInterval);
+        }
+        else if (idlePolls < IdlePollsBeforeSleep)
+        {
+            changed.WaitOne(PollInterval);
+        }
+        else
+        {
+            Interlocked.Exchange(ref sleeping, 1);
+            if (Volatile.Read(ref head) == tail && !stopping)
+            {
+                changed.WaitOne();
+            }
+
+            Interlocked.Exchange(ref sleeping, 0);
+        }
+    }
+
+    /// <summary>Moves the changes in the ring into <see cref="unsaved"/>; false when there were none.</summary>
+    private bool Take()
+    {
+        var end = Volatile.Read(ref head);
+        if (end == tail)
+        {
+            return false;
+        }
+
+        for (var at = tail; at < end; at++)
+        {
+            ref var change = ref ring[at & (RingSize - 1)];
+            unsaved[change.Key] = change.Value;
+            change = default;
+        }
+
+        Volatile.Write(ref tail, end);
+        return true;
+    }
+
+    private void Save()
     {
         try
         {
             // After a failure the file is opened afresh: the folder may have been remounted or the file replaced.
             database ??= PrefsDatabase.Open(path, new Dictionary<string, PrefsValue>(StringComparer.Ordinal));
-            database.Write(batch);
+            database.Write(unsaved);
         }
         catch (Exception error)
         {
             database?.Dispose();
             database = null;
-            KeepForLater();
             if (failure is null)
             {
                 failure = error.Message;
@@ -148,44 +220,24 @@ internal sealed class PrefsWriter : IDisposable
             log.LogWarning(
                 "Preferences are saved to {Path} again; the {Count} values changed while it could not be written were saved",
                 path,
-                batch.Count);
+                unsaved.Count);
         }
 
-        batch.Clear();
-        lock (gate)
+        unsaved.Clear();
+        lock (savedGate)
         {
-            written = target;
-            Monitor.PulseAll(gate);
+            saved = tail;
+            Monitor.PulseAll(savedGate);
         }
-    }
-
-    // A change made since the batch was taken is newer than the batch's value of the same key.
-    private void KeepForLater()
-    {
-        lock (gate)
-        {
-            foreach (var (key, value) in batch)
-            {
-                pending.TryAdd(key, value);
-            }
-        }
-
-        batch.Clear();
     }
 
     private void ReportLost()
     {
-        int lost;
-        lock (gate)
-        {
-            lost = pending.Count;
-        }
-
-        if (lost > 0)
+        if (unsaved.Count > 0)
         {
             log.LogError(
                 "{Count} preference values changed while {Path} could not be written were not saved ({Reason})",
-                lost,
+                unsaved.Count,
                 path,
                 failure);
         }
