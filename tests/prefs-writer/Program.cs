@@ -4,9 +4,10 @@ using OrbitWarden.Engine.Prefs;
 using OrbitWarden.PrefsWriter;
 
 // The preferences store as a separate process, for the tests that kill it or run it on a file system of their own.
-//   DATA_DIR            writes the key "counter" as the stored value plus 1, 2, 3 ..., printing each value on its own
-//                       line once its write has returned. It is meant to be killed; it stops by itself after a minute,
-//                       or when nobody reads its output any more.
+//   DATA_DIR [group]    writes the key "counter" as the stored value plus 1, 2, 3 ..., printing each value on its own
+//                       line once its write has returned; with "group" each value goes to "counter" and then "mirror"
+//                       as one group of writes, as a purchase writes its keys. It is meant to be killed; it stops by
+//                       itself after a minute, or when nobody reads its output any more.
 //   bank DATA_DIR N     prints "totalGold=G", adds N to the purse and prints "saved=True|False" after a flush.
 //   fill DATA_DIR N     as bank, but first fills the disk (a filler file beside the store) so the change cannot be
 //                       written, then frees the space again and prints whether the change was saved after all.
@@ -15,11 +16,13 @@ if (args.Length == 3 && args[0] is "bank" or "fill")
     return Bank(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), fillDisk: args[0] == "fill");
 }
 
-if (args.Length != 1)
+if (args.Length is not (1 or 2) || (args.Length == 2 && args[1] != "group"))
 {
-    Console.Error.WriteLine("usage: OrbitWarden.PrefsWriter DATA_DIR | bank DATA_DIR GOLD | fill DATA_DIR GOLD");
+    Console.Error.WriteLine("usage: OrbitWarden.PrefsWriter DATA_DIR [group] | bank DATA_DIR GOLD | fill DATA_DIR GOLD");
     return 2;
 }
+
+var grouped = args.Length == 2;
 
 using var store = PrefsStore.Open(args[0], new StandardErrorLogger());
 using var output = Console.OpenStandardOutput();
@@ -27,7 +30,18 @@ var line = new byte[16];
 var running = Stopwatch.StartNew();
 for (var value = store.GetInt("counter") + 1; running.Elapsed < TimeSpan.FromMinutes(1); value++)
 {
-    store.SetInt("counter", value);
+    if (grouped)
+    {
+        using (store.WriteGroup())
+        {
+            store.SetInt("counter", value);
+            store.SetInt("mirror", value);
+        }
+    }
+    else
+    {
+        store.SetInt("counter", value);
+    }
     if (!store.IsPersistent)
     {
         return 3;

@@ -14,8 +14,10 @@ public sealed class PrefsStore : IDisposable
     public const string FileName = "prefs.db";
 
     private readonly Dictionary<string, PrefsValue> values;
+    private readonly List<KeyValuePair<string, PrefsValue>> groupWrites = [];
     private readonly PrefsWriter? writer;
     private bool disposed;
+    private bool inGroup;
 
     private PrefsStore(Dictionary<string, PrefsValue> values, PrefsWriter? writer, string? filePath)
     {
@@ -86,6 +88,9 @@ public sealed class PrefsStore : IDisposable
         return Path.Combine(root, "OrbitWarden");
     }
 
+    /// <summary>Raised with the key after every write that changes a value, in the order the writes were made.</summary>
+    public event Action<string>? Changed;
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key, int absent = 0) =>
@@ -105,6 +110,33 @@ public sealed class PrefsStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(value);
         Set(key, PrefsValue.OfString(value));
+    }
+
+    /// <summary>
+    /// Starts a group of writes that reaches the store file whole or not at all: the values change in memory at
+    /// once, and the writer gets them all together, for one transaction, when the group is disposed. A process
+    /// killed before they are in the file keeps none of them. Groups do not nest.
+    /// </summary>
+    public PrefsGroup WriteGroup()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (inGroup)
+        {
+            throw new InvalidOperationException("a group of writes is already open");
+        }
+
+        inGroup = true;
+        return new PrefsGroup(this);
+    }
+
+    internal void EndGroup()
+    {
+        inGroup = false;
+        if (groupWrites.Count > 0)
+        {
+            writer?.EnqueueAll(groupWrites);
+            groupWrites.Clear();
+        }
     }
 
     /// <summary>Writes what is left and closes the store file. The values stay readable; a write after this throws.</summary>
@@ -238,6 +270,18 @@ public sealed class PrefsStore : IDisposable
         }
 
         stored = value;
-        writer?.Enqueue(key, value);
+        Changed?.Invoke(key);
+        if (writer is null)
+        {
+            return;
+        }
+
+        if (inGroup)
+        {
+            groupWrites.Add(new KeyValuePair<string, PrefsValue>(key, value));
+            return;
+        }
+
+        writer.Enqueue(key, value);
     }
 }

@@ -61,19 +61,22 @@ internal sealed class PrefsWriter : IDisposable
     /// <summary>Hands a change to the writer's thread. Main thread only; takes no lock and allocates nothing.</summary>
     public void Enqueue(string key, PrefsValue value)
     {
-        var at = head;
-        if (at - Volatile.Read(ref tail) >= RingSize)
+        var at = Reserve(1);
+        ring[at & (RingSize - 1)] = new PrefsChange(key, value);
+        Publish(at + 1);
+    }
+
+    /// <summary>Hands changes over together: the writer takes them all at once, into one transaction.</summary>
+    public void EnqueueAll(List<KeyValuePair<string, PrefsValue>> changes)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(changes.Count, RingSize);
+        var at = Reserve(changes.Count);
+        for (var i = 0; i < changes.Count; i++)
         {
-            WaitForRoom(at);
+            ring[(at + i) & (RingSize - 1)] = new PrefsChange(changes[i].Key, changes[i].Value);
         }
 
-        ring[at & (RingSize - 1)] = new PrefsChange(key, value);
-        // A full fence: either the writer sees this change before it sleeps, or this thread sees it asleep.
-        Interlocked.Exchange(ref head, at + 1);
-        if (Volatile.Read(ref sleeping) != 0)
-        {
-            changed.Set();
-        }
+        Publish(at + changes.Count);
     }
 
     /// <summary>Waits until every change enqueued before the call is in the file; false when that took too long.</summary>
@@ -108,14 +111,31 @@ internal sealed class PrefsWriter : IDisposable
         changed.Dispose();
     }
 
-    // More changes than the ring holds within one of the writer's looks: only a loop that does nothing else gets here.
-    private void WaitForRoom(long at)
+    // Waits only for more changes than the ring holds within one of the writer's looks, which only a loop that does
+    // nothing else makes.
+    private long Reserve(int count)
     {
-        changed.Set();
-        var spin = default(SpinWait);
-        while (at - Volatile.Read(ref tail) >= RingSize)
+        var at = head;
+        if (at + count - Volatile.Read(ref tail) > RingSize)
         {
-            spin.SpinOnce();
+            changed.Set();
+            var spin = default(SpinWait);
+            while (at + count - Volatile.Read(ref tail) > RingSize)
+            {
+                spin.SpinOnce();
+            }
+        }
+
+        return at;
+    }
+
+    private void Publish(long end)
+    {
+        // A full fence: either the writer sees these changes before it sleeps, or this thread sees it asleep.
+        Interlocked.Exchange(ref head, end);
+        if (Volatile.Read(ref sleeping) != 0)
+        {
+            changed.Set();
         }
     }
 

@@ -6,8 +6,6 @@ public sealed class PrefsKillTests : IDisposable
 {
     private const int Kills = 25;
 
-    // A returned write is in the file within moments; this is the bound the store promises, with room for a slow disk.
-    private static readonly TimeSpan SaveBound = TimeSpan.FromMilliseconds(300);
     private const int FixtureKeys = 40;
     private readonly TempFolder folder = new();
     private readonly RecordingLogger log = new();
@@ -46,7 +44,7 @@ public sealed class PrefsKillTests : IDisposable
 
             // Every value reported longer ago than the bound is saved; the writer may have saved one value more than
             // it had time to report.
-            var saved = writer.ReportedBeforeKill(SaveBound) ?? stored;
+            var saved = writer.ReportedBeforeKill(PrefsWriterProcess.SaveBound) ?? stored;
             var reported = writer.LastReported ?? stored;
             using var reopened = PrefsStore.Open(folder.Path, log);
             Assert.True(reopened.IsPersistent, $"round {round}: {string.Join("; ", log.Entries)}");

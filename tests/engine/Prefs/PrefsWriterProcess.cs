@@ -10,6 +10,9 @@ namespace OrbitWarden.Engine.Tests.Prefs;
 /// </summary>
 internal sealed class PrefsWriterProcess : IDisposable
 {
+    /// <summary>A returned write is in the file within moments; this is the bound the store keeps, with room for a slow disk.</summary>
+    public static readonly TimeSpan SaveBound = TimeSpan.FromMilliseconds(300);
+
     private readonly Process process;
     private readonly Thread reader;
     private readonly Stopwatch sinceStart = Stopwatch.StartNew();
@@ -41,7 +44,8 @@ internal sealed class PrefsWriterProcess : IDisposable
     /// <summary>How long the writer took from its start to its first report.</summary>
     public TimeSpan StartupTime => TimeSpan.FromTicks(Interlocked.Read(ref firstReportTicks));
 
-    public static PrefsWriterProcess Start(string dataDirectory)
+    /// <summary>Starts the writer; with <paramref name="grouped"/> it writes each value to two keys as one group.</summary>
+    public static PrefsWriterProcess Start(string dataDirectory, bool grouped = false)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -51,6 +55,10 @@ internal sealed class PrefsWriterProcess : IDisposable
         };
         start.ArgumentList.Add(WriterAssembly());
         start.ArgumentList.Add(dataDirectory);
+        if (grouped)
+        {
+            start.ArgumentList.Add("group");
+        }
         return new PrefsWriterProcess(Process.Start(start)!);
     }
 
