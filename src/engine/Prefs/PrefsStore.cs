@@ -263,6 +263,12 @@ public sealed class PrefsStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(disposed, this);
+
+        // Changes that found the writer's ring full go on at the next write, changed or not: the game writes every frame.
+        if (writer is { HasOverflow: true })
+        {
+            writer.HandOverOverflow();
+        }
         ref var stored = ref CollectionsMarshal.GetValueRefOrAddDefault(values, key, out var existed);
         if (existed && stored == value)
         {

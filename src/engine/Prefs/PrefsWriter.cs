@@ -12,7 +12,8 @@ namespace OrbitWarden.Engine.Prefs;
 /// The hand-over is a ring that only the main thread fills and only the writer empties, so the main thread takes no
 /// lock. Nor does it wake the writer while changes keep coming, since waking a thread can cost milliseconds on a busy
 /// machine: the writer looks for changes every couple of milliseconds, and only after a second without any does it
-/// sleep until the next change wakes it.
+/// sleep until the next change wakes it. When the ring is full (thousands of changes while one commit waits on the
+/// disk) the main thread keeps the newest value per key aside and hands them over, all together, when there is room.
 /// </remarks>
 internal sealed class PrefsWriter : IDisposable
 {
@@ -27,6 +28,9 @@ internal sealed class PrefsWriter : IDisposable
     private readonly AutoResetEvent changed = new(false);
     private readonly object savedGate = new();
     private readonly Thread thread;
+
+    // The main thread's own: changes that found the ring full, the newest value per key, handed over all together.
+    private readonly Dictionary<string, PrefsValue> overflow = new(StringComparer.Ordinal);
 
     // The writer's own: every change taken from the ring and not yet in the file, the newest value per key.
     private readonly Dictionary<string, PrefsValue> unsaved = new(StringComparer.Ordinal);
@@ -58,10 +62,21 @@ internal sealed class PrefsWriter : IDisposable
     /// <summary>False while the last attempt to write the file failed.</summary>
     public bool IsSaving => saving;
 
-    /// <summary>Hands a change to the writer's thread. Main thread only; takes no lock and allocates nothing.</summary>
+    /// <summary>True while changes wait on the main thread for room in the ring.</summary>
+    public bool HasOverflow => overflow.Count > 0;
+
+    /// <summary>Hands a change to the writer's thread. Main thread only; never waits, takes no lock, allocates nothing.</summary>
     public void Enqueue(string key, PrefsValue value)
     {
-        var at = Reserve(1);
+        // Once changes wait aside, later ones join them, so that an older value never overtakes a newer one.
+        if (overflow.Count > 0 || !HasRoom(1))
+        {
+            overflow[key] = value;
+            HandOverOverflow();
+            return;
+        }
+
+        var at = head;
         ring[at & (RingSize - 1)] = new PrefsChange(key, value);
         Publish(at + 1);
     }
@@ -69,8 +84,18 @@ internal sealed class PrefsWriter : IDisposable
     /// <summary>Hands changes over together: the writer takes them all at once, into one transaction.</summary>
     public void EnqueueAll(List<KeyValuePair<string, PrefsValue>> changes)
     {
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(changes.Count, RingSize);
-        var at = Reserve(changes.Count);
+        if (overflow.Count > 0 || !HasRoom(changes.Count))
+        {
+            foreach (var (key, value) in changes)
+            {
+                overflow[key] = value;
+            }
+
+            HandOverOverflow();
+            return;
+        }
+
+        var at = head;
         for (var i = 0; i < changes.Count; i++)
         {
             ring[(at + i) & (RingSize - 1)] = new PrefsChange(changes[i].Key, changes[i].Value);
@@ -79,11 +104,34 @@ internal sealed class PrefsWriter : IDisposable
         Publish(at + changes.Count);
     }
 
+    /// <summary>Hands over the changes kept aside, all together, when the ring has room for them.</summary>
+    public void HandOverOverflow()
+    {
+        if (overflow.Count == 0 || !HasRoom(overflow.Count))
+        {
+            return;
+        }
+
+        var at = head;
+        foreach (var (key, value) in overflow)
+        {
+            ring[at++ & (RingSize - 1)] = new PrefsChange(key, value);
+        }
+
+        overflow.Clear();
+        Publish(at);
+    }
+
     /// <summary>Waits until every change enqueued before the call is in the file; false when that took too long.</summary>
     public bool Flush(TimeSpan timeout)
     {
-        var target = head;
         var deadline = DateTime.UtcNow + timeout;
+        if (!HandOverAll(deadline))
+        {
+            return false;
+        }
+
+        var target = head;
         changed.Set();
         lock (savedGate)
         {
@@ -103,6 +151,7 @@ internal sealed class PrefsWriter : IDisposable
     /// <summary>Writes what is left (one attempt when the file cannot be written), then closes the file.</summary>
     public void Dispose()
     {
+        HandOverAll(DateTime.UtcNow + RetryInterval);
         stopping = true;
         changed.Set();
         thread.Join();
@@ -111,22 +160,25 @@ internal sealed class PrefsWriter : IDisposable
         changed.Dispose();
     }
 
-    // Waits only for more changes than the ring holds within one of the writer's looks, which only a loop that does
-    // nothing else makes.
-    private long Reserve(int count)
+    private bool HasRoom(int count) => head + count - Volatile.Read(ref tail) <= RingSize;
+
+    // For the calls that may wait: the writer empties the ring between its commits.
+    private bool HandOverAll(DateTime deadline)
     {
-        var at = head;
-        if (at + count - Volatile.Read(ref tail) > RingSize)
+        changed.Set();
+        HandOverOverflow();
+        while (overflow.Count > 0)
         {
-            changed.Set();
-            var spin = default(SpinWait);
-            while (at + count - Volatile.Read(ref tail) > RingSize)
+            if (DateTime.UtcNow >= deadline)
             {
-                spin.SpinOnce();
+                return false;
             }
+
+            Thread.Sleep(1);
+            HandOverOverflow();
         }
 
-        return at;
+        return true;
     }
 
     private void Publish(long end)

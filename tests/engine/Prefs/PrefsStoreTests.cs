@@ -237,6 +237,41 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_burst_of_changes_larger_than_the_hand_over_keeps_the_newest_value_of_each_key()
+    {
+        using (var store = PrefsStore.Open(folder.Path, log))
+        {
+            // Far more changes than the writer's thread takes between two commits: some wait on the main thread.
+            for (var i = 0; i < 50_000; i++)
+            {
+                store.SetInt($"key{i % 7}", i);
+                if (i % 1000 == 0)
+                {
+                    using (store.WriteGroup())
+                    {
+                        store.SetInt("groupA", i);
+                        store.SetInt("groupB", i);
+                    }
+                }
+            }
+
+            store.SetString("last", "written");
+            Assert.True(store.Flush(TimeSpan.FromSeconds(30)));
+        }
+
+        using var reopened = PrefsStore.Open(folder.Path, log);
+        for (var k = 0; k < 7; k++)
+        {
+            Assert.Equal(49_999 - ((49_999 - k) % 7), reopened.GetInt($"key{k}"));
+        }
+
+        Assert.Equal(49_000, reopened.GetInt("groupA"));
+        Assert.Equal(49_000, reopened.GetInt("groupB"));
+        Assert.Equal("written", reopened.GetString("last"));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
     public void A_missing_folder_is_created()
     {
         var directory = Path.Combine(folder.Path, "not", "yet", "there");
