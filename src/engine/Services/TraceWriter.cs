@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
 
@@ -6,8 +7,9 @@ namespace OrbitWarden.Engine;
 
 /// <summary>
 /// Writes game events as one JSON object per line, flushed as each is written, for runs that are checked
-/// afterwards. Does nothing until a file is opened. The trace never changes the game: when a write fails (a full
-/// disk, a vanished drive) it logs "trace stopped: ..." once, closes the file and goes quiet.
+/// afterwards. Writes nothing until a file is opened, but counts every event by name all the same, so a run can
+/// say what happened in it. The trace never changes the game: when a write fails (a full disk, a vanished drive)
+/// it logs "trace stopped: ..." once, closes the file and goes quiet (the counts go on).
 /// </summary>
 public sealed class TraceWriter : IDisposable
 {
@@ -15,6 +17,7 @@ public sealed class TraceWriter : IDisposable
 
     // Each event is built here and written to the file with one call, so a failed write leaves nothing buffered.
     private readonly ArrayBufferWriter<byte> line = new(256);
+    private readonly Dictionary<string, int> counts = new(StringComparer.Ordinal);
     private Stream? stream;
     private Utf8JsonWriter? writer;
     private double sceneStartClock;
@@ -33,6 +36,9 @@ public sealed class TraceWriter : IDisposable
 
     /// <summary>Game seconds since the current scene started.</summary>
     public double SceneTime => world.Time.Clock - sceneStartClock;
+
+    /// <summary>How many events of that name the run has had, traced to a file or not.</summary>
+    public int Count(string ev) => counts.TryGetValue(ev, out var n) ? n : 0;
 
     public void Open(string path)
     {
@@ -70,6 +76,7 @@ public sealed class TraceWriter : IDisposable
 
     private Utf8JsonWriter? Begin(string ev)
     {
+        CollectionsMarshal.GetValueRefOrAddDefault(counts, ev, out _)++;
         if (writer is null)
         {
             return null;
