@@ -34,7 +34,7 @@ public sealed class HostFaultTests : IDisposable
                 Thread.Sleep(20);
             }
 
-            Assert.True(File.Exists(store) && !first.HasExited, "the first copy did not start");
+            Assert.True(File.Exists(store) && !first.HasExited, first.HasExited ? $"the first copy ended with code {first.ExitCode}" : "the first copy did not open its store");
 
             var second = GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "1", "--data-dir", DataDir]);
 
@@ -63,7 +63,7 @@ public sealed class HostFaultTests : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (var arg in (string[])["--headless", "--scene", "GameScene", "--seconds", "100000", "--autopilot", "--data-dir", DataDir])
+        foreach (var arg in (string[])["--headless", "--scene", "GameScene", "--seconds", "86400", "--autopilot", "--data-dir", DataDir])
         {
             start.ArgumentList.Add(arg);
         }
