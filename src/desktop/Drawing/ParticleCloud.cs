@@ -15,7 +15,7 @@ internal sealed class ParticleCloud
         Emitter = emitter;
     }
 
-    public ParticleEmitter Emitter { get; }
+    public ParticleEmitter Emitter { get; private set; }
 
     public int Count { get; private set; }
 
@@ -30,6 +30,17 @@ internal sealed class ParticleCloud
     public float Debt { get; set; }
 
     public ref Particle this[int index] => ref particles[index];
+
+    /// <summary>Starts over, empty, for another emitter: a spent cloud is kept for the next one, particles and all.</summary>
+    public void Reuse(ParticleEmitter emitter)
+    {
+        Emitter = emitter;
+        Count = 0;
+        Order = 0;
+        SeenPlayCount = 0;
+        SeenInFrame = 0;
+        Debt = 0f;
+    }
 
     public void Emit(Vector2 position, Vector2 velocity, float life)
     {

@@ -12,6 +12,10 @@ internal sealed class ParticleSimulator
 {
     private readonly Dictionary<ParticleEmitter, ParticleCloud> byEmitter = [];
     private readonly List<ParticleCloud> clouds = [];
+
+    // Spent clouds, kept for the next emitters: every explosion plays a fresh emitter, and a new cloud each time
+    // would be garbage that the long runs pile up.
+    private readonly Stack<ParticleCloud> spare = new();
     private readonly Random random = new(12345);
     private int frame;
 
@@ -25,7 +29,7 @@ internal sealed class ParticleSimulator
         {
             if (!byEmitter.TryGetValue(emitter, out var cloud))
             {
-                cloud = new ParticleCloud(emitter);
+                cloud = NewCloud(emitter);
                 byEmitter.Add(emitter, cloud);
                 clouds.Add(cloud);
             }
@@ -49,10 +53,22 @@ internal sealed class ParticleSimulator
             {
                 byEmitter.Remove(cloud.Emitter);
                 clouds.RemoveAt(i);
+                spare.Push(cloud);
             }
         }
 
         SortByOrder();
+    }
+
+    private ParticleCloud NewCloud(ParticleEmitter emitter)
+    {
+        if (!spare.TryPop(out var cloud))
+        {
+            return new ParticleCloud(emitter);
+        }
+
+        cloud.Reuse(emitter);
+        return cloud;
     }
 
     private void Emit(ParticleEmitter emitter, ParticleCloud cloud, float seconds)
