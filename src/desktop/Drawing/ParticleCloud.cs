@@ -29,10 +29,8 @@ internal sealed class ParticleCloud
     /// <summary>Particles owed by the emission rate, carried between frames.</summary>
     public float Debt { get; set; }
 
-    public ref Particle this[int index] => ref particles[index];
-
-    /// <summary>Starts over, empty, for another emitter: a spent cloud is kept for the next one, particles and all.</summary>
-    public void Reuse(ParticleEmitter emitter)
+    /// <summary>Makes an empty cloud the new one of an emitter, keeping its particle array.</summary>
+    public ParticleCloud Reset(ParticleEmitter emitter)
     {
         Emitter = emitter;
         Count = 0;
@@ -40,7 +38,10 @@ internal sealed class ParticleCloud
         SeenPlayCount = 0;
         SeenInFrame = 0;
         Debt = 0f;
+        return this;
     }
+
+    public ref Particle this[int index] => ref particles[index];
 
     public void Emit(Vector2 position, Vector2 velocity, float life)
     {

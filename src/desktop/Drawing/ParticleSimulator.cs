@@ -13,9 +13,8 @@ internal sealed class ParticleSimulator
     private readonly Dictionary<ParticleEmitter, ParticleCloud> byEmitter = [];
     private readonly List<ParticleCloud> clouds = [];
 
-    // Spent clouds, kept for the next emitters: every explosion plays a fresh emitter, and a new cloud each time
-    // would be garbage that the long runs pile up.
-    private readonly Stack<ParticleCloud> spare = new();
+    /// <summary>Clouds whose particles all died, kept with their arrays for the next emitters.</summary>
+    private readonly Stack<ParticleCloud> spare = [];
     private readonly Random random = new(12345);
     private int frame;
 
@@ -29,7 +28,7 @@ internal sealed class ParticleSimulator
         {
             if (!byEmitter.TryGetValue(emitter, out var cloud))
             {
-                cloud = NewCloud(emitter);
+                cloud = spare.TryPop(out var reused) ? reused.Reset(emitter) : new ParticleCloud(emitter);
                 byEmitter.Add(emitter, cloud);
                 clouds.Add(cloud);
             }
@@ -58,17 +57,6 @@ internal sealed class ParticleSimulator
         }
 
         SortByOrder();
-    }
-
-    private ParticleCloud NewCloud(ParticleEmitter emitter)
-    {
-        if (!spare.TryPop(out var cloud))
-        {
-            return new ParticleCloud(emitter);
-        }
-
-        cloud.Reuse(emitter);
-        return cloud;
     }
 
     private void Emit(ParticleEmitter emitter, ParticleCloud cloud, float seconds)

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 using OrbitWarden.Desktop.Ads;
+using OrbitWarden.Desktop.Leaderboard;
 using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
@@ -12,12 +13,14 @@ namespace OrbitWarden.Desktop.Hosting;
 internal sealed class GameSession : IDisposable
 {
     private readonly DataFolderLock folderLock;
+    private readonly LocalLeaderboard localBoard;
 
-    private GameSession(World world, PrefsStore prefs, DataFolderLock folderLock)
+    private GameSession(World world, PrefsStore prefs, DataFolderLock folderLock, LocalLeaderboard localBoard)
     {
         World = world;
         Prefs = prefs;
         this.folderLock = folderLock;
+        this.localBoard = localBoard;
     }
 
     public World World { get; }
@@ -29,24 +32,28 @@ internal sealed class GameSession : IDisposable
     public static GameSession Start(HostOptions options, IConfiguration settings, ILoggerFactory logs, OverlayList overlays)
     {
         var seed = options.Seed ?? Random.Shared.Next();
-        var dataDir = options.DataDir ?? PrefsStore.DefaultDirectory();
-        var folderLock = DataFolderLock.Take(dataDir);
+        var dataDirectory = options.DataDir ?? PrefsStore.DefaultDirectory();
+        var folderLock = DataFolderLock.Take(dataDirectory);
         PrefsStore? prefs = null;
         try
         {
-            prefs = PrefsStore.Open(dataDir, logs.CreateLogger("OrbitWarden.Prefs"));
+            prefs = PrefsStore.Open(dataDirectory, logs.CreateLogger("OrbitWarden.Prefs"));
             var world = new World(seed, logs.CreateLogger("OrbitWarden.Game"), prefs, settings);
             world.Time.TargetFrameRate = options.Fps;
+            world.Time.FrameRateLocked = settings[SettingKeys.Fps] is not null;
             GameSetup.Configure(world);
+            ApplySettings(world, options);
 
             // The advertising service must be in place before the first scene's behaviours ask for it.
             AdCardOverlay.Install(world, overlays, options.Ads, options.Headless, options.Autopilot);
             CheckScene(world, options.Scene);
             OpenTrace(world, options.Trace);
             var log = logs.CreateLogger("OrbitWarden.Host");
+            var localBoard = new LocalLeaderboard(prefs, dataDirectory, logs.CreateLogger("OrbitWarden.Leaderboard"));
+            world.LeaderboardHost = localBoard;
             HostLog.Starting(log, options.Scene, seed);
             world.Scenes.LoadNow(options.Scene);
-            return new GameSession(world, prefs, folderLock);
+            return new GameSession(world, prefs, folderLock, localBoard);
         }
         catch
         {
@@ -60,6 +67,7 @@ internal sealed class GameSession : IDisposable
     {
         try
         {
+            localBoard.Dispose();
             World.Trace.Dispose();
         }
         finally
@@ -67,6 +75,17 @@ internal sealed class GameSession : IDisposable
             Prefs.Dispose();
             folderLock.Dispose();
         }
+    }
+
+    /// <summary>The player's saved settings from the first frame on; a full-screen request at start is saved as their choice.</summary>
+    private static void ApplySettings(World world, HostOptions options)
+    {
+        if (options.Fullscreen is { } fullScreen)
+        {
+            world.Prefs.Set(SettingsKeys.FullScreen, fullScreen ? 1 : 0);
+        }
+
+        GameSettings.Apply(world);
     }
 
     private static void CheckScene(World world, string scene)
