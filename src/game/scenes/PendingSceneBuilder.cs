@@ -20,7 +20,6 @@ public static class PendingSceneBuilder
         var shown = sceneName switch
         {
             SceneNames.LevelSelect => "Level select",
-            SceneNames.TurretBuildScene => "Turret placement",
             SceneNames.HighScores => "High scores",
             _ => sceneName,
         };

@@ -54,7 +54,7 @@ public static class EnemyTemplates
     /// <summary>The boss "DragonShip": health, drop table with the gold shower, collider; inactive until called in.</summary>
     public static SceneObject DragonShip(TemplateLibrary library)
     {
-        var root = new SceneObject(ObjectNames.DragonShip) { Tag = Tags.EnemyShip };
+        var root = new SceneObject(ObjectNames.DragonShip) { Tag = Tags.EnemyShip, Layer = GameLayers.Enemy };
         root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonShip, Size = new Vector2(5.6f, 4f), Order = ShipOrder });
         root.Add(new PolygonCollider2D { Points = [new(2.6f, 0f), new(0.6f, 1.8f), new(-2.4f, 1.4f), new(-2.4f, -1.4f), new(0.6f, -1.8f)] });
         root.Add(new Distance { lookRadius = 10f });
@@ -151,7 +151,7 @@ public static class EnemyTemplates
     /// <summary>What every enemy ship carries: look, collider, tag, stand-off radius, health, drop table and death sequence.</summary>
     private static SceneObject Hull(TemplateLibrary library, string name, string art, float size, float lookRadius, float health, int score, bool bigExplosion)
     {
-        var root = new SceneObject(name) { Tag = Tags.EnemyShip };
+        var root = new SceneObject(name) { Tag = Tags.EnemyShip, Layer = GameLayers.Enemy };
         root.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(size, size), Order = ShipOrder });
         root.Add(new CircleCollider2D { Radius = size * 0.42f });
         root.Add(new Distance { lookRadius = lookRadius });
@@ -214,7 +214,7 @@ public static class EnemyTemplates
 
     private static SceneObject Meteor()
     {
-        var root = new SceneObject("Meteor") { Tag = Tags.Meteor };
+        var root = new SceneObject("Meteor") { Tag = Tags.Meteor, Layer = GameLayers.Enemy };
         root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.Meteor, Size = new Vector2(1.4f, 1.4f), Order = MeteorOrder });
         root.Add(new CircleCollider2D { Radius = 0.55f });
         root.Add(new EnemyHealth { eHealth = 5f, playerScore = 20 });

@@ -111,9 +111,15 @@ public static class PlayerTemplates
         return rocket;
     }
 
+    /// <summary>The turret's shot flies along its local +x, so its picture, which points up, is turned onto that axis.</summary>
     private static SceneObject TurretBullet()
     {
-        var shot = Shot("TurretBullet", Tags.PlayerBullet, PlayerArtKeys.TurretShot, new Vector2(0.36f, 0.9f), 0.16f);
+        var shot = new SceneObject("TurretBullet") { Tag = Tags.PlayerBullet };
+        var picture = shot.CreateChild("Picture");
+        picture.Transform.LocalRotation = Rotations.AboutZ(-90f);
+        picture.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.TurretShot, Size = new Vector2(0.36f, 0.9f), Order = ShotOrder });
+        shot.Add(new CircleCollider2D { Radius = 0.16f });
+        shot.Add(new TurretBullet());
         shot.Add(new AudioSource { ClipKey = PlayerSoundKeys.TurretShot, PlayOnActivate = true, Volume = 0.35f });
         return shot;
     }
