@@ -119,6 +119,7 @@ public static class PlayerTemplates
         picture.Transform.LocalRotation = Rotations.AboutZ(-90f);
         picture.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.TurretShot, Size = new Vector2(0.36f, 0.9f), Order = ShotOrder });
         shot.Add(new CircleCollider2D { Radius = 0.16f });
+        shot.Add(new Body2D());
         shot.Add(new TurretBullet());
         shot.Add(new AudioSource { ClipKey = PlayerSoundKeys.TurretShot, PlayOnActivate = true, Volume = 0.35f });
         return shot;
