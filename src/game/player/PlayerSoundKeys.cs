@@ -16,6 +16,5 @@ public static class PlayerSoundKeys
     public const string ShieldUp = "Player/ShieldUp";
     public const string ShieldLow = "Player/ShieldLow";
     public const string ShieldDown = "Player/ShieldDown";
-    public const string ShieldStop = "Player/ShieldStop";
-    public const string TurretPlaced = "Player/TurretPlaced";
+    public const string ArcCrackle = "Player/ArcCrackle";
 }

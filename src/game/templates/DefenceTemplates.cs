@@ -79,6 +79,7 @@ public static class DefenceTemplates
         var arc = turret.CreateChild("Arc");
         arc.Add(new LineRenderer { ArtKey = PlayerArtKeys.ElectricArc, Width = 0.22f, Color = ArcColour, Order = ArcOrder });
         arc.Add(new Electric { transformPointA = postA, transformPointB = postB });
+        arc.Add(new AudioSource { ClipKey = PlayerSoundKeys.ArcCrackle, Loop = true, PlayOnActivate = true, Volume = 0.12f });
 
         if (armed)
         {
