@@ -45,7 +45,7 @@ internal static class DefenceArt
             var rim = MathF.Pow(r, 6f);
             var cells = Honeycomb(offset / radius * 9f);
             var swirl = Noise.Fractal(x / 90f, y / 90f, 0.3f, 41, 3);
-            var alpha = 0.04f + (0.55f * rim) + (0.1f * cells * (0.3f + r)) + (0.05f * swirl * r);
+            var alpha = 0.03f + (0.55f * rim) + (0.08f * cells * r * r) + (0.05f * swirl * r);
             var colour = Rgba.Lerp(ShieldDeep, ShieldCyan, Math.Clamp((rim * 1.2f) + (cells * 0.4f), 0f, 1f));
             return colour.WithAlpha(Math.Clamp(alpha, 0f, 0.85f) * ArtMath.Smooth(1f, 0.985f, r));
         });

@@ -14,12 +14,12 @@ public static class DefenceTemplates
     public const float ShieldRadius = 4.4f;
 
     /// <summary>Distance of the turret's centre from the planet's centre, and the size of its base.</summary>
-    public const float TurretRadius = 2.35f;
+    public const float TurretRadius = 2.45f;
 
-    public const float TurretSize = 1.4f;
+    public const float TurretSize = 1.6f;
 
     /// <summary>Where the turret's shots leave, ahead of its centre along its right axis.</summary>
-    public const float MuzzleAhead = 0.75f;
+    public const float MuzzleAhead = 0.85f;
 
     /// <summary>Range of the turret's search; the range cap keeps its shots within 9.</summary>
     public const float TurretViewRadius = 10f;
@@ -74,8 +74,8 @@ public static class DefenceTemplates
         barrel.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.TurretBarrel, Size = new Vector2(TurretSize * 1.1f, TurretSize * 0.55f), Order = BarrelOrder });
         var muzzle = turret.CreateChild("BulletPos", new Vector3(MuzzleAhead, 0f, 0f));
 
-        var postA = turret.CreateChild("ArcPostA", new Vector3(0.05f, TurretSize * 0.4f, 0f));
-        var postB = turret.CreateChild("ArcPostB", new Vector3(0.05f, -TurretSize * 0.4f, 0f));
+        var postA = turret.CreateChild("ArcPostA", new Vector3(TurretSize * 0.035f, TurretSize * 0.4f, 0f));
+        var postB = turret.CreateChild("ArcPostB", new Vector3(TurretSize * 0.035f, -TurretSize * 0.4f, 0f));
         var arc = turret.CreateChild("Arc");
         arc.Add(new LineRenderer { ArtKey = PlayerArtKeys.ElectricArc, Width = 0.22f, Color = ArcColour, Order = ArcOrder });
         arc.Add(new Electric { transformPointA = postA, transformPointB = postB });
