@@ -10,6 +10,7 @@ internal static class ArtCatalog
         DefenceArt.Register(book);
         EnemyArt.Register(book);
         HudArt.Register(book);
+        ShopArt.Register(book);
         return book;
     }
 }

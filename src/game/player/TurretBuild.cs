@@ -34,8 +34,8 @@ public sealed class TurretBuild : Behaviour
     public void Build()
     {
         var prefs = World.Prefs;
-        prefs.SetInt(PrefKeys.TurretReady, 1);
-        prefs.SetFloat(PrefKeys.TurretRot, rotZ);
+        prefs.Set(PrefKeys.TurretReady, 1);
+        prefs.Set(PrefKeys.TurretRot, rotZ);
         World.Scenes.Load(SceneNames.Shop);
     }
 

@@ -16,13 +16,13 @@ public sealed class TurretPos : Behaviour
 
         turret = Object.GetChild(0);
         var prefs = World.Prefs;
-        if (prefs.GetInt(PrefKeys.TurretReady, PrefKeys.TurretReadyAbsent) != 1)
+        if (prefs.Get(PrefKeys.TurretReady) != 1)
         {
             turret.SetActive(false);
             return;
         }
 
-        Transform.Rotation = Rotations.AboutZ(prefs.GetFloat(PrefKeys.TurretRot, PrefKeys.TurretRotAbsent));
+        Transform.Rotation = Rotations.AboutZ(prefs.Get(PrefKeys.TurretRot));
         turret.SetActive(true);
     }
 }

@@ -20,12 +20,12 @@ public static class TurretBuildSceneBuilder
         var canvas = FrontScreen.Create(scene, out _, ViewHalfHeight);
 
         var planet = scene.Create("Planet");
-        planet.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.Planet, Size = new Vector2(PlayerSetup.PlanetRadius * 2f) });
+        planet.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.Planet, Size = new Vector2(PlayerSetup.PlanetRadius * 2f), Order = DrawOrder.Planet });
         planet.Add<PlayerPlanet>();
 
         var prefs = scene.World.Prefs;
-        var placed = prefs.GetInt(PrefKeys.TurretReady, PrefKeys.TurretReadyAbsent) == 1;
-        var angle = placed ? prefs.GetFloat(PrefKeys.TurretRot, PrefKeys.TurretRotAbsent) : PrefKeys.TurretRotAbsent;
+        var placed = prefs.Get(PrefKeys.TurretReady) == 1;
+        var angle = placed ? prefs.Get(PrefKeys.TurretRot) : PrefKeys.TurretRot.Absent;
         var pivot = scene.Create("TurretBuildPivot");
         pivot.Transform.LocalRotation = Rotations.AboutZ(angle);
         DefenceTemplates.Turret(armed: false).SetParent(pivot, keepWorldPose: false);

@@ -27,19 +27,13 @@ public static class DefenceTemplates
     /// <summary>Full opening of the turret's view in degrees: everything above its horizon but a grazing strip.</summary>
     public const float TurretViewAngle = 160f;
 
-    private const int TurretOrder = 5;
-    private const int BarrelOrder = 6;
-    private const int ArcOrder = 7;
-    private const int ShieldOrder = 26;
-    private const int ShieldEffectOrder = 27;
-
     private static readonly Rgba ArcColour = new(0.7f, 0.95f, 1f);
 
     public static SceneObject Shield()
     {
         var shield = new SceneObject("PlayerShield") { Tag = Tags.PlayerShield };
         var diameter = new Vector2(ShieldRadius * 2f);
-        var bubble = shield.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.Shield, Size = diameter, Order = ShieldOrder, Enabled = false });
+        var bubble = shield.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.Shield, Size = diameter, Order = DrawOrder.Shield, Enabled = false });
         shield.Add(new CircleCollider2D { Radius = ShieldRadius, Enabled = false });
         shield.Add(new PlayerShield());
         shield.Add(new AudioSource { ClipKey = PlayerSoundKeys.ShieldLow, Volume = 0.5f });
@@ -68,16 +62,16 @@ public static class DefenceTemplates
         var turret = new SceneObject("Turret");
         turret.Transform.LocalPosition = new Vector3(0f, TurretRadius, 0f);
         turret.Transform.LocalRotation = Rotations.AboutZ(90f);
-        turret.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.TurretBase, Size = new Vector2(TurretSize), Order = TurretOrder });
+        turret.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.TurretBase, Size = new Vector2(TurretSize), Order = DrawOrder.Turret });
 
         var barrel = turret.CreateChild("TurretBarrel");
-        barrel.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.TurretBarrel, Size = new Vector2(TurretSize * 1.1f, TurretSize * 0.55f), Order = BarrelOrder });
+        barrel.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.TurretBarrel, Size = new Vector2(TurretSize * 1.1f, TurretSize * 0.55f), Order = DrawOrder.TurretBarrel });
         var muzzle = turret.CreateChild("BulletPos", new Vector3(MuzzleAhead, 0f, 0f));
 
         var postA = turret.CreateChild("ArcPostA", new Vector3(TurretSize * 0.035f, TurretSize * 0.4f, 0f));
         var postB = turret.CreateChild("ArcPostB", new Vector3(TurretSize * 0.035f, -TurretSize * 0.4f, 0f));
         var arc = turret.CreateChild("Arc");
-        arc.Add(new LineRenderer { ArtKey = PlayerArtKeys.ElectricArc, Width = 0.22f, Color = ArcColour, Order = ArcOrder });
+        arc.Add(new LineRenderer { ArtKey = PlayerArtKeys.ElectricArc, Width = 0.22f, Color = ArcColour, Order = DrawOrder.TurretArc });
         arc.Add(new Electric { transformPointA = postA, transformPointB = postB });
         arc.Add(new AudioSource { ClipKey = PlayerSoundKeys.ArcCrackle, Loop = true, PlayOnActivate = true, Volume = 0.12f });
 
@@ -100,7 +94,7 @@ public static class DefenceTemplates
     private static SceneObject ShieldEffect(SceneObject shield, string name, Vector2 from, Vector2 to, float time, string sound)
     {
         var effect = shield.CreateChild(name);
-        effect.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ShieldRing, Size = from, Order = ShieldEffectOrder });
+        effect.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ShieldRing, Size = from, Order = DrawOrder.ShieldEffect });
         effect.Add(new SpriteFade { duration = time, startSize = from, endSize = to, holdShare = 0.3f });
         effect.Add(new AudioSource { ClipKey = sound, PlayOnActivate = true, Volume = 0.6f });
         effect.Add(new EffectDestroy { maxTime = time });

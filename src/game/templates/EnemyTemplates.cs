@@ -12,13 +12,6 @@ public static class EnemyTemplates
     /// <summary>The meteor, created anew for every meteor (it has no pool).</summary>
     public const string MeteorPath = "Prefab/Meteor/Meteor";
 
-    private const int MeteorOrder = 12;
-    private const int BeamOrder = 14;
-    private const int ShipOrder = 16;
-    private const int ShipPartOrder = 17;
-    private const int ShotOrder = 22;
-    private const int EffectOrder = 40;
-
     private static readonly Rgba BlueGlow = new(0.35f, 0.75f, 1f);
     private static readonly Rgba RedGlow = new(1f, 0.38f, 0.3f);
     private static readonly Rgba IceGlow = new(0.75f, 0.95f, 1f);
@@ -55,7 +48,7 @@ public static class EnemyTemplates
     public static SceneObject DragonShip(TemplateLibrary library)
     {
         var root = new SceneObject(ObjectNames.DragonShip) { Tag = Tags.EnemyShip, Layer = GameLayers.Enemy };
-        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonShip, Size = new Vector2(5.6f, 4f), Order = ShipOrder });
+        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonShip, Size = new Vector2(5.6f, 4f), Order = DrawOrder.EnemyShip });
         root.Add(new PolygonCollider2D { Points = [new(2.6f, 0f), new(0.6f, 1.8f), new(-2.4f, 1.4f), new(-2.4f, -1.4f), new(0.6f, -1.8f)] });
         root.Add(new Distance { lookRadius = 10f });
         root.Add(new EnemyHealth { eHealth = 400f, playerScore = 1000 });
@@ -91,7 +84,7 @@ public static class EnemyTemplates
         var root = Hull(library, "EnemyShip3", EnemyArtKeys.EnemyShip3, 2.1f, lookRadius, 15f, 100, bigExplosion: false);
         var beam = root.CreateChild("Laser", new Vector3(1f + (lookRadius / 2f), 0f, 0f));
         beam.Tag = Tags.EnemyLaser;
-        beam.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.LaserBeam, Size = new Vector2(lookRadius, 0.45f), Order = BeamOrder });
+        beam.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.LaserBeam, Size = new Vector2(lookRadius, 0.45f), Order = DrawOrder.EnemyBeam });
         beam.Add(new BoxCollider2D { Size = new Vector2(lookRadius, 0.25f) });
         beam.SetActive(false);
         return root;
@@ -102,7 +95,7 @@ public static class EnemyTemplates
     {
         var root = Hull(library, "TankShip", EnemyArtKeys.TankHull, 2.5f, 9f, 40f, 150, bigExplosion: true);
         var weapon = root.CreateChild("Weapon", Vector3.Zero);
-        weapon.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.TankTurret, Size = new Vector2(1.75f, 1.75f), Order = ShipPartOrder });
+        weapon.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.TankTurret, Size = new Vector2(1.75f, 1.75f), Order = DrawOrder.EnemyShipPart });
         weapon.CreateChild("BulletPos", new Vector3(0.95f, 0f, 0f));
         return root;
     }
@@ -118,7 +111,7 @@ public static class EnemyTemplates
             var angle = i * (360f / shots) * Rotations.DegToRad;
             var shot = root.CreateChild("ChaosBullet" + i, new Vector3(MathF.Cos(angle) * ring, MathF.Sin(angle) * ring, 0f));
             shot.Tag = Tags.EnemyBullet;
-            shot.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.ChaosBullet, Size = new Vector2(0.6f, 0.6f), Order = ShipPartOrder });
+            shot.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.ChaosBullet, Size = new Vector2(0.6f, 0.6f), Order = DrawOrder.EnemyShipPart });
             shot.Add(new CircleCollider2D { Radius = 0.18f });
             shot.Add(new Body2D());
             shot.Add(new EnemyShipChaosBullet());
@@ -133,7 +126,7 @@ public static class EnemyTemplates
         var root = Hull(library, "ChainShip", EnemyArtKeys.ChainShip, 2.2f, 9.5f, 20f, 120, bigExplosion: true);
         var hook = root.CreateChild("Hook", new Vector3(1.05f, 0f, 0f));
         hook.Tag = Tags.Hook;
-        hook.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.ChainHook, Size = new Vector2(0.7f, 0.7f), Order = ShipPartOrder });
+        hook.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.ChainHook, Size = new Vector2(0.7f, 0.7f), Order = DrawOrder.EnemyShipPart });
         hook.Add(new CircleCollider2D { Radius = 0.25f });
         hook.Add(new Body2D());
         hook.Add(new Animator());
@@ -152,7 +145,7 @@ public static class EnemyTemplates
     private static SceneObject Hull(TemplateLibrary library, string name, string art, float size, float lookRadius, float health, int score, bool bigExplosion)
     {
         var root = new SceneObject(name) { Tag = Tags.EnemyShip, Layer = GameLayers.Enemy };
-        root.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(size, size), Order = ShipOrder });
+        root.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(size, size), Order = DrawOrder.EnemyShip });
         root.Add(new CircleCollider2D { Radius = size * 0.42f });
         root.Add(new Distance { lookRadius = lookRadius });
         root.Add(new EnemyHealth { eHealth = health, playerScore = score });
@@ -181,7 +174,7 @@ public static class EnemyTemplates
     private static SceneObject Shot(string name, string art, string tag, string sound)
     {
         var root = new SceneObject(name) { Tag = tag };
-        root.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(0.85f, 0.85f), Order = ShotOrder });
+        root.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(0.85f, 0.85f), Order = DrawOrder.EnemyShot });
         root.Add(new CircleCollider2D { Radius = 0.2f });
         root.Add(new Body2D());
         root.Add(new AudioSource { ClipKey = sound, Volume = 0.25f, PlayOnActivate = true });
@@ -195,7 +188,7 @@ public static class EnemyTemplates
         root.Add(new ParticleEmitter
         {
             ArtKey = particle,
-            Order = EffectOrder,
+            Order = DrawOrder.Effect,
             PlayOnActivate = true,
             Duration = 0.05f,
             Rate = 0f,
@@ -215,7 +208,7 @@ public static class EnemyTemplates
     private static SceneObject Meteor()
     {
         var root = new SceneObject("Meteor") { Tag = Tags.Meteor, Layer = GameLayers.Enemy };
-        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.Meteor, Size = new Vector2(1.4f, 1.4f), Order = MeteorOrder });
+        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.Meteor, Size = new Vector2(1.4f, 1.4f), Order = DrawOrder.Meteor });
         root.Add(new CircleCollider2D { Radius = 0.55f });
         root.Add(new EnemyHealth { eHealth = 5f, playerScore = 20 });
         root.Add(new Meteor());

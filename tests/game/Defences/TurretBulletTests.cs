@@ -79,7 +79,7 @@ public class TurretBulletTests
 
         Assert.False(shot.ActiveSelf);
         Assert.False(coin.Exists);
-        Assert.Equal(100, enemies.World.Prefs.GetInt(PrefKeys.LevelGold));
+        Assert.Equal(100, enemies.World.Prefs.Get(PrefKeys.LevelGold));
     }
 
     /// <summary>Gives the shot pool one member that has lived and ended, as every shot after the first in a run has.</summary>

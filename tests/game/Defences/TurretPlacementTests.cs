@@ -63,8 +63,8 @@ public class TurretPlacementTests
             clock.RunFrames(1);
 
             Assert.Equal(SceneNames.Shop, world.Scenes.ActiveName);
-            Assert.Equal(1, store.GetInt(PrefKeys.TurretReady));
-            Assert.Equal(angle, store.GetFloat(PrefKeys.TurretRot));
+            Assert.Equal(1, store.Get(PrefKeys.TurretReady));
+            Assert.Equal(angle, store.Get(PrefKeys.TurretRot));
             Assert.InRange(angle, -52f, -48f);
 
             world.Scenes.LoadNow(SceneNames.GameScene);
@@ -75,8 +75,8 @@ public class TurretPlacementTests
 
             store.Dispose();
             using var reopened = PrefsStore.Open(folder, NullLogger.Instance);
-            Assert.Equal(1, reopened.GetInt(PrefKeys.TurretReady));
-            Assert.Equal(angle, reopened.GetFloat(PrefKeys.TurretRot));
+            Assert.Equal(1, reopened.Get(PrefKeys.TurretReady));
+            Assert.Equal(angle, reopened.Get(PrefKeys.TurretRot));
         }
         finally
         {
@@ -88,8 +88,8 @@ public class TurretPlacementTests
     public void PlacingAgainStartsFromTheStoredAngle()
     {
         var store = PrefsStore.InMemory();
-        store.SetInt(PrefKeys.TurretReady, 1);
-        store.SetFloat(PrefKeys.TurretRot, 135f);
+        store.Set(PrefKeys.TurretReady, 1);
+        store.Set(PrefKeys.TurretRot, 135f);
 
         var world = Placement(store);
 
@@ -109,10 +109,10 @@ public class TurretPlacementTests
         GameSetup.Configure(world);
         if (ready is { } value)
         {
-            world.Prefs.SetInt(PrefKeys.TurretReady, value);
+            world.Prefs.Set(PrefKeys.TurretReady, value);
         }
 
-        world.Prefs.SetFloat(PrefKeys.TurretRot, -30f);
+        world.Prefs.Set(PrefKeys.TurretRot, -30f);
         world.Scenes.LoadNow(SceneNames.GameScene);
         new FixedClock(world).RunFrames(1);
 
