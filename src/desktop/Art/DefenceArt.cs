@@ -67,13 +67,13 @@ internal static class DefenceArt
         return ArtMath.Smooth(0.42f, 0.5f, d);
     }
 
-    /// <summary>A thin ring of bright light with a soft halo, laid over the bubble as it rises or breaks.</summary>
+    /// <summary>A thin white ring of light with a soft halo, which its sprite tints: laid over the bubble as it rises, breaks or runs low.</summary>
     private static void PaintShieldRing(PixelCanvas c)
     {
         var centre = c.Centre;
         var radius = (c.Width * 0.5f) - 20f;
-        c.StrokeCircle(centre, radius, 34f, ShieldCyan.WithAlpha(0.35f), 24f, PaintBlend.Additive);
-        c.StrokeCircle(centre, radius, 10f, new Rgba(0.7f, 0.96f, 1f, 0.9f), 5f, PaintBlend.Additive);
+        c.StrokeCircle(centre, radius, 34f, Rgba.White.WithAlpha(0.35f), 24f, PaintBlend.Additive);
+        c.StrokeCircle(centre, radius, 10f, Rgba.White.WithAlpha(0.9f), 5f, PaintBlend.Additive);
         c.StrokeCircle(centre, radius, 3f, Rgba.White, 1.5f, PaintBlend.Additive);
     }
 

@@ -5,7 +5,7 @@ namespace OrbitWarden.Game;
 
 /// <summary>
 /// Makes the shield read at a glance: the bubble swells into place with a ring of light and a rising sound when it
-/// comes up, breathes softly while it holds, blinks ever faster with a tick each second in its last seconds, and
+/// comes up, breathes softly while it holds, blinks ever faster, its rim flashing amber, with a tick each second in its last seconds, and
 /// bursts with a falling sound when it goes. It only shows what <see cref="PlayerShield"/> decides.
 /// </summary>
 public sealed class ShieldLook : Behaviour
@@ -26,6 +26,9 @@ public sealed class ShieldLook : Behaviour
 
     /// <summary>The tick of the last seconds.</summary>
     public AudioSource? lowTick;
+
+    /// <summary>A warm rim that flashes with the blink of the last seconds, off otherwise.</summary>
+    public SpriteRenderer? warning;
 
     private Vector2 fullSize;
     private Rgba tint;
@@ -62,6 +65,7 @@ public sealed class ShieldLook : Behaviour
 
         if (!up)
         {
+            ShowWarning(0f);
             return;
         }
 
@@ -73,11 +77,16 @@ public sealed class ShieldLook : Behaviour
 
         var alpha = (0.25f + (0.75f * rise)) * (0.9f + (0.1f * MathF.Sin(upAge * 2.1f)));
         var left = PlayerShield.shieldTime;
+        var warn = 0f;
         if (left < LowTime)
         {
-            alpha *= Blink(left);
+            var blink = Blink(left);
+            alpha *= blink;
+            warn = 1.3f - blink;
             Tick(left);
         }
+
+        ShowWarning(warn);
 
         bubble.Tint = tint.WithAlpha(tint.A * alpha);
     }
@@ -99,6 +108,17 @@ public sealed class ShieldLook : Behaviour
             lastTickSecond = second;
             lowTick?.Play();
         }
+    }
+
+    private void ShowWarning(float strength)
+    {
+        if (warning is null)
+        {
+            return;
+        }
+
+        warning.Enabled = strength > 0f;
+        warning.Tint = warning.Tint.WithAlpha(Math.Clamp(strength, 0f, 1f));
     }
 
     private static void Replay(SceneObject? effect)

@@ -28,6 +28,8 @@ public static class DefenceTemplates
     public const float TurretViewAngle = 160f;
 
     private static readonly Rgba ArcColour = new(0.7f, 0.95f, 1f);
+    private static readonly Rgba RingColour = new(0.6f, 0.93f, 1f);
+    private static readonly Rgba WarningColour = new(1f, 0.6f, 0.22f);
 
     public static SceneObject Shield()
     {
@@ -40,7 +42,9 @@ public static class DefenceTemplates
 
         var rise = ShieldEffect(shield, "ShieldRise", new Vector2(PlayerSetup.PlanetRadius * 2f), diameter, 0.45f, PlayerSoundKeys.ShieldUp);
         var burst = ShieldEffect(shield, "ShieldBreak", diameter, diameter * 1.25f, 0.55f, PlayerSoundKeys.ShieldDown);
-        shield.Add(new ShieldLook { bubble = bubble, riseEffect = rise, breakEffect = burst, lowTick = shield.Get<AudioSource>() });
+        var warning = shield.CreateChild("ShieldWarning");
+        var rim = warning.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ShieldRing, Size = diameter * 1.02f, Tint = WarningColour, Order = DrawOrder.ShieldEffect, Enabled = false });
+        shield.Add(new ShieldLook { bubble = bubble, riseEffect = rise, breakEffect = burst, lowTick = shield.Get<AudioSource>(), warning = rim });
         return shield;
     }
 
@@ -94,7 +98,7 @@ public static class DefenceTemplates
     private static SceneObject ShieldEffect(SceneObject shield, string name, Vector2 from, Vector2 to, float time, string sound)
     {
         var effect = shield.CreateChild(name);
-        effect.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ShieldRing, Size = from, Order = DrawOrder.ShieldEffect });
+        effect.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ShieldRing, Size = from, Tint = RingColour, Order = DrawOrder.ShieldEffect });
         effect.Add(new SpriteFade { duration = time, startSize = from, endSize = to, holdShare = 0.3f });
         effect.Add(new AudioSource { ClipKey = sound, PlayOnActivate = true, Volume = 0.6f });
         effect.Add(new EffectDestroy { maxTime = time });
