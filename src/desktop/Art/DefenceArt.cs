@@ -134,11 +134,11 @@ internal static class DefenceArt
     {
         var w = c.Width;
         var h = c.Height;
-        const int kinks = 24;
+        const int kinks = 16;
         Span<Vector2> bolt = stackalloc Vector2[kinks + 1];
         for (var strand = 0; strand < 3; strand++)
         {
-            var amplitude = h * (strand == 0 ? 0.3f : 0.18f);
+            var amplitude = h * (strand == 0 ? 0.36f : 0.22f);
             for (var i = 0; i <= kinks; i++)
             {
                 var x = i * w / (float)kinks;

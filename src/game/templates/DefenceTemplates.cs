@@ -75,7 +75,7 @@ public static class DefenceTemplates
         var postA = turret.CreateChild("ArcPostA", new Vector3(TurretSize * 0.035f, TurretSize * 0.4f, 0f));
         var postB = turret.CreateChild("ArcPostB", new Vector3(TurretSize * 0.035f, -TurretSize * 0.4f, 0f));
         var arc = turret.CreateChild("Arc");
-        arc.Add(new LineRenderer { ArtKey = PlayerArtKeys.ElectricArc, Width = 0.22f, Color = ArcColour, Order = DrawOrder.TurretArc });
+        arc.Add(new LineRenderer { ArtKey = PlayerArtKeys.ElectricArc, Width = 0.34f, Color = ArcColour, Order = DrawOrder.TurretArc });
         arc.Add(new Electric { transformPointA = postA, transformPointB = postB });
         arc.Add(new AudioSource { ClipKey = PlayerSoundKeys.ArcCrackle, Loop = true, PlayOnActivate = true, Volume = 0.12f });
 
