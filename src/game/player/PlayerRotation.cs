@@ -11,8 +11,6 @@ namespace OrbitWarden.Game;
 public sealed class PlayerRotation : Behaviour
 {
     private const float EnergyPerStep = 0.1f;
-    private const string LeftKey = "a";
-    private const string RightKey = "d";
     private const string FireKey = "space";
 
     private static readonly WaitSeconds LaserWarmUp = Wait.Seconds(1f);
@@ -165,22 +163,11 @@ public sealed class PlayerRotation : Behaviour
 
     protected override void OnPhysicsStep()
     {
-        var step = World.Time.StepDuration;
         var input = World.Input;
         CooldownControl();
         isDead = HpBar.isDead;
 
-        if (input.IsHeld(LeftKey) || isTurnLeft)
-        {
-            rotZ += speed * step;
-            Transform.Rotation = Rotations.AboutZ(rotZ);
-        }
-
-        if (input.IsHeld(RightKey) || isTurnRight)
-        {
-            rotZ -= speed * step;
-            Transform.Rotation = Rotations.AboutZ(rotZ);
-        }
+        PivotSteering.Step(this, ref rotZ, speed, isTurnLeft, isTurnRight);
 
         if (input.WasPressedForStep(FireKey) && !isDead)
         {

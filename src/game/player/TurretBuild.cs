@@ -9,9 +9,6 @@ namespace OrbitWarden.Game;
 /// </summary>
 public sealed class TurretBuild : Behaviour
 {
-    private const string LeftKey = "a";
-    private const string RightKey = "d";
-
     /// <summary>The placement angle in degrees about the planet's centre, anticlockwise.</summary>
     public float rotZ;
 
@@ -45,20 +42,5 @@ public sealed class TurretBuild : Behaviour
         isTurnRight = false;
     }
 
-    protected override void OnPhysicsStep()
-    {
-        var step = World.Time.StepDuration;
-        var input = World.Input;
-        if (input.IsHeld(LeftKey) || isTurnLeft)
-        {
-            rotZ += speed * step;
-            Transform.Rotation = Rotations.AboutZ(rotZ);
-        }
-
-        if (input.IsHeld(RightKey) || isTurnRight)
-        {
-            rotZ -= speed * step;
-            Transform.Rotation = Rotations.AboutZ(rotZ);
-        }
-    }
+    protected override void OnPhysicsStep() => PivotSteering.Step(this, ref rotZ, speed, isTurnLeft, isTurnRight);
 }
