@@ -59,7 +59,7 @@ public sealed class TurretControl : Behaviour
     private readonly List<Collider2D> found = [];
 
     /// <summary>The angle in degrees between two directions, accurate near 0 and 180.</summary>
-    public static float AngleBetween(Vector3 a, Vector3 b) =>
+    private static float AngleBetween(Vector3 a, Vector3 b) =>
         MathF.Atan2(Vector3.Cross(a, b).Length(), Vector3.Dot(a, b)) * Rotations.RadToDeg;
 
     /// <summary>Scans for targets every <paramref name="delay"/> seconds, for as long as the turret is active.</summary>
