@@ -23,6 +23,9 @@ public static class DrawOrder
 
     public const int RocketTrail = 19;
     public const int PlayerShot = 20;
+
+    /// <summary>The flash at the head of a turret shot as it leaves.</summary>
+    public const int MuzzleFlash = 21;
     public const int EnemyShot = 22;
     public const int LaserRay = 25;
 
