@@ -111,6 +111,37 @@ public class ShieldTests
         }
     }
 
+    [Fact]
+    public void TheShieldShowsItsRiseItsLastSecondsAndItsBreak()
+    {
+        var enemies = new EnemyWorld();
+        var shield = enemies.World.Spawn(DefenceTemplates.Shield());
+        var rise = shield.FindChild("ShieldRise")!;
+        var burst = shield.FindChild("ShieldBreak")!;
+        var warning = shield.FindChild("ShieldWarning")!.Get<SpriteRenderer>()!;
+        var tick = shield.Get<AudioSource>()!;
+        enemies.Clock.RunFrames(1);
+        PlayerShield.shieldTime = 10f;
+
+        enemies.Clock.RunFrames(2);
+        Assert.True(rise.ActiveSelf);
+        Assert.False(burst.ActiveSelf);
+        enemies.Clock.RunSeconds(5);
+        Assert.False(warning.Enabled);
+        Assert.Equal(0, tick.PlayCount);
+
+        enemies.Clock.RunSeconds(3.5);
+        Assert.True(warning.Enabled);
+        Assert.True(shield.Get<SpriteRenderer>()!.Enabled);
+        Assert.Equal(3, tick.PlayCount);
+
+        enemies.Clock.RunSeconds(1.6);
+        Assert.False(shield.Get<SpriteRenderer>()!.Enabled);
+        Assert.False(warning.Enabled);
+        Assert.True(burst.ActiveSelf);
+        Assert.Equal(4, tick.PlayCount);
+    }
+
     private static SceneObject Fireball(World world)
     {
         var shot = new SceneObject("Fireball") { Tag = Tags.Fireball };
