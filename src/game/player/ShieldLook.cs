@@ -5,8 +5,9 @@ namespace OrbitWarden.Game;
 
 /// <summary>
 /// Makes the shield read at a glance: the bubble swells into place with a ring of light and a rising sound when it
-/// comes up, breathes softly while it holds, blinks ever faster, its rim flashing amber, with a tick each second in its last seconds, and
-/// bursts with a falling sound when it goes. It only shows what <see cref="PlayerShield"/> decides.
+/// comes up, breathes softly while it holds, blinks ever faster in its last seconds with its rim flashing amber and
+/// a tick each second, and bursts with a falling sound when it goes. It only shows what <see cref="PlayerShield"/>
+/// decides.
 /// </summary>
 public sealed class ShieldLook : Behaviour
 {
