@@ -9,10 +9,11 @@ public class KillWeaponTests
     [Theory]
     [InlineData("hullShot")]
     [InlineData("rocket")]
+    [InlineData("ray")]
     [InlineData("turret")]
     public void AKillInTheTraceNamesTheWeaponThatMadeIt(string weapon)
     {
-        var run = PlayerScene.Load();
+        var run = PlayerScene.Load(prefs => prefs.Set(PrefKeys.IsRay, weapon == "ray" ? 1 : 0));
         var path = Path.Combine(Path.GetTempPath(), $"kill-weapon-{Guid.NewGuid():N}.jsonl");
         try
         {
@@ -24,6 +25,7 @@ public class KillWeaponTests
                     run.Ship.fire(1);
                     break;
                 case "rocket":
+                case "ray":
                     run.Ship.fire(2);
                     break;
                 default:
