@@ -9,6 +9,7 @@ internal static class SoundCatalog
         PlayerSounds.Register(book);
         DefenceSounds.Register(book);
         EnemySounds.Register(book);
+        DragonSounds.Register(book);
         HudSounds.Register(book);
         return book;
     }

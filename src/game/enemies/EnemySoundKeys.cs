@@ -17,4 +17,13 @@ public static class EnemySoundKeys
 
     /// <summary>A meteor breaking apart.</summary>
     public const string RockBreak = "Enemy/RockBreak";
+
+    /// <summary>The hook's chain paying out: played from its start on every step of the flight, so its opening tick rattles.</summary>
+    public const string ChainReel = "Enemy/ChainReel";
+
+    /// <summary>The boss breathing a fireball.</summary>
+    public const string DragonBreath = "Enemy/DragonBreath";
+
+    /// <summary>The boss's last roar and the long blast that ends it.</summary>
+    public const string DragonDeath = "Enemy/DragonDeath";
 }

@@ -136,6 +136,28 @@ public class TurretControlTests
         Assert.Equal(shot, range.Shots.Count > 0);
     }
 
+    [Theory]
+    [InlineData(PoolPaths.EnemyShip1)]
+    [InlineData(PoolPaths.EnemyShip2)]
+    [InlineData(PoolPaths.EnemyShip3)]
+    [InlineData(PoolPaths.EnemyShip4)]
+    [InlineData(PoolPaths.IceShip)]
+    [InlineData(PoolPaths.TankShip)]
+    [InlineData(PoolPaths.ChaosShip)]
+    [InlineData(PoolPaths.ChainShip)]
+    [InlineData(EnemyTemplates.MeteorPath)]
+    [InlineData("boss")]
+    public void EveryEnemyKindIsOnTheLayerTheTurretSearches(string path)
+    {
+        var world = new World();
+        GameTemplates.RegisterAll(world.Templates);
+
+        var enemy = path == "boss" ? DragonTemplates.DragonShip(world.Templates) : world.Templates.Load(path)!.Build();
+
+        Assert.Equal(GameLayers.Enemy, enemy.Layer);
+        Assert.NotNull(enemy.Get<Collider2D>());
+    }
+
     [Fact]
     public void ThePlanetShieldAndPickupsAreNotTargets()
     {
