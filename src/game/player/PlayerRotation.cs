@@ -11,7 +11,8 @@ namespace OrbitWarden.Game;
 public sealed class PlayerRotation : Behaviour
 {
     private const float EnergyPerStep = 0.1f;
-    private const string FireKey = "space";
+    // A pad fires with A, whatever the keys are bound to.
+    private const string PadFire = "pad_a";
 
     private static readonly WaitSeconds LaserWarmUp = Wait.Seconds(1f);
 
@@ -169,7 +170,7 @@ public sealed class PlayerRotation : Behaviour
 
         PivotSteering.Step(this, ref rotZ, speed, isTurnLeft, isTurnRight);
 
-        if (input.WasPressedForStep(FireKey) && !isDead)
+        if ((GameSettings.PressedForStep(World, SettingsKeys.Fire) || input.WasPressedForStep(PadFire)) && !isDead)
         {
             fire(gun);
         }

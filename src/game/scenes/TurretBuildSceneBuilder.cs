@@ -6,7 +6,8 @@ namespace OrbitWarden.Game;
 /// <summary>
 /// Builds "TurretBuildScene", where the bought turret is placed: the planet seen close up, the turret on its rim
 /// turning under the steering buttons (or "a" and "d"), a line saying what to do, and the button that places it
-/// and goes back to the shop. A turret placed before starts where it stands.
+/// and goes back to the shop; Escape goes back to the shop without placing. A turret placed before starts where it
+/// stands.
 /// </summary>
 public static class TurretBuildSceneBuilder
 {
@@ -17,7 +18,7 @@ public static class TurretBuildSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var canvas = FrontScreen.Create(scene, out _, ViewHalfHeight);
+        var canvas = FrontScreen.Create(scene, out var menu, ViewHalfHeight);
 
         var planet = scene.Create("Planet");
         planet.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.Planet, Size = new Vector2(PlayerSetup.PlanetRadius * 2f), Order = DrawOrder.Planet });
@@ -43,6 +44,9 @@ public static class TurretBuildSceneBuilder
         right.AddRelease(build.NotTurnRight);
 
         UiParts.Button(canvas, "BuildButton", "PLACE TURRET", HudArtKeys.AccentButton, UiParts.BottomRight, new Vector2(520f, 120f), new Vector2(-56f, -96f), build.Build);
+
+        // Escape, as on the other screens, goes back: to the shop, leaving the placement as it was.
+        scene.Create("PlacementKeys").Add(new EscapeBack { back = menu.Shop });
     }
 
     private static UiButton SteerButton(SceneObject canvas, string name, string art, Vector2 position) =>

@@ -9,6 +9,8 @@ public class TurretPlacementTests
 {
     [Theory]
     [InlineData("a", 100f)]
+    [InlineData("left", 100f)]
+    [InlineData("pad_right", -100f)]
     [InlineData("left button", 100f)]
     [InlineData("d", -100f)]
     [InlineData("right button", -100f)]
@@ -96,6 +98,24 @@ public class TurretPlacementTests
         var pivot = world.Find("TurretBuildPivot")!;
         Assert.Equal(135f, pivot.Get<TurretBuild>()!.rotZ);
         Assert.Equal(135f, pivot.Transform.AngleZ, 2);
+    }
+
+    [Fact]
+    public void EscapeGoesBackToTheShopLeavingThePlacementAsItWas()
+    {
+        var store = PrefsStore.InMemory();
+        var world = Placement(store);
+        var clock = new FixedClock(world);
+        world.Input.SetKey("d", true);
+        clock.RunSeconds(0.5);
+        world.Input.SetKey("d", false);
+
+        world.Input.PressKey("escape");
+        clock.RunFrames(2);
+
+        Assert.Equal(SceneNames.Shop, world.Scenes.ActiveName);
+        Assert.False(store.HasKey(PrefKeys.TurretReady.Name));
+        Assert.False(store.HasKey(PrefKeys.TurretRot.Name));
     }
 
     [Theory]

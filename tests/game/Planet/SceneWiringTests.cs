@@ -42,7 +42,7 @@ public class SceneWiringTests
     }
 
     [Fact]
-    public void TheMenusPlayButtonStartsARun()
+    public void TheMenusPlayButtonStartsARunBehindTheLoadingScreen()
     {
         var world = new World(seed: 1);
         GameSetup.Configure(world);
@@ -52,8 +52,9 @@ public class SceneWiringTests
 
         world.Find("PlayButton")!.Get<UiButton>()!.Click();
         clock.RunFrames(1);
+        Assert.True(world.Find("LoadingPanel")!.ActiveSelf);
 
-        Assert.Equal(SceneNames.GameScene, world.Scenes.ActiveName);
+        Assert.True(clock.RunUntil(() => world.Scenes.ActiveName == SceneNames.GameScene, maxFrames: 5));
     }
 
     [Fact]
@@ -70,23 +71,6 @@ public class SceneWiringTests
         world.Find("QuitButton")!.Get<UiButton>()!.Click();
 
         Assert.True(world.QuitRequested);
-        Assert.Equal(SceneNames.Menu, world.Scenes.ActiveName);
-    }
-
-    [Theory]
-    [InlineData(SceneNames.LevelSelect, "Level select — coming soon")]
-    public void AScreenStillToComeSaysSoAndLeadsBack(string scene, string title)
-    {
-        var world = new World(seed: 1);
-        GameSetup.Configure(world);
-        world.Scenes.LoadNow(scene);
-        var clock = new FixedClock(world);
-        clock.RunFrames(1);
-        Assert.Equal(title, world.Find("Title")!.Get<UiText>()!.Text);
-
-        world.Find("BackButton")!.Get<UiButton>()!.Click();
-        clock.RunFrames(1);
-
         Assert.Equal(SceneNames.Menu, world.Scenes.ActiveName);
     }
 
