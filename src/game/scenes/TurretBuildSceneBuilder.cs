@@ -6,7 +6,7 @@ namespace OrbitWarden.Game;
 /// <summary>
 /// Builds "TurretBuildScene", where the bought turret is placed: the planet seen close up, the turret on its rim
 /// turning under the steering buttons (or "a" and "d"), a line saying what to do, and the button that places it
-/// and goes back to the shop; Escape goes back to the shop without placing. A turret placed before starts where it
+/// and goes back to the shop ("enter" does too); Escape goes back to the shop without placing. A turret placed before starts where it
 /// stands.
 /// </summary>
 public static class TurretBuildSceneBuilder
@@ -33,7 +33,7 @@ public static class TurretBuildSceneBuilder
         var build = pivot.Add(new TurretBuild { rotZ = angle });
 
         UiParts.Label(canvas, "Title", "PLACE YOUR TURRET", 72f, HudColors.Text, TextAlign.Centre, UiParts.TopCentre, new Vector2(1400f, 90f), new Vector2(0f, 50f));
-        UiParts.Label(canvas, "Instruction", "Turn it around the planet with the arrows or A / D, then place it. It fires by itself at enemies in front of it.",
+        UiParts.Label(canvas, "Instruction", "Turn it around the planet with the arrows or A / D, then place it (Enter). It fires by itself at enemies in front of it.",
             34f, HudColors.Caption, TextAlign.Centre, UiParts.TopCentre, new Vector2(1700f, 50f), new Vector2(0f, 150f));
 
         var left = SteerButton(canvas, "TurnLeftButton", PlayerArtKeys.ButtonLeft, new Vector2(56f, -56f));
@@ -46,7 +46,9 @@ public static class TurretBuildSceneBuilder
         UiParts.Button(canvas, "BuildButton", "PLACE TURRET", HudArtKeys.AccentButton, UiParts.BottomRight, new Vector2(520f, 120f), new Vector2(-56f, -96f), build.Build);
 
         // Escape, as on the other screens, goes back: to the shop, leaving the placement as it was.
-        scene.Create("PlacementKeys").Add(new EscapeBack { back = menu.Shop });
+        var keys = scene.Create("PlacementKeys");
+        keys.Add(new EscapeBack { back = menu.Shop });
+        keys.Add(new TurretBuildKeys { build = build });
     }
 
     private static UiButton SteerButton(SceneObject canvas, string name, string art, Vector2 position) =>

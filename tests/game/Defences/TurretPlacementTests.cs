@@ -100,6 +100,28 @@ public class TurretPlacementTests
         Assert.Equal(135f, pivot.Transform.AngleZ, 2);
     }
 
+    [Theory]
+    [InlineData("enter")]
+    [InlineData("pad_a")]
+    public void EnterOrThePadsAPlacesTheTurretAndTheArrowsOnlySteer(string key)
+    {
+        var store = PrefsStore.InMemory();
+        var world = Placement(store);
+        var clock = new FixedClock(world);
+        world.Input.SetKey("left", true);
+        clock.RunSeconds(0.5);
+        world.Input.SetKey("left", false);
+        Assert.Null(world.Ui.Navigation.Focused);
+
+        world.Input.PressKey(key);
+        clock.RunFrames(2);
+
+        Assert.Equal(SceneNames.Shop, world.Scenes.ActiveName);
+        Assert.Equal(1, store.Get(PrefKeys.TurretReady));
+        Assert.InRange(store.Get(PrefKeys.TurretRot), 48f, 52f);
+        Assert.False(world.Ui.Navigation.OnlyInPanels);
+    }
+
     [Fact]
     public void EscapeGoesBackToTheShopLeavingThePlacementAsItWas()
     {
