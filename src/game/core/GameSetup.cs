@@ -21,7 +21,7 @@ public static class GameSetup
         SceneNames.Shop => ShopSceneBuilder.Build,
         SceneNames.LevelSelect => LevelSelectSceneBuilder.Build,
         SceneNames.HighScores => HighScoresSceneBuilder.Build,
-        SceneNames.TurretBuildScene => PendingSceneBuilder.Build,
+        SceneNames.TurretBuildScene => TurretBuildSceneBuilder.Build,
         _ => throw new ArgumentOutOfRangeException(nameof(scene), scene, "a scene of the build list has no builder"),
     };
 }

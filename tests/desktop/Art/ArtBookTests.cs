@@ -69,6 +69,7 @@ public class ArtBookTests
     [InlineData(PlanetArt.Key)]
     [InlineData(BackdropArt.FarStars)]
     [InlineData(BackdropArt.MidStars)]
+    [InlineData(PlayerArtKeys.ElectricArc)]
     public void ArtThatRepeatsJoinsAtItsLeftAndRightEdges(string key)
     {
         var canvas = Catalog.Paint(key);
