@@ -5,12 +5,16 @@ namespace OrbitWarden.Engine;
 /// <summary>A running timed routine: an iterator of steps separated by waits.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> steps = new();
+    /// <summary>The iterator now running: the body, or the innermost routine it has nested.</summary>
+    private IEnumerator? current;
+
+    /// <summary>The iterators the current one was nested from, made only when a routine nests one.</summary>
+    private Stack<IEnumerator>? outer;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        steps.Push(body);
+        current = body;
     }
 
     public Behaviour Owner { get; }
@@ -33,7 +37,8 @@ public sealed class Routine
         }
 
         IsFinished = true;
-        steps.Clear();
+        current = null;
+        outer?.Clear();
         Owner.ForgetRoutine(this);
     }
 
@@ -63,9 +68,8 @@ public sealed class Routine
         Condition = null;
         AwaitedRoutine = null;
         ResumeAt = 0;
-        while (steps.Count > 0 && !IsFinished)
+        while (current is { } top && !IsFinished)
         {
-            var top = steps.Peek();
             var moved = top.MoveNext();
 
             // A step may end its own routine, for example by deactivating the routine's object.
@@ -76,7 +80,7 @@ public sealed class Routine
 
             if (!moved)
             {
-                steps.Pop();
+                current = outer is { Count: > 0 } ? outer.Pop() : null;
                 continue;
             }
 
@@ -93,7 +97,8 @@ public sealed class Routine
                     AwaitedRoutine = other;
                     return;
                 case IEnumerator nested:
-                    steps.Push(nested);
+                    (outer ??= new Stack<IEnumerator>()).Push(top);
+                    current = nested;
                     continue;
                 default:
                     ResumeAt = time.Clock;

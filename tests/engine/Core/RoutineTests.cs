@@ -158,6 +158,46 @@ public class RoutineTests
         Assert.Equal(1, host.Ticks);
     }
 
+    [Fact]
+    public void ANestedIteratorRunsToItsEndBeforeTheOneThatYieldedItGoesOn()
+    {
+        var (world, host) = Spawned();
+        var log = new List<string>();
+        var routine = host.StartRoutine(Outer(log));
+
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            world.Frame(1f / 60f);
+            log.Add("frame " + frame);
+        }
+
+        Assert.Equal(["outer", "middle", "inner", "inner 2", "frame 1", "inner done", "middle done", "outer done", "frame 2", "frame 3"], log);
+        Assert.True(routine!.IsFinished);
+
+        static IEnumerator Outer(List<string> log)
+        {
+            log.Add("outer");
+            yield return Middle(log);
+            log.Add("outer done");
+        }
+
+        static IEnumerator Middle(List<string> log)
+        {
+            log.Add("middle");
+            yield return Inner(log);
+            log.Add("middle done");
+        }
+
+        static IEnumerator Inner(List<string> log)
+        {
+            log.Add("inner");
+            yield return null;
+            log.Add("inner 2");
+            yield return null;
+            log.Add("inner done");
+        }
+    }
+
     private static (World World, Host Host) Spawned()
     {
         var world = new World();
