@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging.Abstractions;
 using OrbitWarden.Desktop.Art;
+using OrbitWarden.Game;
 
 namespace OrbitWarden.Desktop.Tests;
 
@@ -68,6 +69,7 @@ public class ArtBookTests
     [InlineData(PlanetArt.Key)]
     [InlineData(BackdropArt.FarStars)]
     [InlineData(BackdropArt.MidStars)]
+    [InlineData(PlayerArtKeys.ElectricArc)]
     public void ArtThatRepeatsJoinsAtItsLeftAndRightEdges(string key)
     {
         var canvas = Catalog.Paint(key);

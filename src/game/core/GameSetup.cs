@@ -12,7 +12,7 @@ public static class GameSetup
         world.Scenes.Register(SceneNames.LevelSelect, LevelSelectSceneBuilder.Build);
         world.Scenes.Register(SceneNames.GameScene, GameSceneBuilder.Build);
         world.Scenes.Register(SceneNames.Shop, ShopSceneBuilder.Build);
-        world.Scenes.Register(SceneNames.TurretBuildScene, PendingSceneBuilder.Build);
+        world.Scenes.Register(SceneNames.TurretBuildScene, TurretBuildSceneBuilder.Build);
         world.Scenes.Register(SceneNames.HighScores, HighScoresSceneBuilder.Build);
     }
 }

@@ -23,18 +23,20 @@ public sealed class EnemyHealth : Behaviour
     public int playerScore = 50;
 
     private readonly Action<Utf8JsonWriter> writeKill;
+    private DamageSource killedBy;
 
     public EnemyHealth()
     {
         writeKill = WriteKill;
     }
 
-    public void GetDamage(float amount)
+    public void GetDamage(float amount, DamageSource source = DamageSource.None)
     {
         eHealth -= amount;
         if (eHealth <= 0f && !isDead)
         {
             isDead = true;
+            killedBy = source;
             Score.score += playerScore;
             World.Trace.Event("kill", writeKill);
         }
@@ -53,5 +55,17 @@ public sealed class EnemyHealth : Behaviour
         w.WriteString("name", Object.Name);
         w.WriteNumber("score", playerScore);
         w.WriteNumber("runScore", Score.score);
+        w.WriteString("weapon", TraceName(killedBy));
     }
+
+    private static string TraceName(DamageSource source) => source switch
+    {
+        DamageSource.HullShot => "hullShot",
+        DamageSource.Rocket => "rocket",
+        DamageSource.Ray => "ray",
+        DamageSource.Turret => "turret",
+        DamageSource.Shield => "shield",
+        DamageSource.Planet => "planet",
+        _ => "none",
+    };
 }

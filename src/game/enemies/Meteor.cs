@@ -51,7 +51,7 @@ public sealed class Meteor : Behaviour
         }
 
         PoolPlacement.Place(ObjectControl.rockDestroy, Transform.Position);
-        enemyHealth?.GetDamage(PlanetImpactDamage);
+        enemyHealth?.GetDamage(PlanetImpactDamage, DamageSource.Planet);
         Finish();
     }
 

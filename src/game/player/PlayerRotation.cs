@@ -11,9 +11,7 @@ namespace OrbitWarden.Game;
 public sealed class PlayerRotation : Behaviour
 {
     private const float EnergyPerStep = 0.1f;
-    // A pad steers with its directions and fires with A, whatever the keys are bound to.
-    private const string PadLeft = "pad_left";
-    private const string PadRight = "pad_right";
+    // A pad fires with A, whatever the keys are bound to.
     private const string PadFire = "pad_a";
 
     private static readonly WaitSeconds LaserWarmUp = Wait.Seconds(1f);
@@ -166,22 +164,11 @@ public sealed class PlayerRotation : Behaviour
 
     protected override void OnPhysicsStep()
     {
-        var step = World.Time.StepDuration;
         var input = World.Input;
         CooldownControl();
         isDead = HpBar.isDead;
 
-        if (GameSettings.Held(World, SettingsKeys.SteerLeft, SettingsKeys.SteerLeftAlternate) || input.IsHeld(PadLeft) || isTurnLeft)
-        {
-            rotZ += speed * step;
-            Transform.Rotation = Rotations.AboutZ(rotZ);
-        }
-
-        if (GameSettings.Held(World, SettingsKeys.SteerRight, SettingsKeys.SteerRightAlternate) || input.IsHeld(PadRight) || isTurnRight)
-        {
-            rotZ -= speed * step;
-            Transform.Rotation = Rotations.AboutZ(rotZ);
-        }
+        PivotSteering.Step(this, ref rotZ, speed, isTurnLeft, isTurnRight);
 
         if ((GameSettings.PressedForStep(World, SettingsKeys.Fire) || input.WasPressedForStep(PadFire)) && !isDead)
         {

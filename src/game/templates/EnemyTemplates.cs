@@ -162,7 +162,7 @@ public static class EnemyTemplates
     /// <summary>What every enemy ship carries: look, collider, tag, stand-off radius, health, drop table and death sequence.</summary>
     private static SceneObject Hull(TemplateLibrary library, string name, string art, float size, float lookRadius, float health, int score, bool bigExplosion)
     {
-        var root = new SceneObject(name) { Tag = Tags.EnemyShip };
+        var root = new SceneObject(name) { Tag = Tags.EnemyShip, Layer = GameLayers.Enemy };
         root.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(size, size), Order = DrawOrder.EnemyShip });
         root.Add(new CircleCollider2D { Radius = size * 0.42f });
         root.Add(new Distance { lookRadius = lookRadius });
@@ -225,7 +225,7 @@ public static class EnemyTemplates
 
     private static SceneObject Meteor()
     {
-        var root = new SceneObject("Meteor") { Tag = Tags.Meteor };
+        var root = new SceneObject("Meteor") { Tag = Tags.Meteor, Layer = GameLayers.Enemy };
         root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.Meteor, Size = new Vector2(1.4f, 1.4f), Order = DrawOrder.Meteor });
         root.Add(new CircleCollider2D { Radius = 0.55f });
         root.Add(new EnemyHealth { eHealth = 5f, playerScore = 20 });

@@ -271,6 +271,37 @@ public class QueryTests
         Assert.False(world.Physics.Raycast3D(new Vector3(1f, 0f, 0f), Vector3.UnitY, 100f, -1, out _));
     }
 
+    [Theory]
+    [InlineData("in the way", true)]
+    [InlineData("beyond the ray", false)]
+    [InlineData("disabled", false)]
+    [InlineData("inactive", false)]
+    [InlineData("on another layer", false)]
+    [InlineData("round the start", true)]
+    public void ARayOfALengthFindsOnlyEnabledCollidersOfActiveObjectsOnTheMaskWithinIt(string where, bool found)
+    {
+        const int layer = 9;
+        var world = new World();
+        var at = where switch
+        {
+            "beyond the ray" => new Vector3(7.5f, 0f, 0f),
+            "round the start" => new Vector3(0.3f, 0f, 0f),
+            _ => new Vector3(5f, 0.5f, 0f),
+        };
+        var sphere = new SphereCollider3D { Radius = 1f, Enabled = where != "disabled" };
+        var obstacle = Place3D(world, "obstacle", at, sphere, where == "on another layer" ? layer + 1 : layer);
+        obstacle.SetActive(where != "inactive");
+
+        var hit = world.Physics.Raycast3D(Vector3.Zero, Vector3.UnitX, 6f, 1 << layer, out var result);
+
+        Assert.Equal(found, hit);
+        if (found)
+        {
+            Assert.Same(sphere, result.Collider);
+            Assert.InRange(result.Distance, 0f, 6f);
+        }
+    }
+
     private static SceneObject Place(World world, string name, float x, float y, int layer)
     {
         var obj = new SceneObject(name) { Layer = layer };

@@ -74,23 +74,6 @@ public class SceneWiringTests
         Assert.Equal(SceneNames.Menu, world.Scenes.ActiveName);
     }
 
-    [Theory]
-    [InlineData(SceneNames.TurretBuildScene, "Turret placement — coming soon")]
-    public void AScreenStillToComeSaysSoAndLeadsBack(string scene, string title)
-    {
-        var world = new World(seed: 1);
-        GameSetup.Configure(world);
-        world.Scenes.LoadNow(scene);
-        var clock = new FixedClock(world);
-        clock.RunFrames(1);
-        Assert.Equal(title, world.Find("Title")!.Get<UiText>()!.Text);
-
-        world.Find("BackButton")!.Get<UiButton>()!.Click();
-        clock.RunFrames(1);
-
-        Assert.Equal(SceneNames.Menu, world.Scenes.ActiveName);
-    }
-
     [Fact]
     public void TheCameraFollowsThePlayerObject()
     {

@@ -50,8 +50,8 @@ public class ObjectControlTests
     [InlineData(PoolPaths.PlayerGreenBullet, Tags.PlayerBullet, typeof(PlayerBullet))]
     [InlineData(PoolPaths.PlayerRedBullet, Tags.PlayerBullet, typeof(PlayerBulletRed))]
     [InlineData(PoolPaths.PlayerRocket, Tags.Rocket, typeof(Rocket))]
-    [InlineData(PoolPaths.TurretBullet, Tags.PlayerBullet, null)]
-    public void ShotTemplatesCarryABodyATriggerAndTheirTag(string path, string tag, Type? behaviour)
+    [InlineData(PoolPaths.TurretBullet, Tags.PlayerBullet, typeof(TurretBullet))]
+    public void ShotTemplatesCarryABodyATriggerAndTheirTag(string path, string tag, Type behaviour)
     {
         var world = new World();
         GameTemplates.RegisterAll(world.Templates);
@@ -61,10 +61,7 @@ public class ObjectControlTests
         Assert.Equal(tag, shot.Tag);
         Assert.NotNull(shot.Get<Body2D>());
         Assert.NotNull(shot.Get<Collider2D>());
-        if (behaviour is not null)
-        {
-            Assert.Contains(shot.Components, c => c.GetType() == behaviour);
-        }
+        Assert.Contains(shot.Components, c => c.GetType() == behaviour);
     }
 
     [Theory]
