@@ -39,6 +39,21 @@ public class LaserShipTests
     }
 
     [Fact]
+    public void AShipExactlyAtItsStandOffRadiusNeitherMovesNorSwitchesItsBeamOn()
+    {
+        var enemies = new EnemyWorld(frame: EnemyWorld.Frame60);
+        var ship = EnemyWorld.Place(ObjectControl.enemyShip3, Vector3.Zero);
+        var at = new Vector3(ship.Get<Distance>()!.lookRadius, 0f, 0f);
+        ship.Transform.Position = at;
+
+        enemies.RunSteps(100);
+
+        Assert.Equal(at, ship.Transform.Position);
+        Assert.False(ship.FindChild("Laser")!.ActiveSelf);
+        Assert.Equal(100f, HpBar.health);
+    }
+
+    [Fact]
     public void TheBeamGoesOffTheStepAfterThePlanetGoesDownAndComesBackWithIt()
     {
         var enemies = new EnemyWorld(frame: EnemyWorld.Frame60);
