@@ -9,6 +9,7 @@ internal static class ArtCatalog
         PlayerArt.Register(book);
         EnemyArt.Register(book);
         HudArt.Register(book);
+        ShopArt.Register(book);
         return book;
     }
 }

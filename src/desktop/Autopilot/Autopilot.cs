@@ -116,7 +116,7 @@ internal sealed class Autopilot
         return delta > 180f ? delta - 360f : delta;
     }
 
-    private static bool IsRay(World world) => world.Prefs.GetInt(PrefKeys.IsRay, PrefKeys.IsRayAbsent) == 1;
+    private static bool IsRay(World world) => world.Prefs.Get(PrefKeys.IsRay) == 1;
 
     private static Vector2 HullPosition(PlayerRotation ship)
     {

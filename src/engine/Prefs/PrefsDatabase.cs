@@ -101,6 +101,26 @@ internal sealed class PrefsDatabase : IDisposable
         }
     }
 
+    /// <summary>Writes every value in one transaction, in order: a later write of a key wins.</summary>
+    public void WriteAll(List<KeyValuePair<string, PrefsValue>> writes)
+    {
+        using var transaction = connection.BeginTransaction();
+        write.Transaction = transaction;
+        try
+        {
+            foreach (var (key, value) in writes)
+            {
+                Write(key, value);
+            }
+
+            transaction.Commit();
+        }
+        finally
+        {
+            write.Transaction = null;
+        }
+    }
+
     public void Dispose()
     {
         checkpointer.Dispose();

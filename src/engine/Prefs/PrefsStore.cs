@@ -14,9 +14,11 @@ public sealed class PrefsStore : IDisposable
     public const string FileName = "prefs.db";
 
     private readonly Dictionary<string, PrefsValue> values;
+    private readonly List<KeyValuePair<string, PrefsValue>> groupWrites = [];
     private readonly ILogger log;
     private PrefsDatabase? database;
     private bool disposed;
+    private bool inGroup;
 
     private PrefsStore(Dictionary<string, PrefsValue> values, PrefsDatabase? database, string? filePath, ILogger log)
     {
@@ -77,6 +79,9 @@ public sealed class PrefsStore : IDisposable
         return Path.Combine(root, "OrbitWarden");
     }
 
+    /// <summary>Raised with the key after every write that changes a value, in the order the writes were made.</summary>
+    public event Action<string>? Changed;
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key, int absent = 0) =>
@@ -96,6 +101,48 @@ public sealed class PrefsStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(value);
         Set(key, PrefsValue.OfString(value));
+    }
+
+    /// <summary>
+    /// Starts a group of writes that reaches the store file whole or not at all: the values change in memory at
+    /// once, and the file gets them all in one transaction when the group is disposed. A process killed before
+    /// that keeps none of them. Groups do not nest.
+    /// </summary>
+    public PrefsGroup WriteGroup()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (inGroup)
+        {
+            throw new InvalidOperationException("a group of writes is already open");
+        }
+
+        inGroup = true;
+        return new PrefsGroup(this);
+    }
+
+    internal void EndGroup()
+    {
+        inGroup = false;
+        if (groupWrites.Count == 0 || database is null)
+        {
+            groupWrites.Clear();
+            return;
+        }
+
+        try
+        {
+            database.WriteAll(groupWrites);
+        }
+        catch (Exception error)
+        {
+            LogUnwritable(log, FilePath!, error);
+            database.Dispose();
+            database = null;
+        }
+        finally
+        {
+            groupWrites.Clear();
+        }
     }
 
     /// <summary>Closes the store file. The values stay readable; a write after this throws.</summary>
@@ -154,8 +201,15 @@ public sealed class PrefsStore : IDisposable
         }
 
         stored = value;
+        Changed?.Invoke(key);
         if (database is null)
         {
+            return;
+        }
+
+        if (inGroup)
+        {
+            groupWrites.Add(new KeyValuePair<string, PrefsValue>(key, value));
             return;
         }
 

@@ -79,7 +79,7 @@ public sealed class Ads : Behaviour
         }
 
         GOtext.SetActive(false);
-        HpBar.health = World.Prefs.GetFloat(PrefKeys.PlanetHp, PrefKeys.PlanetHpAbsent);
+        HpBar.health = World.Prefs.Get(PrefKeys.PlanetHp);
         HpBar.isDead = false;
         planet?.SetActive(true);
         World.Time.Scale = 1f;

@@ -11,7 +11,7 @@ public static class GameSetup
         world.Scenes.Register(SceneNames.Menu, MenuSceneBuilder.Build);
         world.Scenes.Register(SceneNames.LevelSelect, PendingSceneBuilder.Build);
         world.Scenes.Register(SceneNames.GameScene, GameSceneBuilder.Build);
-        world.Scenes.Register(SceneNames.Shop, PendingSceneBuilder.Build);
+        world.Scenes.Register(SceneNames.Shop, ShopSceneBuilder.Build);
         world.Scenes.Register(SceneNames.TurretBuildScene, PendingSceneBuilder.Build);
         world.Scenes.Register(SceneNames.HighScores, PendingSceneBuilder.Build);
     }

@@ -39,35 +39,35 @@ public sealed class ObjectControl : Behaviour
 
     protected override void OnCreated()
     {
-        playerGreenBullet = Pool(PoolPaths.PlayerGreenBullet);
-        playerRedBullet = Pool(PoolPaths.PlayerRedBullet);
-        playerRocket = Pool(PoolPaths.PlayerRocket);
-        greenBulletDestroy = Pool(PoolPaths.GreenBulletDestroy);
-        redBulletDestroy = Pool(PoolPaths.RedBulletDestroy);
-        rocketExplosion = Pool(PoolPaths.RocketExplosion);
-        turretBullet = Pool(PoolPaths.TurretBullet);
-        turretBulletDestroy = Pool(PoolPaths.TurretBulletDestroy);
-        enemyShip1 = Pool(PoolPaths.EnemyShip1);
-        enemyShip2 = Pool(PoolPaths.EnemyShip2);
-        enemyShip3 = Pool(PoolPaths.EnemyShip3);
-        tankShip = Pool(PoolPaths.TankShip);
-        chaosShip = Pool(PoolPaths.ChaosShip);
-        chainShip = Pool(PoolPaths.ChainShip);
-        enemyShip4 = Pool(PoolPaths.EnemyShip4);
-        iceShip = Pool(PoolPaths.IceShip);
-        blueBullet = Pool(PoolPaths.BlueBullet);
-        redBullet = Pool(PoolPaths.RedBullet);
-        toxicBullet = Pool(PoolPaths.ToxicBullet);
-        iceBullet = Pool(PoolPaths.IceBullet);
-        blueBullet2 = Pool(PoolPaths.BlueBullet2);
-        iceDestroy = Pool(PoolPaths.IceDestroy);
-        blueDestroy = Pool(PoolPaths.BlueDestroy);
-        redDestroy = Pool(PoolPaths.RedDestroy);
-        darkBlueDestroy = Pool(PoolPaths.DarkBlueDestroy);
-        rockDestroy = Pool(PoolPaths.RockDestroy);
-        explosion1 = Pool(PoolPaths.Explosion1);
-        explosion2 = Pool(PoolPaths.Explosion2);
+        playerGreenBullet = Pool(nameof(playerGreenBullet), PoolPaths.PlayerGreenBullet);
+        playerRedBullet = Pool(nameof(playerRedBullet), PoolPaths.PlayerRedBullet);
+        playerRocket = Pool(nameof(playerRocket), PoolPaths.PlayerRocket);
+        greenBulletDestroy = Pool(nameof(greenBulletDestroy), PoolPaths.GreenBulletDestroy);
+        redBulletDestroy = Pool(nameof(redBulletDestroy), PoolPaths.RedBulletDestroy);
+        rocketExplosion = Pool(nameof(rocketExplosion), PoolPaths.RocketExplosion);
+        turretBullet = Pool(nameof(turretBullet), PoolPaths.TurretBullet);
+        turretBulletDestroy = Pool(nameof(turretBulletDestroy), PoolPaths.TurretBulletDestroy);
+        enemyShip1 = Pool(nameof(enemyShip1), PoolPaths.EnemyShip1);
+        enemyShip2 = Pool(nameof(enemyShip2), PoolPaths.EnemyShip2);
+        enemyShip3 = Pool(nameof(enemyShip3), PoolPaths.EnemyShip3);
+        tankShip = Pool(nameof(tankShip), PoolPaths.TankShip);
+        chaosShip = Pool(nameof(chaosShip), PoolPaths.ChaosShip);
+        chainShip = Pool(nameof(chainShip), PoolPaths.ChainShip);
+        enemyShip4 = Pool(nameof(enemyShip4), PoolPaths.EnemyShip4);
+        iceShip = Pool(nameof(iceShip), PoolPaths.IceShip);
+        blueBullet = Pool(nameof(blueBullet), PoolPaths.BlueBullet);
+        redBullet = Pool(nameof(redBullet), PoolPaths.RedBullet);
+        toxicBullet = Pool(nameof(toxicBullet), PoolPaths.ToxicBullet);
+        iceBullet = Pool(nameof(iceBullet), PoolPaths.IceBullet);
+        blueBullet2 = Pool(nameof(blueBullet2), PoolPaths.BlueBullet2);
+        iceDestroy = Pool(nameof(iceDestroy), PoolPaths.IceDestroy);
+        blueDestroy = Pool(nameof(blueDestroy), PoolPaths.BlueDestroy);
+        redDestroy = Pool(nameof(redDestroy), PoolPaths.RedDestroy);
+        darkBlueDestroy = Pool(nameof(darkBlueDestroy), PoolPaths.DarkBlueDestroy);
+        rockDestroy = Pool(nameof(rockDestroy), PoolPaths.RockDestroy);
+        explosion1 = Pool(nameof(explosion1), PoolPaths.Explosion1);
+        explosion2 = Pool(nameof(explosion2), PoolPaths.Explosion2);
     }
 
-    private ObjectPool Pool(string path) => new(World.Templates.Load(path), World);
+    private ObjectPool Pool(string name, string path) => new(name, World.Templates.Load(path), World);
 }

@@ -20,14 +20,18 @@ public sealed class ObjectPool
 
     private readonly World? world;
 
-    public ObjectPool(Template? template, World? world)
+    public ObjectPool(string name, Template? template, World? world)
     {
+        Name = name;
         obje = template;
         this.world = world;
     }
 
     /// <summary>A pool with no template and no world: every draw yields nothing.</summary>
-    public static ObjectPool Empty => new(null, null);
+    public static ObjectPool Empty => new(string.Empty, null, null);
+
+    /// <summary>The pool's name in the registry, as logs and traces show it.</summary>
+    public string Name { get; }
 
     /// <summary>
     /// The free member of lowest index, or a new inactive clone when none is free. The object is returned

@@ -1,77 +1,59 @@
 namespace OrbitWarden.Game;
 
 /// <summary>
-/// The saved progress: every preferences key with its type (in the comment) and the value every reader gets
-/// while the key has never been written. Read and write them only through these names.
+/// The saved progress: the only state that outlives a run and a launch. Every key is declared once here with its
+/// type and absent value; read and write them only through these declarations.
 /// </summary>
 public static class PrefKeys
 {
-    /// <summary>int: the purse, gold banked from finished runs minus gold spent in the shop.</summary>
-    public const string TotalGold = "totalGold";
+    /// <summary>The purse: gold banked from finished runs minus gold spent in the shop.</summary>
+    public static readonly PrefKey<int> TotalGold = new("totalGold", 0);
 
-    /// <summary>int: gold collected in the current run.</summary>
-    public const string LevelGold = "levelGold";
+    /// <summary>Gold collected in the current run; reset to 0 when a run starts.</summary>
+    public static readonly PrefKey<int> LevelGold = new("levelGold", 0);
 
-    /// <summary>int: the current run's score, mirrored every frame for display.</summary>
-    public const string LevelScore = "levelScore";
+    /// <summary>The current run's score, mirrored every frame for display.</summary>
+    public static readonly PrefKey<int> LevelScore = new("levelScore", 0);
 
-    /// <summary>int: the best run score ever.</summary>
-    public const string Score = "score";
+    /// <summary>The best run score ever.</summary>
+    public static readonly PrefKey<int> Score = new("score", 0);
 
-    /// <summary>int: the highest unlocked level.</summary>
-    public const string LevelReached = "levelReached";
+    /// <summary>The highest unlocked level; level buttons 1 to this value are usable.</summary>
+    public static readonly PrefKey<int> LevelReached = new("levelReached", 1);
 
-    /// <summary>string: the player's leaderboard name.</summary>
-    public const string Name = "name";
+    /// <summary>The player's leaderboard name.</summary>
+    public static readonly PrefKey<string> Name = new("name", string.Empty);
 
-    /// <summary>int: 1 once a name has been entered.</summary>
-    public const string IsName = "isName";
+    /// <summary>1 once a name has been entered, else 0.</summary>
+    public static readonly PrefKey<int> IsName = new("isName", 0);
 
-    /// <summary>int: 1 once the red hull has been bought.</summary>
-    public const string RedShipSolid = "redShipSolid";
+    /// <summary>1 once the red hull has been bought.</summary>
+    public static readonly PrefKey<int> RedShipSolid = new("redShipSolid", 0);
 
-    /// <summary>int: 1 once the laser ray has been bought.</summary>
-    public const string ElectricitySolid = "electricitySolid";
+    /// <summary>1 once the laser ray has been bought.</summary>
+    public static readonly PrefKey<int> ElectricitySolid = new("electricitySolid", 0);
 
-    /// <summary>int: 1 once the defence turret has been bought.</summary>
-    public const string TurretSolid = "turretSolid";
+    /// <summary>1 once the defence turret has been bought.</summary>
+    public static readonly PrefKey<int> TurretSolid = new("turretSolid", 0);
 
-    /// <summary>int: planet-health upgrades bought, 0 to 4.</summary>
-    public const string PlanetHpSolid = "planetHpSolid";
+    /// <summary>Planet-health upgrades bought, 0 to 4.</summary>
+    public static readonly PrefKey<int> PlanetHpSolid = new("planetHpSolid", 0);
 
-    /// <summary>int: rocket-reload upgrades bought, 0 to 4.</summary>
-    public const string BulletUpdateSolid = "bulletUpdateSolid";
+    /// <summary>Rocket-reload upgrades bought, 0 to 4.</summary>
+    public static readonly PrefKey<int> BulletUpdateSolid = new("bulletUpdateSolid", 0);
 
-    /// <summary>int: the selected special weapon, 1 = laser ray, 0 = rocket.</summary>
-    public const string IsRay = "isRay";
+    /// <summary>The selected special weapon: 1 = laser ray, 0 = rocket.</summary>
+    public static readonly PrefKey<int> IsRay = new("isRay", 0);
 
-    /// <summary>int: the rocket's reload time in seconds.</summary>
-    public const string RocketCooldown = "rocketCooldown";
+    /// <summary>The rocket's reload time in seconds: 20, 17, 14, 11 or 8.</summary>
+    public static readonly PrefKey<int> RocketCooldown = new("rocketCooldown", 20);
 
-    /// <summary>float: the planet's full health.</summary>
-    public const string PlanetHp = "planetHp";
+    /// <summary>The planet's full health: 100, 150, 200, 250 or 300.</summary>
+    public static readonly PrefKey<float> PlanetHp = new("planetHp", 100f);
 
-    /// <summary>int: 1 once the turret has been placed on the planet.</summary>
-    public const string TurretReady = "turretReady";
+    /// <summary>1 once the turret has been placed on the planet.</summary>
+    public static readonly PrefKey<int> TurretReady = new("turretReady", 0);
 
-    /// <summary>float: the turret's placement angle in degrees about the planet's centre.</summary>
-    public const string TurretRot = "turretRot";
-
-    public const int TotalGoldAbsent = 0;
-    public const int LevelGoldAbsent = 0;
-    public const int LevelScoreAbsent = 0;
-    public const int ScoreAbsent = 0;
-    public const int LevelReachedAbsent = 1;
-    public const string NameAbsent = "";
-    public const int IsNameAbsent = 0;
-    public const int RedShipSolidAbsent = 0;
-    public const int ElectricitySolidAbsent = 0;
-    public const int TurretSolidAbsent = 0;
-    public const int PlanetHpSolidAbsent = 0;
-    public const int BulletUpdateSolidAbsent = 0;
-    public const int IsRayAbsent = 0;
-    public const int RocketCooldownAbsent = 20;
-    public const float PlanetHpAbsent = 100f;
-    public const int TurretReadyAbsent = 0;
-    public const float TurretRotAbsent = 0f;
+    /// <summary>The turret's placement angle in degrees about the planet's centre.</summary>
+    public static readonly PrefKey<float> TurretRot = new("turretRot", 0f);
 }

@@ -22,7 +22,7 @@ public sealed class Gold : Behaviour
 
         collected = true;
         var prefs = World.Prefs;
-        prefs.SetInt(PrefKeys.LevelGold, prefs.GetInt(PrefKeys.LevelGold, PrefKeys.LevelGoldAbsent) + goldValue);
+        prefs.Set(PrefKeys.LevelGold, prefs.Get(PrefKeys.LevelGold) + goldValue);
         if (collectEffect is not null)
         {
             World.Instantiate(collectEffect, Transform.Position, Transform.Rotation);

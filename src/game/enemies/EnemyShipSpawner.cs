@@ -21,7 +21,6 @@ public sealed class EnemyShipSpawner : Behaviour
     /// <summary>The template of the timeline's meteors.</summary>
     public Template? meteor;
 
-    internal float zaman;
     internal bool isShip1;
     internal bool isDragon;
     internal bool isReplay;
@@ -29,10 +28,21 @@ public sealed class EnemyShipSpawner : Behaviour
     private readonly List<string> spawned = new(8);
     private readonly Action<Utf8JsonWriter> writeSpawned;
     private SceneObject? playerPlanet;
+    private double clock;
 
     public EnemyShipSpawner()
     {
         writeSpawned = WriteSpawned;
+    }
+
+    /// <summary>
+    /// The run clock in seconds. It is summed in double: a float sum of 1/60 s frames falls short by 0.02 s over five
+    /// minutes, enough for a tick just past a window's bound to see the clock just before it.
+    /// </summary>
+    internal float zaman
+    {
+        get => (float)clock;
+        set => clock = value;
     }
 
     /// <summary>Pool names of the ships the last tick placed, in the order taken, and "meteor" for each meteor.</summary>
@@ -45,7 +55,7 @@ public sealed class EnemyShipSpawner : Behaviour
         Repeat(Spawner, TickInterval, TickInterval);
     }
 
-    protected override void OnFrame() => zaman += World.Time.FrameDuration;
+    protected override void OnFrame() => clock += World.Time.FrameDuration;
 
     /// <summary>The timeline tick; called by the repeating call.</summary>
     public void Spawner()
@@ -56,10 +66,16 @@ public sealed class EnemyShipSpawner : Behaviour
         {
             if (t >= 0f && isShip1)
             {
-                ShipSpawn(Take(ObjectControl.enemyShip1, nameof(ObjectControl.enemyShip1)));
+                Send(WaveTimeline.Stream);
             }
 
-            ApplyRules(t);
+            foreach (var rule in WaveTimeline.Rules)
+            {
+                if (rule.Fires(t, isReplay))
+                {
+                    Apply(rule);
+                }
+            }
         }
 
         BossCheck();
@@ -107,94 +123,40 @@ public sealed class EnemyShipSpawner : Behaviour
         spawned.Add(MeteorName);
     }
 
-    private void ApplyRules(float t)
+    private void Apply(WaveRule rule)
     {
-        if (t > 20f && t < 45f)
+        switch (rule.Switch)
         {
-            ShipSpawn(Take(ObjectControl.enemyShip2, nameof(ObjectControl.enemyShip2)));
-        }
-
-        if (t > 45f && t < 60f)
-        {
-            Ship3Spawn(Take(ObjectControl.enemyShip3, nameof(ObjectControl.enemyShip3)));
-        }
-
-        if (t > 60f && t < 90f)
-        {
-            MeteorSpawn();
-        }
-
-        if (t > 100f && t < 102f)
-        {
-            isShip1 = false;
-        }
-
-        if (t > 102f && t < 130f)
-        {
-            isShip1 = true;
-            Ship3Spawn(Take(ObjectControl.enemyShip3, nameof(ObjectControl.enemyShip3)));
-        }
-
-        if (t > 130f && t < 150f)
-        {
-            Ship3Spawn(Take(ObjectControl.tankShip, nameof(ObjectControl.tankShip)));
-        }
-
-        if (t > 150f && t < 153f)
-        {
-            isShip1 = false;
-        }
-
-        if (t > 153f && t < 180f)
-        {
-            ShipSpawn(Take(ObjectControl.enemyShip2, nameof(ObjectControl.enemyShip2)));
-            ShipSpawn(Take(ObjectControl.chaosShip, nameof(ObjectControl.chaosShip)));
-        }
-
-        if (t > 183f && t < 220f)
-        {
-            Ship3Spawn(Take(ObjectControl.enemyShip3, nameof(ObjectControl.enemyShip3)));
-            ShipSpawn(Take(ObjectControl.iceShip, nameof(ObjectControl.iceShip)));
-        }
-
-        if (t > 223f && t < 270f)
-        {
-            ShipSpawn(Take(ObjectControl.enemyShip4, nameof(ObjectControl.enemyShip4)));
-        }
-
-        if (t > 273f && t < 315f)
-        {
-            isShip1 = true;
-            ShipSpawn(Take(ObjectControl.chainShip, nameof(ObjectControl.chainShip)));
-        }
-
-        if (t > 315f && t < 318f)
-        {
-            isShip1 = false;
-        }
-
-        if (t > 318f)
-        {
-            isDragon = true;
-            if (isReplay)
-            {
+            case WaveSwitch.StreamOn:
                 isShip1 = true;
-                ShipSpawn(Take(ObjectControl.enemyShip2, nameof(ObjectControl.enemyShip2)));
-                Ship3Spawn(Take(ObjectControl.enemyShip3, nameof(ObjectControl.enemyShip3)));
-            }
+                break;
+            case WaveSwitch.StreamOff:
+                isShip1 = false;
+                break;
+            case WaveSwitch.BossPhase:
+                isDragon = true;
+                break;
         }
 
-        if (t > 370f && isReplay)
+        foreach (var spawn in rule.Spawns)
         {
-            ShipSpawn(Take(ObjectControl.chainShip, nameof(ObjectControl.chainShip)));
-            Ship3Spawn(Take(ObjectControl.tankShip, nameof(ObjectControl.tankShip)));
+            Send(spawn);
         }
+    }
 
-        if (t > 480f && isReplay)
+    private void Send(WaveSpawn spawn)
+    {
+        switch (spawn.Placement)
         {
-            ShipSpawn(Take(ObjectControl.chaosShip, nameof(ObjectControl.chaosShip)));
-            ShipSpawn(Take(ObjectControl.iceShip, nameof(ObjectControl.iceShip)));
-            ShipSpawn(Take(ObjectControl.enemyShip4, nameof(ObjectControl.enemyShip4)));
+            case WavePlacement.AboveOrBelow:
+                ShipSpawn(Take(spawn.Pool!()));
+                break;
+            case WavePlacement.LeftOrRight:
+                Ship3Spawn(Take(spawn.Pool!()));
+                break;
+            case WavePlacement.Meteor:
+                MeteorSpawn();
+                break;
         }
     }
 
@@ -215,12 +177,12 @@ public sealed class EnemyShipSpawner : Behaviour
         }
     }
 
-    private SceneObject? Take(ObjectPool pool, string poolName)
+    private SceneObject? Take(ObjectPool pool)
     {
         var ship = pool.GetObje();
         if (ship is not null)
         {
-            spawned.Add(poolName);
+            spawned.Add(pool.Name);
         }
 
         return ship;

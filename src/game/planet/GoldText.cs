@@ -11,11 +11,11 @@ public sealed class GoldText : Behaviour
     private readonly NumberLabel inRun = new();
     private readonly NumberLabel finish = new();
 
-    protected override void OnFirstFrame() => World.Prefs.SetInt(PrefKeys.LevelGold, 0);
+    protected override void OnFirstFrame() => World.Prefs.Set(PrefKeys.LevelGold, 0);
 
     protected override void OnFrame()
     {
-        var gold = World.Prefs.GetInt(PrefKeys.LevelGold, PrefKeys.LevelGoldAbsent);
+        var gold = World.Prefs.Get(PrefKeys.LevelGold);
         inRun.Show(goldText, gold);
         finish.Show(goldFinishText, gold);
     }

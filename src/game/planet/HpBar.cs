@@ -51,7 +51,7 @@ public sealed class HpBar : Behaviour
     protected override void OnFirstFrame()
     {
         isDead = false;
-        maxHealth = World.Prefs.GetFloat(PrefKeys.PlanetHp, PrefKeys.PlanetHpAbsent);
+        maxHealth = World.Prefs.Get(PrefKeys.PlanetHp);
         ads = adsObje?.Get<Ads>();
         hp = Object.Get<UiImage>();
         health = maxHealth;
@@ -113,15 +113,15 @@ public sealed class HpBar : Behaviour
 
         leaving = true;
         var prefs = World.Prefs;
-        if (prefs.GetInt(PrefKeys.Score, PrefKeys.ScoreAbsent) < Score.score)
+        if (prefs.Get(PrefKeys.Score) < Score.score)
         {
             World.Log.LogInformation("New high score");
-            prefs.SetInt(PrefKeys.Score, Score.score);
+            prefs.Set(PrefKeys.Score, Score.score);
         }
 
-        levelGold = prefs.GetInt(PrefKeys.LevelGold, PrefKeys.LevelGoldAbsent);
-        totalGold = prefs.GetInt(PrefKeys.TotalGold, PrefKeys.TotalGoldAbsent);
-        prefs.SetInt(PrefKeys.TotalGold, totalGold + levelGold);
+        levelGold = prefs.Get(PrefKeys.LevelGold);
+        totalGold = prefs.Get(PrefKeys.TotalGold);
+        prefs.Set(PrefKeys.TotalGold, totalGold + levelGold);
         World.Trace.Event("end", TraceEnd);
         return true;
     }

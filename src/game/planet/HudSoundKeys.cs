@@ -8,4 +8,7 @@ public static class HudSoundKeys
 
     /// <summary>A soft double blip as the pause panel opens.</summary>
     public const string Pause = "Hud/Pause";
+
+    /// <summary>A bright till chime as a purchase is made in the shop.</summary>
+    public const string Purchase = "Hud/Purchase";
 }

@@ -10,5 +10,5 @@ public sealed class LevelScore : Behaviour
     private readonly NumberLabel label = new();
 
     protected override void OnFrame() =>
-        label.Show(scoreText, World.Prefs.GetInt(PrefKeys.LevelScore, PrefKeys.LevelScoreAbsent));
+        label.Show(scoreText, World.Prefs.Get(PrefKeys.LevelScore));
 }

@@ -14,12 +14,12 @@ public sealed class Score : Behaviour
     protected override void OnFirstFrame()
     {
         score = 0;
-        World.Prefs.SetInt(PrefKeys.LevelScore, 0);
+        World.Prefs.Set(PrefKeys.LevelScore, 0);
     }
 
     protected override void OnFrame()
     {
         label.Show(scoreText, score);
-        World.Prefs.SetInt(PrefKeys.LevelScore, score);
+        World.Prefs.Set(PrefKeys.LevelScore, score);
     }
 }

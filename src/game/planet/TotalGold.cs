@@ -19,7 +19,7 @@ public sealed class TotalGold : Behaviour
 
     protected override void OnFrame()
     {
-        gold = World.Prefs.GetInt(PrefKeys.TotalGold, PrefKeys.TotalGoldAbsent);
+        gold = World.Prefs.Get(PrefKeys.TotalGold);
         if (goldTxt is null || (written && gold == shown))
         {
             return;

@@ -33,7 +33,7 @@ public static class IconHitRule
             return;
         }
 
-        var full = world.Prefs.GetFloat(PrefKeys.PlanetHp, PrefKeys.PlanetHpAbsent);
+        var full = world.Prefs.Get(PrefKeys.PlanetHp);
         var health = HpBar.health;
         HpBar.health = full >= health + HealthGain ? health + HealthGain : full;
         world.Destroy(icon);

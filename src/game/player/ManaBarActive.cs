@@ -9,7 +9,7 @@ public sealed class ManaBarActive : Behaviour
 
     protected override void OnFirstFrame()
     {
-        if (World.Prefs.GetInt(PrefKeys.IsRay, PrefKeys.IsRayAbsent) == 1)
+        if (World.Prefs.Get(PrefKeys.IsRay) == 1)
         {
             manaBar?.SetActive(true);
         }

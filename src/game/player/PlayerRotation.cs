@@ -77,10 +77,10 @@ public sealed class PlayerRotation : Behaviour
         var prefs = World.Prefs;
         if (a == 1)
         {
-            FireHullGun(prefs.GetInt(PrefKeys.RedShipSolid, PrefKeys.RedShipSolidAbsent) == 1);
+            FireHullGun(prefs.Get(PrefKeys.RedShipSolid) == 1);
         }
 
-        var isRay = prefs.GetInt(PrefKeys.IsRay, PrefKeys.IsRayAbsent);
+        var isRay = prefs.Get(PrefKeys.IsRay);
         if (gun == 2 && isRay == 0 && !isCoolDown)
         {
             isCoolDown = true;
@@ -145,7 +145,7 @@ public sealed class PlayerRotation : Behaviour
 
         blueShip = Object.GetChild(0);
         redShip = Object.GetChild(1);
-        if (World.Prefs.GetInt(PrefKeys.RedShipSolid, PrefKeys.RedShipSolidAbsent) == 1)
+        if (World.Prefs.Get(PrefKeys.RedShipSolid) == 1)
         {
             blueShip.SetActive(false);
             redShip.SetActive(true);
@@ -154,7 +154,7 @@ public sealed class PlayerRotation : Behaviour
 
     protected override void OnFirstFrame()
     {
-        cooldown = World.Prefs.GetInt(PrefKeys.RocketCooldown, PrefKeys.RocketCooldownAbsent);
+        cooldown = World.Prefs.Get(PrefKeys.RocketCooldown);
         raySound = Object.Get<AudioSource>();
         onLaser = false;
         isCoolDown = false;

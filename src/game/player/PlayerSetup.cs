@@ -32,10 +32,6 @@ public static class PlayerSetup
     /// <summary>Damage per application of the ray; a ship alone in it loses 10 health per second.</summary>
     public const float LaserDamage = 0.1f;
 
-    private const int PlanetOrder = 0;
-    private const int HullOrder = 30;
-    private const int BeamOrder = 25;
-
     public static void Build(GameSceneContext context)
     {
         var scene = context.Scene;
@@ -47,7 +43,7 @@ public static class PlayerSetup
 
         if (context.Canvas is { } canvas)
         {
-            var isRay = context.World.Prefs.GetInt(PrefKeys.IsRay, PrefKeys.IsRayAbsent) == 1;
+            var isRay = context.World.Prefs.Get(PrefKeys.IsRay) == 1;
             ShipControls.Build(canvas, rotation, isRay);
         }
     }
@@ -56,7 +52,7 @@ public static class PlayerSetup
     {
         var planet = new SceneObject(ObjectNames.BasePlanet) { Tag = Tags.PlayerPlanet };
         planet.Add(new CircleCollider2D { Radius = PlanetRadius });
-        planet.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.Planet, Size = new Vector2(PlanetRadius * 2f), Order = PlanetOrder });
+        planet.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.Planet, Size = new Vector2(PlanetRadius * 2f), Order = DrawOrder.Planet });
         return planet;
     }
 
@@ -77,7 +73,7 @@ public static class PlayerSetup
             Width = RayWidth,
             ArtKey = PlayerArtKeys.LaserBeam,
             TextureScale = new Vector2(RayLength / 3f, 1f),
-            Order = BeamOrder,
+            Order = DrawOrder.LaserRay,
             Enabled = false,
         });
         beam.SetPoints([Vector3.Zero, new Vector3(0f, RayLength, 0f)]);
@@ -104,7 +100,7 @@ public static class PlayerSetup
     private static SceneObject Hull(SceneObject pivot, string name, string art, bool active)
     {
         var hull = pivot.CreateChild(name, new Vector3(0f, OrbitRadius, 0f));
-        hull.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(HullSize), Order = HullOrder });
+        hull.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(HullSize), Order = DrawOrder.PlayerHull });
         hull.SetActive(active);
         return hull;
     }

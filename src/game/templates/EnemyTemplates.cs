@@ -18,13 +18,6 @@ public static class EnemyTemplates
     /// <summary>The flash a teleporter leaves where it jumps from, made anew for every jump.</summary>
     public const string TeleportEffectPath = "Prefab/BulletEffect/TeleportEffect";
 
-    private const int MeteorOrder = 12;
-    private const int BeamOrder = 14;
-    private const int ShipOrder = 16;
-    private const int ShipPartOrder = 17;
-    private const int ShotOrder = 22;
-    private const int EffectOrder = 40;
-
     private static readonly Rgba BlueGlow = new(0.35f, 0.75f, 1f);
     private static readonly Rgba RedGlow = new(1f, 0.38f, 0.3f);
     private static readonly Rgba IceGlow = new(0.75f, 0.95f, 1f);
@@ -65,7 +58,7 @@ public static class EnemyTemplates
     public static SceneObject DragonShip(TemplateLibrary library)
     {
         var root = new SceneObject(ObjectNames.DragonShip) { Tag = Tags.EnemyShip };
-        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonShip, Size = new Vector2(5.6f, 4f), Order = ShipOrder });
+        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonShip, Size = new Vector2(5.6f, 4f), Order = DrawOrder.EnemyShip });
         root.Add(new PolygonCollider2D { Points = [new(2.6f, 0f), new(0.6f, 1.8f), new(-2.4f, 1.4f), new(-2.4f, -1.4f), new(0.6f, -1.8f)] });
         root.Add(new Distance { lookRadius = 10f });
         root.Add(new EnemyHealth { eHealth = 400f, playerScore = 1000 });
@@ -111,7 +104,7 @@ public static class EnemyTemplates
         beam.Add(new LaserEffect { laserReam = library.Load(LaserReamPath) });
         beam.Add(new AudioSource { ClipKey = EnemySoundKeys.LaserOn, Volume = 0.35f, PlayOnActivate = true });
         var glow = beam.CreateChild("LaserGlow", new Vector3(-length / 2f, 0f, 0f));
-        glow.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.LaserBeam, Size = new Vector2(length, 0.6f), Order = BeamOrder });
+        glow.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.LaserBeam, Size = new Vector2(length, 0.6f), Order = DrawOrder.EnemyBeam });
         glow.Add(new BeamFlicker());
         glow.Add(new AudioSource { ClipKey = EnemySoundKeys.LaserHum, Volume = 0.12f, Loop = true, PlayOnActivate = true });
         beam.SetActive(false);
@@ -124,7 +117,7 @@ public static class EnemyTemplates
     {
         var root = Hull(library, "TankShip", EnemyArtKeys.TankHull, 2.5f, 9f, 40f, 150, bigExplosion: true);
         var weapon = root.CreateChild("Weapon", Vector3.Zero);
-        weapon.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.TankTurret, Size = new Vector2(1.75f, 1.75f), Order = ShipPartOrder });
+        weapon.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.TankTurret, Size = new Vector2(1.75f, 1.75f), Order = DrawOrder.EnemyShipPart });
         var muzzle = weapon.CreateChild("BulletPos", new Vector3(0.95f, 0f, 0f));
         root.Add(new TankShipBase { weapon = weapon, bulletPos = muzzle });
         return root;
@@ -140,7 +133,7 @@ public static class EnemyTemplates
             var angle = i * (360f / EnemyShipChaos.ShotCount) * Rotations.DegToRad;
             var shot = root.CreateChild("ChaosBullet" + i, new Vector3(MathF.Cos(angle) * ring, MathF.Sin(angle) * ring, 0f));
             shot.Tag = Tags.EnemyBullet;
-            shot.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.ChaosBullet, Size = new Vector2(0.6f, 0.6f), Order = ShipPartOrder });
+            shot.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.ChaosBullet, Size = new Vector2(0.6f, 0.6f), Order = DrawOrder.EnemyShipPart });
             shot.Add(new CircleCollider2D { Radius = 0.18f });
             shot.Add(new Body2D());
             shot.Add(new EnemyShipChaosBullet());
@@ -157,7 +150,7 @@ public static class EnemyTemplates
         var root = Hull(library, "ChainShip", EnemyArtKeys.ChainShip, 2.2f, 9.5f, 20f, 120, bigExplosion: true);
         var hook = root.CreateChild("Hook", new Vector3(1.05f, 0f, 0f));
         hook.Tag = Tags.Hook;
-        hook.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.ChainHook, Size = new Vector2(0.7f, 0.7f), Order = ShipPartOrder });
+        hook.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.ChainHook, Size = new Vector2(0.7f, 0.7f), Order = DrawOrder.EnemyShipPart });
         hook.Add(new CircleCollider2D { Radius = 0.25f });
         hook.Add(new Body2D());
         hook.Add(new Animator());
@@ -185,7 +178,7 @@ public static class EnemyTemplates
     private static SceneObject Hull(TemplateLibrary library, string name, string art, float size, float lookRadius, float health, int score, bool bigExplosion)
     {
         var root = new SceneObject(name) { Tag = Tags.EnemyShip };
-        root.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(size, size), Order = ShipOrder });
+        root.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(size, size), Order = DrawOrder.EnemyShip });
         root.Add(new CircleCollider2D { Radius = size * 0.42f });
         root.Add(new Distance { lookRadius = lookRadius });
         root.Add(new EnemyHealth { eHealth = health, playerScore = score });
@@ -214,7 +207,7 @@ public static class EnemyTemplates
     private static SceneObject Shot(string name, string art, string tag, string sound)
     {
         var root = new SceneObject(name) { Tag = tag };
-        root.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(0.85f, 0.85f), Order = ShotOrder });
+        root.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(0.85f, 0.85f), Order = DrawOrder.EnemyShot });
         root.Add(new CircleCollider2D { Radius = 0.2f });
         root.Add(new Body2D());
         root.Add(new AudioSource { ClipKey = sound, Volume = 0.25f, PlayOnActivate = true });
@@ -228,7 +221,7 @@ public static class EnemyTemplates
         root.Add(new ParticleEmitter
         {
             ArtKey = particle,
-            Order = EffectOrder,
+            Order = DrawOrder.Effect,
             PlayOnActivate = true,
             Duration = 0.05f,
             Rate = 0f,
@@ -249,11 +242,11 @@ public static class EnemyTemplates
     private static SceneObject LaserReam()
     {
         var root = new SceneObject("LaserReam");
-        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.Spark, Size = new Vector2(1.3f, 1.3f), Tint = LaserGlow, Order = EffectOrder });
+        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.Spark, Size = new Vector2(1.3f, 1.3f), Tint = LaserGlow, Order = DrawOrder.Effect });
         root.Add(new ParticleEmitter
         {
             ArtKey = EnemyArtKeys.Spark,
-            Order = EffectOrder,
+            Order = DrawOrder.Effect,
             PlayOnActivate = true,
             Loop = true,
             Rate = 50f,
@@ -275,7 +268,7 @@ public static class EnemyTemplates
         root.Add(new ParticleEmitter
         {
             ArtKey = EnemyArtKeys.Spark,
-            Order = EffectOrder,
+            Order = DrawOrder.Effect,
             PlayOnActivate = true,
             Duration = 0.05f,
             Rate = 0f,
@@ -295,7 +288,7 @@ public static class EnemyTemplates
     private static SceneObject Meteor()
     {
         var root = new SceneObject("Meteor") { Tag = Tags.Meteor };
-        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.Meteor, Size = new Vector2(1.4f, 1.4f), Order = MeteorOrder });
+        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.Meteor, Size = new Vector2(1.4f, 1.4f), Order = DrawOrder.Meteor });
         root.Add(new CircleCollider2D { Radius = 0.55f });
         root.Add(new EnemyHealth { eHealth = 5f, playerScore = 20 });
         root.Add(new Meteor());

@@ -41,10 +41,6 @@ public static class PlayerTemplates
 
     public const float GoldShowerRadius = 1.6f;
 
-    private const int ShotOrder = 20;
-    private const int EffectOrder = 40;
-    private const int PickupOrder = 15;
-
     public static void Register(TemplateLibrary library)
     {
         library.Register(PoolPaths.PlayerGreenBullet, () => HullShot<PlayerBullet>("PlayerGreenBullet", PlayerArtKeys.ShotGreen, PlayerSoundKeys.ShotGreen));
@@ -105,7 +101,7 @@ public static class PlayerTemplates
             EndSize = 0.05f,
             StartColor = new Rgba(1f, 0.85f, 0.4f),
             EndColor = new Rgba(1f, 0.25f, 0.1f, 0f),
-            Order = ShotOrder - 1,
+            Order = DrawOrder.RocketTrail,
         });
         trail.SetParent(rocket, keepWorldPose: false);
         return rocket;
@@ -121,7 +117,7 @@ public static class PlayerTemplates
     private static SceneObject Shot(string name, string tag, string art, Vector2 size, float radius)
     {
         var shot = new SceneObject(name) { Tag = tag };
-        shot.Add(new SpriteRenderer { ArtKey = art, Size = size, Order = ShotOrder });
+        shot.Add(new SpriteRenderer { ArtKey = art, Size = size, Order = DrawOrder.PlayerShot });
         shot.Add(new CircleCollider2D { Radius = radius });
         shot.Add(new Body2D());
         return shot;
@@ -130,7 +126,7 @@ public static class PlayerTemplates
     private static SceneObject Impact(string name, Rgba colour)
     {
         var effect = new SceneObject(name);
-        effect.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ImpactFlash, Tint = colour, Order = EffectOrder });
+        effect.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ImpactFlash, Tint = colour, Order = DrawOrder.Effect });
         effect.Add(new SpriteFade { duration = ImpactTime, startSize = new Vector2(0.7f), endSize = new Vector2(1.6f), holdShare = 0.2f });
         effect.Add(new ParticleEmitter
         {
@@ -146,7 +142,7 @@ public static class PlayerTemplates
             EndSize = 0f,
             StartColor = colour,
             EndColor = colour.WithAlpha(0f),
-            Order = EffectOrder,
+            Order = DrawOrder.Effect,
         });
         effect.Add(new AudioSource { ClipKey = PlayerSoundKeys.Hit, PlayOnActivate = true, Volume = 0.4f });
         effect.Add(new EffectDestroy { maxTime = ImpactTime });
@@ -156,7 +152,7 @@ public static class PlayerTemplates
     private static SceneObject RocketExplosion()
     {
         var blast = new SceneObject("RocketExplosion");
-        blast.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.BlastRing, Order = EffectOrder });
+        blast.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.BlastRing, Order = DrawOrder.Effect });
         var diameter = new Vector2(RocketBlastRadius * 2f);
         blast.Add(new SpriteFade { duration = RocketBlastTime, startSize = diameter * 0.35f, endSize = diameter * 1.15f, holdShare = 0.35f });
         blast.Add(new CircleCollider2D { Radius = RocketBlastRadius });
@@ -170,12 +166,12 @@ public static class PlayerTemplates
     private static SceneObject Explosion(string name, float size, float time, int sparks, string sound)
     {
         var explosion = new SceneObject(name);
-        explosion.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.Fireball, Order = EffectOrder });
+        explosion.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.Fireball, Order = DrawOrder.Effect });
         explosion.Add(new SpriteFade { duration = time * 0.75f, startSize = new Vector2(size * 0.45f), endSize = new Vector2(size), holdShare = 0.4f });
         explosion.Add(FireBurst(sparks, size * 1.6f, time * 0.8f, size * 0.18f));
 
         var flash = new SceneObject("Flash");
-        flash.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ImpactFlash, Tint = new Rgba(1f, 0.8f, 0.45f), Order = EffectOrder + 2 });
+        flash.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ImpactFlash, Tint = new Rgba(1f, 0.8f, 0.45f), Order = DrawOrder.EffectFlash });
         flash.Add(new SpriteFade { duration = 0.3f, startSize = new Vector2(size * 0.6f), endSize = new Vector2(size * 1.5f) });
         flash.SetParent(explosion, keepWorldPose: false);
         explosion.Add(new AudioSource { ClipKey = sound, PlayOnActivate = true, Volume = 0.8f });
@@ -197,7 +193,7 @@ public static class PlayerTemplates
         EndSize = 0f,
         StartColor = new Rgba(1f, 0.9f, 0.55f),
         EndColor = new Rgba(0.9f, 0.2f, 0.05f, 0f),
-        Order = EffectOrder + 1,
+        Order = DrawOrder.EffectSparks,
     };
 
     private static SceneObject Coin(Template? collectEffect)
@@ -212,7 +208,7 @@ public static class PlayerTemplates
     private static SceneObject Pickup(string name, string tag, string art, float size)
     {
         var pickup = new SceneObject(name) { Tag = tag };
-        pickup.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(size), Order = PickupOrder });
+        pickup.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(size), Order = DrawOrder.Pickup });
         pickup.Add(new CircleCollider2D { Radius = size * 0.55f });
         return pickup;
     }
@@ -235,7 +231,7 @@ public static class PlayerTemplates
     private static SceneObject GoldCollect()
     {
         var effect = new SceneObject("GoldCollect");
-        effect.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ImpactFlash, Tint = new Rgba(1f, 0.85f, 0.3f), Order = EffectOrder });
+        effect.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ImpactFlash, Tint = new Rgba(1f, 0.85f, 0.3f), Order = DrawOrder.Effect });
         effect.Add(new SpriteFade { duration = 0.4f, startSize = new Vector2(0.6f), endSize = new Vector2(1.8f) });
         effect.Add(new AudioSource { ClipKey = PlayerSoundKeys.Coin, PlayOnActivate = true, Volume = 0.6f });
         effect.Add(new EffectDestroy2 { maxTime = 0.4f });

@@ -46,9 +46,9 @@ public sealed class AdCardFlowTests : IDisposable
     public void AVideoRevivesThePlanetAndAFailedOneLeavesOnlyTheRestart()
     {
         world.Scenes.LoadNow(SceneNames.GameScene);
-        world.Prefs.SetInt(PrefKeys.TotalGold, 1000);
+        world.Prefs.Set(PrefKeys.TotalGold, 1000);
         RunSeconds(1f);
-        world.Prefs.SetInt(PrefKeys.LevelGold, 300);
+        world.Prefs.Set(PrefKeys.LevelGold, 300);
 
         HpBar.health = 0f;
         Assert.True(RunUntil(() => overlays.AnyShowing, 4f), "the interstitial card did not show");
@@ -59,11 +59,11 @@ public sealed class AdCardFlowTests : IDisposable
 
         RunSeconds(1f);
         HpBar.health = 0f;
-        Assert.True(RunUntil(() => world.Prefs.GetInt(PrefKeys.TotalGold) == 1300, 8f), "the run was not left through restart");
+        Assert.True(RunUntil(() => world.Prefs.Get(PrefKeys.TotalGold) == 1300, 8f), "the run was not left through restart");
         RunSeconds(0.5f);
 
         Assert.Equal(SceneNames.GameScene, world.Scenes.ActiveName);
-        Assert.Equal(0, world.Prefs.GetInt(PrefKeys.LevelGold));
+        Assert.Equal(0, world.Prefs.Get(PrefKeys.LevelGold));
         world.Trace.Dispose();
         string[] ends = ["defeat", "gameover", "revive", "end"];
         var events = File.ReadAllLines(tracePath).Select(Event).Where(ends.Contains).ToArray();

@@ -39,7 +39,8 @@ internal sealed class PrefsWriterProcess : IDisposable
     /// <summary>How long the writer took from its start to its first report.</summary>
     public TimeSpan StartupTime => TimeSpan.FromTicks(Interlocked.Read(ref firstReportTicks));
 
-    public static PrefsWriterProcess Start(string dataDirectory)
+    /// <summary>Starts the writer; with <paramref name="grouped"/> it writes each value to two keys as one group.</summary>
+    public static PrefsWriterProcess Start(string dataDirectory, bool grouped = false)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -49,6 +50,10 @@ internal sealed class PrefsWriterProcess : IDisposable
         };
         start.ArgumentList.Add(WriterAssembly());
         start.ArgumentList.Add(dataDirectory);
+        if (grouped)
+        {
+            start.ArgumentList.Add("group");
+        }
         return new PrefsWriterProcess(Process.Start(start)!);
     }
 

@@ -27,7 +27,7 @@ public class AdsTests
         {
             if (storedPlanetHp is { } hp)
             {
-                world.Prefs.SetFloat(PrefKeys.PlanetHp, hp);
+                world.Prefs.Set(PrefKeys.PlanetHp, hp);
             }
         });
         run.Clock.RunFrames(1);

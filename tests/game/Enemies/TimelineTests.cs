@@ -76,7 +76,7 @@ public class TimelineTests
         Assert.True(boss.ActiveSelf);
 
         timeline.World.Destroy(boss);
-        timeline.Enemies.Clock.RunFrames(1);
+        timeline.Clock.RunFrames(1);
 
         Assert.Empty(timeline.TickAt(330f));
         Assert.True(timeline.Spawner.isReplay);
@@ -160,13 +160,13 @@ public class TimelineTests
         {
             var timeline = new Timeline();
             timeline.World.Trace.Open(path);
-            timeline.Enemies.Clock.RunSeconds(12.5);
+            timeline.Clock.RunSeconds(12.5);
             var clockAtPause = timeline.Spawner.zaman;
             timeline.World.Time.Scale = 0f;
-            timeline.Enemies.Clock.RunSeconds(30);
+            timeline.Clock.RunSeconds(30);
             Assert.Equal(clockAtPause, timeline.Spawner.zaman);
             timeline.World.Time.Scale = 1f;
-            timeline.Enemies.Clock.RunSeconds(13);
+            timeline.Clock.RunSeconds(13);
             timeline.World.Trace.Dispose();
 
             var ticks = File.ReadAllLines(path)
@@ -189,14 +189,32 @@ public class TimelineTests
         }
     }
 
+    [Fact]
+    public void AtSixtyFramesASecondTheLateTicksReadTheClockPastTheirBounds()
+    {
+        var timeline = new Timeline(frameDuration: 1f / 60f);
+
+        Assert.Empty(timeline.RunPast(270f));
+        Assert.Equal(["enemyShip1", "chainShip"], timeline.RunPast(310f));
+        Assert.Equal(["enemyShip1"], timeline.RunPast(315f));
+        Assert.False(timeline.Spawner.isShip1);
+        Assert.Empty(timeline.RunPast(320f));
+        Assert.True(timeline.Spawner.isDragon);
+        Assert.True(timeline.Boss.ActiveSelf);
+
+        timeline.Clock.RunSeconds(10.0);
+        Assert.Equal(timeline.World.Time.Clock, (double)timeline.Spawner.zaman, 3);
+    }
+
     private static int ShipsInPlay(World world) => world.Objects.Count(o => o.ActiveInHierarchy && o.Tag == Tags.EnemyShip);
 
     /// <summary>The wave timeline in a small world, with a stand-in boss; ticks are driven by hand at chosen clock values.</summary>
     private sealed class Timeline
     {
-        public Timeline()
+        public Timeline(float frameDuration = EnemyWorld.Step)
         {
             Enemies = new EnemyWorld();
+            Clock = new FixedClock(Enemies.World, frameDuration);
             Boss = new SceneObject(ObjectNames.DragonShip);
             Boss.SetActive(false);
             World.Spawn(Boss);
@@ -205,16 +223,25 @@ public class TimelineTests
             holder.Transform.LocalPosition = new Vector3(0f, SpawnHeight, 0f);
             Spawner = holder.Add(new EnemyShipSpawner { dragonShip = Boss, meteor = World.Templates.Load(EnemyTemplates.MeteorPath) });
             World.Spawn(holder);
-            Enemies.Clock.RunFrames(1);
+            Clock.RunFrames(1);
         }
 
         public EnemyWorld Enemies { get; }
+
+        public FixedClock Clock { get; }
 
         public World World => Enemies.World;
 
         public SceneObject Boss { get; }
 
         public EnemyShipSpawner Spawner { get; }
+
+        /// <summary>Plays frames until the game clock is just past <paramref name="t"/>; what the latest tick sent.</summary>
+        public string[] RunPast(float t)
+        {
+            Clock.RunUntil(() => World.Time.Clock > t + 0.1, int.MaxValue);
+            return [.. Spawner.LastSpawned];
+        }
 
         public string[] TickAt(float t)
         {

@@ -105,7 +105,7 @@ public class DefeatTests
             run.Ads.Video.WatchToEnd();
             run.Clock.RunFrames(1);
             Score.score = 150;
-            run.World.Prefs.SetInt(PrefKeys.LevelGold, 200);
+            run.World.Prefs.Set(PrefKeys.LevelGold, 200);
             run.Click("PauseButton");
             run.Click("PauseMenuButton");
             events.AddRange(run.TraceLines());

@@ -13,20 +13,20 @@ public class EndOfRunTests
     {
         using var run = new RunFixture(world =>
         {
-            world.Prefs.SetInt(PrefKeys.Score, storedBest);
-            world.Prefs.SetInt(PrefKeys.TotalGold, 1000);
+            world.Prefs.Set(PrefKeys.Score, storedBest);
+            world.Prefs.Set(PrefKeys.TotalGold, 1000);
         });
         run.Clock.RunFrames(1);
         Score.score = runScore;
-        run.World.Prefs.SetInt(PrefKeys.LevelGold, 300);
+        run.World.Prefs.Set(PrefKeys.LevelGold, 300);
         run.Defeat();
 
         run.Click(button);
         run.Clock.RunFrames(2);
 
         var prefs = run.World.Prefs;
-        Assert.Equal(expectedBest, prefs.GetInt(PrefKeys.Score));
-        Assert.Equal(1300, prefs.GetInt(PrefKeys.TotalGold));
+        Assert.Equal(expectedBest, prefs.Get(PrefKeys.Score));
+        Assert.Equal(1300, prefs.Get(PrefKeys.TotalGold));
         Assert.Equal(newBest, run.Log.Lines.Contains("New high score"));
         Assert.Equal(button == "MenuButton" ? SceneNames.Menu : SceneNames.GameScene, run.World.Scenes.ActiveName);
         Assert.Equal(1f, run.World.Time.Scale);
@@ -35,16 +35,16 @@ public class EndOfRunTests
     [Fact]
     public void ARestartedRunStartsFromZeroAndShowsThePurse()
     {
-        using var run = new RunFixture(world => world.Prefs.SetInt(PrefKeys.TotalGold, 1000));
+        using var run = new RunFixture(world => world.Prefs.Set(PrefKeys.TotalGold, 1000));
         run.Clock.RunFrames(1);
         Score.score = 700;
-        run.World.Prefs.SetInt(PrefKeys.LevelGold, 300);
+        run.World.Prefs.Set(PrefKeys.LevelGold, 300);
         run.Defeat();
 
         run.Click("RestartButton");
         run.Clock.RunFrames(2);
 
-        Assert.Equal(0, run.World.Prefs.GetInt(PrefKeys.LevelGold));
+        Assert.Equal(0, run.World.Prefs.Get(PrefKeys.LevelGold));
         Assert.Equal(0, Score.score);
         Assert.Equal(100f, HpBar.health);
         Assert.False(HpBar.isDead);
@@ -55,16 +55,16 @@ public class EndOfRunTests
     [Fact]
     public void TwoLeavingPressesInOneFrameBankTheGoldOnce()
     {
-        using var run = new RunFixture(world => world.Prefs.SetInt(PrefKeys.TotalGold, 1000));
+        using var run = new RunFixture(world => world.Prefs.Set(PrefKeys.TotalGold, 1000));
         run.Clock.RunFrames(1);
-        run.World.Prefs.SetInt(PrefKeys.LevelGold, 300);
+        run.World.Prefs.Set(PrefKeys.LevelGold, 300);
         run.Defeat();
 
         run.Click("RestartButton");
         run.Click("MenuButton");
         run.Clock.RunFrames(1);
 
-        Assert.Equal(1300, run.World.Prefs.GetInt(PrefKeys.TotalGold));
+        Assert.Equal(1300, run.World.Prefs.Get(PrefKeys.TotalGold));
         Assert.Equal(SceneNames.GameScene, run.World.Scenes.ActiveName);
     }
 
@@ -73,12 +73,12 @@ public class EndOfRunTests
     {
         using var run = new RunFixture(world =>
         {
-            world.Prefs.SetInt(PrefKeys.Score, 100);
-            world.Prefs.SetInt(PrefKeys.TotalGold, 40);
+            world.Prefs.Set(PrefKeys.Score, 100);
+            world.Prefs.Set(PrefKeys.TotalGold, 40);
         });
         run.Clock.RunFrames(30);
         Score.score = 250;
-        run.World.Prefs.SetInt(PrefKeys.LevelGold, 200);
+        run.World.Prefs.Set(PrefKeys.LevelGold, 200);
 
         run.Click("PauseButton");
         run.Clock.RunFrames(5);
@@ -86,8 +86,8 @@ public class EndOfRunTests
         run.Clock.RunFrames(2);
 
         Assert.Equal(SceneNames.Menu, run.World.Scenes.ActiveName);
-        Assert.Equal(240, run.World.Prefs.GetInt(PrefKeys.TotalGold));
-        Assert.Equal(250, run.World.Prefs.GetInt(PrefKeys.Score));
+        Assert.Equal(240, run.World.Prefs.Get(PrefKeys.TotalGold));
+        Assert.Equal(250, run.World.Prefs.Get(PrefKeys.Score));
         Assert.Equal(1f, run.World.Time.Scale);
         Assert.Equal("240", run.Object("Purse").Get<UiText>()!.Text);
     }
@@ -99,7 +99,7 @@ public class EndOfRunTests
     [InlineData(12345678, "1.234568E+07")]
     public void ThePurseLabelSwitchesToExponentsAtTenMillion(int purse, string shown)
     {
-        using var run = new RunFixture(world => world.Prefs.SetInt(PrefKeys.TotalGold, purse));
+        using var run = new RunFixture(world => world.Prefs.Set(PrefKeys.TotalGold, purse));
         run.Clock.RunFrames(1);
 
         Assert.Equal(shown, run.Object("Purse").Get<UiText>()!.Text);

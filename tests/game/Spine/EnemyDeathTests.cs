@@ -28,7 +28,7 @@ public class EnemyDeathTests
     [Fact]
     public void TwoShotsThatBothCrossZeroInOneStepScoreOnce()
     {
-        var run = PlayerScene.Load(p => p.SetInt(PrefKeys.RedShipSolid, 1));
+        var run = PlayerScene.Load(p => p.Set(PrefKeys.RedShipSolid, 1));
         var health = run.Enemy(new Vector3(0f, 6f, 0f), health: 5f, score: 50, radius: 0.7f).Get<EnemyHealth>()!;
         run.Ship.fire(1);
 

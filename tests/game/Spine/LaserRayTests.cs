@@ -5,7 +5,7 @@ namespace OrbitWarden.Game.Tests.Spine;
 
 public class LaserRayTests
 {
-    private static PlayerScene RayRun() => PlayerScene.Load(p => p.SetInt(PrefKeys.IsRay, 1));
+    private static PlayerScene RayRun() => PlayerScene.Load(p => p.Set(PrefKeys.IsRay, 1));
 
     [Fact]
     public void TheBeamAndSoundStartAtOnceAndTheColliderOneSecondLater()
@@ -142,7 +142,7 @@ public class LaserRayTests
         Assert.False(shield.Exists);
         Assert.False(health.Exists);
         Assert.All(coins, coin => Assert.False(coin.Exists));
-        Assert.Equal(300, run.World.Prefs.GetInt(PrefKeys.LevelGold, 0));
+        Assert.Equal(300, run.World.Prefs.Get(PrefKeys.LevelGold));
         Assert.True(run.Ship.onLaser);
     }
 

@@ -77,7 +77,7 @@ public class ObjectControlTests
     public void PooledEffectsEndThemselvesAndGoBackToTheirPool(string path)
     {
         var world = StartRun();
-        var pool = new ObjectPool(world.Templates.Load(path), world);
+        var pool = new ObjectPool(path, world.Templates.Load(path), world);
         var first = pool.GetObje()!;
         first.SetActive(true);
 

@@ -63,7 +63,7 @@ public class ObjectPoolTests
     [Fact]
     public void APoolWithoutATemplateYieldsNothing()
     {
-        var pool = new ObjectPool(world.Templates.Load("Prefab/Nowhere"), world);
+        var pool = new ObjectPool("nowhere", world.Templates.Load("Prefab/Nowhere"), world);
 
         Assert.Null(pool.GetObje());
         Assert.Empty(pool.list);
@@ -80,7 +80,7 @@ public class ObjectPoolTests
         Assert.Equal(new System.Numerics.Vector3(3f, 4f, 0f), pool.GetObje()!.Transform.Position);
     }
 
-    private ObjectPool NewPool() => new(world.Templates.Register("Test/Probe", () => new SceneObject("Probe")), world);
+    private ObjectPool NewPool() => new("probe", world.Templates.Register("Test/Probe", () => new SceneObject("Probe")), world);
 
     private static SceneObject DrawAndActivate(ObjectPool pool)
     {

@@ -10,7 +10,7 @@ public class PlayerShipTests
     [InlineData(1, "RedShip")]
     public void TheBoughtHullIsShown(int redShipSolid, string shown)
     {
-        var run = PlayerScene.Load(p => p.SetInt(PrefKeys.RedShipSolid, redShipSolid));
+        var run = PlayerScene.Load(p => p.Set(PrefKeys.RedShipSolid, redShipSolid));
 
         Assert.Equal("BlueShip", run.Ship.blueShip!.Name);
         Assert.Equal("RedShip", run.Ship.redShip!.Name);
@@ -37,7 +37,7 @@ public class PlayerShipTests
     [Fact]
     public void TheRedHullPutsTwoShotsInFlightOneAtEachMuzzle()
     {
-        var run = PlayerScene.Load(p => p.SetInt(PrefKeys.RedShipSolid, 1));
+        var run = PlayerScene.Load(p => p.Set(PrefKeys.RedShipSolid, 1));
 
         run.Ship.fire(1);
 
@@ -169,7 +169,7 @@ public class PlayerShipTests
     [Fact]
     public void TheReloadRunsOnPhysicsTimeAndStandsStillWhenTheClockDoes()
     {
-        var run = PlayerScene.Load(p => p.SetInt(PrefKeys.RocketCooldown, 8));
+        var run = PlayerScene.Load(p => p.Set(PrefKeys.RocketCooldown, 8));
         run.Ship.fire(2);
         run.World.Time.Scale = 0f;
         for (var i = 0; i < 100; i++)

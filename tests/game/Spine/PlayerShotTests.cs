@@ -87,14 +87,14 @@ public class PlayerShotTests
     [Fact]
     public void TheRedHullsTwinShotsReachingOneCoinInTheSameStepCreditItOnce()
     {
-        var run = PlayerScene.Load(p => p.SetInt(PrefKeys.RedShipSolid, 1));
-        run.World.Prefs.SetInt(PrefKeys.LevelGold, 300);
+        var run = PlayerScene.Load(p => p.Set(PrefKeys.RedShipSolid, 1));
+        run.World.Prefs.Set(PrefKeys.LevelGold, 300);
         var coin = run.Pickup(PlayerTemplates.GoldPath, new Vector3(0f, 6f, 0f));
         run.Ship.fire(1);
 
         run.Steps(20);
 
-        Assert.Equal(400, run.World.Prefs.GetInt(PrefKeys.LevelGold, 0));
+        Assert.Equal(400, run.World.Prefs.Get(PrefKeys.LevelGold));
         Assert.False(coin.Exists);
         Assert.Empty(PlayerScene.InFlight(ObjectControl.playerRedBullet));
         Assert.Equal(2, ObjectControl.redBulletDestroy.list.Count);
@@ -111,7 +111,7 @@ public class PlayerShotTests
         run.Steps(3);
 
         Assert.True(coin.Exists);
-        Assert.Equal(0, run.World.Prefs.GetInt(PrefKeys.LevelGold, 0));
+        Assert.Equal(0, run.World.Prefs.Get(PrefKeys.LevelGold));
     }
 
     [Theory]
@@ -121,7 +121,7 @@ public class PlayerShotTests
     [InlineData(200f, 250f, 240f)]
     public void AHealthIconAddsFortyButNeverRaisesHealthAboveThePlanetsFull(float before, float full, float after)
     {
-        var run = PlayerScene.Load(p => p.SetFloat(PrefKeys.PlanetHp, full));
+        var run = PlayerScene.Load(p => p.Set(PrefKeys.PlanetHp, full));
         HpBar.health = before;
         var icon = run.Pickup(PlayerTemplates.HpIconPath, new Vector3(0f, 6f, 0f));
         run.Ship.fire(1);
@@ -136,7 +136,7 @@ public class PlayerShotTests
     [Fact]
     public void TwoShieldIconsAddFortySecondsAndTwinShotsTakeOneIconOnce()
     {
-        var run = PlayerScene.Load(p => p.SetInt(PrefKeys.RedShipSolid, 1));
+        var run = PlayerScene.Load(p => p.Set(PrefKeys.RedShipSolid, 1));
         PlayerShield.shieldTime = 5f;
         run.Pickup(PlayerTemplates.ShieldIconPath, new Vector3(0f, 6f, 0f));
         run.Ship.fire(1);
@@ -165,7 +165,7 @@ public class PlayerShotTests
 
         Assert.Equal(50f, meteor.Get<EnemyHealth>()!.eHealth);
         Assert.False(coin.Exists);
-        Assert.Equal(100, run.World.Prefs.GetInt(PrefKeys.LevelGold, 0));
+        Assert.Equal(100, run.World.Prefs.Get(PrefKeys.LevelGold));
         Assert.Equal(70f, hit.eHealth);
         Assert.Equal(70f, beside.eHealth);
         Assert.Equal(100f, far.eHealth);

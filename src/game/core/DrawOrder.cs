@@ -1,0 +1,29 @@
+namespace OrbitWarden.Game;
+
+/// <summary>
+/// The world's draw layers, back to front: a sprite, line or particle burst of higher order is drawn over one of
+/// lower order. Every layer of the game is named here once.
+/// </summary>
+public static class DrawOrder
+{
+    public const int Planet = 0;
+    public const int Meteor = 12;
+    public const int EnemyBeam = 14;
+    public const int Pickup = 15;
+    public const int EnemyShip = 16;
+
+    /// <summary>Parts that sit on an enemy hull: the tank's turret, the chaos ship's orbiting shots, the chain hook.</summary>
+    public const int EnemyShipPart = 17;
+
+    public const int RocketTrail = 19;
+    public const int PlayerShot = 20;
+    public const int EnemyShot = 22;
+    public const int LaserRay = 25;
+    public const int PlayerHull = 30;
+
+    /// <summary>Impacts, blasts and explosions, over everything that flies.</summary>
+    public const int Effect = 40;
+
+    public const int EffectSparks = 41;
+    public const int EffectFlash = 42;
+}

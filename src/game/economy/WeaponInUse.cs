@@ -1,0 +1,20 @@
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game;
+
+/// <summary>The weapon page's line naming the special weapon the next run carries.</summary>
+public sealed class WeaponInUse : Behaviour
+{
+    public const string Rocket = "NEXT RUN: ROCKET";
+    public const string Ray = "NEXT RUN: LASER RAY";
+
+    public UiText? label;
+
+    protected override void OnFrame()
+    {
+        if (label is not null)
+        {
+            label.Text = World.Prefs.Get(PrefKeys.IsRay) == 1 ? Ray : Rocket;
+        }
+    }
+}
