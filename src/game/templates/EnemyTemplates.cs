@@ -104,7 +104,7 @@ public static class EnemyTemplates
         beam.Add(new LaserEffect { laserReam = library.Load(LaserReamPath) });
         beam.Add(new AudioSource { ClipKey = EnemySoundKeys.LaserOn, Volume = 0.35f, PlayOnActivate = true });
         var glow = beam.CreateChild("LaserGlow", new Vector3(-length / 2f, 0f, 0f));
-        glow.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.LaserBeam, Size = new Vector2(length, 0.6f), Order = DrawOrder.EnemyBeam });
+        glow.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.LaserBeam, Size = new Vector2(length, 0.85f), Order = DrawOrder.EnemyBeam });
         glow.Add(new BeamFlicker());
         glow.Add(new AudioSource { ClipKey = EnemySoundKeys.LaserHum, Volume = 0.12f, Loop = true, PlayOnActivate = true });
         beam.SetActive(false);
@@ -242,7 +242,7 @@ public static class EnemyTemplates
     private static SceneObject LaserReam()
     {
         var root = new SceneObject("LaserReam");
-        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.Spark, Size = new Vector2(1.3f, 1.3f), Tint = LaserGlow, Order = DrawOrder.Effect });
+        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.Spark, Size = new Vector2(1.7f, 1.7f), Tint = LaserGlow, Order = DrawOrder.Effect });
         root.Add(new ParticleEmitter
         {
             ArtKey = EnemyArtKeys.Spark,
