@@ -22,10 +22,13 @@ internal static class Program
     {
         IConfigurationRoot settings;
         HostOptions options;
+        List<string> unknown;
         try
         {
             settings = HostSettings.Build(AppContext.BaseDirectory, CommandLine.Parse(args));
-            options = HostOptions.Read(settings);
+            var reader = new SettingReader(settings);
+            options = HostOptions.Read(reader);
+            unknown = reader.UnknownSettings(SettingKeys.Known);
         }
         catch (UsageException error)
         {
@@ -34,12 +37,17 @@ internal static class Program
 
         if (options.Help)
         {
-            Console.Out.Write(CommandLine.Usage);
+            ConsoleText.TryWrite(Console.Out, CommandLine.Usage);
             return ExitOk;
         }
 
         using var logs = CreateLogs(options.Verbose);
         var log = logs.CreateLogger("OrbitWarden.Host");
+        foreach (var warning in unknown)
+        {
+            HostLog.UnknownSetting(log, warning);
+        }
+
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>
         {
@@ -79,8 +87,7 @@ internal static class Program
 
     private static int Usage(UsageException error)
     {
-        Console.Error.WriteLine($"OrbitWarden: {error.Message}");
-        Console.Error.WriteLine("Run OrbitWarden --help to see the options.");
+        ConsoleText.TryWrite(Console.Error, $"OrbitWarden: {error.Message}\nAdd --help to the command to see the options.\n");
         return ExitUsage;
     }
 

@@ -6,10 +6,11 @@ namespace OrbitWarden.Desktop.Tests;
 /// <summary>Runs the built game executable (copied beside the tests) and collects what it printed.</summary>
 internal static class GameProcess
 {
-    public static Result Run(IEnumerable<string> args, string? display = null, TimeSpan? timeout = null)
+    /// <summary>Runs the game, or <paramref name="program"/> (a shell that starts it) with these arguments.</summary>
+    public static Result Run(IEnumerable<string> args, string? display = null, TimeSpan? timeout = null, string? program = null)
     {
         var name = OperatingSystem.IsWindows() ? "OrbitWarden.exe" : "OrbitWarden";
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, name))
+        var start = new ProcessStartInfo(program ?? Path.Combine(AppContext.BaseDirectory, name))
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -61,5 +62,10 @@ internal static class GameProcess
         }
     }
 
-    internal sealed record Result(int ExitCode, string Output);
+    internal sealed record Result(int ExitCode, string Output)
+    {
+        /// <summary>Fails with the exit code and everything the game printed when it did not end with <paramref name="expected"/>.</summary>
+        public void AssertExit(int expected) =>
+            Assert.True(ExitCode == expected, $"expected exit code {expected}, got {ExitCode}; the game printed:\n{Output}");
+    }
 }

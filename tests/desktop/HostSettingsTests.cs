@@ -29,7 +29,7 @@ public sealed class HostSettingsTests : IDisposable
         SetVariable("Window__Width", "1100");
 
         var settings = HostSettings.Build(folder, CommandLine.Parse(["--seed", "3"]), prefix);
-        var options = HostOptions.Read(settings);
+        var options = HostOptions.Read(new SettingReader(settings, prefix));
 
         Assert.Equal("FromFile", options.Scene);
         Assert.Equal(3, options.Seed);
@@ -41,7 +41,7 @@ public sealed class HostSettingsTests : IDisposable
     [Fact]
     public void WithoutAnySettingsTheDefaultsHold()
     {
-        var options = HostOptions.Read(HostSettings.Build(folder, CommandLine.Parse([]), prefix));
+        var options = HostOptions.Read(new SettingReader(HostSettings.Build(folder, CommandLine.Parse([]), prefix), prefix));
 
         Assert.Equal(new HostOptions(), options);
         Assert.Equal("Menu", options.Scene);
@@ -50,14 +50,99 @@ public sealed class HostSettingsTests : IDisposable
         Assert.Equal(1280, options.WindowWidth);
     }
 
-    [Fact]
-    public void ABrokenSettingsFileIsAUsageError()
+    [Theory]
+    [InlineData("{ \"Scene\": ", "line 1")]
+    [InlineData("{\n  \"Scene\": \"Menu\",\n  \"Fps\": 60,,\n}", "line 3")]
+    [InlineData("{ \"Fps\": 1, \"fps\": 2 }", "duplicate")]
+    public void ABrokenSettingsFileIsAUsageErrorWithTheParsersReasonAndLine(string text, string where)
     {
-        File.WriteAllText(Path.Combine(folder, HostSettings.FileName), "{ \"Scene\": ");
+        File.WriteAllText(Path.Combine(folder, HostSettings.FileName), text);
 
         var error = Assert.Throws<UsageException>(() => HostSettings.Build(folder, CommandLine.Parse([]), prefix));
 
         Assert.Contains(HostSettings.FileName, error.Message);
+        Assert.True(error.Message.Contains(where, StringComparison.OrdinalIgnoreCase), error.Message);
+        Assert.DoesNotContain("Could not parse the JSON file", error.Message);
+    }
+
+    /// <summary>Each bad value names its setting, its bounds and where it came from, whichever of the three sources gave it.</summary>
+    [Theory]
+    [InlineData("file", "Fps", "abc", "from 0 to 1000")]
+    [InlineData("environment", "Fps", "2000", "from 0 to 1000")]
+    [InlineData("command line", "Fps", "-5", "from 0 to 1000")]
+    [InlineData("command line", "Ads:RewardedFailEvery", "abc", "from 0 to 1000")]
+    [InlineData("environment", "Ads:RewardedFailEvery", "-1", "from 0 to 1000")]
+    [InlineData("file", "Ads:InterstitialFailEvery", "1.5", "from 0 to 1000")]
+    [InlineData("command line", "Ads:CloseAfterSeconds", "1e30", "from 0 to 60")]
+    [InlineData("file", "Ads:VideoSeconds", "1e30", "from 0 to 60")]
+    [InlineData("environment", "Ads:LoadSeconds", "-0.5", "from 0 to 60")]
+    [InlineData("file", "Window:Width", "100", "from 320 to 16384")]
+    [InlineData("command line", "Seconds", "1e30", "at most 86400")]
+    [InlineData("command line", "DataDir", "", "must not be empty")]
+    [InlineData("environment", "Trace", " ", "must not be empty")]
+    [InlineData("file", "Headless", "maybe", "true or false")]
+    [InlineData("command line", "Ads:AppId", "", "must not be empty")]
+    public void ABadValueNamesTheSettingItsBoundsAndItsSource(string source, string key, string value, string bounds)
+    {
+        var commandLine = new List<string>();
+        switch (source)
+        {
+            case "file":
+                File.WriteAllText(Path.Combine(folder, HostSettings.FileName), NestedJson(key, value));
+                break;
+            case "environment":
+                SetVariable(key.Replace(":", "__", StringComparison.Ordinal), value);
+                break;
+            default:
+                commandLine.Add($"{CommandLine.OptionFor(key) ?? "--" + key}={value}");
+                break;
+        }
+
+        var settings = HostSettings.Build(folder, CommandLine.Parse(commandLine), prefix);
+        var error = Assert.Throws<UsageException>(() => HostOptions.Read(new SettingReader(settings, prefix)));
+
+        Assert.Contains(key, error.Message);
+        Assert.Contains(bounds, error.Message);
+        var origin = source switch
+        {
+            "file" => HostSettings.FileName,
+            "environment" => prefix + key.Replace(":", "__", StringComparison.Ordinal),
+            _ => "command line",
+        };
+        Assert.Contains(origin, error.Message);
+    }
+
+    [Fact]
+    public void UnknownSettingsInTheGamesOwnSectionsAreWarnedAboutAndOthersLeftAlone()
+    {
+        File.WriteAllText(Path.Combine(folder, HostSettings.FileName), """
+            { "Fsp": 30, "Window": { "Widht": 800 }, "Logging": { "LogLevel": { "Default": "Debug" } } }
+            """);
+        SetVariable("Ads__VideoSecs", "4");
+        var settings = HostSettings.Build(folder, CommandLine.Parse(["--Ads:AppID=x"]), prefix);
+
+        var warnings = new SettingReader(settings, prefix).UnknownSettings(SettingKeys.Known);
+
+        Assert.Equal(3, warnings.Count);
+        Assert.Contains(warnings, w => w.Contains("Fsp", StringComparison.Ordinal) && w.Contains(HostSettings.FileName, StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("Window:Widht", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("Ads:VideoSecs", StringComparison.Ordinal) && w.Contains(prefix + "Ads__VideoSecs", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("--trace", "")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--screenshot", "shot")]
+    public void AFileToWriteMustBeAFileOfAKindTheGameWrites(string option, string name)
+    {
+        var path = name.Length == 0 ? folder : Path.Combine(folder, name);
+        var settings = HostSettings.Build(folder, CommandLine.Parse([option, path]), prefix);
+
+        var error = Assert.Throws<UsageException>(() => HostOptions.Read(new SettingReader(settings, prefix)));
+
+        Assert.Contains(option, error.Message);
+        Assert.Contains(name.Length == 0 ? "folder" : ".png", error.Message);
     }
 
     [Theory]
@@ -75,7 +160,7 @@ public sealed class HostSettingsTests : IDisposable
     {
         var settings = HostSettings.Build(folder, CommandLine.Parse([$"{option}={value}"]), prefix);
 
-        var error = Assert.Throws<UsageException>(() => HostOptions.Read(settings));
+        var error = Assert.Throws<UsageException>(() => HostOptions.Read(new SettingReader(settings, prefix)));
 
         Assert.Contains(option, error.Message);
         Assert.Contains(value, error.Message);
@@ -86,7 +171,7 @@ public sealed class HostSettingsTests : IDisposable
     {
         var settings = HostSettings.Build(folder, CommandLine.Parse(["--headless", "--screenshot", "a.png"]), prefix);
 
-        Assert.Throws<UsageException>(() => HostOptions.Read(settings));
+        Assert.Throws<UsageException>(() => HostOptions.Read(new SettingReader(settings, prefix)));
     }
 
     [Fact]
@@ -94,13 +179,26 @@ public sealed class HostSettingsTests : IDisposable
     {
         var settings = HostSettings.Build(folder, CommandLine.Parse(["--headless", "--autopilot", "--seconds", "2.5", "--screenshot-at", "0", "--trace", "t.jsonl"]), prefix);
 
-        var options = HostOptions.Read(settings);
+        var options = HostOptions.Read(new SettingReader(settings, prefix));
 
         Assert.True(options.Headless);
         Assert.True(options.Autopilot);
         Assert.Equal(2.5, options.Seconds);
         Assert.Equal(0d, options.ScreenshotAt);
         Assert.Equal("t.jsonl", options.Trace);
+    }
+
+    /// <summary>A settings file holding one key ("Section:Key" nests), its value as a JSON string.</summary>
+    private static string NestedJson(string key, string value)
+    {
+        var parts = key.Split(':');
+        var text = $"\"{parts[^1]}\": \"{value}\"";
+        for (var i = parts.Length - 2; i >= 0; i--)
+        {
+            text = $"\"{parts[i]}\": {{ {text} }}";
+        }
+
+        return $"{{ {text} }}";
     }
 
     private void SetVariable(string name, string value)

@@ -16,22 +16,69 @@ public sealed class ProgramTests : IDisposable
 
         var run = GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "5", "--seed", "7", "--data-dir", Path.Combine(folder, "data"), "--trace", trace]);
 
-        Assert.True(run.ExitCode == 0, run.Output);
+        run.AssertExit(0);
         Assert.True(File.Exists(Path.Combine(folder, "data", "prefs.db")), "the preferences store is opened in the data folder");
         Assert.Contains("\"ev\":\"scene\"", File.ReadAllText(trace));
     }
 
+    /// <summary>The line on standard error and the trace's last event tell the same figures, and they match the run's own events.</summary>
+    [Fact]
+    public void AHeadlessRunEndsWithASummaryLineAndASummaryEvent()
+    {
+        var trace = Path.Combine(folder, "summary.jsonl");
+
+        var run = GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "30", "--seed", "5", "--autopilot", "--data-dir", Path.Combine(folder, "data"), "--trace", trace]);
+
+        run.AssertExit(0);
+        var lines = File.ReadAllLines(trace);
+        using var last = System.Text.Json.JsonDocument.Parse(lines[^1]);
+        var summary = last.RootElement;
+        Assert.Equal("summary", summary.GetProperty("ev").GetString());
+        Assert.Equal(1800, summary.GetProperty("frames").GetInt32());
+        Assert.Equal(30d, summary.GetProperty("gameSeconds").GetDouble(), 2);
+        var kills = lines.Count(l => l.Contains("\"ev\":\"kill\"", StringComparison.Ordinal));
+        Assert.True(kills > 0, "the autopilot killed nothing in 30 s");
+        Assert.Equal(kills, summary.GetProperty("kills").GetInt32());
+        Assert.Equal(lines.Count(l => l.Contains("\"ev\":\"defeat\"", StringComparison.Ordinal)), summary.GetProperty("defeats").GetInt32());
+        Assert.True(summary.TryGetProperty("bytesPerFrame", out _), lines[^1]);
+        var line = $"score {summary.GetProperty("runScore").GetInt32()}, gold {summary.GetProperty("levelGold").GetInt32()} (banked {summary.GetProperty("banked").GetInt32()}), kills {kills}";
+        Assert.Contains("run: 30 game seconds, 1800 frames in ", run.Output);
+        Assert.Contains(line, run.Output);
+    }
+
     [Theory]
     [InlineData("unknown option '--colour'", "--colour", "red")]
-    [InlineData("--seconds must be", "--headless", "--seconds", "soon")]
+    [InlineData("--seconds (the setting Seconds) must be", "--headless", "--seconds", "soon")]
     [InlineData("no scene named 'Moon'", "--headless", "--scene", "Moon", "--seconds", "1")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
     public void BadArgumentsEndWithCodeTwoAndSayWhy(string message, params string[] args)
     {
         var run = GameProcess.Run([.. args, "--data-dir", Path.Combine(folder, "data")]);
 
-        Assert.Equal(2, run.ExitCode);
+        run.AssertExit(2);
         Assert.Contains(message, run.Output);
+    }
+
+    [Fact]
+    public void AUsageErrorPointsAtTheHelpOption()
+    {
+        var run = GameProcess.Run(["--colour", "red"]);
+
+        run.AssertExit(2);
+        Assert.Contains("Add --help to the command", run.Output);
+    }
+
+    /// <summary>Whoever started the game may have closed the stream it writes to; the exit code must survive that.</summary>
+    [Theory]
+    [InlineData("--help", ">&-", 0)]
+    [InlineData("--colour red", "2>&-", 2)]
+    [InlineData("--help", ">/dev/full", 0)]
+    public void WithItsOutputClosedTheGameStillEndsWithItsCode(string args, string redirect, int expected)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "OrbitWarden");
+        var run = GameProcess.Run(["-c", $"\"{game}\" {args} {redirect}"], program: "/bin/sh");
+
+        run.AssertExit(expected);
     }
 
     [Fact]
@@ -39,7 +86,7 @@ public sealed class ProgramTests : IDisposable
     {
         var run = GameProcess.Run(["--help"]);
 
-        Assert.Equal(0, run.ExitCode);
+        run.AssertExit(0);
         Assert.Contains("--screenshot-at", run.Output);
     }
 
@@ -51,7 +98,7 @@ public sealed class ProgramTests : IDisposable
 
         var run = GameProcess.Run(["--scene", "GameScene", "--seconds", "2", "--screenshot", shot, "--screenshot-at", "1.5", "--seed", "3", "--data-dir", Path.Combine(folder, "data")], x.Display);
 
-        Assert.True(run.ExitCode == 0, run.Output);
+        run.AssertExit(0);
         Assert.True(File.Exists(shot), run.Output);
         var image = Raylib.LoadImage(shot);
         try
@@ -73,19 +120,23 @@ public sealed class ProgramTests : IDisposable
 
         var run = GameProcess.Run(["--seconds", "0.5", "--data-dir", Path.Combine(folder, "data")], x.Display);
 
-        Assert.True(run.ExitCode == 0, run.Output);
+        run.AssertExit(0);
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.DoesNotContain(lines, line => line.Contains("ALSA", StringComparison.Ordinal) || line.Contains("error", StringComparison.OrdinalIgnoreCase));
         Assert.True(lines.Count(line => line.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, run.Output);
     }
 
-    [Fact]
-    public void WithoutADisplayTheWindowModeFailsClearly()
+    /// <summary>No display set, or one that no server answers: a message and exit code 1, never the window library's crash.</summary>
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":987", "cannot be reached")]
+    public void WithoutADisplayTheWindowModeFailsClearly(string? display, string reason)
     {
-        var run = GameProcess.Run(["--seconds", "1", "--data-dir", Path.Combine(folder, "data")], display: null);
+        var run = GameProcess.Run(["--seconds", "1", "--data-dir", Path.Combine(folder, "data")], display);
 
-        Assert.Equal(1, run.ExitCode);
+        run.AssertExit(1);
         Assert.Contains("--headless", run.Output);
+        Assert.Contains(reason, run.Output);
     }
 
     private static unsafe int DistinctColours(Image image)

@@ -22,9 +22,9 @@ internal sealed partial class XvfbServer : IDisposable
     public static string? WhyUnavailable { get; } = FindUnavailability();
 
     /// <summary>Xvfb picks a display no other server holds and writes its number once it accepts connections.</summary>
-    public static XvfbServer Start()
+    public static XvfbServer Start(string screen = "1920x1080")
     {
-        var process = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp")
+        var process = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {screen}x24 -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,

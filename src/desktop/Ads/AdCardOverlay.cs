@@ -45,9 +45,9 @@ internal sealed class AdCardOverlay : IHostOverlay
     public bool IsShowing => sdk.Card is not null;
 
     /// <summary>Puts the stand-in SDK into the world and its cards over the game; events wait for their handlers when headless.</summary>
-    public static AdCardOverlay Install(World world, OverlayList overlays, bool headless, bool autopilot)
+    public static AdCardOverlay Install(World world, OverlayList overlays, AdSettings settings, bool headless, bool autopilot)
     {
-        var sdk = new StandInAdService(AdSettings.From(world.Settings), world.Log, awaitEvents: headless);
+        var sdk = new StandInAdService(settings, world.Log, awaitEvents: headless);
         world.Ads = sdk;
         var overlay = new AdCardOverlay(sdk, closesByItself: headless || autopilot);
         overlays.Add(overlay);

@@ -8,13 +8,18 @@ namespace OrbitWarden.Desktop.Ads;
 /// </summary>
 internal sealed class AdEventThread(ILogger log, bool awaited)
 {
+    /// <summary>Calls the handlers on the event thread; with none, returns at once and allocates nothing (the service asks every frame).</summary>
     public void Raise(string name, Action? handlers)
     {
-        if (handlers is null)
+        if (handlers is not null)
         {
-            return;
+            Start(name, handlers);
         }
+    }
 
+    /// <summary>A method of its own: the closure it makes would otherwise be built on every call, handlers or not.</summary>
+    private void Start(string name, Action handlers)
+    {
         var thread = new Thread(() => Run(name, handlers)) { IsBackground = true, Name = "ad events" };
         thread.Start();
         if (awaited)

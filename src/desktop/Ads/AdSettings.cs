@@ -1,5 +1,4 @@
-using System.Globalization;
-using Microsoft.Extensions.Configuration;
+using OrbitWarden.Desktop.Hosting;
 
 namespace OrbitWarden.Desktop.Ads;
 
@@ -17,19 +16,28 @@ internal sealed record AdSettings(float LoadSeconds, int InterstitialFailEvery, 
 {
     public static readonly AdSettings Default = new(1.5f, 0, 3, 3f, 5f);
 
-    public static AdSettings From(IConfiguration settings) => new(
-        Seconds(settings["Ads:LoadSeconds"], Default.LoadSeconds),
-        Count(settings["Ads:InterstitialFailEvery"], Default.InterstitialFailEvery),
-        Count(settings["Ads:RewardedFailEvery"], Default.RewardedFailEvery),
-        Seconds(settings["Ads:CloseAfterSeconds"], Default.CloseAfterSeconds),
-        Seconds(settings["Ads:VideoSeconds"], Default.VideoSeconds));
+    public const string LoadSecondsKey = "Ads:LoadSeconds";
+    public const string InterstitialFailEveryKey = "Ads:InterstitialFailEvery";
+    public const string RewardedFailEveryKey = "Ads:RewardedFailEvery";
+    public const string CloseAfterSecondsKey = "Ads:CloseAfterSeconds";
+    public const string VideoSecondsKey = "Ads:VideoSeconds";
+
+    /// <summary>The longest wait any card may make: a real network's video runs well under a minute.</summary>
+    public const float MaxSeconds = 60f;
+
+    public static readonly string[] Keys = [LoadSecondsKey, InterstitialFailEveryKey, RewardedFailEveryKey, CloseAfterSecondsKey, VideoSecondsKey];
+
+    /// <exception cref="UsageException">A value that is not a number or lies out of its bounds.</exception>
+    public static AdSettings From(SettingReader settings) => new(
+        Seconds(settings, LoadSecondsKey, Default.LoadSeconds),
+        settings.Integer(InterstitialFailEveryKey, 0, 1000) ?? Default.InterstitialFailEvery,
+        settings.Integer(RewardedFailEveryKey, 0, 1000) ?? Default.RewardedFailEvery,
+        Seconds(settings, CloseAfterSecondsKey, Default.CloseAfterSeconds),
+        Seconds(settings, VideoSecondsKey, Default.VideoSeconds));
 
     /// <summary>True when the load with this 1-based number fails under a fail-every setting.</summary>
     public static bool Fails(int failEvery, int loadNumber) => failEvery > 0 && loadNumber % failEvery == 0;
 
-    private static float Seconds(string? text, float absent) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value >= 0f && float.IsFinite(value) ? value : absent;
-
-    private static int Count(string? text, int absent) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= 0 ? value : absent;
+    private static float Seconds(SettingReader settings, string key, float absent) =>
+        (float?)settings.Number(key, 0d, MaxSeconds, "seconds") ?? absent;
 }

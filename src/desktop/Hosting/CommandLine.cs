@@ -26,7 +26,7 @@ internal static class CommandLine
     {
         get
         {
-            var text = new System.Text.StringBuilder("Usage: OrbitWarden [options]\n\nOptions:\n");
+            var text = new System.Text.StringBuilder("Usage: OrbitWarden [options]\n  (from a source checkout: dotnet run --project src/desktop -- [options])\n\nOptions:\n");
             foreach (var option in Options)
             {
                 text.Append("  ").Append(option.Name.PadRight(16)).Append(option.Help).Append('\n');

@@ -33,7 +33,7 @@ internal sealed class GameSession : IDisposable
             GameSetup.Configure(world);
 
             // The advertising service must be in place before the first scene's behaviours ask for it.
-            AdCardOverlay.Install(world, overlays, options.Headless, options.Autopilot);
+            AdCardOverlay.Install(world, overlays, options.Ads, options.Headless, options.Autopilot);
             CheckScene(world, options.Scene);
             OpenTrace(world, options.Trace);
             var log = logs.CreateLogger("OrbitWarden.Host");

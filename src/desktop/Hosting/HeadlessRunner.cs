@@ -5,7 +5,7 @@ using OrbitWarden.Desktop.Overlays;
 
 namespace OrbitWarden.Desktop.Hosting;
 
-/// <summary>Runs the game without a window: fixed 1/60 s frames, as fast as the machine goes, silent.</summary>
+/// <summary>Runs the game without a window: fixed 1/60 s frames, as fast as the machine goes, silent; says what it did at the end.</summary>
 internal static class HeadlessRunner
 {
     public const float FrameDuration = 1f / 60f;
@@ -20,14 +20,16 @@ internal static class HeadlessRunner
         var loop = new HostLoop(world, overlays, options.Autopilot ? new Autopilot() : null);
         var audio = new AudioDirector(new SilentVoices(clips), log);
         var idle = new HostInput([]);
+        var summary = new RunSummary(world);
         var frames = FramesFor(options.Seconds);
-        for (long i = 0; i < frames && !stop.IsCancellationRequested; i++)
+        for (long i = 0; i < frames && !stop.IsCancellationRequested && !world.QuitRequested; i++)
         {
             loop.Frame(FrameDuration, idle);
             audio.Update(world.Rendering.AudioSources, FrameDuration);
+            summary.AfterFrame(loop.Elapsed);
         }
 
-        HostLog.HeadlessEnded(log, loop.Elapsed);
+        ConsoleText.TryWrite(Console.Error, summary.Finish() + "\n");
         return Program.ExitOk;
     }
 }

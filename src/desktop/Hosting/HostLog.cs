@@ -8,8 +8,8 @@ internal static partial class HostLog
     [LoggerMessage(Level = LogLevel.Information, Message = "starting in {Scene} with seed {Seed}")]
     public static partial void Starting(ILogger log, string scene, int seed);
 
-    [LoggerMessage(Level = LogLevel.Information, Message = "headless run ended after {Seconds:0.###} s of frame time")]
-    public static partial void HeadlessEnded(ILogger log, double seconds);
+    [LoggerMessage(Level = LogLevel.Warning, Message = "{Warning}")]
+    public static partial void UnknownSetting(ILogger log, string warning);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "saved the screenshot {Path}")]
     public static partial void ScreenshotSaved(ILogger log, string path);

@@ -1,5 +1,4 @@
-using System.Globalization;
-using Microsoft.Extensions.Configuration;
+using OrbitWarden.Desktop.Ads;
 
 namespace OrbitWarden.Desktop.Hosting;
 
@@ -11,6 +10,10 @@ internal sealed record HostOptions
     public const int DefaultFps = 60;
     public const int DefaultWindowWidth = 1280;
     public const int DefaultWindowHeight = 720;
+    public const string ScreenshotExtension = ".png";
+
+    /// <summary>A day: the longest run length or screenshot time the host takes.</summary>
+    public const double MaxSeconds = 86400d;
 
     public bool Headless { get; init; }
 
@@ -46,89 +49,65 @@ internal sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
-    /// <exception cref="UsageException">A setting that is not of its kind or out of its range.</exception>
-    public static HostOptions Read(IConfiguration settings)
+    /// <summary>How the stand-in advertising behaves.</summary>
+    public AdSettings Ads { get; init; } = AdSettings.Default;
+
+    /// <exception cref="UsageException">A setting that is empty, not of its kind or out of its range.</exception>
+    public static HostOptions Read(SettingReader settings)
     {
         var options = new HostOptions
         {
-            Headless = Bool(settings, SettingKeys.Headless),
-            Scene = Text(settings, SettingKeys.Scene) ?? DefaultScene,
-            Seconds = Number(settings, SettingKeys.Seconds, "a number of seconds above 0", static v => v > 0d),
-            Seed = Integer(settings, SettingKeys.Seed, "a whole number", static _ => true),
-            DataDir = Text(settings, SettingKeys.DataDir),
-            Screenshot = Text(settings, SettingKeys.Screenshot),
-            ScreenshotAt = Number(settings, SettingKeys.ScreenshotAt, "a number of seconds from 0", static v => v >= 0d) ?? DefaultScreenshotAt,
-            Trace = Text(settings, SettingKeys.Trace),
-            Autopilot = Bool(settings, SettingKeys.Autopilot),
-            Fps = Integer(settings, SettingKeys.Fps, "a whole number from 0 to 1000", static v => v is >= 0 and <= 1000) ?? DefaultFps,
-            Verbose = Bool(settings, SettingKeys.Verbose),
-            Help = Bool(settings, SettingKeys.Help),
-            WindowWidth = Integer(settings, SettingKeys.WindowWidth, "a width in pixels from 320 to 16384", static v => v is >= 320 and <= 16384) ?? DefaultWindowWidth,
-            WindowHeight = Integer(settings, SettingKeys.WindowHeight, "a height in pixels from 200 to 16384", static v => v is >= 200 and <= 16384) ?? DefaultWindowHeight,
-            Fullscreen = Bool(settings, SettingKeys.WindowFullscreen),
+            Headless = settings.Bool(SettingKeys.Headless),
+            Scene = settings.Text(SettingKeys.Scene) ?? DefaultScene,
+            Seconds = settings.Number(SettingKeys.Seconds, 0d, MaxSeconds, "seconds", aboveMin: true),
+            Seed = settings.Integer(SettingKeys.Seed, int.MinValue, int.MaxValue),
+            DataDir = settings.Text(SettingKeys.DataDir),
+            Screenshot = settings.Text(SettingKeys.Screenshot),
+            ScreenshotAt = settings.Number(SettingKeys.ScreenshotAt, 0d, MaxSeconds, "seconds") ?? DefaultScreenshotAt,
+            Trace = settings.Text(SettingKeys.Trace),
+            Autopilot = settings.Bool(SettingKeys.Autopilot),
+            Fps = settings.Integer(SettingKeys.Fps, 0, 1000) ?? DefaultFps,
+            Verbose = settings.Bool(SettingKeys.Verbose),
+            Help = settings.Bool(SettingKeys.Help),
+            WindowWidth = settings.Integer(SettingKeys.WindowWidth, 320, 16384, "a width in pixels") ?? DefaultWindowWidth,
+            WindowHeight = settings.Integer(SettingKeys.WindowHeight, 200, 16384, "a height in pixels") ?? DefaultWindowHeight,
+            Fullscreen = settings.Bool(SettingKeys.WindowFullscreen),
+            Ads = AdSettings.From(settings),
         };
+
+        // The game reads the advertising identifiers itself; given empty, they are as wrong as any other value.
+        _ = settings.Text(Game.AdSettingKeys.AppId);
+        _ = settings.Text(Game.AdSettingKeys.InterstitialUnit);
+        _ = settings.Text(Game.AdSettingKeys.RewardedUnit);
 
         if (options.Headless && options.Screenshot is not null)
         {
             throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
         }
 
+        if (options.Screenshot is { } shot)
+        {
+            CheckFile(settings, SettingKeys.Screenshot, shot);
+            if (!string.Equals(Path.GetExtension(shot), ScreenshotExtension, StringComparison.OrdinalIgnoreCase))
+            {
+                throw settings.Bad(SettingKeys.Screenshot, shot, $"must name a {ScreenshotExtension} file (screenshots are saved as PNG only)");
+            }
+        }
+
+        if (options.Trace is { } trace)
+        {
+            CheckFile(settings, SettingKeys.Trace, trace);
+        }
+
         return options;
     }
 
-    private static string? Text(IConfiguration settings, string key)
+    /// <summary>A file to write must not be a folder; found out now, not when the run has started.</summary>
+    private static void CheckFile(SettingReader settings, string key, string path)
     {
-        var value = settings[key];
-        return string.IsNullOrWhiteSpace(value) ? null : value;
+        if (Directory.Exists(path) || path.EndsWith(Path.DirectorySeparatorChar) || path.EndsWith(Path.AltDirectorySeparatorChar))
+        {
+            throw settings.Bad(key, null, $"must name a file, and '{path}' is a folder");
+        }
     }
-
-    private static bool Bool(IConfiguration settings, string key)
-    {
-        var value = Text(settings, key);
-        if (value is null)
-        {
-            return false;
-        }
-
-        return value.ToUpperInvariant() switch
-        {
-            "TRUE" or "1" or "YES" => true,
-            "FALSE" or "0" or "NO" => false,
-            _ => throw new UsageException($"{Describe(key)} must be true or false, not '{value}'"),
-        };
-    }
-
-    private static double? Number(IConfiguration settings, string key, string expected, Func<double, bool> valid)
-    {
-        var value = Text(settings, key);
-        if (value is null)
-        {
-            return null;
-        }
-
-        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) || !double.IsFinite(number) || !valid(number))
-        {
-            throw new UsageException($"{Describe(key)} must be {expected}, not '{value}'");
-        }
-
-        return number;
-    }
-
-    private static int? Integer(IConfiguration settings, string key, string expected, Func<int, bool> valid)
-    {
-        var value = Text(settings, key);
-        if (value is null)
-        {
-            return null;
-        }
-
-        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) || !valid(number))
-        {
-            throw new UsageException($"{Describe(key)} must be {expected}, not '{value}'");
-        }
-
-        return number;
-    }
-
-    private static string Describe(string key) => CommandLine.OptionFor(key) ?? $"the setting {key}";
 }

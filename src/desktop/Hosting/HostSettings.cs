@@ -24,7 +24,32 @@ internal static class HostSettings
         }
         catch (InvalidDataException error)
         {
+            throw new UsageException($"{FileName} cannot be read: {Reason(error)}");
+        }
+        catch (FormatException error)
+        {
             throw new UsageException($"{FileName} cannot be read: {error.Message}");
         }
+    }
+
+    /// <summary>The parser's own reason and place (its line numbers count from 0), not only "could not parse".</summary>
+    private static string Reason(Exception error)
+    {
+        var deepest = error;
+        for (var inner = error.InnerException; inner is not null; inner = inner.InnerException)
+        {
+            deepest = inner;
+            if (inner is System.Text.Json.JsonException json)
+            {
+                var message = json.Message;
+                var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+                var reason = cut > 0 ? message[..cut].TrimEnd() : message;
+                return json.LineNumber is { } line
+                    ? $"{reason} (line {line + 1}, position {(json.BytePositionInLine ?? 0) + 1})"
+                    : reason;
+            }
+        }
+
+        return deepest.Message;
     }
 }

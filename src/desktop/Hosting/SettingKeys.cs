@@ -18,4 +18,13 @@ internal static class SettingKeys
     public const string WindowWidth = "Window:Width";
     public const string WindowHeight = "Window:Height";
     public const string WindowFullscreen = "Window:Fullscreen";
+
+    /// <summary>Every setting the game reads: the host's, the stand-in advertising's and the advertising identifiers.</summary>
+    public static readonly string[] Known =
+    [
+        Headless, Scene, Seconds, Seed, DataDir, Screenshot, ScreenshotAt, Trace, Autopilot, Fps, Verbose, Help,
+        WindowWidth, WindowHeight, WindowFullscreen,
+        .. Ads.AdSettings.Keys,
+        Game.AdSettingKeys.AppId, Game.AdSettingKeys.InterstitialUnit, Game.AdSettingKeys.RewardedUnit,
+    ];
 }

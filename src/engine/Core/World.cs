@@ -69,6 +69,12 @@ public sealed class World
     /// <summary>The advertising SDK; the host sets its own, and without one nothing ever loads.</summary>
     public IAdService Ads { get; set; } = NoAdService.Instance;
 
+    /// <summary>The game asked to end (the menu's Quit); the host stops after the frame and exits normally.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
     /// <summary>Every object in the world, in creation order (destroyed ones leave at the end of their frame).</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
@@ -80,6 +86,7 @@ public sealed class World
     public void Frame(float realDuration)
     {
         Time.BeginFrame(realDuration);
+        var stoodStill = Time.Scale == 0f;
         Input.BeginFrame();
         Ui.ProcessInput();
 
@@ -100,6 +107,7 @@ public sealed class World
         RunAfterFrameHooks();
 
         EndOfFrame();
+        Input.EndFrame(stoodStill || Time.Scale == 0f);
     }
 
     /// <summary>Makes a detached tree live: its objects get ids in creation order and their hooks run.</summary>

@@ -5,7 +5,9 @@ namespace OrbitWarden.Engine;
 
 /// <summary>
 /// Keys by name ("a", "d", "space", "escape", …) and the pointer, fed by the host or by tests before each frame.
-/// A key press is latched for the first physics step that follows it, even when its own frame had no step.
+/// A key press is latched for the first physics step that follows it, even when its own frame had no step; a press
+/// latched while the game stands still (time scale 0) is dropped at the end of that frame, so nothing pressed during
+/// a pause or a freeze acts when the game goes on.
 /// </summary>
 public sealed class InputState
 {
@@ -101,6 +103,15 @@ public sealed class InputState
         for (var i = 0; i < all.Count; i++)
         {
             all[i].LatchedForStep = false;
+        }
+    }
+
+    /// <summary>At the end of a frame in which the game stood still, forgets the presses no step has taken.</summary>
+    internal void EndFrame(bool stoodStill)
+    {
+        if (stoodStill)
+        {
+            EndStep();
         }
     }
 

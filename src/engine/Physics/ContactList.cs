@@ -127,8 +127,7 @@ internal sealed class ContactList(World world, ColliderSlots slots)
             switch (records[i].Phase)
             {
                 case ContactPhase.Begin:
-                    Begin(i, sideA: true);
-                    Begin(i, sideA: false);
+                    BeginBoth(i);
                     break;
                 case ContactPhase.Continue:
                     Continue(i, sideA: true);
@@ -225,6 +224,37 @@ internal sealed class ContactList(World world, ColliderSlots slots)
         {
             SetReached(ref record, sideA, ContactRecord.AllReached);
         }
+    }
+
+    /// <summary>
+    /// Delivers a begin to A, then to B. When A's hook ends the contact (a pooled shot, older than the coin it hits,
+    /// switches itself off), the close owed B nothing; B, still in the world, hears the begin then, and the end.
+    /// </summary>
+    private void BeginBoth(int index)
+    {
+        ref var record = ref records[index];
+        if (!record.Open)
+        {
+            return;
+        }
+
+        var a = slots[record.SlotA].Collider;
+        var b = slots[record.SlotB].Collider;
+        Begin(index, sideA: true);
+        if (record.Open)
+        {
+            Begin(index, sideA: false);
+            return;
+        }
+
+        var listeners = b.ContactListeners();
+        var reached = 0;
+        while (reached < listeners.Length && b.InWorld)
+        {
+            Deliver(listeners[reached++], HookSet.ContactBegin, a);
+        }
+
+        End(b, a, reached);
     }
 
     private void Continue(int index, bool sideA)

@@ -13,9 +13,10 @@ namespace OrbitWarden.Engine;
 /// contacts at once, with the end to both sides, its own included; those pairs get nothing more in the step's
 /// delivery, and begin afresh at the next step after the collider returns. No other event reaches an object that
 /// became inactive during the delivery.</item>
-/// <item>An end goes only to behaviours that were told of the begin: when a new contact ends before its begin
-/// reached a side (a shot that switched itself off on an earlier target in the same step), that side hears
-/// nothing of it.</item>
+/// <item>A begin reaches both sides: when the first side's begin hook ends the contact (a pooled shot, older than
+/// the coin it hits, switches itself off), the second side, still in the world, hears the begin and then the end.</item>
+/// <item>An end goes only to behaviours that were told of the begin: when a new contact ends before its delivery
+/// started (a shot that switched itself off on an earlier target in the same step), neither side hears of it.</item>
 /// </list>
 /// </summary>
 public sealed class Physics2D

@@ -1,14 +1,17 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace OrbitWarden.Engine;
 
 /// <summary>
 /// Writes game events as one JSON object per line, flushed as each is written, for runs that are checked
-/// afterwards. Does nothing until a file is opened.
+/// afterwards. Writes nothing until a file is opened, but counts every event by name all the same, so a run can
+/// say what happened in it.
 /// </summary>
 public sealed class TraceWriter : IDisposable
 {
     private readonly World world;
+    private readonly Dictionary<string, int> counts = new(StringComparer.Ordinal);
     private Stream? stream;
     private Utf8JsonWriter? writer;
     private double sceneStartClock;
@@ -27,6 +30,9 @@ public sealed class TraceWriter : IDisposable
 
     /// <summary>Game seconds since the current scene started.</summary>
     public double SceneTime => world.Time.Clock - sceneStartClock;
+
+    /// <summary>How many events of that name the run has had, traced to a file or not.</summary>
+    public int Count(string ev) => counts.TryGetValue(ev, out var n) ? n : 0;
 
     public void Open(string path)
     {
@@ -60,6 +66,7 @@ public sealed class TraceWriter : IDisposable
 
     private Utf8JsonWriter? Begin(string ev)
     {
+        CollectionsMarshal.GetValueRefOrAddDefault(counts, ev, out _)++;
         if (writer is null)
         {
             return null;

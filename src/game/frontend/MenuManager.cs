@@ -13,5 +13,7 @@ public sealed class MenuManager : Behaviour
 
     public void BackToMenu() => World.Scenes.Load(SceneNames.Menu);
 
+    public void Quit() => World.Quit();
+
     protected override void OnFirstFrame() => World.Time.Scale = 1f;
 }

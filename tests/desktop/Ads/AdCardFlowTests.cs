@@ -37,7 +37,7 @@ public sealed class AdCardFlowTests : IDisposable
         }).Build();
         world = new World(seed: 3, settings: settings);
         GameSetup.Configure(world);
-        AdCardOverlay.Install(world, overlays, headless: true, autopilot: true);
+        AdCardOverlay.Install(world, overlays, AdSettings.From(new SettingReader(settings)), headless: true, autopilot: true);
         world.Trace.Open(tracePath);
         loop = new HostLoop(world, overlays, new Autopilot());
     }

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging.Abstractions;
 using OrbitWarden.Desktop.Ads;
+using OrbitWarden.Desktop.Hosting;
 
 namespace OrbitWarden.Desktop.Tests.Ads;
 
@@ -23,6 +24,22 @@ public class StandInAdServiceTests
         sdk.Advance(0.1f);
         Assert.True(interstitial.IsLoaded);
         Assert.True(sdk.RewardedVideo.IsLoaded);
+    }
+
+    /// <summary>The host advances the service every frame; a frame with no event to raise must cost no memory.</summary>
+    [Fact]
+    public void AdvancingWithNoEventToRaiseAllocatesNothing()
+    {
+        var sdk = Started(Settings);
+        sdk.Advance(1f / 60f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+        {
+            sdk.Advance(1f / 60f);
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]
@@ -167,16 +184,28 @@ public class StandInAdServiceTests
     [InlineData(null, null, 1.5f, 3)]
     [InlineData("0.25", "2", 0.25f, 2)]
     [InlineData("0", "0", 0f, 0)]
-    [InlineData("-1", "-3", 1.5f, 3)]
-    [InlineData("soon", "often", 1.5f, 3)]
-    public void SettingsAreReadWithSaneFallbacks(string? loadSeconds, string? failEvery, float expectedSeconds, int expectedFailEvery)
+    public void SettingsReadBackAndAbsentOnesKeepTheirDefaults(string? loadSeconds, string? failEvery, float expectedSeconds, int expectedFailEvery)
     {
-        var values = new Dictionary<string, string?> { ["Ads:LoadSeconds"] = loadSeconds, ["Ads:RewardedFailEvery"] = failEvery };
-        var settings = AdSettings.From(new ConfigurationBuilder().AddInMemoryCollection(values).Build());
+        var settings = AdSettings.From(Reader(loadSeconds, failEvery));
 
         Assert.Equal(expectedSeconds, settings.LoadSeconds);
         Assert.Equal(expectedFailEvery, settings.RewardedFailEvery);
     }
+
+    [Theory]
+    [InlineData("-1", null, "Ads:LoadSeconds")]
+    [InlineData("1e30", null, "Ads:LoadSeconds")]
+    [InlineData(null, "-3", "Ads:RewardedFailEvery")]
+    [InlineData(null, "often", "Ads:RewardedFailEvery")]
+    public void ABadSettingIsAUsageErrorNotADefault(string? loadSeconds, string? failEvery, string key)
+    {
+        var error = Assert.Throws<UsageException>(() => AdSettings.From(Reader(loadSeconds, failEvery)));
+
+        Assert.Contains(key, error.Message);
+    }
+
+    private static SettingReader Reader(string? loadSeconds, string? failEvery) =>
+        new(new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { ["Ads:LoadSeconds"] = loadSeconds, ["Ads:RewardedFailEvery"] = failEvery }).Build());
 
     private static StandInAdService Started(AdSettings settings)
     {

@@ -140,6 +140,36 @@ public class FrameOrderTests
         Assert.Equal([true, false], seen);
     }
 
+    /// <summary>
+    /// A press in a frame where the game stands still (paused all through, frozen by a hook in that frame, or going
+    /// on only from that frame) never reaches a step; a fresh press once the game runs does.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    public void AKeyPressWhileTheGameStandsStillIsDropped(float scaleAtPress, float scaleSetInThatFrame)
+    {
+        var world = new World();
+        var seen = new List<bool>();
+        var obj = new SceneObject("reader");
+        obj.Add(new SpaceReader(seen));
+        var setter = obj.Add<ScaleSetter>();
+        world.Spawn(obj);
+        world.Time.Scale = scaleAtPress;
+
+        setter.Next = scaleSetInThatFrame;
+        world.Input.PressKey("space");
+        world.Frame(0.01f);
+        world.Time.Scale = 1f;
+        world.Frame(0.02f);
+        Assert.DoesNotContain(true, seen);
+
+        world.Input.PressKey("space");
+        world.Frame(0.02f);
+        Assert.True(seen[^1]);
+    }
+
     [Fact]
     public void AnOverloadWithTheNameOfAHookIsNotTakenForIt()
     {
@@ -170,6 +200,21 @@ public class FrameOrderTests
     private sealed class Thrower : Behaviour
     {
         protected internal override void OnFrame() => throw new InvalidOperationException("boom");
+    }
+
+    /// <summary>Sets the time scale once, in its next frame hook.</summary>
+    private sealed class ScaleSetter : Behaviour
+    {
+        public float? Next { get; set; }
+
+        protected internal override void OnFrame()
+        {
+            if (Next is { } scale)
+            {
+                World.Time.Scale = scale;
+                Next = null;
+            }
+        }
     }
 
     private sealed class SpaceReader(List<bool> seen) : Behaviour

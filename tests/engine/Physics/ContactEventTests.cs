@@ -90,7 +90,7 @@ public class ContactEventTests
     /// saw the shot arrive, so an end would unbalance whatever it counts.
     /// </summary>
     [Theory]
-    [InlineData(true, new[] { "shot begin first", "shot end first", "shot deactivated" })]
+    [InlineData(true, new[] { "shot begin first", "shot end first", "shot deactivated", "first begin shot", "first end shot" })]
     [InlineData(false, new[] { "first begin shot", "shot begin first", "first end shot", "shot end first", "shot deactivated" })]
     public void ShotThatSwitchesItselfOffOnItsFirstTargetNeverSeesTheSecond(bool shotSpawnedFirst, string[] expected)
     {
@@ -103,6 +103,54 @@ public class ContactEventTests
 
         Assert.Equal(expected, scene.Step());
         Assert.Empty(scene.Step());
+    }
+
+    /// <summary>The shot is older than the coin, so it hears the begin first; however it ends itself, the coin still hears of the hit.</summary>
+    [Theory]
+    [InlineData("deactivates", new[] { "shot begin coin", "shot end coin", "shot deactivated", "coin begin shot", "coin end shot" })]
+    [InlineData("disables its collider", new[] { "shot begin coin", "shot end coin", "coin begin shot", "coin end shot" })]
+    [InlineData("destroys", new[] { "shot begin coin", "coin begin shot", "shot end coin", "coin end shot", "shot deactivated", "shot destroyed" })]
+    public void SecondSideHearsTheBeginWhenTheFirstSideEndsTheContactInItsBeginHook(string reaction, string[] expected)
+    {
+        var scene = new PhysicsScene();
+        var shot = scene.Circle("shot", 0f, 0f);
+        scene.Circle("coin", 0.5f, 0f);
+        shot.Get<ContactProbe>()!.AfterBegin = _ =>
+        {
+            switch (reaction)
+            {
+                case "deactivates":
+                    shot.SetActive(false);
+                    break;
+                case "disables its collider":
+                    shot.Get<CircleCollider2D>()!.Enabled = false;
+                    break;
+                default:
+                    scene.World.Destroy(shot);
+                    break;
+            }
+        };
+
+        Assert.Equal(expected, scene.Step());
+        Assert.Empty(scene.Step());
+        Assert.Equal(0, scene.World.Physics.ContactCount);
+    }
+
+    [Fact]
+    public void SecondSideSwitchingItselfOffInALateBeginGetsItsEndOnlyFromTheListenersThatHeard()
+    {
+        var scene = new PhysicsScene();
+        var shot = scene.Circle("shot", 0f, 0f);
+        var coin = scene.Detached("coin", 0.5f, 0f);
+        coin.Add(new CircleCollider2D());
+        coin.Add(new ContactProbe(scene.Log) { Label = "first", AfterBegin = _ => coin.SetActive(false) });
+        coin.Add(new ContactProbe(scene.Log) { Label = "second" });
+        scene.World.Spawn(coin);
+        shot.Get<ContactProbe>()!.AfterBegin = _ => shot.SetActive(false);
+
+        Assert.Equal(
+            ["shot begin coin", "shot end coin", "shot deactivated", "coin.first begin shot", "coin.first deactivated", "coin.second deactivated", "coin.first end shot"],
+            scene.Step());
     }
 
     [Fact]
@@ -146,7 +194,7 @@ public class ContactEventTests
         scene.Circle("planet", 0.5f, 0f);
 
         Assert.Equal(
-            ["shot.first begin planet", "shot.first end planet", "shot.first deactivated", "shot.second deactivated"],
+            ["shot.first begin planet", "shot.first end planet", "shot.first deactivated", "shot.second deactivated", "planet begin shot", "planet end shot"],
             scene.Step());
     }
 

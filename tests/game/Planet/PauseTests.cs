@@ -1,4 +1,5 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Tests.Ads;
 
 namespace OrbitWarden.Game.Tests.Planet;
 
@@ -67,6 +68,52 @@ public class PauseTests
 
         Assert.DoesNotContain(ObjectControl.playerGreenBullet.list, shot => shot.ActiveSelf);
         Assert.True(PauseButton.isPause);
+    }
+
+    /// <summary>Space pressed while paused or frozen behind the game-over panel fires nothing when the game goes on; a fresh press does.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASpacePressWhileTheGameStandsStillFiresNothingWhenItGoesOn(bool gameOver)
+    {
+        var ads = new FakeAdService();
+        var world = new World(seed: 1, settings: RunFixture.AdSettings());
+        world.Ads = ads;
+        GameSetup.Configure(world);
+        world.Scenes.LoadNow(SceneNames.GameScene);
+        var clock = new FixedClock(world);
+        clock.RunFrames(2);
+        if (gameOver)
+        {
+            ads.Video.IsLoaded = true;
+            HpBar.health = 0f;
+            clock.RunSeconds(3.1);
+            Assert.Equal(0f, world.Time.Scale);
+        }
+        else
+        {
+            world.Find("PauseButton")!.Get<UiButton>()!.Click();
+        }
+
+        world.Input.PressKey("space");
+        clock.RunFrames(10);
+        if (gameOver)
+        {
+            world.Find("RewardButton")!.Get<UiButton>()!.Click();
+            ads.Video.WatchToEnd();
+        }
+        else
+        {
+            world.Find("ContinueButton")!.Get<UiButton>()!.Click();
+        }
+
+        clock.RunFrames(30);
+        Assert.Equal(1f, world.Time.Scale);
+        Assert.DoesNotContain(ObjectControl.playerGreenBullet.list, shot => shot.ActiveSelf);
+
+        world.Input.PressKey("space");
+        clock.RunFrames(3);
+        Assert.Single(ObjectControl.playerGreenBullet.list, shot => shot.ActiveSelf);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ internal sealed class RunFixture : IDisposable
 
     public RunFixture(Action<World>? beforeStart = null, bool trace = false)
     {
-        World = new World(seed: 1, log: Log, settings: Settings());
+        World = new World(seed: 1, log: Log, settings: AdSettings());
         World.Ads = Ads;
         World.Templates.Register(PoolPaths.Explosion2, () => new SceneObject(ExplosionName));
         World.Scenes.Register(SceneNames.Menu, MenuSceneBuilder.Build);
@@ -75,7 +75,8 @@ internal sealed class RunFixture : IDisposable
         }
     }
 
-    private static IConfiguration Settings() =>
+    /// <summary>The advertising identifiers a run needs to load its ads.</summary>
+    public static IConfiguration AdSettings() =>
         new ConfigurationBuilder()
             .AddInMemoryCollection(new Dictionary<string, string?>
             {

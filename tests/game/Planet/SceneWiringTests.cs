@@ -56,6 +56,23 @@ public class SceneWiringTests
         Assert.Equal(SceneNames.GameScene, world.Scenes.ActiveName);
     }
 
+    [Fact]
+    public void TheMenuShowsTheControlsAndItsQuitButtonAsksToEndTheGame()
+    {
+        var world = new World(seed: 1);
+        GameSetup.Configure(world);
+        world.Scenes.LoadNow(SceneNames.Menu);
+        var clock = new FixedClock(world);
+        clock.RunFrames(1);
+        Assert.Contains("Space fire", world.Find("Controls")!.Get<UiText>()!.Text);
+        Assert.False(world.QuitRequested);
+
+        world.Find("QuitButton")!.Get<UiButton>()!.Click();
+
+        Assert.True(world.QuitRequested);
+        Assert.Equal(SceneNames.Menu, world.Scenes.ActiveName);
+    }
+
     [Theory]
     [InlineData(SceneNames.LevelSelect, "Level select — coming soon")]
     [InlineData(SceneNames.TurretBuildScene, "Turret placement — coming soon")]

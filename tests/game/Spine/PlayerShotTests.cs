@@ -100,6 +100,35 @@ public class PlayerShotTests
         Assert.Equal(2, ObjectControl.redBulletDestroy.list.Count);
     }
 
+    /// <summary>
+    /// In a run the pooled shots are made long before the coins they hit, so the shot comes first in a contact and
+    /// ends itself in its begin hook; the coin must still hear of the hit.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    public void AShotFromThePoolFiredBeforeTheCoinExistedCollectsIt(int redHull, int shotsPerFire)
+    {
+        var run = PlayerScene.Load(p => p.Set(PrefKeys.RedShipSolid, redHull));
+        var pool = redHull == 1 ? ObjectControl.playerRedBullet : ObjectControl.playerGreenBullet;
+        var impacts = redHull == 1 ? ObjectControl.redBulletDestroy : ObjectControl.greenBulletDestroy;
+        run.Ship.fire(1);
+        run.Steps(160);
+        Assert.Empty(PlayerScene.InFlight(pool));
+
+        var coin = run.Pickup(PlayerTemplates.GoldPath, new Vector3(0f, 6f, 0f));
+        run.Ship.fire(1);
+        Assert.Equal(shotsPerFire, PlayerScene.InFlight(pool).Count);
+        Assert.Equal(shotsPerFire, pool.list.Count);
+
+        run.Steps(20);
+
+        Assert.False(coin.Exists);
+        Assert.Equal(100, run.World.Prefs.Get(PrefKeys.LevelGold));
+        Assert.Empty(PlayerScene.InFlight(pool));
+        Assert.Equal(shotsPerFire, impacts.list.Count);
+    }
+
     [Fact]
     public void ACoinIgnoresEverythingButThePlayersShotsRocketAndRay()
     {

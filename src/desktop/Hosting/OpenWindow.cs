@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using System.Numerics;
+using Microsoft.Extensions.Logging;
+using OrbitWarden.Desktop.Art;
+using OrbitWarden.Desktop.Audio;
+using OrbitWarden.Desktop.Drawing;
+using OrbitWarden.Desktop.Input;
+using OrbitWarden.Desktop.Overlays;
+using OrbitWarden.Desktop.Text;
+using OrbitWarden.Engine;
+using Raylib_cs;
+
+namespace OrbitWarden.Desktop.Hosting;
+
+/// <summary>
+/// A run in a window that is open: made with the art, fonts, sound and input it needs, it runs one frame at a time
+/// (input, the host frame, sound, drawing, the screenshot) and is closed with its figures and exit code.
+/// </summary>
+internal sealed class OpenWindow : IDisposable
+{
+    private const float FirstFrame = 1f / 60f;
+
+    private readonly World world;
+    private readonly HostOptions options;
+    private readonly OverlayList overlays;
+    private readonly ILogger log;
+    private readonly ArtBook art;
+    private readonly FontLibrary fonts;
+    private readonly FlashShader? flash;
+    private readonly IDisposable? sound;
+    private readonly AudioDirector audio;
+    private readonly RaylibInput input = new();
+    private readonly HostLoop loop;
+    private readonly Backdrop backdrop;
+    private readonly WorldRenderer worldRenderer;
+    private readonly UiRenderer uiRenderer;
+    private readonly HostDrawContext context;
+    private readonly ScreenshotTaker screenshot;
+    private readonly RunSummary summary;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private TimeSpan last;
+    private bool first = true;
+    private int fps;
+    private long timedFrames;
+    private double timedSeconds;
+    private double slowest;
+    private long allocatedAtOneSecond;
+
+    public OpenWindow(GameSession session, HostOptions options, OverlayList overlays, IReadOnlyDictionary<string, float[]> clips, ILoggerFactory logs)
+    {
+        world = session.World;
+        this.options = options;
+        this.overlays = overlays;
+        log = logs.CreateLogger("OrbitWarden.Host");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(480, 270);
+        Rlgl.DisableBackfaceCulling();
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        fps = world.Time.TargetFrameRate;
+        Raylib.SetTargetFPS(fps);
+
+        art = ArtCatalog.Register(new ArtBook(logs.CreateLogger("OrbitWarden.Art")));
+        art.Upload();
+        fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, FontLibrary.FontFile));
+        flash = FlashShader.TryLoad();
+        if (flash is null)
+        {
+            HostLog.NoFlashShader(log);
+        }
+
+        sound = OpenSound(clips, out var voices);
+        audio = new AudioDirector(voices, log);
+        loop = new HostLoop(world, overlays, options.Autopilot ? new Autopilot() : null);
+        backdrop = new Backdrop(art);
+        worldRenderer = new WorldRenderer(art, flash);
+        uiRenderer = new UiRenderer(art, fonts);
+        context = new HostDrawContext(art, fonts);
+        screenshot = new ScreenshotTaker(options.Screenshot, options.ScreenshotAt, log);
+        summary = new RunSummary(world);
+        last = clock.Elapsed;
+    }
+
+    /// <summary>Runs and draws one frame; false when the run has reached its length or the game asked to quit.</summary>
+    public bool Frame()
+    {
+        var now = clock.Elapsed;
+        var frameSeconds = first ? FirstFrame : (float)(now - last).TotalSeconds;
+        last = now;
+        first = false;
+        TimeFrame(frameSeconds);
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (world.Time.TargetFrameRate != fps)
+        {
+            fps = world.Time.TargetFrameRate;
+            Raylib.SetTargetFPS(fps);
+        }
+
+        input.Capture();
+        var screen = new Vector2(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+        world.Ui.ScreenSize = screen;
+        if (loop.Frame(frameSeconds, input.Input))
+        {
+            worldRenderer.Update(world);
+        }
+
+        audio.Update(world.Rendering.AudioSources, frameSeconds);
+        summary.AfterFrame(loop.Elapsed);
+        Draw(screen);
+
+        var ending = options.Seconds is { } seconds && loop.Elapsed >= seconds - 1e-9;
+        screenshot.AfterDrawing(loop.Elapsed, ending);
+        Raylib.EndDrawing();
+        return !ending && !world.QuitRequested;
+    }
+
+    /// <summary>Logs the frame times, tells the run's summary and gives the exit code.</summary>
+    public int Close()
+    {
+        if (timedFrames > 0)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtOneSecond;
+            HostLog.FrameTimes(log, timedFrames, timedSeconds * 1000d / timedFrames, slowest * 1000d, allocated / timedFrames);
+        }
+
+        ConsoleText.TryWrite(Console.Error, summary.Finish() + "\n");
+        return screenshot.Failed ? Program.ExitFailed : Program.ExitOk;
+    }
+
+    public void Dispose()
+    {
+        input.Dispose();
+        sound?.Dispose();
+        flash?.Dispose();
+        fonts.Dispose();
+        art.Dispose();
+    }
+
+    /// <summary>Frame times and allocation from the second second on: the first holds the start-up.</summary>
+    private void TimeFrame(float frameSeconds)
+    {
+        if (loop.Elapsed < 1d)
+        {
+            return;
+        }
+
+        if (timedFrames == 0)
+        {
+            allocatedAtOneSecond = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        timedFrames++;
+        timedSeconds += frameSeconds;
+        slowest = Math.Max(slowest, frameSeconds);
+    }
+
+    /// <summary>Starts the frame's drawing and draws everything but the screenshot; the caller ends it.</summary>
+    private void Draw(Vector2 screen)
+    {
+        var camera = world.Rendering.MainCamera;
+        var view = WorldView.For(camera, screen);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Colors.Premultiplied(camera?.Background ?? Rgba.Black));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        backdrop.Draw(screen, view.Centre, view.PixelsPerUnit, loop.Elapsed);
+        worldRenderer.Draw(world, view);
+        uiRenderer.Draw(world, loop.Elapsed);
+        context.ScreenSize = screen;
+        overlays.Draw(context);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>The sound card where there is one; otherwise a silent output, with one log line.</summary>
+    private IDisposable? OpenSound(IReadOnlyDictionary<string, float[]> clips, out IVoiceOutput voices)
+    {
+        AlsaMessages.Silence();
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.LogWarning("no audio device is available; the game runs silent");
+            voices = new SilentVoices(clips);
+            return null;
+        }
+
+        var card = new RaylibVoices(clips);
+        voices = card;
+        return new SoundCard(card);
+    }
+
+    /// <summary>Releases the clips, then the audio device.</summary>
+    private sealed class SoundCard(RaylibVoices voices) : IDisposable
+    {
+        public void Dispose()
+        {
+            voices.Dispose();
+            Raylib.CloseAudioDevice();
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using OrbitWarden.Engine;
+using OrbitWarden.Game;
+
+namespace OrbitWarden.Desktop.Hosting;
+
+/// <summary>
+/// What a run did, told at its end: one line on standard error and a last trace event ("summary") with the same
+/// figures, so a trace always ends with the state of the run. The bytes per frame are those the game's thread
+/// allocated after the warm-up, by the runtime's own counter.
+/// </summary>
+internal sealed class RunSummary
+{
+    /// <summary>Host seconds left out of the allocation figure: pools fill, art and sounds are made, code is compiled.</summary>
+    public const double WarmUpSeconds = 10d;
+
+    private readonly World world;
+    private readonly Stopwatch wall = Stopwatch.StartNew();
+    private readonly int purseAtStart;
+    private readonly Action<Utf8JsonWriter> writeFigures;
+    private long frames;
+    private long framesAtWarm = -1;
+    private long allocatedAtWarm;
+    private Figures figures;
+
+    public RunSummary(World world)
+    {
+        this.world = world;
+        purseAtStart = world.Prefs.Get(PrefKeys.TotalGold);
+        writeFigures = WriteFigures;
+    }
+
+    /// <summary>Counts a host frame; <paramref name="elapsed"/> is the host's frame time so far.</summary>
+    public void AfterFrame(double elapsed)
+    {
+        frames++;
+        if (framesAtWarm < 0 && elapsed >= WarmUpSeconds)
+        {
+            framesAtWarm = frames;
+            allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+        }
+    }
+
+    /// <summary>Takes the figures, writes the trace event and returns the line (the caller prints it).</summary>
+    public string Finish()
+    {
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var prefs = world.Prefs;
+        figures = new Figures(
+            world.Time.Clock,
+            frames,
+            wall.Elapsed.TotalSeconds,
+            InARun() ? Score.score : 0,
+            InARun() ? prefs.Get(PrefKeys.LevelGold) : 0,
+            prefs.Get(PrefKeys.TotalGold) - purseAtStart,
+            world.Trace.Count("kill"),
+            world.Trace.Count("defeat"),
+            framesAtWarm < 0 || frames == framesAtWarm ? null : (double)(allocated - allocatedAtWarm) / (frames - framesAtWarm));
+        world.Trace.Event("summary", writeFigures);
+        return Line(figures);
+    }
+
+    /// <summary>The run's score and gold mean something only while a run's scene is up; elsewhere they are a past run's.</summary>
+    private bool InARun() => string.Equals(world.Scenes.ActiveName, SceneNames.GameScene, StringComparison.Ordinal);
+
+    public static string Line(in Figures f)
+    {
+        var bytes = f.BytesPerFrame is { } b
+            ? string.Create(CultureInfo.InvariantCulture, $"{b:0.##} bytes allocated per frame after the first {WarmUpSeconds:0} s")
+            : $"run shorter than the {WarmUpSeconds:0} s warm-up, no allocation figure";
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"run: {f.GameSeconds:0.##} game seconds, {f.Frames} frames in {f.WallSeconds:0.##} s, score {f.Score}, gold {f.RunGold} (banked {f.Banked}), kills {f.Kills}, defeats {f.Defeats}, {bytes}");
+    }
+
+    private void WriteFigures(Utf8JsonWriter w)
+    {
+        w.WriteNumber("gameSeconds", Math.Round(figures.GameSeconds, 3));
+        w.WriteNumber("frames", figures.Frames);
+        w.WriteNumber("wallSeconds", Math.Round(figures.WallSeconds, 3));
+        w.WriteNumber("runScore", figures.Score);
+        w.WriteNumber("levelGold", figures.RunGold);
+        w.WriteNumber("banked", figures.Banked);
+        w.WriteNumber("kills", figures.Kills);
+        w.WriteNumber("defeats", figures.Defeats);
+        if (figures.BytesPerFrame is { } bytes)
+        {
+            w.WriteNumber("bytesPerFrame", Math.Round(bytes, 2));
+        }
+    }
+
+    /// <summary>The figures of a finished run.</summary>
+    internal readonly record struct Figures(
+        double GameSeconds, long Frames, double WallSeconds, int Score, int RunGold, int Banked, int Kills, int Defeats, double? BytesPerFrame);
+}

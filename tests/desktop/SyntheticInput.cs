@@ -1,0 +1,79 @@
+using System.Runtime.InteropServices;
+
+namespace OrbitWarden.Desktop.Tests;
+
+/// <summary>Clicks and taps keys on an X display the way a script or a touch pad does: press and release sent together.</summary>
+internal static partial class SyntheticInput
+{
+    /// <summary>The X key symbol of the Escape key.</summary>
+    public const ulong Escape = 0xff1b;
+
+    private const string X11 = "libX11.so.6";
+    private const string XTest = "libXtst.so.6";
+
+    /// <summary>Moves the pointer to a screen point and clicks the left button there, in one flush; false when the display refuses.</summary>
+    public static bool Click(string display, int x, int y)
+    {
+        var connection = OpenDisplay(display);
+        if (connection == 0)
+        {
+            return false;
+        }
+
+        try
+        {
+            return FakeMotion(connection, -1, x, y, 0) != 0
+                && FakeButton(connection, 1, 1, 0) != 0
+                && FakeButton(connection, 1, 0, 0) != 0
+                && Flush(connection) != 0;
+        }
+        finally
+        {
+            _ = CloseDisplay(connection);
+        }
+    }
+
+    /// <summary>Presses and releases a key (by its X key symbol), in one flush; false when the display refuses.</summary>
+    public static bool Tap(string display, ulong keySymbol)
+    {
+        var connection = OpenDisplay(display);
+        if (connection == 0)
+        {
+            return false;
+        }
+
+        try
+        {
+            var code = KeysymToKeycode(connection, keySymbol);
+            return code != 0
+                && FakeKey(connection, code, 1, 0) != 0
+                && FakeKey(connection, code, 0, 0) != 0
+                && Flush(connection) != 0;
+        }
+        finally
+        {
+            _ = CloseDisplay(connection);
+        }
+    }
+
+    [LibraryImport(X11, EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint OpenDisplay(string name);
+
+    [LibraryImport(X11, EntryPoint = "XCloseDisplay")]
+    private static partial int CloseDisplay(nint display);
+
+    [LibraryImport(X11, EntryPoint = "XFlush")]
+    private static partial int Flush(nint display);
+
+    [LibraryImport(X11, EntryPoint = "XKeysymToKeycode")]
+    private static partial byte KeysymToKeycode(nint display, ulong keySymbol);
+
+    [LibraryImport(XTest, EntryPoint = "XTestFakeKeyEvent")]
+    private static partial int FakeKey(nint display, uint keyCode, int press, ulong delay);
+
+    [LibraryImport(XTest, EntryPoint = "XTestFakeMotionEvent")]
+    private static partial int FakeMotion(nint display, int screen, int x, int y, ulong delay);
+
+    [LibraryImport(XTest, EntryPoint = "XTestFakeButtonEvent")]
+    private static partial int FakeButton(nint display, uint button, int press, ulong delay);
+}
