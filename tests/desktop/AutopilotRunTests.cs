@@ -23,7 +23,7 @@ public sealed class AutopilotRunTests : IDisposable
         var world = new World(seed: 1);
         var overlays = new OverlayList();
         GameSetup.Configure(world);
-        AdCardOverlay.Install(world, overlays, headless: true, autopilot: true);
+        AdCardOverlay.Install(world, overlays, AdSettings.Default, headless: true, autopilot: true);
         world.Trace.Open(tracePath);
         var loop = new HostLoop(world, overlays, new Autopilot());
         var idle = new HostInput([]);

@@ -38,6 +38,26 @@ public class TeleporterTests
     }
 
     [Fact]
+    public void APlayersBulletFromAPoolMadeBeforeTheTeleporterHitsItAndMakesItJump()
+    {
+        var fixture = new Fixture();
+        var early = EnemyWorld.Place(ObjectControl.playerGreenBullet, new Vector3(0f, -3f, 0f));
+        fixture.Enemies.RunSteps(1);
+        early.SetActive(false);
+        var ship = fixture.Place(new Vector3(0f, 7f, 0f));
+        fixture.Enemies.RunSteps(2);
+        var before = ship.Transform.Position;
+
+        var bullet = EnemyWorld.Place(ObjectControl.playerGreenBullet, new Vector3(0f, 3.5f, 0f));
+        Assert.Same(early, bullet);
+        Assert.True(fixture.Enemies.Clock.RunUntil(() => !bullet.ActiveSelf, 300));
+
+        Assert.Equal(10f, ship.Get<EnemyHealth>()!.eHealth);
+        Assert.True(Vector3.Distance(before, ship.Transform.Position) > 0.01f);
+        Assert.Equal(before.Length(), ship.Transform.Position.Length(), 3);
+    }
+
+    [Fact]
     public void AfterAJumpItIgnoresHitsForTwoSecondsOfPhysicsTime()
     {
         var fixture = new Fixture();
