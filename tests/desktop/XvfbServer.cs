@@ -24,7 +24,9 @@ internal sealed partial class XvfbServer : IDisposable
     /// <summary>Xvfb picks a display no other server holds and writes its number once it accepts connections.</summary>
     public static XvfbServer Start(string screen = "1920x1080")
     {
-        var process = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {screen}x24 -nolisten tcp")
+        // -noreset: the game's display check connects and leaves before the window connects; without it the
+        // server resets in between, and on a busy machine the window's connection lands in the reset and fails.
+        var process = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -noreset -screen 0 {screen}x24 -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,

@@ -1,0 +1,23 @@
+using Microsoft.Data.Sqlite;
+using Npgsql;
+using OrbitWarden.Leaderboard;
+
+var create = args.Length > 0 && args[0] == CreateCommand.Name;
+var builder = WebApplication.CreateSlimBuilder(create ? args[1..] : args);
+try
+{
+    if (create)
+    {
+        await CreateCommand.RunAsync(builder, Console.Out, CancellationToken.None);
+        return 0;
+    }
+
+    await using var app = await LeaderboardApp.BuildAsync(builder, CancellationToken.None);
+    await app.RunAsync();
+    return 0;
+}
+catch (Exception e) when (e is InvalidOperationException or NpgsqlException or SqliteException or IOException)
+{
+    Console.Error.WriteLine($"leaderboard: {e.Message}");
+    return 1;
+}

@@ -1,0 +1,60 @@
+using System.Net;
+
+namespace OrbitWarden.Leaderboard.Tests;
+
+public sealed class RateLimitTests
+{
+    [Theory]
+    [InlineData("{write}/add/Ann/1", "{read}/pipe/0/10")]
+    [InlineData("{read}/pipe/0/10", "{write}/add/Ann/1")]
+    public async Task AClientOverItsLimitGets429WhileItsOtherLimitStillServes(string exhausted, string other)
+    {
+        using var folder = new TempFolder();
+        await using var service = await RunningService.StartAsync(folder.SqliteStore(), more: new()
+        {
+            ["Leaderboard:AddsPerWindow"] = "3",
+            ["Leaderboard:ReadsPerWindow"] = "3",
+            ["Leaderboard:RateWindowSeconds"] = "600",
+        });
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(HttpStatusCode.OK, (await service.GetAsync(exhausted)).Status);
+        }
+
+        using var refused = await service.Client.GetAsync(new Uri(service.BaseAddress + exhausted
+            .Replace("{write}", service.Board.WriteCode, StringComparison.Ordinal)
+            .Replace("{read}", service.Board.ReadCode, StringComparison.Ordinal)));
+
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        Assert.True(refused.Headers.RetryAfter?.Delta > TimeSpan.Zero, "a refusal says when to try again");
+        Assert.Equal(HttpStatusCode.OK, (await service.GetAsync(other)).Status);
+    }
+
+    // Behind a trusted load balancer each player is counted by the address it forwards; from anyone else the
+    // header is ignored, so a client cannot dodge its limit by naming another address.
+    [Theory]
+    [InlineData("127.0.0.1", new[] { 200, 200, 429 })]
+    [InlineData(null, new[] { 200, 429, 429 })]
+    public async Task ForwardedAddressesCountOnlyFromATrustedProxy(string? proxy, int[] statuses)
+    {
+        using var folder = new TempFolder();
+        var settings = new Dictionary<string, string?> { ["Leaderboard:AddsPerWindow"] = "1", ["Leaderboard:RateWindowSeconds"] = "600" };
+        if (proxy is not null)
+        {
+            settings["Leaderboard:TrustedProxies:0"] = proxy;
+        }
+
+        await using var service = await RunningService.StartAsync(folder.SqliteStore(), more: settings);
+        string[] players = ["203.0.113.1", "203.0.113.2", "203.0.113.1"];
+        var answered = new List<int>();
+        foreach (var player in players)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(service.BaseAddress, $"{service.Board.WriteCode}/add/Ann/1"));
+            request.Headers.Add("X-Forwarded-For", player);
+            using var response = await service.Client.SendAsync(request);
+            answered.Add((int)response.StatusCode);
+        }
+
+        Assert.Equal(statuses, answered);
+    }
+}
