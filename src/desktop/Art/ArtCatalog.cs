@@ -8,6 +8,7 @@ internal static class ArtCatalog
         CoreArt.Register(book);
         PlayerArt.Register(book);
         EnemyArt.Register(book);
+        DragonArt.Register(book);
         HudArt.Register(book);
         ShopArt.Register(book);
         return book;

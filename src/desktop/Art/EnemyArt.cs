@@ -5,7 +5,7 @@ using OrbitWarden.Game;
 namespace OrbitWarden.Desktop.Art;
 
 /// <summary>
-/// Art of the enemies' side: each ship kind with its own silhouette and colour, the boss, the glowing shots, the
+/// Art of the enemies' side: each ship kind with its own silhouette and colour, the glowing shots, the
 /// laser beam, meteors and the particles of their impacts. Ships and shots point right, their nose at the right
 /// edge of the picture, the way the game turns them towards the planet.
 /// </summary>
@@ -34,7 +34,6 @@ internal static class EnemyArt
         book.Add(EnemyArtKeys.ChainShip, ShipSize, ShipSize, PaintChainShip);
         book.Add(EnemyArtKeys.ChainHook, 128, 128, PaintHook);
         book.Add(EnemyArtKeys.EnemyShip4, ShipSize, ShipSize, PaintTeleporter);
-        book.Add(EnemyArtKeys.DragonShip, 512, 366, PaintDragon);
 
         book.Add(EnemyArtKeys.BlueBullet, ShotSize, ShotSize, c => PaintBolt(c, new Rgba(0.3f, 0.8f, 1f)));
         book.Add(EnemyArtKeys.RedBullet, ShotSize, ShotSize, c => PaintBolt(c, new Rgba(1f, 0.3f, 0.22f)));
@@ -268,38 +267,6 @@ internal static class EnemyArt
         c.FillCircle(new Vector2(132f, 128f), 14f, new Rgba(0.9f, 1f, 0.98f), 1.5f, PaintBlend.Additive);
         c.DrawLine(new Vector2(190f, 128f), new Vector2(246f, 128f), 6f, new Rgba(0.2f, 0.3f, 0.3f), 1.2f);
         c.AddNoise(18f, 0.07f, 37);
-    }
-
-    /// <summary>The boss: a crimson and gold dragon, head to the right, wings swept back above and below.</summary>
-    private static void PaintDragon(PixelCanvas c)
-    {
-        var scale = new Rgba(0.72f, 0.08f, 0.08f);
-        var deep = new Rgba(0.2f, 0.02f, 0.04f);
-        var gold = new Rgba(1f, 0.78f, 0.28f);
-        var fire = new Rgba(1f, 0.55f, 0.15f);
-        var wing = Paint.Linear(new Vector2(0f, 0f), new Vector2(0f, 183f), new Rgba(0.5f, 0.05f, 0.08f), deep);
-        c.FillPolygon([new(300f, 150f), new(230f, 20f), new(160f, 6f), new(40f, 40f), new(120f, 70f), new(60f, 100f), new(150f, 120f), new(110f, 150f)], wing, 1.5f);
-        c.FillPolygon([new(300f, 216f), new(230f, 346f), new(160f, 360f), new(40f, 326f), new(120f, 296f), new(60f, 266f), new(150f, 246f), new(110f, 216f)],
-            Paint.Linear(new Vector2(0f, 183f), new Vector2(0f, 366f), deep, new Rgba(0.5f, 0.05f, 0.08f)), 1.5f);
-        c.StrokePolyline([new(230f, 20f), new(160f, 6f), new(40f, 40f)], 5f, false, gold, 1.5f);
-        c.StrokePolyline([new(230f, 346f), new(160f, 360f), new(40f, 326f)], 5f, false, gold, 1.5f);
-        c.FillPolygon([new(8f, 183f), new(60f, 168f), new(60f, 198f)], scale, 1.5f);
-        c.FillEllipse(new Vector2(240f, 183f), new Vector2(190f, 52f), 0f, Paint.Linear(new Vector2(0f, 131f), new Vector2(0f, 235f), new Rgba(1f, 0.4f, 0.3f), deep), 1.5f);
-        for (var x = 110f; x < 380f; x += 30f)
-        {
-            c.FillPolygon([new(x, 134f), new(x + 12f, 112f), new(x + 24f, 136f)], gold, 1.2f);
-        }
-
-        c.FillPolygon([new(504f, 183f), new(440f, 140f), new(390f, 150f), new(380f, 216f), new(440f, 226f)],
-            Paint.Linear(new Vector2(380f, 0f), new Vector2(504f, 0f), new Rgba(0.9f, 0.2f, 0.15f), scale), 1.5f);
-        c.FillPolygon([new(420f, 146f), new(372f, 96f), new(400f, 144f)], gold, 1.2f);
-        c.FillPolygon([new(420f, 220f), new(372f, 270f), new(400f, 222f)], gold, 1.2f);
-        c.FillEllipse(new Vector2(450f, 166f), new Vector2(12f, 6f), -15f, new Rgba(1f, 0.95f, 0.5f), 1.2f);
-        c.FillEllipse(new Vector2(450f, 200f), new Vector2(12f, 6f), 15f, new Rgba(1f, 0.95f, 0.5f), 1.2f);
-        c.Glow(new Vector2(450f, 166f), 20f, fire, falloff: 1.5f, intensity: 1f);
-        c.Glow(new Vector2(450f, 200f), 20f, fire, falloff: 1.5f, intensity: 1f);
-        c.Glow(new Vector2(500f, 183f), 26f, fire, falloff: 1.6f, intensity: 0.9f);
-        c.AddNoise(10f, 0.12f, 38);
     }
 
     /// <summary>A glowing shot pointing right: a coloured halo of added light round a white-hot core.</summary>

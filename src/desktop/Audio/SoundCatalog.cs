@@ -8,6 +8,7 @@ internal static class SoundCatalog
         CoreSounds.Register(book);
         PlayerSounds.Register(book);
         EnemySounds.Register(book);
+        DragonSounds.Register(book);
         HudSounds.Register(book);
         return book;
     }

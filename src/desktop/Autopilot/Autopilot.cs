@@ -30,6 +30,9 @@ internal sealed class Autopilot
     /// <summary>Half the size of a target, in world units, for the aim it allows.</summary>
     private const float TargetRadius = 0.6f;
 
+    private const float ChainThreat = 4f;
+    private const float BossThreat = 2f;
+
     /// <summary>Share of the energy bar the laser ray waits for before it is switched on.</summary>
     private const float RayReadyShare = 0.6f;
 
@@ -125,7 +128,21 @@ internal sealed class Autopilot
         return new Vector2(position.X, position.Y);
     }
 
-    /// <summary>The living enemy or meteor in view nearest to the ship; a pickup when there is none.</summary>
+    /// <summary>
+    /// How much nearer than it is an enemy counts when choosing what to shoot: a chain ship whose hook is out drains
+    /// the planet on every step, and the boss holds up the waves, so a person goes for those first.
+    /// </summary>
+    private static float Threat(SceneObject enemy)
+    {
+        if (enemy.Get<EnemyShipChain>() is { canAttack: true })
+        {
+            return ChainThreat;
+        }
+
+        return enemy.Name == ObjectNames.DragonShip ? BossThreat : 1f;
+    }
+
+    /// <summary>The living enemy or meteor in view nearest to the ship, threats counted nearer; a pickup when there is none.</summary>
     private static Vector2? NearestTarget(World world, Vector2 from)
     {
         Vector2? enemy = null;
@@ -150,10 +167,11 @@ internal sealed class Autopilot
             var distance = Vector2.Distance(from, position);
             if (obj.Tag is Tags.EnemyShip or Tags.Meteor)
             {
-                if (obj.Get<EnemyHealth>() is { isDead: false } && distance < enemyDistance)
+                var reach = distance / Threat(obj);
+                if (obj.Get<EnemyHealth>() is { isDead: false } && reach < enemyDistance)
                 {
                     enemy = position;
-                    enemyDistance = distance;
+                    enemyDistance = reach;
                 }
             }
             else if (obj.Tag is Tags.Gold or Tags.ShieldIcon or Tags.HpIcon && distance < pickupDistance)

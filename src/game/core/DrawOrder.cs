@@ -10,6 +10,9 @@ public static class DrawOrder
     public const int Meteor = 12;
     public const int EnemyBeam = 14;
     public const int Pickup = 15;
+
+    /// <summary>The boss's wings, beneath its body.</summary>
+    public const int EnemyWing = 15;
     public const int EnemyShip = 16;
 
     /// <summary>Parts that sit on an enemy hull: the tank's turret, the chaos ship's orbiting shots, the chain hook.</summary>

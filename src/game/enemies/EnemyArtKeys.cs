@@ -12,9 +12,19 @@ public static class EnemyArtKeys
     public const string ChaosShip = "Enemy/ChaosShip";
     public const string ChainShip = "Enemy/ChainShip";
     public const string ChainHook = "Enemy/ChainHook";
+
+    /// <summary>One link of the hook's chain, lying along its local x.</summary>
+    public const string ChainLink = "Enemy/ChainLink";
     public const string EnemyShip4 = "Enemy/EnemyShip4";
     public const string IceShip = "Enemy/IceShip";
     public const string DragonShip = "Enemy/DragonShip";
+
+    /// <summary>One of the boss's wings, drawn apart so that it can beat; the upper wing, the lower one mirrored.</summary>
+    public const string DragonWing = "Enemy/DragonWing";
+    public const string DragonFireball = "Enemy/DragonFireball";
+
+    /// <summary>A ring of light rolling out of the boss's death.</summary>
+    public const string DragonShockwave = "Enemy/DragonShockwave";
     public const string BlueBullet = "Enemy/BlueBullet";
     public const string RedBullet = "Enemy/RedBullet";
     public const string ToxicBullet = "Enemy/ToxicBullet";

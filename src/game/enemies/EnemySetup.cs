@@ -5,15 +5,19 @@ namespace OrbitWarden.Game;
 
 /// <summary>
 /// Adds the enemies' side to the run's scene: the planet's damage intake and hit flash, the boss waiting
-/// inactive, the wave timeline and the steady meteor rain, both placed just above the top of the view so that
-/// what they send enters from outside it.
+/// inactive with its health bar, the wave timeline and the steady meteor rain, both placed just above the top of
+/// the view so that what they send enters from outside it.
 /// </summary>
 public static class EnemySetup
 {
     /// <summary>The camera shows 24 units top to bottom around the planet; ships appear just beyond that edge.</summary>
     public const float SpawnHeight = 13.5f;
 
-    private static readonly Vector3 BossEntry = new(0f, 16f, 0f);
+    /// <summary>
+    /// The boss waits beyond the left edge of the view, where the field is widest: it closes in from the side and
+    /// sways up and down the screen clear of the interface along the top.
+    /// </summary>
+    private static readonly Vector3 BossEntry = new(-24f, 0f, 0f);
 
     public static void Build(GameSceneContext context)
     {
@@ -26,8 +30,12 @@ public static class EnemySetup
             planet.Add(new PlayerPlanet());
         }
 
-        var dragon = scene.Add(EnemyTemplates.DragonShip(library));
+        var dragon = scene.Add(DragonTemplates.DragonShip(library));
         dragon.Transform.LocalPosition = BossEntry;
+        if (context.Canvas is { } canvas)
+        {
+            AddBossBar(canvas, dragon);
+        }
 
         var meteor = library.Load(EnemyTemplates.MeteorPath);
         var timeline = scene.Create(nameof(EnemyShipSpawner));
@@ -37,5 +45,21 @@ public static class EnemySetup
         var rain = scene.Create(nameof(MeteorSpawner));
         rain.Transform.LocalPosition = new Vector3(0f, SpawnHeight, 0f);
         rain.Add(new MeteorSpawner { meteor = meteor });
+    }
+
+    /// <summary>The boss's bar under the score, and the banner of its fall in the middle of the screen.</summary>
+    private static void AddBossBar(SceneObject canvas, SceneObject dragon)
+    {
+        var holder = UiParts.Area(canvas, "BossBar", UiParts.TopCentre, new Vector2(760f, 90f), new Vector2(0f, 150f));
+        var frame = UiParts.Area(holder, "BossBarShown", UiParts.Centre, new Vector2(760f, 90f), Vector2.Zero);
+        UiParts.Label(frame, "BossCaption", "DRAGON", 28f, BossColors.Caption, TextAlign.Centre, UiParts.TopCentre, new Vector2(400f, 32f), new Vector2(0f, 0f));
+        var barFrame = UiParts.Image(frame, "BossBarFrame", HudArtKeys.BarFrame, UiParts.TopCentre, new Vector2(760f, 40f), new Vector2(0f, 40f));
+        var fill = new SceneObject("BossBarFill");
+        fill.Add<UiRect>().Fill(5f);
+        var image = fill.Add(new UiImage { ArtKey = HudArtKeys.BarFill, Color = BossColors.Health, FillMode = FillMode.Horizontal });
+        fill.SetParent(barFrame.Object, keepWorldPose: false);
+
+        var banner = UiParts.Label(canvas, "BossBanner", "DRAGON DEFEATED", 96f, BossColors.Banner, TextAlign.Centre, UiParts.Centre, new Vector2(1400f, 120f), new Vector2(0f, -220f));
+        holder.Add(new BossHealthBar { boss = dragon, frame = frame, fill = image, banner = banner });
     }
 }

@@ -38,4 +38,13 @@ public static class EnemySoundKeys
 
     /// <summary>A chaos ship sending one of its hull shots off.</summary>
     public const string ChaosLaunch = "Enemy/ChaosLaunch";
+
+    /// <summary>The hook's chain paying out: played from its start on every step of the flight, so its opening tick rattles.</summary>
+    public const string ChainReel = "Enemy/ChainReel";
+
+    /// <summary>The boss breathing a fireball.</summary>
+    public const string DragonBreath = "Enemy/DragonBreath";
+
+    /// <summary>The boss's last roar and the long blast that ends it.</summary>
+    public const string DragonDeath = "Enemy/DragonDeath";
 }

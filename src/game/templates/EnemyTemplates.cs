@@ -5,7 +5,7 @@ namespace OrbitWarden.Game;
 
 /// <summary>
 /// Templates of the enemies' side by resource path: the eight ship kinds, their shots, the impact effects of the
-/// shots, and the meteor; and the boss, a single object of the run's scene.
+/// shots, the chain ship's links, and the meteor. The boss has templates of its own.
 /// </summary>
 public static class EnemyTemplates
 {
@@ -18,6 +18,9 @@ public static class EnemyTemplates
     /// <summary>The flash a teleporter leaves where it jumps from, made anew for every jump.</summary>
     public const string TeleportEffectPath = "Prefab/BulletEffect/TeleportEffect";
 
+    /// <summary>One link of the chain ship's chain, created anew for every link.</summary>
+    public const string ChainLinkPath = "Prefab/EnemyShip/ChainLink";
+
     private static readonly Rgba BlueGlow = new(0.35f, 0.75f, 1f);
     private static readonly Rgba RedGlow = new(1f, 0.38f, 0.3f);
     private static readonly Rgba IceGlow = new(0.75f, 0.95f, 1f);
@@ -25,6 +28,7 @@ public static class EnemyTemplates
     private static readonly Rgba RockDust = new(0.72f, 0.58f, 0.45f);
     private static readonly Rgba LaserGlow = new(1f, 0.4f, 0.95f);
     private static readonly Rgba WarpGlow = new(0.35f, 1f, 0.85f);
+    private static readonly Rgba HookSpark = new(0.55f, 0.9f, 1f);
 
     public static void Register(TemplateLibrary library)
     {
@@ -52,20 +56,7 @@ public static class EnemyTemplates
         library.Register(MeteorPath, Meteor);
         library.Register(LaserReamPath, LaserReam);
         library.Register(TeleportEffectPath, TeleportEffect);
-    }
-
-    /// <summary>The boss "DragonShip": health, drop table with the gold shower, collider; inactive until called in.</summary>
-    public static SceneObject DragonShip(TemplateLibrary library)
-    {
-        var root = new SceneObject(ObjectNames.DragonShip) { Tag = Tags.EnemyShip };
-        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonShip, Size = new Vector2(5.6f, 4f), Order = DrawOrder.EnemyShip });
-        root.Add(new PolygonCollider2D { Points = [new(2.6f, 0f), new(0.6f, 1.8f), new(-2.4f, 1.4f), new(-2.4f, -1.4f), new(0.6f, -1.8f)] });
-        root.Add(new Distance { lookRadius = 10f });
-        root.Add(new EnemyHealth { eHealth = 400f, playerScore = 1000 });
-        root.Add(PlayerTemplates.DropTable(library));
-        root.CreateChild("BulletPos", new Vector3(2.4f, 0f, 0f));
-        root.SetActive(false);
-        return root;
+        library.Register(ChainLinkPath, ChainLink);
     }
 
     private static SceneObject EnemyShip1(TemplateLibrary library)
@@ -144,18 +135,45 @@ public static class EnemyTemplates
         return root;
     }
 
-    /// <summary>The chain ship with its grappling hook on the nose.</summary>
+    /// <summary>
+    /// The chain ship with its grappling hook on the nose. The hook's only children are the links it lays, and it
+    /// sparks while it is latched onto the planet.
+    /// </summary>
     private static SceneObject ChainShip(TemplateLibrary library)
     {
         var root = Hull(library, "ChainShip", EnemyArtKeys.ChainShip, 2.2f, 9.5f, 20f, 120, bigExplosion: true);
+        root.Add(new EnemyShipChain());
         var hook = root.CreateChild("Hook", new Vector3(1.05f, 0f, 0f));
         hook.Tag = Tags.Hook;
         hook.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.ChainHook, Size = new Vector2(0.7f, 0.7f), Order = DrawOrder.EnemyShipPart });
         hook.Add(new CircleCollider2D { Radius = 0.25f });
         hook.Add(new Body2D());
         hook.Add(new Animator());
-        hook.Add(new AudioSource());
+        hook.Add(new AudioSource { ClipKey = EnemySoundKeys.ChainReel, Volume = 0.3f });
+        hook.Add(new ParticleEmitter
+        {
+            ArtKey = EnemyArtKeys.Spark,
+            Order = DrawOrder.EnemyShot,
+            Loop = true,
+            Rate = 24f,
+            Lifetime = 0.3f,
+            Speed = 2.5f,
+            StartSize = 0.3f,
+            EndSize = 0f,
+            StartColor = HookSpark,
+            EndColor = HookSpark.WithAlpha(0f),
+        });
+        hook.Add(new HookSparks());
+        hook.Add(new EnemyShipChainHook { chain = library.Load(ChainLinkPath) });
         return root;
+    }
+
+    /// <summary>A link of the chain, lying along its x axis, beneath the hull and the hook.</summary>
+    private static SceneObject ChainLink()
+    {
+        var link = new SceneObject("ChainLink");
+        link.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.ChainLink, Size = new Vector2(0.42f, 0.22f), Order = DrawOrder.EnemyBeam });
+        return link;
     }
 
     /// <summary>The teleporter, with one muzzle on its nose.</summary>

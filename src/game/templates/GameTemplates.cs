@@ -9,5 +9,6 @@ public static class GameTemplates
     {
         PlayerTemplates.Register(library);
         EnemyTemplates.Register(library);
+        DragonTemplates.Register(library);
     }
 }
