@@ -10,6 +10,7 @@ internal static class ArtCatalog
         EnemyArt.Register(book);
         DragonArt.Register(book);
         HudArt.Register(book);
+        LeaderboardArt.Register(book);
         ShopArt.Register(book);
         return book;
     }

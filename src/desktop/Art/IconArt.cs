@@ -102,7 +102,7 @@ internal static class IconArt
         c.FillEllipse(new Vector2(44f, 42f), new Vector2(12f, 7f), -35f, Rgba.White.WithAlpha(0.5f), 5f, PaintBlend.Additive);
     }
 
-    private static void PaintStar(PixelCanvas c)
+    internal static void PaintStar(PixelCanvas c)
     {
         var points = new Vector2[10];
         for (var i = 0; i < points.Length; i++)
@@ -115,7 +115,7 @@ internal static class IconArt
         c.FillPolygon(points, Paint.Radial(new Vector2(54f, 48f), 70f, new Rgba(1f, 0.97f, 0.6f), new Rgba(1f, 0.68f, 0.1f)), 1.5f);
     }
 
-    private static void PaintTrophy(PixelCanvas c)
+    internal static void PaintTrophy(PixelCanvas c)
     {
         c.FillPolygon([new Vector2(34f, 22f), new Vector2(94f, 22f), new Vector2(90f, 56f), new Vector2(64f, 80f), new Vector2(38f, 56f)], Rgba.White, 1.5f);
         c.FillCircle(new Vector2(64f, 52f), 28f, Rgba.White, 1.5f);

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 using OrbitWarden.Desktop.Ads;
+using OrbitWarden.Desktop.Leaderboard;
 using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
@@ -11,10 +12,13 @@ namespace OrbitWarden.Desktop.Hosting;
 /// <summary>The game's world for one run: preferences opened, the game configured, the trace opened and the first scene loaded.</summary>
 internal sealed class GameSession : IDisposable
 {
-    private GameSession(World world, PrefsStore prefs)
+    private readonly LocalLeaderboard localBoard;
+
+    private GameSession(World world, PrefsStore prefs, LocalLeaderboard localBoard)
     {
         World = world;
         Prefs = prefs;
+        this.localBoard = localBoard;
     }
 
     public World World { get; }
@@ -25,7 +29,8 @@ internal sealed class GameSession : IDisposable
     public static GameSession Start(HostOptions options, IConfiguration settings, ILoggerFactory logs, OverlayList overlays)
     {
         var seed = options.Seed ?? Random.Shared.Next();
-        var prefs = PrefsStore.Open(options.DataDir ?? PrefsStore.DefaultDirectory(), logs.CreateLogger("OrbitWarden.Prefs"));
+        var dataDirectory = options.DataDir ?? PrefsStore.DefaultDirectory();
+        var prefs = PrefsStore.Open(dataDirectory, logs.CreateLogger("OrbitWarden.Prefs"));
         try
         {
             var world = new World(seed, logs.CreateLogger("OrbitWarden.Game"), prefs, settings);
@@ -37,9 +42,11 @@ internal sealed class GameSession : IDisposable
             CheckScene(world, options.Scene);
             OpenTrace(world, options.Trace);
             var log = logs.CreateLogger("OrbitWarden.Host");
+            var localBoard = new LocalLeaderboard(prefs, dataDirectory, logs.CreateLogger("OrbitWarden.Leaderboard"));
+            world.LeaderboardHost = localBoard;
             HostLog.Starting(log, options.Scene, seed);
             world.Scenes.LoadNow(options.Scene);
-            return new GameSession(world, prefs);
+            return new GameSession(world, prefs, localBoard);
         }
         catch
         {
@@ -50,6 +57,7 @@ internal sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        localBoard.Dispose();
         World.Trace.Dispose();
         Prefs.Dispose();
     }

@@ -22,6 +22,7 @@ public sealed class World
     private long nextCreationId;
     private double stepAccumulator;
     private bool objectsRemoved;
+    private HttpService? http;
 
     public World(int seed = 0, ILogger? log = null, PrefsStore? prefs = null, IConfiguration? settings = null)
     {
@@ -65,6 +66,16 @@ public sealed class World
 
     /// <summary>The event trace of a run (one JSON object per line); silent unless the host opens a file.</summary>
     public TraceWriter Trace { get; }
+
+    /// <summary>GET requests in the background, for the online leaderboard.</summary>
+    public HttpService Http
+    {
+        get => http ??= new HttpService();
+        set => http = value;
+    }
+
+    /// <summary>The leaderboard service the host runs itself when no shared one is configured; null when it has none.</summary>
+    public ILeaderboardHost? LeaderboardHost { get; set; }
 
     /// <summary>The advertising SDK; the host sets its own, and without one nothing ever loads.</summary>
     public IAdService Ads { get; set; } = NoAdService.Instance;

@@ -13,6 +13,6 @@ public static class GameSetup
         world.Scenes.Register(SceneNames.GameScene, GameSceneBuilder.Build);
         world.Scenes.Register(SceneNames.Shop, ShopSceneBuilder.Build);
         world.Scenes.Register(SceneNames.TurretBuildScene, PendingSceneBuilder.Build);
-        world.Scenes.Register(SceneNames.HighScores, PendingSceneBuilder.Build);
+        world.Scenes.Register(SceneNames.HighScores, HighScoresSceneBuilder.Build);
     }
 }

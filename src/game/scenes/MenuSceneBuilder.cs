@@ -20,5 +20,6 @@ public static class MenuSceneBuilder
         UiParts.Image(canvas, "PurseIcon", HudArtKeys.Purse, UiParts.Centre, new Vector2(48f, 48f), new Vector2(-70f, 410f));
         var purse = UiParts.Label(canvas, "Purse", "0", 44f, HudColors.Gold, TextAlign.Left, UiParts.Centre, new Vector2(200f, 56f), new Vector2(60f, 410f));
         purse.Object.Add<TotalGold>().goldTxt = purse;
+        UiParts.Button(canvas, "HighScoresButton", "HIGH SCORES", HudArtKeys.Button, UiParts.BottomRight, new Vector2(420f, 100f), new Vector2(-50f, -50f), menu.HighScores);
     }
 }

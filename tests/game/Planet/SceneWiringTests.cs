@@ -76,7 +76,6 @@ public class SceneWiringTests
     [Theory]
     [InlineData(SceneNames.LevelSelect, "Level select — coming soon")]
     [InlineData(SceneNames.TurretBuildScene, "Turret placement — coming soon")]
-    [InlineData(SceneNames.HighScores, "High scores — coming soon")]
     public void AScreenStillToComeSaysSoAndLeadsBack(string scene, string title)
     {
         var world = new World(seed: 1);

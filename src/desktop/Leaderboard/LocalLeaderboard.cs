@@ -1,0 +1,74 @@
+using Microsoft.Extensions.Logging;
+using OrbitWarden.Engine;
+using OrbitWarden.Engine.Prefs;
+using OrbitWarden.Game;
+using OrbitWarden.Leaderboard;
+
+namespace OrbitWarden.Desktop.Leaderboard;
+
+/// <summary>
+/// The leaderboard service run inside the game on a loopback port, for when no shared board is set: its store
+/// lives in the data folder, its codes are made once per installation. It starts the first time the high scores
+/// need it, in the background, and stops with the game.
+/// </summary>
+internal sealed class LocalLeaderboard(PrefsStore prefs, string dataDirectory, ILogger log) : ILeaderboardHost, IDisposable
+{
+    /// <summary>The service's store file inside the data folder.</summary>
+    public const string StoreFileName = "leaderboard.db";
+
+    private Task<EmbeddedLeaderboard>? running;
+    private Task<LeaderboardEndpoint>? endpoint;
+
+    /// <summary>Called on the main thread: the codes are read or made here; the server starts off it.</summary>
+    public Task<LeaderboardEndpoint> Start()
+    {
+        if (endpoint is not null)
+        {
+            return endpoint;
+        }
+
+        var board = Codes();
+        var storeFile = Path.Combine(dataDirectory, StoreFileName);
+        running = Task.Run(() => EmbeddedLeaderboard.StartAsync(storeFile, board));
+        // A failed start fails this task too; the high scores log it and show the board as offline.
+        endpoint = running.ContinueWith(
+            started => new LeaderboardEndpoint(started.Result.BaseAddress.ToString(), board.WriteCode, board.ReadCode),
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
+        return endpoint;
+    }
+
+    /// <summary>Stops the server if it started; waits a few seconds at most.</summary>
+    public void Dispose()
+    {
+        if (running is not { IsCompletedSuccessfully: true })
+        {
+            return;
+        }
+
+        if (!running.Result.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5)))
+        {
+            log.LogWarning("The local leaderboard did not stop within 5 s");
+        }
+    }
+
+    private CodePair Codes()
+    {
+        var write = prefs.Get(LocalBoardKeys.WriteCode);
+        var read = prefs.Get(LocalBoardKeys.ReadCode);
+        if (CodePair.IsWriteCode(write) && CodePair.IsReadCode(read))
+        {
+            return new CodePair(write, read);
+        }
+
+        var made = CodePair.Create();
+        using (prefs.WriteGroup())
+        {
+            prefs.Set(LocalBoardKeys.WriteCode, made.WriteCode);
+            prefs.Set(LocalBoardKeys.ReadCode, made.ReadCode);
+        }
+
+        return made;
+    }
+}

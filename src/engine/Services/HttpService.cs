@@ -1,0 +1,103 @@
+using System.Text;
+
+namespace OrbitWarden.Engine;
+
+/// <summary>
+/// GET requests run off the main thread, each with a time limit and a bound on the body it reads. Whatever comes
+/// back (refused, slow, too large, not UTF-8, an error status) ends as an error text on the request, never as an
+/// exception on the main thread.
+/// </summary>
+public sealed class HttpService : IDisposable
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>The most bytes of a response body that are read.</summary>
+    public const int DefaultBodyLimit = 64 * 1024;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly HttpClient client;
+    private readonly int bodyLimit;
+
+    public HttpService(TimeSpan? timeout = null, int bodyLimit = DefaultBodyLimit)
+    {
+        // The time limit covers the whole request, body included, so it is kept here rather than on the client.
+        Timeout = timeout ?? DefaultTimeout;
+        this.bodyLimit = bodyLimit;
+        client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    }
+
+    public TimeSpan Timeout { get; }
+
+    /// <summary>Starts a GET request for an http or https address.</summary>
+    public HttpGet Get(string url)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        var request = new HttpGet(url);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            request.Fail("not an http or https address");
+            return request;
+        }
+
+        _ = Task.Run(() => Run(uri, request));
+        return request;
+    }
+
+    public void Dispose() => client.Dispose();
+
+    private async Task Run(Uri uri, HttpGet request)
+    {
+        using var limit = new CancellationTokenSource(Timeout);
+        try
+        {
+            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                request.Fail($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd());
+                return;
+            }
+
+            if (response.Content.Headers.ContentLength > bodyLimit)
+            {
+                request.Fail($"the response is larger than {bodyLimit} bytes");
+                return;
+            }
+
+            await using var body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
+            var buffer = new byte[bodyLimit + 1];
+            var length = 0;
+            int read;
+            while (length < buffer.Length && (read = await body.ReadAsync(buffer.AsMemory(length), limit.Token).ConfigureAwait(false)) > 0)
+            {
+                length += read;
+            }
+
+            if (length > bodyLimit)
+            {
+                request.Fail($"the response is larger than {bodyLimit} bytes");
+                return;
+            }
+
+            request.Succeed(StrictUtf8.GetString(buffer, 0, length));
+        }
+        catch (OperationCanceledException)
+        {
+            request.Fail($"no answer within {Timeout.TotalSeconds:0.#} s");
+        }
+        catch (DecoderFallbackException)
+        {
+            request.Fail("the response is not UTF-8 text");
+        }
+        catch (Exception error)
+        {
+            request.Fail(OneLine(error));
+        }
+    }
+
+    private static string OneLine(Exception error)
+    {
+        var message = error.InnerException is { } inner ? $"{error.Message} ({inner.Message})" : error.Message;
+        return message.ReplaceLineEndings(" ");
+    }
+}

@@ -1,0 +1,14 @@
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game;
+
+/// <summary>A label showing the player's best score ever, "score".</summary>
+public sealed class BestScore : Behaviour
+{
+    public UiText? scoreText;
+
+    private readonly NumberLabel label = new();
+
+    protected override void OnFrame() =>
+        label.Show(scoreText, World.Prefs.Get(PrefKeys.Score));
+}

@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Globalization;
+using Microsoft.Extensions.Logging;
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game;
+
+/// <summary>
+/// The leaderboard's client: sends a score, fetches the top ten and hands them to the table. Requests run in the
+/// background; a failed one is logged and changes nothing. With no address in the settings the board of the
+/// host's own service is used, once that service is up.
+/// </summary>
+public sealed class HighScores : Behaviour
+{
+    public static HighScores? instance;
+
+    public string privateCode = string.Empty;
+    public string publicCode = string.Empty;
+    public string webURL = string.Empty;
+    public Highscore[] highscoresList = [];
+    public DisplayHighScores? highscoreDisplay;
+
+    private Task<LeaderboardEndpoint>? hostStart;
+
+    /// <summary>True once the last download failed, until one succeeds; the table says the board is offline.</summary>
+    public bool Offline { get; private set; }
+
+    public static void AddNewHighscore(string username, int score) =>
+        instance?.StartRoutine(instance.UploadNewHighscore(username, score));
+
+    public void DownloadHighscores() => StartRoutine(DownloadHighscoresFromDatabase());
+
+    /// <summary>Reads the table's text into <see cref="highscoresList"/>; false, with the list unchanged, when a line is malformed.</summary>
+    public bool FormatHighscores(string textStream)
+    {
+        if (HighscoreText.Parse(textStream) is not { } list)
+        {
+            return false;
+        }
+
+        highscoresList = list;
+        if (World.Log.IsEnabled(LogLevel.Information))
+        {
+            foreach (var entry in list)
+            {
+                World.Log.LogInformation("{Name}: {Score}", entry.username, entry.score);
+            }
+        }
+
+        return true;
+    }
+
+    protected override void OnCreated()
+    {
+        highscoreDisplay = Object.Get<DisplayHighScores>();
+        instance = this;
+        var settings = World.Settings;
+        webURL = settings[LeaderboardSettingKeys.Url] ?? string.Empty;
+        privateCode = settings[LeaderboardSettingKeys.PrivateCode] ?? string.Empty;
+        publicCode = settings[LeaderboardSettingKeys.PublicCode] ?? string.Empty;
+        if (webURL.Length == 0 && World.LeaderboardHost is { } host)
+        {
+            hostStart = host.Start();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private IEnumerator UploadNewHighscore(string username, int score)
+    {
+        yield return Wait.Until(EndpointKnown);
+        var request = World.Http.Get(webURL + privateCode + "/add/" + HighscoreText.EscapeName(username) + "/" + score.ToString(CultureInfo.InvariantCulture));
+        yield return Wait.Until(() => request.IsDone);
+        if (request.Error is null)
+        {
+            World.Log.LogInformation("Upload Successful");
+            DownloadHighscores();
+        }
+        else
+        {
+            World.Log.LogWarning("Error uploading: {Error}", request.Error);
+        }
+    }
+
+    private IEnumerator DownloadHighscoresFromDatabase()
+    {
+        yield return Wait.Until(EndpointKnown);
+        var request = World.Http.Get(webURL + publicCode + "/pipe/0/10");
+        yield return Wait.Until(() => request.IsDone);
+        if (request.Error is null)
+        {
+            Offline = false;
+            if (FormatHighscores(request.Text!))
+            {
+                highscoreDisplay?.OnHighscoresDownloaded(highscoresList);
+            }
+            else
+            {
+                World.Log.LogWarning("Error Downloading: a line of the table is not a name and a whole-number score");
+            }
+        }
+        else
+        {
+            Offline = true;
+            World.Log.LogWarning("Error Downloading: {Error}", request.Error);
+        }
+    }
+
+    /// <summary>True once the address is known: from the settings at once, or when the host's own service is up.</summary>
+    private bool EndpointKnown()
+    {
+        if (hostStart is null)
+        {
+            return true;
+        }
+
+        if (!hostStart.IsCompleted)
+        {
+            return false;
+        }
+
+        if (hostStart.IsCompletedSuccessfully)
+        {
+            var endpoint = hostStart.Result;
+            webURL = endpoint.Url;
+            privateCode = endpoint.PrivateCode;
+            publicCode = endpoint.PublicCode;
+        }
+        else
+        {
+            World.Log.LogError("The local leaderboard could not be started: {Error}", hostStart.Exception?.GetBaseException().Message);
+            Offline = true;
+        }
+
+        hostStart = null;
+        return true;
+    }
+}

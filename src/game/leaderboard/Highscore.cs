@@ -1,0 +1,14 @@
+namespace OrbitWarden.Game;
+
+/// <summary>One entry of the leaderboard's table: a name and its score.</summary>
+public readonly struct Highscore
+{
+    public readonly string username;
+    public readonly int score;
+
+    public Highscore(string _username, int _score)
+    {
+        username = _username;
+        score = _score;
+    }
+}

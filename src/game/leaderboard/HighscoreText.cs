@@ -1,0 +1,64 @@
+using System.Globalization;
+using System.Text;
+
+namespace OrbitWarden.Game;
+
+/// <summary>The leaderboard's wire format: how a name is written into an address, and how the table's text is read.</summary>
+public static class HighscoreText
+{
+    private const string Hex = "0123456789abcdef";
+
+    /// <summary>
+    /// The name as an address segment: its UTF-8 bytes, a space as "+", control bytes, bytes above 0x7E and the
+    /// reserved punctuation as "%" and two lowercase hex digits; letters, digits and -._~*() unchanged.
+    /// </summary>
+    public static string EscapeName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var bytes = Encoding.UTF8.GetBytes(name);
+        var escaped = new StringBuilder(bytes.Length * 3);
+        foreach (var b in bytes)
+        {
+            if (b == 0x20)
+            {
+                escaped.Append('+');
+            }
+            else if (b < 0x20 || b > 0x7E || IsReserved(b))
+            {
+                escaped.Append('%').Append(Hex[b >> 4]).Append(Hex[b & 0xF]);
+            }
+            else
+            {
+                escaped.Append((char)b);
+            }
+        }
+
+        return escaped.ToString();
+    }
+
+    /// <summary>
+    /// Reads the table: one entry per line, "name|score" and any further fields. Empty lines are skipped. Gives
+    /// null, and logs nothing, when a line has fewer than two fields or a score that is not a whole number.
+    /// </summary>
+    public static Highscore[]? Parse(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var list = new Highscore[lines.Length];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var fields = lines[i].Split('|');
+            if (fields.Length < 2 || !int.TryParse(fields[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var score))
+            {
+                return null;
+            }
+
+            list[i] = new Highscore(fields[0], score);
+        }
+
+        return list;
+    }
+
+    private static bool IsReserved(byte b) =>
+        b is (>= 0x21 and <= 0x27) or 0x2B or 0x2C or 0x2F or (>= 0x3A and <= 0x40) or (>= 0x5B and <= 0x5E) or 0x60 or (>= 0x7B and <= 0x7D);
+}

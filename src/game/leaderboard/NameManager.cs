@@ -1,0 +1,57 @@
+using Microsoft.Extensions.Logging;
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game;
+
+/// <summary>
+/// Asks for the player's leaderboard name once per installation: the panel shows until a name is entered, and from
+/// then on two stars mark the name as registered. The name is kept as typed, never changed afterwards.
+/// </summary>
+public sealed class NameManager : Behaviour
+{
+    public UiInputField? nameInput;
+    public SceneObject? isName;
+    public string playerName = string.Empty;
+    public SceneObject? star1;
+    public SceneObject? star2;
+
+    public void EnterName()
+    {
+        if (World.Prefs.Get(PrefKeys.IsName) != 0)
+        {
+            return;
+        }
+
+        playerName = nameInput?.Text ?? string.Empty;
+        if (World.Log.IsEnabled(LogLevel.Information))
+        {
+            World.Log.LogInformation("{Name}", playerName);
+        }
+
+        World.Prefs.Set(PrefKeys.Name, playerName);
+        World.Prefs.Set(PrefKeys.IsName, 1);
+        if (isName is { ActiveSelf: true })
+        {
+            isName.SetActive(false);
+            star2?.SetActive(true);
+            star1?.SetActive(true);
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        var registered = World.Prefs.Get(PrefKeys.IsName);
+        if (registered == 0 && isName is { ActiveSelf: false })
+        {
+            star1?.SetActive(false);
+            star2?.SetActive(false);
+            isName.SetActive(true);
+            nameInput?.Focus();
+        }
+        else if (registered == 1)
+        {
+            star1?.SetActive(true);
+            star2?.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using Microsoft.Extensions.Logging.Abstractions;
+using OrbitWarden.Desktop.Leaderboard;
+using OrbitWarden.Engine;
+using OrbitWarden.Engine.Prefs;
+using OrbitWarden.Game;
+
+namespace OrbitWarden.Desktop.Tests.Leaderboard;
+
+/// <summary>The game against its own leaderboard service, started in the test's process on loopback as the game starts it.</summary>
+public sealed class LocalLeaderboardTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("ow-board-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void ANameEnteredAndARunFinishedShowTheRowOnTheHighScoresAndTheBoardOutlivesARestart()
+    {
+        using (var prefs = PrefsStore.Open(folder, NullLogger.Instance))
+        using (var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance))
+        {
+            var (world, clock) = Start(prefs, board, SceneNames.GameScene);
+            Score.score = 777;
+            world.Find("PauseButton")!.Get<PauseButton>()!.Pause();
+            world.Find("PauseMenuButton")!.Get<UiButton>()!.Click();
+            clock.RunFrames(2);
+            Assert.Equal(SceneNames.Menu, world.Scenes.ActiveName);
+            Assert.Equal(777, prefs.Get(PrefKeys.Score));
+
+            world.Scenes.LoadNow(SceneNames.HighScores);
+            clock.RunFrames(1);
+            Assert.True(world.Find("NamePanel")!.ActiveSelf);
+            world.Input.Type("Ann Lee");
+            clock.RunFrames(1);
+            world.Input.PressKey("enter");
+            Assert.True(RunUntil(clock, () => Text(world, "Name0") == "1. Ann Lee" && Text(world, "Score0") == "777"), Text(world, "Name0"));
+        }
+
+        using var reopened = PrefsStore.Open(folder, NullLogger.Instance);
+        using var restarted = new LocalLeaderboard(reopened, folder, NullLogger.Instance);
+        var (again, againClock) = Start(reopened, restarted, SceneNames.HighScores);
+        Assert.True(RunUntil(againClock, () => Text(again, "Name0") == "1. Ann Lee"), Text(again, "Name0"));
+        Assert.False(again.Find("NamePanel")!.ActiveSelf);
+    }
+
+    private static (World World, FixedClock Clock) Start(PrefsStore prefs, LocalLeaderboard board, string scene)
+    {
+        var world = new World(seed: 1, prefs: prefs) { LeaderboardHost = board };
+        GameSetup.Configure(world);
+        world.Scenes.LoadNow(scene);
+        var clock = new FixedClock(world);
+        clock.RunFrames(1);
+        return (world, clock);
+    }
+
+    private static string Text(World world, string name) => world.Find(name)?.Get<UiText>()?.Text ?? string.Empty;
+
+    private static bool RunUntil(FixedClock clock, Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (DateTime.UtcNow < deadline)
+        {
+            clock.RunFrames(1);
+            if (condition())
+            {
+                return true;
+            }
+
+            Thread.Sleep(5);
+        }
+
+        return false;
+    }
+}
