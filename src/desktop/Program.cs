@@ -77,9 +77,11 @@ internal static class Program
 
     private static int Run(HostOptions options, IConfiguration settings, ILoggerFactory logs, ILogger log, CancellationToken stop)
     {
+        // The sounds are synthesized while the store opens and the first scene loads.
+        var synthesis = Task.Run(static () => SoundCatalog.Register(new SoundBook()).SynthesizeAll());
         var overlays = new OverlayList();
         using var session = GameSession.Start(options, settings, logs, overlays);
-        var clips = SoundCatalog.Register(new SoundBook()).SynthesizeAll();
+        var clips = synthesis.GetAwaiter().GetResult();
         return options.Headless
             ? HeadlessRunner.Run(session, options, overlays, clips, log, stop)
             : new WindowHost(session, options, overlays, clips, logs).Run(stop);

@@ -48,6 +48,23 @@ public class AudioDirectorTests
     }
 
     [Fact]
+    public void ASourceAfterOneThatLeftStartsItsOwnPlay()
+    {
+        var first = Spawn("beep");
+        first.Play();
+        Run(frames: 5);
+        world.Destroy(first.Object);
+        Run(frames: 1);
+
+        var next = Spawn("beep");
+        next.Play();
+        Run(frames: 1);
+
+        Assert.Equal(2, voices.Starts);
+        Assert.True(next.IsPlaying);
+    }
+
+    [Fact]
     public void ALoopPlaysOnUntilStopped()
     {
         var source = Spawn("beep");
@@ -102,6 +119,45 @@ public class AudioDirectorTests
         Assert.Equal(1, voices.Starts);
     }
 
+    [Theory]
+    [InlineData(false, 0.5f, 0.2f, 0.8f, 0.5f * 0.8f * 0.5f)]
+    [InlineData(true, 0.5f, 0.2f, 0.8f, 0.5f * 0.2f * 0.5f)]
+    [InlineData(true, 0f, 1f, 1f, 0f)]
+    public void ASoundStartsAtItsVolumeUnderTheMix(bool music, float master, float musicVolume, float effects, float heard)
+    {
+        world.Audio.Master = master;
+        world.Audio.Music = musicVolume;
+        world.Audio.Effects = effects;
+        var source = Spawn("beep");
+        source.IsMusic = music;
+        source.Volume = 0.5f;
+        source.Play();
+
+        Run(frames: 1);
+
+        Assert.Equal(heard, voices.LastVolume, 4);
+    }
+
+    [Fact]
+    public void ALoopAlreadyPlayingFollowsAChangedMixInTheNextFrame()
+    {
+        var music = Spawn("beep");
+        music.IsMusic = true;
+        music.Loop = true;
+        music.Play();
+        Run(frames: 40);
+
+        world.Audio.Music = 0.25f;
+        Run(frames: 1);
+        Assert.Equal(0.25f, voices.LastVolume, 4);
+
+        world.Audio.Master = 0.5f;
+        world.Audio.Effects = 0f;
+        Run(frames: 1);
+        Assert.Equal(0.125f, voices.LastVolume, 4);
+        Assert.Equal(1, voices.Starts);
+    }
+
     private AudioSource Spawn(string clip)
     {
         var obj = new SceneObject("sound");
@@ -115,7 +171,7 @@ public class AudioDirectorTests
         for (var i = 0; i < frames; i++)
         {
             world.Frame(Frame);
-            director.Update(world.Rendering.AudioSources, Frame);
+            director.Update(world.Rendering.AudioSources, world.Audio, Frame);
         }
     }
 
@@ -129,6 +185,9 @@ public class AudioDirectorTests
 
         public int Stops { get; private set; }
 
+        /// <summary>The volume of the last start or change.</summary>
+        public float LastVolume { get; private set; } = float.NaN;
+
         public int Playing => started.Count(inner.IsPlaying);
 
         public bool HasClip(string clipKey) => inner.HasClip(clipKey);
@@ -136,6 +195,7 @@ public class AudioDirectorTests
         public Voice Start(string clipKey, float volume, bool loop)
         {
             Starts++;
+            LastVolume = volume;
             var voice = inner.Start(clipKey, volume, loop);
             started.Add(voice);
             return voice;
@@ -153,7 +213,11 @@ public class AudioDirectorTests
 
         public bool IsPlaying(Voice voice) => inner.IsPlaying(voice);
 
-        public void SetVolume(Voice voice, float volume) => inner.SetVolume(voice, volume);
+        public void SetVolume(Voice voice, float volume)
+        {
+            LastVolume = volume;
+            inner.SetVolume(voice, volume);
+        }
 
         public void Update(float realSeconds) => inner.Update(realSeconds);
     }

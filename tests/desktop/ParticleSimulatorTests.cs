@@ -51,6 +51,25 @@ public class ParticleSimulatorTests
     }
 
     [Fact]
+    public void ACloudLeftByAnEmitterServesTheNextOneFromEmpty()
+    {
+        var first = Spawn(new ParticleEmitter { Burst = 10, Rate = 0f, Lifetime = 0.2f });
+        first.Play();
+        Run(1);
+        world.Destroy(first.Object);
+        Run(30);
+        Assert.Empty(simulator.Clouds);
+
+        var next = Spawn(new ParticleEmitter { Burst = 3, Rate = 0f, Lifetime = 1f });
+        next.Play();
+        Run(1);
+
+        var cloud = Assert.Single(simulator.Clouds);
+        Assert.Same(next, cloud.Emitter);
+        Assert.Equal(3, cloud.Count);
+    }
+
+    [Fact]
     public void ParticlesLeaveWithinTheSpreadAroundTheEmittersRight()
     {
         var emitter = Spawn(new ParticleEmitter { Burst = 200, Rate = 0f, Lifetime = 5f, Speed = 1f, Spread = 60f });

@@ -35,10 +35,12 @@ public class SoundTests
         Assert.InRange(peak, 0.05f, 1f);
     }
 
-    [Fact]
-    public void TheMusicLoopsWithoutAJump()
+    [Theory]
+    [InlineData(CoreSounds.Music)]
+    [InlineData(Game.FrontendSoundKeys.MenuMusic)]
+    public void TheMusicLoopsWithoutAJump(string key)
     {
-        var music = Clips[CoreSounds.Music];
+        var music = Clips[key];
 
         // The step from the last sample to the first is no bigger than the steps inside the clip.
         var biggestStep = 0f;

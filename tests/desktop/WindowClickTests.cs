@@ -23,7 +23,7 @@ public sealed class WindowClickTests : IDisposable
         while (!game.IsCompleted && !TraceFile.SceneStarted(trace, "GameScene") && clicks < 18)
         {
             Thread.Sleep(TimeSpan.FromSeconds(0.5));
-            Assert.True(SyntheticInput.Click(x.Display, 640, 387), "the test could not send a click to the display");
+            Assert.True(SyntheticInput.Click(x.Display, 640, 347), "the test could not send a click to the display");
             clicks++;
         }
 

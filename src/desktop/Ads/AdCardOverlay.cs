@@ -18,6 +18,7 @@ namespace OrbitWarden.Desktop.Ads;
 internal sealed class AdCardOverlay : IHostOverlay
 {
     private const string CloseKey = "escape";
+    private const string PadCloseKey = "pad_b";
 
     private static readonly Rgba Backdrop = Rgba.FromBytes(3, 5, 15);
     private static readonly Rgba Muted = Rgba.FromBytes(132, 156, 196);
@@ -64,7 +65,7 @@ internal sealed class AdCardOverlay : IHostOverlay
 
         var pressedClose = input.PointerPressed && screenSize.X > 0f && CloseControl().Contains(input.PointerPosition);
         var closeByItself = closesByItself && card.Kind == AdCardKind.Interstitial;
-        if (pressedClose || closeByItself || input.WasPressed(CloseKey))
+        if (pressedClose || closeByItself || input.WasPressed(CloseKey) || input.WasPressed(PadCloseKey))
         {
             sdk.PressClose();
         }

@@ -30,6 +30,20 @@ internal static class HudArt
         book.Add(HudArtKeys.Purse, IconSize, IconSize, PaintPurse);
         book.Add(HudArtKeys.PlanetIcon, IconSize, IconSize, PaintPlanetIcon);
         book.Add(HudArtKeys.Title, 768, 168, PaintTitle);
+        book.Add(HudArtKeys.Lock, IconSize, IconSize, PaintLock);
+    }
+
+    /// <summary>A gold padlock on a steel shackle, outlined dark so that it reads on any button.</summary>
+    private static void PaintLock(PixelCanvas c)
+    {
+        var shackle = new Vector2(64f, 50f);
+        c.StrokeCircle(shackle, 24f, 18f, DeepGlass, 1.5f);
+        c.StrokeCircle(shackle, 24f, 10f, Paint.Linear(new Vector2(0f, 26f), new Vector2(0f, 70f), new Rgba(0.92f, 0.95f, 1f), new Rgba(0.55f, 0.62f, 0.72f)), 1.5f);
+        c.FillRoundedRect(25f, 51f, 78f, 62f, 14f, DeepGlass, 1.5f);
+        c.FillRoundedRect(30f, 56f, 68f, 52f, 10f, Paint.Linear(new Vector2(0f, 56f), new Vector2(0f, 108f), new Rgba(1f, 0.86f, 0.4f), new Rgba(0.78f, 0.5f, 0.12f)), 1.5f);
+        c.FillRoundedRect(35f, 60f, 58f, 8f, 4f, Rgba.White.WithAlpha(0.35f), 2f, PaintBlend.Additive);
+        c.FillCircle(new Vector2(64f, 79f), 8f, DeepGlass, 1.5f);
+        c.FillRoundedRect(60.5f, 80f, 7f, 18f, 3.5f, DeepGlass, 1.5f);
     }
 
     private static void PaintBarFrame(PixelCanvas c)

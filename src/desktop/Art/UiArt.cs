@@ -17,6 +17,7 @@ internal static class UiArt
     public const string Track = "ui/track";
     public const string Bar = "ui/bar";
     public const string Handle = "ui/handle";
+    public const string FocusRing = "ui/focus-ring";
 
     /// <summary>Texture pixels per canvas unit that the sliced frames are painted for.</summary>
     public const float PixelsPerUnit = 1.5f;
@@ -31,6 +32,7 @@ internal static class UiArt
         book.AddSliced(Track, 96, 48, 22, c => c.FillRoundedRect(2f, 2f, 92f, 44f, 22f, Rgba.White, 1.5f));
         book.AddSliced(Bar, 96, 48, 22, PaintBar);
         book.Add(Handle, 96, 96, PaintHandle);
+        book.AddSliced(FocusRing, 128, 128, 40, PaintFocusRing);
     }
 
     private static void PaintPanel(PixelCanvas c)
@@ -46,6 +48,14 @@ internal static class UiArt
         var w = c.Width;
         c.StrokeRoundedRect(6f, 6f, w - 12f, w - 12f, 28f, 9f, new Rgba(0.4f, 0.65f, 1f, 0.25f), 8f, PaintBlend.Additive);
         c.StrokeRoundedRect(8f, 8f, w - 16f, w - 16f, 26f, 3f, Rgba.White.WithAlpha(0.85f), 1.5f);
+    }
+
+    /// <summary>A bright white ring in a cyan halo, drawn around the element the keys or the pad act on.</summary>
+    private static void PaintFocusRing(PixelCanvas c)
+    {
+        var w = c.Width;
+        c.StrokeRoundedRect(6f, 6f, w - 12f, w - 12f, 32f, 14f, new Rgba(0.35f, 0.85f, 1f, 0.6f), 9f, PaintBlend.Additive);
+        c.StrokeRoundedRect(10f, 10f, w - 20f, w - 20f, 28f, 7f, Rgba.White, 1.5f);
     }
 
     private static void PaintButton(PixelCanvas c, Rgba top, Rgba bottom)

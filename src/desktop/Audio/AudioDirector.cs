@@ -6,6 +6,7 @@ namespace OrbitWarden.Desktop.Audio;
 /// <summary>
 /// Plays the world's audio sources: a new play (the play count changed) starts the clip from its start, a stop
 /// stops it, and a clip that reached its end is reported back to the source. A source that leaves the world stops.
+/// Every voice plays at its source's volume under the player's mix, and follows a change of either at once.
 /// </summary>
 internal sealed class AudioDirector
 {
@@ -13,6 +14,9 @@ internal sealed class AudioDirector
     private readonly ILogger log;
     private readonly Dictionary<AudioSource, Playing> playing = [];
     private readonly List<AudioSource> gone = [];
+
+    /// <summary>States of sources that left, kept for the next ones: sounds start and end all through a run.</summary>
+    private readonly Stack<Playing> spare = [];
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private int frame;
 
@@ -22,7 +26,7 @@ internal sealed class AudioDirector
         this.log = log;
     }
 
-    public void Update(RenderList<AudioSource> sources, float realSeconds)
+    public void Update(RenderList<AudioSource> sources, AudioMix mix, float realSeconds)
     {
         output.Update(realSeconds);
         frame++;
@@ -30,12 +34,12 @@ internal sealed class AudioDirector
         {
             if (!playing.TryGetValue(source, out var state))
             {
-                state = new Playing();
+                state = spare.TryPop(out var reused) ? reused.Reset() : new Playing();
                 playing.Add(source, state);
             }
 
             state.SeenInFrame = frame;
-            Follow(source, state);
+            Follow(source, mix.VolumeOf(source), state);
         }
 
         foreach (var (source, state) in playing)
@@ -49,13 +53,16 @@ internal sealed class AudioDirector
 
         foreach (var source in gone)
         {
-            playing.Remove(source);
+            if (playing.Remove(source, out var state))
+            {
+                spare.Push(state);
+            }
         }
 
         gone.Clear();
     }
 
-    private void Follow(AudioSource source, Playing state)
+    private void Follow(AudioSource source, float volume, Playing state)
     {
         if (source.PlayCount != state.PlayCount)
         {
@@ -64,7 +71,7 @@ internal sealed class AudioDirector
             state.Voice = Voice.None;
             if (source.IsPlaying)
             {
-                Start(source, state);
+                Start(source, volume, state);
             }
 
             return;
@@ -87,7 +94,7 @@ internal sealed class AudioDirector
             state.Voice = Voice.None;
             if (source.Loop)
             {
-                Start(source, state);
+                Start(source, volume, state);
             }
             else
             {
@@ -97,14 +104,14 @@ internal sealed class AudioDirector
             return;
         }
 
-        if (source.Volume != state.Volume)
+        if (volume != state.Volume)
         {
-            state.Volume = source.Volume;
-            output.SetVolume(state.Voice, state.Volume);
+            state.Volume = volume;
+            output.SetVolume(state.Voice, volume);
         }
     }
 
-    private void Start(AudioSource source, Playing state)
+    private void Start(AudioSource source, float volume, Playing state)
     {
         if (!output.HasClip(source.ClipKey))
         {
@@ -117,8 +124,8 @@ internal sealed class AudioDirector
             return;
         }
 
-        state.Volume = source.Volume;
-        state.Voice = output.Start(source.ClipKey, source.Volume, source.Loop);
+        state.Volume = volume;
+        state.Voice = output.Start(source.ClipKey, volume, source.Loop);
     }
 
     private sealed class Playing
@@ -127,5 +134,14 @@ internal sealed class AudioDirector
         public Voice Voice = Voice.None;
         public float Volume;
         public int SeenInFrame;
+
+        public Playing Reset()
+        {
+            PlayCount = 0;
+            Voice = Voice.None;
+            Volume = 0f;
+            SeenInFrame = 0;
+            return this;
+        }
     }
 }

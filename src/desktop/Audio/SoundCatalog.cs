@@ -10,6 +10,7 @@ internal static class SoundCatalog
         EnemySounds.Register(book);
         DragonSounds.Register(book);
         HudSounds.Register(book);
+        FrontendSounds.Register(book);
         return book;
     }
 }

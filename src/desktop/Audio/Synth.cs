@@ -12,8 +12,24 @@ internal static class Synth
 
     public static float[] Silence(float seconds) => new float[Samples(seconds)];
 
-    public static float[] Tone(float seconds, float frequency, Waveform wave = Waveform.Sine, float volume = 1f) =>
-        Sweep(seconds, frequency, frequency, wave, volume);
+    public static float[] Tone(float seconds, float frequency, Waveform wave = Waveform.Sine, float volume = 1f)
+    {
+        var samples = new float[Samples(seconds)];
+        var step = (double)frequency / SampleRate;
+        var phase = 0d;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            phase += step;
+            if (phase >= 1d)
+            {
+                phase -= Math.Floor(phase);
+            }
+
+            samples[i] = Shape(wave, phase) * volume;
+        }
+
+        return samples;
+    }
 
     /// <summary>A tone gliding from one frequency to another (exponentially, as the ear hears pitch).</summary>
     public static float[] Sweep(float seconds, float fromHz, float toHz, Waveform wave = Waveform.Sine, float volume = 1f)

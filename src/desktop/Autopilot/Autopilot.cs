@@ -152,29 +152,38 @@ internal sealed class Autopilot
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
+            // The tag and the active flag are cheap; a world position is worked out only for a possible target.
             var obj = objects[i];
-            if (!obj.ActiveInHierarchy)
+            var tag = obj.Tag;
+            var isEnemy = tag is Tags.EnemyShip or Tags.Meteor;
+            if ((!isEnemy && tag is not (Tags.Gold or Tags.ShieldIcon or Tags.HpIcon)) || !obj.ActiveInHierarchy)
             {
                 continue;
             }
 
-            var position = new Vector2(obj.Transform.Position.X, obj.Transform.Position.Y);
+            if (isEnemy && obj.Get<EnemyHealth>() is not { isDead: false })
+            {
+                continue;
+            }
+
+            var worldPoint = obj.Transform.Position;
+            var position = new Vector2(worldPoint.X, worldPoint.Y);
             if (MathF.Abs(position.X) > ViewHalfSize.X || MathF.Abs(position.Y) > ViewHalfSize.Y)
             {
                 continue;
             }
 
             var distance = Vector2.Distance(from, position);
-            if (obj.Tag is Tags.EnemyShip or Tags.Meteor)
+            if (isEnemy)
             {
                 var reach = distance / Threat(obj);
-                if (obj.Get<EnemyHealth>() is { isDead: false } && reach < enemyDistance)
+                if (reach < enemyDistance)
                 {
                     enemy = position;
                     enemyDistance = reach;
                 }
             }
-            else if (obj.Tag is Tags.Gold or Tags.ShieldIcon or Tags.HpIcon && distance < pickupDistance)
+            else if (distance < pickupDistance)
             {
                 pickup = position;
                 pickupDistance = distance;

@@ -5,61 +5,172 @@ using Raylib_cs;
 namespace OrbitWarden.Desktop.Drawing;
 
 /// <summary>
-/// Deep space behind the world: the nebula sky, three tiling star layers drifting at different slow speeds (and
-/// shifting with the camera, the nearer the more), and a few stars that twinkle.
+/// Deep space behind the world: the nebula sky and the far stars, two nearer star layers drifting at different
+/// slow speeds (all shifting with the camera, the nearer the more), and a few stars that twinkle. The sky and the
+/// far stars are painted once into a picture of the window's size, which each frame copies in one fill; it is
+/// painted again when the window's size or the camera changes, or when the sky's slow sway has moved a pixel.
+/// The drifting layers are drawn as the small lit patches of their tiles.
 /// </summary>
-internal sealed class Backdrop
+internal sealed class Backdrop : IDisposable
 {
     private const int Sparkles = 18;
 
-    private static readonly Layer[] Layers =
+    private static readonly Layer Far = new(BackdropArt.FarStars, Vector2.Zero, 0.02f);
+
+    private static readonly Layer[] Drifting =
     [
-        new(BackdropArt.FarStars, new Vector2(-2.5f, 0.8f), 0.02f),
         new(BackdropArt.MidStars, new Vector2(-5f, 1.6f), 0.05f),
         new(BackdropArt.NearStars, new Vector2(-9f, 2.8f), 0.1f),
     ];
 
     private readonly ArtTexture sky;
-    private readonly ArtTexture[] layers;
+    private readonly Texture2D far;
+    private readonly Texture2D[] layers;
+    private readonly Rectangle[][] patches;
     private readonly ArtTexture sparkle;
+    private RenderTexture2D still;
+    private Vector2 stillScreen;
+    private Vector2 stillCamera;
+    private float stillPixelsPerUnit;
+    private Vector2 stillSway;
 
     public Backdrop(ArtBook art)
     {
         sky = art.Get(BackdropArt.Sky);
         sparkle = art.Get(BackdropArt.Sparkle);
-        layers = new ArtTexture[Layers.Length];
-        for (var i = 0; i < Layers.Length; i++)
+        far = art.Get(Far.Key).Texture;
+        layers = new Texture2D[Drifting.Length];
+        patches = new Rectangle[Drifting.Length][];
+        for (var i = 0; i < Drifting.Length; i++)
         {
-            layers[i] = art.Get(Layers[i].Key);
+            layers[i] = art.Get(Drifting[i].Key).Texture;
+            patches[i] = StarPatches.Find(art.Paint(Drifting[i].Key));
         }
     }
+
+    /// <summary>Window-sized quads the last <see cref="Draw"/> drew, the repainting of the still picture included.</summary>
+    public int Fills { get; private set; }
+
+    /// <summary>How often the still picture has been painted.</summary>
+    public int Repaints { get; private set; }
+
+    /// <summary>True when the next draw copies an opaque picture over the whole window of this size.</summary>
+    public bool CoversWindow(Vector2 screen) => still.Texture.Id != 0 && screen == stillScreen;
 
     /// <summary>Draws over the whole window; the camera's centre (world units) shifts the layers, real seconds drift and twinkle them.</summary>
     public void Draw(Vector2 screen, Vector2 camera, float pixelsPerUnit, double seconds)
     {
         var t = (float)(seconds % 100000d);
-        var cover = Math.Max(screen.X / sky.Width, screen.Y / sky.Height) * 1.1f;
-        var skySize = new Vector2(sky.Width, sky.Height) * cover;
-        var sway = new Vector2(MathF.Sin(t * 0.011f), MathF.Cos(t * 0.008f)) * (screen.Y * 0.02f);
-        var skyCentre = (screen * 0.5f) + sway - (new Vector2(camera.X, -camera.Y) * pixelsPerUnit * 0.01f);
-        ScreenPainter.DrawTurned(sky.Texture, skyCentre, skySize, 0f, Color.White);
-
         var texel = Math.Clamp(screen.Y / 1080f, 0.75f, 2f);
-        for (var i = 0; i < Layers.Length; i++)
+        var sway = new Vector2(MathF.Sin(t * 0.011f), MathF.Cos(t * 0.008f)) * (screen.Y * 0.02f);
+        Fills = 1;
+        if (still.Id == 0 || screen != stillScreen || camera != stillCamera || pixelsPerUnit != stillPixelsPerUnit || Vector2.DistanceSquared(sway, stillSway) >= 1f)
         {
-            var layer = Layers[i];
-            var shift = (layer.Drift * t) + (new Vector2(camera.X, -camera.Y) * pixelsPerUnit * layer.Parallax);
-            var source = new Rectangle(-shift.X / texel, -shift.Y / texel, screen.X / texel, screen.Y / texel);
-            Raylib.DrawTexturePro(layers[i].Texture, source, new Rectangle(0f, 0f, screen.X, screen.Y), Vector2.Zero, 0f, Color.White);
+            PaintStill(screen, camera, pixelsPerUnit, sway, texel);
+        }
+
+        if (still.Texture.Id != 0)
+        {
+            // The picture is opaque: copied without blending, which is the cheapest fill there is.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(still.Texture, new Rectangle(0f, 0f, screen.X, -screen.Y), new Rectangle(0f, 0f, screen.X, screen.Y), Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            DrawStillLayers(screen, camera, pixelsPerUnit, sway, texel);
+            Fills = 2;
+        }
+
+        var tile = BackdropArt.TileSize * texel;
+        for (var i = 0; i < Drifting.Length; i++)
+        {
+            var shift = Drifting[i].Shift(camera, pixelsPerUnit, t);
+            DrawPatches(layers[i], patches[i], screen, new Vector2(Wrap(shift.X, tile), Wrap(shift.Y, tile)), tile, texel);
         }
 
         DrawSparkles(screen, t, texel);
     }
 
+    public void Dispose()
+    {
+        if (still.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(still);
+        }
+    }
+
+    /// <summary>Paints the sky and the far stars into the still picture, made anew when the window's size changed.</summary>
+    private void PaintStill(Vector2 screen, Vector2 camera, float pixelsPerUnit, Vector2 sway, float texel)
+    {
+        if (still.Id == 0 || screen != stillScreen)
+        {
+            if (still.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(still);
+            }
+
+            still = Raylib.LoadRenderTexture((int)screen.X, (int)screen.Y);
+        }
+
+        stillScreen = screen;
+        stillCamera = camera;
+        stillPixelsPerUnit = pixelsPerUnit;
+        stillSway = sway;
+        if (still.Texture.Id == 0)
+        {
+            return;
+        }
+
+        // The frame's premultiplied blending stays on inside the picture.
+        Raylib.BeginTextureMode(still);
+        Raylib.ClearBackground(Color.Black);
+        DrawStillLayers(screen, camera, pixelsPerUnit, sway, texel);
+        Raylib.EndTextureMode();
+        Repaints++;
+        Fills += 2;
+    }
+
+    private void DrawStillLayers(Vector2 screen, Vector2 camera, float pixelsPerUnit, Vector2 sway, float texel)
+    {
+        var cover = Math.Max(screen.X / sky.Width, screen.Y / sky.Height) * 1.1f;
+        var skySize = new Vector2(sky.Width, sky.Height) * cover;
+        var skyCentre = (screen * 0.5f) + sway - (new Vector2(camera.X, -camera.Y) * pixelsPerUnit * 0.01f);
+        ScreenPainter.DrawTurned(sky.Texture, skyCentre, skySize, 0f, Color.White);
+        var shift = Far.Shift(camera, pixelsPerUnit, 0f);
+        var source = new Rectangle(-shift.X / texel, -shift.Y / texel, screen.X / texel, screen.Y / texel);
+        Raylib.DrawTexturePro(far, source, new Rectangle(0f, 0f, screen.X, screen.Y), Vector2.Zero, 0f, Color.White);
+    }
+
+    /// <summary>Draws a layer's lit patches for every repeat of its tile on the window; <paramref name="shift"/> is within one tile.</summary>
+    private static void DrawPatches(Texture2D texture, Rectangle[] patches, Vector2 screen, Vector2 shift, float tile, float texel)
+    {
+        for (var y = shift.Y - tile; y < screen.Y; y += tile)
+        {
+            for (var x = shift.X - tile; x < screen.X; x += tile)
+            {
+                for (var i = 0; i < patches.Length; i++)
+                {
+                    var patch = patches[i];
+                    var left = x + (patch.X * texel);
+                    var top = y + (patch.Y * texel);
+                    var width = patch.Width * texel;
+                    var height = patch.Height * texel;
+                    if (left < screen.X && top < screen.Y && left + width > 0f && top + height > 0f)
+                    {
+                        Raylib.DrawTexturePro(texture, patch, new Rectangle(left, top, width, height), Vector2.Zero, 0f, Color.White);
+                    }
+                }
+            }
+        }
+    }
+
     /// <summary>Stars that swell and fade at their own pace, scattered over the window by a fixed hash.</summary>
     private void DrawSparkles(Vector2 screen, float t, float texel)
     {
-        var nearDrift = Layers[^1].Drift * t;
+        var nearDrift = Drifting[^1].Drift * t;
         for (var i = 0; i < Sparkles; i++)
         {
             var x = Wrap((Noise.Hash(i, 0, 99) * screen.X) + nearDrift.X, screen.X);
@@ -75,5 +186,10 @@ internal sealed class Backdrop
 
     private static float Wrap(float value, float size) => ((value % size) + size) % size;
 
-    private sealed record Layer(string Key, Vector2 Drift, float Parallax);
+    private sealed record Layer(string Key, Vector2 Drift, float Parallax)
+    {
+        /// <summary>Window pixels the layer has moved by: its drift over the seconds, and its share of the camera's move.</summary>
+        public Vector2 Shift(Vector2 camera, float pixelsPerUnit, float seconds) =>
+            (Drift * seconds) + (new Vector2(camera.X, -camera.Y) * pixelsPerUnit * Parallax);
+    }
 }

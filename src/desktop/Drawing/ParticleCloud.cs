@@ -15,7 +15,7 @@ internal sealed class ParticleCloud
         Emitter = emitter;
     }
 
-    public ParticleEmitter Emitter { get; }
+    public ParticleEmitter Emitter { get; private set; }
 
     public int Count { get; private set; }
 
@@ -28,6 +28,18 @@ internal sealed class ParticleCloud
 
     /// <summary>Particles owed by the emission rate, carried between frames.</summary>
     public float Debt { get; set; }
+
+    /// <summary>Makes an empty cloud the new one of an emitter, keeping its particle array.</summary>
+    public ParticleCloud Reset(ParticleEmitter emitter)
+    {
+        Emitter = emitter;
+        Count = 0;
+        Order = 0;
+        SeenPlayCount = 0;
+        SeenInFrame = 0;
+        Debt = 0f;
+        return this;
+    }
 
     public ref Particle this[int index] => ref particles[index];
 

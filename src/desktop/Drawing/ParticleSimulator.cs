@@ -12,6 +12,9 @@ internal sealed class ParticleSimulator
 {
     private readonly Dictionary<ParticleEmitter, ParticleCloud> byEmitter = [];
     private readonly List<ParticleCloud> clouds = [];
+
+    /// <summary>Clouds whose particles all died, kept with their arrays for the next emitters.</summary>
+    private readonly Stack<ParticleCloud> spare = [];
     private readonly Random random = new(12345);
     private int frame;
 
@@ -25,7 +28,7 @@ internal sealed class ParticleSimulator
         {
             if (!byEmitter.TryGetValue(emitter, out var cloud))
             {
-                cloud = new ParticleCloud(emitter);
+                cloud = spare.TryPop(out var reused) ? reused.Reset(emitter) : new ParticleCloud(emitter);
                 byEmitter.Add(emitter, cloud);
                 clouds.Add(cloud);
             }
@@ -49,6 +52,7 @@ internal sealed class ParticleSimulator
             {
                 byEmitter.Remove(cloud.Emitter);
                 clouds.RemoveAt(i);
+                spare.Push(cloud);
             }
         }
 

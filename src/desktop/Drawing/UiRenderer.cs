@@ -8,7 +8,8 @@ namespace OrbitWarden.Desktop.Drawing;
 
 /// <summary>
 /// Draws the interface over the world, element by element in the layout's order, scaled by each canvas: images
-/// (with their fill), labels, buttons (hovered, pressed and disabled looks), sliders and input fields.
+/// (with their fill), labels, buttons (hovered, pressed and disabled looks), sliders and input fields. The element
+/// that the keys or a pad have the focus on glows as if hovered and wears a bright, softly pulsing ring.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -32,6 +33,7 @@ internal sealed class UiRenderer
     private readonly ArtTexture trackArt;
     private readonly ArtTexture barArt;
     private readonly ArtTexture handleArt;
+    private readonly ArtTexture focusArt;
     private int frame;
 
     public UiRenderer(ArtBook art, FontLibrary fonts)
@@ -45,6 +47,7 @@ internal sealed class UiRenderer
         trackArt = art.Get(UiArt.Track);
         barArt = art.Get(UiArt.Bar);
         handleArt = art.Get(UiArt.Handle);
+        focusArt = art.Get(UiArt.FocusRing);
     }
 
     /// <summary>Lays the interface out and draws it; <paramref name="seconds"/> of real time blink the caret.</summary>
@@ -54,6 +57,8 @@ internal sealed class UiRenderer
         var ui = world.Ui;
         ui.Layout();
         var hovered = ui.ElementAt(world.Input.PointerPosition);
+        var focused = ui.Navigation.Visible ? ui.Navigation.Focused : null;
+        var focusScale = 0f;
         var elements = ui.Elements;
         for (var i = 0; i < elements.Count; i++)
         {
@@ -64,24 +69,35 @@ internal sealed class UiRenderer
             }
 
             var scale = element.Canvas.ScaleFactor;
+            if (element == focused)
+            {
+                focusScale = scale;
+            }
+
             switch (element)
             {
                 case UiImage image:
-                    DrawImage(image, scale, hovered);
+                    DrawImage(image, scale, hovered, focused);
                     break;
                 case UiText text:
                     DrawText(text, scale);
                     break;
                 case UiButton button when button.Object.Get<UiImage>() is null:
-                    DrawButtonFrame(button, scale, hovered);
+                    DrawButtonFrame(button, scale, hovered, focused);
                     break;
                 case UiSlider slider:
-                    DrawSlider(slider, scale, hovered);
+                    DrawSlider(slider, scale, hovered, focused);
                     break;
                 case UiInputField field:
                     DrawField(field, scale, seconds);
                     break;
             }
+        }
+
+        // Last, so that nothing on the same screen covers the ring.
+        if (focused is not null && focusScale > 0f)
+        {
+            DrawFocusRing(focused.ScreenRect, focusScale, seconds);
         }
 
         if (frame % PruneEvery == 0)
@@ -102,7 +118,7 @@ internal sealed class UiRenderer
     private static ScreenRect Grow(ScreenRect rect, float pixels) =>
         new(rect.X - pixels, rect.Y - pixels, rect.Width + (2f * pixels), rect.Height + (2f * pixels));
 
-    private void DrawImage(UiImage image, float scale, UiElement? hovered)
+    private void DrawImage(UiImage image, float scale, UiElement? hovered, UiElement? focused)
     {
         var rect = image.ScreenRect;
         var color = image.Color;
@@ -110,7 +126,7 @@ internal sealed class UiRenderer
         var glow = false;
         if (button is not null && button.Enabled)
         {
-            ApplyButtonLook(button, hovered, ref rect, ref color, out glow);
+            ApplyButtonLook(button, hovered, focused, ref rect, ref color, out glow);
             if (glow)
             {
                 DrawGlow(rect, scale, HoverGlow);
@@ -130,8 +146,8 @@ internal sealed class UiRenderer
         }
     }
 
-    /// <summary>Disabled buttons grey out; a hovered one glows (and its art is lit up after drawing); a pressed one darkens and sinks a little.</summary>
-    private static void ApplyButtonLook(UiButton button, UiElement? hovered, ref ScreenRect rect, ref Rgba color, out bool glow)
+    /// <summary>Disabled buttons grey out; a hovered or focused one glows (and its art is lit up after drawing); a pressed one darkens and sinks a little.</summary>
+    private static void ApplyButtonLook(UiButton button, UiElement? hovered, UiElement? focused, ref ScreenRect rect, ref Rgba color, out bool glow)
     {
         glow = false;
         if (!button.Interactable)
@@ -147,17 +163,17 @@ internal sealed class UiRenderer
             color = Colors.Scale(color, PressedBrightness);
             rect = Shrink(rect, PressedShrink);
         }
-        else if (over)
+        else if (over || focused == button)
         {
             glow = true;
         }
     }
 
-    private void DrawButtonFrame(UiButton button, float scale, UiElement? hovered)
+    private void DrawButtonFrame(UiButton button, float scale, UiElement? hovered, UiElement? focused)
     {
         var rect = button.ScreenRect;
         var color = Rgba.White;
-        ApplyButtonLook(button, hovered, ref rect, ref color, out var glow);
+        ApplyButtonLook(button, hovered, focused, ref rect, ref color, out var glow);
         if (glow)
         {
             DrawGlow(rect, scale, HoverGlow);
@@ -173,6 +189,13 @@ internal sealed class UiRenderer
     /// <summary>A halo of added light just outside an element's rectangle.</summary>
     private void DrawGlow(ScreenRect rect, float scale, Rgba glow) =>
         ScreenPainter.DrawSliced(frameArt, Grow(rect, 3f * scale), SliceScale(scale), Colors.Additive(glow, 1f));
+
+    /// <summary>The focus ring just outside the element, pulsing gently once a second.</summary>
+    private void DrawFocusRing(ScreenRect rect, float scale, double seconds)
+    {
+        var pulse = 0.8f + (0.2f * MathF.Cos((float)(seconds % 1d) * MathF.Tau));
+        ScreenPainter.DrawSliced(focusArt, Grow(rect, 7f * scale), SliceScale(scale), Colors.Premultiplied(Rgba.White, pulse));
+    }
 
     private void DrawText(UiText text, float scale)
     {
@@ -191,7 +214,7 @@ internal sealed class UiRenderer
         TextLayout.Draw(fonts, label, text.ScreenRect, Pixels(text.FontSize, scale), Colors.Premultiplied(color), text.Align);
     }
 
-    private void DrawSlider(UiSlider slider, float scale, UiElement? hovered)
+    private void DrawSlider(UiSlider slider, float scale, UiElement? hovered, UiElement? focused)
     {
         var rect = slider.ScreenRect;
         var trackHeight = Math.Max(4f, rect.Height * 0.3f);
@@ -205,7 +228,7 @@ internal sealed class UiRenderer
             ScreenPainter.Draw(barArt, track with { Width = Math.Max(trackHeight, track.Width * fill) }, Colors.Premultiplied(slider.FillColor, dim), sliceScale);
         }
 
-        var active = slider.Interactable && (hovered == slider || slider.World.Ui.HeldSlider == slider);
+        var active = slider.Interactable && (hovered == slider || focused == slider || slider.World.Ui.HeldSlider == slider);
         var knob = rect.Height * (active ? 1.05f : 0.9f);
         var centre = new Vector2(rect.X + (rect.Width * fill), rect.Centre.Y);
         ScreenPainter.DrawTurned(handleArt.Texture, centre, new Vector2(knob, knob), 0f, Colors.Premultiplied(slider.HandleColor, dim));

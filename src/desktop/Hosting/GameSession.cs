@@ -35,7 +35,9 @@ internal sealed class GameSession : IDisposable
         {
             var world = new World(seed, logs.CreateLogger("OrbitWarden.Game"), prefs, settings);
             world.Time.TargetFrameRate = options.Fps;
+            world.Time.FrameRateLocked = settings[SettingKeys.Fps] is not null;
             GameSetup.Configure(world);
+            ApplySettings(world, options);
 
             // The advertising service must be in place before the first scene's behaviours ask for it.
             AdCardOverlay.Install(world, overlays, options.Ads, options.Headless, options.Autopilot);
@@ -60,6 +62,17 @@ internal sealed class GameSession : IDisposable
         localBoard.Dispose();
         World.Trace.Dispose();
         Prefs.Dispose();
+    }
+
+    /// <summary>The player's saved settings from the first frame on; a full-screen request at start is saved as their choice.</summary>
+    private static void ApplySettings(World world, HostOptions options)
+    {
+        if (options.Fullscreen is { } fullScreen)
+        {
+            world.Prefs.Set(SettingsKeys.FullScreen, fullScreen ? 1 : 0);
+        }
+
+        GameSettings.Apply(world);
     }
 
     private static void CheckScene(World world, string scene)

@@ -22,10 +22,11 @@ internal static class HeadlessRunner
         var idle = new HostInput([]);
         var summary = new RunSummary(world);
         var frames = FramesFor(options.Seconds);
+        world.Input.WindowFocused = true;
         for (long i = 0; i < frames && !stop.IsCancellationRequested && !world.QuitRequested; i++)
         {
             loop.Frame(FrameDuration, idle);
-            audio.Update(world.Rendering.AudioSources, FrameDuration);
+            audio.Update(world.Rendering.AudioSources, world.Audio, FrameDuration);
             summary.AfterFrame(loop.Elapsed);
         }
 

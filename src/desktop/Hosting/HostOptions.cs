@@ -47,7 +47,8 @@ internal sealed record HostOptions
 
     public int WindowHeight { get; init; } = DefaultWindowHeight;
 
-    public bool Fullscreen { get; init; }
+    /// <summary>Borderless full screen when true, a window when false; null keeps the player's saved choice.</summary>
+    public bool? Fullscreen { get; init; }
 
     /// <summary>How the stand-in advertising behaves.</summary>
     public AdSettings Ads { get; init; } = AdSettings.Default;
@@ -71,7 +72,7 @@ internal sealed record HostOptions
             Help = settings.Bool(SettingKeys.Help),
             WindowWidth = settings.Integer(SettingKeys.WindowWidth, 320, 16384, "a width in pixels") ?? DefaultWindowWidth,
             WindowHeight = settings.Integer(SettingKeys.WindowHeight, 200, 16384, "a height in pixels") ?? DefaultWindowHeight,
-            Fullscreen = settings.Bool(SettingKeys.WindowFullscreen),
+            Fullscreen = settings.OptionalBool(SettingKeys.WindowFullscreen),
             Ads = AdSettings.From(settings),
         };
 

@@ -30,21 +30,20 @@ internal sealed class OpenWindow : IDisposable
     private readonly IDisposable? sound;
     private readonly AudioDirector audio;
     private readonly RaylibInput input = new();
+    private readonly DisplayFollower display = new(new RaylibWindowControl());
     private readonly HostLoop loop;
-    private readonly Backdrop backdrop;
-    private readonly WorldRenderer worldRenderer;
-    private readonly UiRenderer uiRenderer;
-    private readonly HostDrawContext context;
+    private readonly FrameDrawer drawer;
     private readonly ScreenshotTaker screenshot;
     private readonly RunSummary summary;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private TimeSpan last;
     private bool first = true;
-    private int fps;
     private long timedFrames;
     private double timedSeconds;
     private double slowest;
     private long allocatedAtOneSecond;
+    private long allAllocatedAtOneSecond;
+    private int collectionsAtOneSecond;
 
     public OpenWindow(GameSession session, HostOptions options, OverlayList overlays, IReadOnlyDictionary<string, float[]> clips, ILoggerFactory logs)
     {
@@ -55,14 +54,6 @@ internal sealed class OpenWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
         Rlgl.DisableBackfaceCulling();
-        if (options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
-
-        fps = world.Time.TargetFrameRate;
-        Raylib.SetTargetFPS(fps);
-
         art = ArtCatalog.Register(new ArtBook(logs.CreateLogger("OrbitWarden.Art")));
         art.Upload();
         fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, FontLibrary.FontFile));
@@ -75,10 +66,7 @@ internal sealed class OpenWindow : IDisposable
         sound = OpenSound(clips, out var voices);
         audio = new AudioDirector(voices, log);
         loop = new HostLoop(world, overlays, options.Autopilot ? new Autopilot() : null);
-        backdrop = new Backdrop(art);
-        worldRenderer = new WorldRenderer(art, flash);
-        uiRenderer = new UiRenderer(art, fonts);
-        context = new HostDrawContext(art, fonts);
+        drawer = new FrameDrawer(art, fonts, flash);
         screenshot = new ScreenshotTaker(options.Screenshot, options.ScreenshotAt, log);
         summary = new RunSummary(world);
         last = clock.Elapsed;
@@ -93,26 +81,16 @@ internal sealed class OpenWindow : IDisposable
         first = false;
         TimeFrame(frameSeconds);
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
-
-        if (world.Time.TargetFrameRate != fps)
-        {
-            fps = world.Time.TargetFrameRate;
-            Raylib.SetTargetFPS(fps);
-        }
-
         input.Capture();
+        display.BeforeFrame(world, input.Input.WasPressed(DisplayFollower.FullScreenKey));
         var screen = new Vector2(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
         world.Ui.ScreenSize = screen;
         if (loop.Frame(frameSeconds, input.Input))
         {
-            worldRenderer.Update(world);
+            drawer.World.Update(world);
         }
 
-        audio.Update(world.Rendering.AudioSources, frameSeconds);
+        audio.Update(world.Rendering.AudioSources, world.Audio, frameSeconds);
         summary.AfterFrame(loop.Elapsed);
         Draw(screen);
 
@@ -128,7 +106,9 @@ internal sealed class OpenWindow : IDisposable
         if (timedFrames > 0)
         {
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtOneSecond;
-            HostLog.FrameTimes(log, timedFrames, timedSeconds * 1000d / timedFrames, slowest * 1000d, allocated / timedFrames);
+            var allAllocated = GC.GetTotalAllocatedBytes(precise: true) - allAllocatedAtOneSecond;
+            var collections = GC.CollectionCount(0) - collectionsAtOneSecond;
+            HostLog.FrameTimes(log, timedFrames, timedSeconds * 1000d / timedFrames, slowest * 1000d, allocated / timedFrames, allAllocated / timedFrames, collections);
         }
 
         ConsoleText.TryWrite(Console.Error, summary.Finish() + "\n");
@@ -138,6 +118,7 @@ internal sealed class OpenWindow : IDisposable
     public void Dispose()
     {
         input.Dispose();
+        drawer.Dispose();
         sound?.Dispose();
         flash?.Dispose();
         fonts.Dispose();
@@ -155,6 +136,8 @@ internal sealed class OpenWindow : IDisposable
         if (timedFrames == 0)
         {
             allocatedAtOneSecond = GC.GetAllocatedBytesForCurrentThread();
+            allAllocatedAtOneSecond = GC.GetTotalAllocatedBytes(precise: true);
+            collectionsAtOneSecond = GC.CollectionCount(0);
         }
 
         timedFrames++;
@@ -165,17 +148,8 @@ internal sealed class OpenWindow : IDisposable
     /// <summary>Starts the frame's drawing and draws everything but the screenshot; the caller ends it.</summary>
     private void Draw(Vector2 screen)
     {
-        var camera = world.Rendering.MainCamera;
-        var view = WorldView.For(camera, screen);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Colors.Premultiplied(camera?.Background ?? Rgba.Black));
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        backdrop.Draw(screen, view.Centre, view.PixelsPerUnit, loop.Elapsed);
-        worldRenderer.Draw(world, view);
-        uiRenderer.Draw(world, loop.Elapsed);
-        context.ScreenSize = screen;
-        overlays.Draw(context);
-        Raylib.EndBlendMode();
+        drawer.Draw(world, overlays, screen, loop.Elapsed);
     }
 
     /// <summary>The sound card where there is one; otherwise a silent output, with one log line.</summary>

@@ -31,12 +31,15 @@ internal sealed class SettingReader(IConfigurationRoot settings, string environm
         return value;
     }
 
-    public bool Bool(string key)
+    public bool Bool(string key) => OptionalBool(key) ?? false;
+
+    /// <summary>Null when the setting is not given.</summary>
+    public bool? OptionalBool(string key)
     {
         var value = Text(key);
         if (value is null)
         {
-            return false;
+            return null;
         }
 
         return value.ToUpperInvariant() switch

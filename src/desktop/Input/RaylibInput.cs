@@ -5,14 +5,15 @@ using Raylib_cs;
 namespace OrbitWarden.Desktop.Input;
 
 /// <summary>
-/// Reads the keyboard, mouse and typed characters from the window into a <see cref="HostInput"/> once per frame.
-/// A key or a click pressed and let go between two reads still counts as a press.
+/// Reads the keyboard, mouse, typed characters and the first gamepad from the window into a <see cref="HostInput"/>
+/// once per frame. A key or a click pressed and let go between two reads still counts as a press.
 /// </summary>
 internal sealed class RaylibInput : IDisposable
 {
     private readonly StringBuilder typed = new();
     private readonly RawButtonWatch? buttons = RawButtonWatch.TryOpen();
     private readonly bool[] tapped = new bool[KeyNames.All.Length];
+    private readonly PadMapper pad = new();
     private bool pointerWasDown;
 
     public HostInput Input { get; } = new(Names());
@@ -33,6 +34,8 @@ internal sealed class RaylibInput : IDisposable
 
             Input.SetKey(i, down, pressed);
         }
+
+        pad.Map(RaylibGamepad.Read(), Input, all.Length);
 
         var mouse = Raylib.GetMousePosition();
         var screenWidth = Math.Max(1, Raylib.GetScreenWidth());
@@ -84,12 +87,14 @@ internal sealed class RaylibInput : IDisposable
 
     private static string[] Names()
     {
-        var names = new string[KeyNames.All.Length];
-        for (var i = 0; i < names.Length; i++)
+        var keys = KeyNames.All;
+        var names = new string[keys.Length + PadNames.All.Length];
+        for (var i = 0; i < keys.Length; i++)
         {
-            names[i] = KeyNames.All[i].Name;
+            names[i] = keys[i].Name;
         }
 
+        PadNames.All.CopyTo(names, keys.Length);
         return names;
     }
 }

@@ -14,6 +14,9 @@ public sealed class AudioSource : ListedComponent
 
     public bool Loop { get; set; }
 
+    /// <summary>True for music, which follows the music volume; every other sound follows the effects volume.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Plays every time the object becomes active.</summary>
     public bool PlayOnActivate { get; set; }
 

@@ -222,7 +222,7 @@ public sealed class SceneObject
 
         Parent?.children?.Remove(this);
         Parent = parent;
-        World?.Physics.ShapesChanged();
+        Transform.Changed();
         if (parent is not null)
         {
             (parent.children ??= []).Add(this);

@@ -16,18 +16,22 @@ public sealed class Transform
 
     public SceneObject Object { get; }
 
+    /// <summary>The physics version of the last change to this transform's local pose or parent.</summary>
+    internal long ChangedAt { get; private set; }
+
     public Transform? Parent => Object.Parent?.Transform;
 
     public int ChildCount => Object.ChildList.Count;
 
-    // Each setter tells the physics, whose queries reuse the world shapes only while no transform has changed.
+    // Each setter tells the physics: its queries reuse the world shapes while no transform has changed, and a step
+    // works out again only the shapes under a changed transform.
     public Vector3 LocalPosition
     {
         get => localPosition;
         set
         {
             localPosition = value;
-            Object.World?.Physics.ShapesChanged();
+            Changed();
         }
     }
 
@@ -37,7 +41,7 @@ public sealed class Transform
         set
         {
             localRotation = value;
-            Object.World?.Physics.ShapesChanged();
+            Changed();
         }
     }
 
@@ -47,7 +51,7 @@ public sealed class Transform
         set
         {
             localScale = value;
-            Object.World?.Physics.ShapesChanged();
+            Changed();
         }
     }
 
@@ -140,6 +144,15 @@ public sealed class Transform
 
     /// <summary>A world rotation relative to this transform.</summary>
     public Quaternion InverseTransformRotation(Quaternion world) => Quaternion.Normalize(Quaternion.Conjugate(Rotation) * world);
+
+    /// <summary>Tells the physics, and stamps this transform so that only the shapes under it are worked out again.</summary>
+    internal void Changed()
+    {
+        if (Object.World is { } world)
+        {
+            ChangedAt = world.Physics.ShapesChanged();
+        }
+    }
 
     private static float SafeDivide(float a, float b) => b == 0f ? 0f : a / b;
 }

@@ -48,6 +48,12 @@ public sealed class World
 
     public InputState Input { get; } = new();
 
+    /// <summary>The player's volumes, which the host applies to every sound.</summary>
+    public AudioMix Audio { get; } = new();
+
+    /// <summary>Full screen, vsync and reduced motion as the player set them; the host follows them.</summary>
+    public DisplayOptions Display { get; } = new();
+
     public RandomSource Random { get; }
 
     public PrefsStore Prefs { get; set; }

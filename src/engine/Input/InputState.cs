@@ -22,6 +22,9 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>False while the game's window does not have the keyboard focus; the host keeps it up to date.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     public bool PointerHeld => pointerDown;
 
     public bool PointerPressed { get; private set; }
@@ -69,6 +72,20 @@ public sealed class InputState
 
     /// <summary>True in the frame in which the key went down.</summary>
     public bool WasPressed(string name) => keys.TryGetValue(name, out var key) && key.PressedThisFrame;
+
+    /// <summary>The name of a key that went down in this frame (the first one the host reported), or null.</summary>
+    public string? KeyPressedThisFrame()
+    {
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].PressedThisFrame)
+            {
+                return all[i].Name;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Inside a physics step: true once, in the first step after the key went down.</summary>
     public bool WasPressedForStep(string name) => keys.TryGetValue(name, out var key) && key.LatchedForStep;
@@ -119,7 +136,7 @@ public sealed class InputState
     {
         if (!keys.TryGetValue(name, out var key))
         {
-            key = new KeyState();
+            key = new KeyState(name);
             keys.Add(name, key);
             all.Add(key);
         }
@@ -127,8 +144,10 @@ public sealed class InputState
         return key;
     }
 
-    private sealed class KeyState
+    private sealed class KeyState(string name)
     {
+        public readonly string Name = name;
+
         public bool Held;
         public bool PressPending;
         public bool PressedThisFrame;

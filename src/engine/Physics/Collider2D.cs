@@ -56,6 +56,12 @@ public abstract class Collider2D : Component
     /// <summary>Place in the world's collider slots while registered; contact records name the collider by it.</summary>
     internal int Slot { get; set; } = -1;
 
+    /// <summary>The physics version of the last change to the collider's own shape settings.</summary>
+    internal long ChangedAt { get; private set; }
+
+    /// <summary>The world shape of the last step that worked it out; kept while nothing it depends on changes.</summary>
+    internal ShapeCache Built;
+
     /// <summary>Contacts of this collider that are begun or still to be ended; lets a leaving collider skip the search.</summary>
     internal int OpenContacts { get; set; }
 
@@ -98,7 +104,13 @@ public abstract class Collider2D : Component
     internal override void OnEnteredWorld(World world) => world.Physics.Add(this);
 
     /// <summary>Tells the world's physics that the collider's world shape may differ from the one it last built.</summary>
-    private protected void ShapeChanged() => owner?.World?.Physics.ShapesChanged();
+    private protected void ShapeChanged()
+    {
+        if (owner?.World is { } world)
+        {
+            ChangedAt = world.Physics.ShapesChanged();
+        }
+    }
 
     private static bool IsListener(Component component) => component is Behaviour behaviour && (behaviour.Hooks & ContactHooks) != 0;
 

@@ -63,7 +63,7 @@ public sealed class Physics2D
 
         if (indexedVersion != version)
         {
-            shapes.Build(colliders);
+            shapes.Build(colliders, version);
             grid.Index(shapes);
             indexedVersion = version;
         }
@@ -121,12 +121,13 @@ public sealed class Physics2D
         return found;
     }
 
-    /// <summary>Something that can move, add or remove a world shape has changed.</summary>
-    internal void ShapesChanged() => version++;
+    /// <summary>Something that can move, add or remove a world shape has changed; returns the version it makes, for the change's stamp.</summary>
+    internal long ShapesChanged() => ++version;
 
     internal void Add(Collider2D collider)
     {
         version++;
+        collider.Built.BuiltAt = ShapeCache.Never;
         collider.Id = nextId++;
         collider.Slot = slots.Take(collider);
         colliders.Add(collider);
@@ -182,7 +183,7 @@ public sealed class Physics2D
     internal void Step(float step)
     {
         MoveBodies(step);
-        shapes.Build(colliders, slots);
+        shapes.Build(colliders, version, slots);
         grid.FindPairs(shapes, pairs);
         indexedVersion = version;
         contacts.Merge(shapes, pairs);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace OrbitWarden.Engine;
 
 /// <summary>
@@ -28,10 +30,12 @@ internal sealed class ShapeSet
     public int RootToken(int index) => owners[index].RootToken;
 
     /// <summary>
-    /// Takes every collider that is in the world, in the given (ascending id) order. A step also brings the contact
-    /// listeners in the slots up to date, which its delivery then uses as they are; a query passes no slots.
+    /// Takes every collider that is in the world, in the given (ascending id) order, at the physics version given:
+    /// a shape whose collider and transforms have not changed since it was last worked out is taken as it was.
+    /// A step also brings the contact listeners in the slots up to date, which its delivery then uses as they are;
+    /// a query passes no slots.
     /// </summary>
-    public void Build(List<Collider2D> registered, ColliderSlots? slots = null)
+    public void Build(List<Collider2D> registered, long version, ColliderSlots? slots = null)
     {
         var previousCount = Count;
         Count = 0;
@@ -47,14 +51,16 @@ internal sealed class ShapeSet
 
             slots?.SetListeners(collider.Slot, collider.ContactListeners());
 
-            var firstVertex = Vertices.Count;
-            if (!collider.WriteShape(Pose2D.Of(collider.Transform), Vertices, out var shape) || !shape.IsFinite)
+            ref var built = ref collider.Built;
+            if (!built.IsCurrent(collider))
             {
-                Vertices.Truncate(firstVertex);
-                continue;
+                Rebuild(collider, ref built, version);
             }
 
-            Append(collider, shape);
+            if (built.Usable)
+            {
+                Append(collider, built);
+            }
         }
 
         // Owners past the new count would keep colliders that left reachable.
@@ -64,8 +70,35 @@ internal sealed class ShapeSet
         }
     }
 
-    private void Append(Collider2D collider, in WorldShape shape)
+    /// <summary>Works the collider's world shape out from its transform and keeps it, with its vertices, in its cache.</summary>
+    private void Rebuild(Collider2D collider, ref ShapeCache built, long version)
     {
+        var firstVertex = Vertices.Count;
+        built.BuiltAt = version;
+        built.Usable = collider.WriteShape(Pose2D.Of(collider.Transform), Vertices, out built.Shape) && built.Shape.IsFinite;
+        var count = Vertices.Count - firstVertex;
+        if (built.Usable && count > 0)
+        {
+            if (built.Vertices is null || built.Vertices.Length != count)
+            {
+                built.Vertices = new Vector2[count];
+            }
+
+            Array.Copy(Vertices.Items, firstVertex, built.Vertices, 0, count);
+        }
+
+        Vertices.Truncate(firstVertex);
+    }
+
+    private void Append(Collider2D collider, in ShapeCache built)
+    {
+        var shape = built.Shape;
+        if (!shape.IsCircle)
+        {
+            shape.FirstVertex = Vertices.Count;
+            Vertices.AddRange(built.Vertices!);
+        }
+
         if (Count == shapes.Length)
         {
             Array.Resize(ref owners, Count * 2);

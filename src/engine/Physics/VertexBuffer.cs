@@ -26,5 +26,18 @@ internal sealed class VertexBuffer
         Items[Count++] = vertex;
     }
 
+    public void AddRange(Vector2[] vertices)
+    {
+        if (Count + vertices.Length > Items.Length)
+        {
+            var grown = new Vector2[Math.Max(Items.Length * 2, Count + vertices.Length)];
+            Array.Copy(Items, grown, Count);
+            Items = grown;
+        }
+
+        Array.Copy(vertices, 0, Items, Count, vertices.Length);
+        Count += vertices.Length;
+    }
+
     public ReadOnlySpan<Vector2> Slice(int first, int count) => new(Items, first, count);
 }

@@ -53,6 +53,10 @@ public sealed class GameTime
     /// <summary>The frame rate the host aims at.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>True when the host was told a frame rate (its command line or settings file); the game's own
+    /// frame-rate setting then leaves <see cref="TargetFrameRate"/> alone.</summary>
+    public bool FrameRateLocked { get; set; }
+
     internal void BeginFrame(float realDuration)
     {
         FrameCount++;

@@ -33,6 +33,9 @@ public sealed class UiSystem
     /// Index it with a for loop.</summary>
     public IReadOnlyList<UiElement> Elements => elements;
 
+    /// <summary>The focus that the keys and a pad move over the interface.</summary>
+    public UiNavigation Navigation { get; } = new();
+
     /// <summary>The input field that takes typed text, or null.</summary>
     public UiInputField? FocusedField { get; private set; }
 
@@ -127,6 +130,7 @@ public sealed class UiSystem
         }
 
         var field = FocusedField;
+        Navigation.Update(input, elements, this);
         if (field is not null)
         {
             if (input.TypedText.Length > 0 || input.Backspaces > 0)

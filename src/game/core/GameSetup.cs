@@ -9,7 +9,7 @@ public static class GameSetup
     {
         GameTemplates.RegisterAll(world.Templates);
         world.Scenes.Register(SceneNames.Menu, MenuSceneBuilder.Build);
-        world.Scenes.Register(SceneNames.LevelSelect, PendingSceneBuilder.Build);
+        world.Scenes.Register(SceneNames.LevelSelect, LevelSelectSceneBuilder.Build);
         world.Scenes.Register(SceneNames.GameScene, GameSceneBuilder.Build);
         world.Scenes.Register(SceneNames.Shop, ShopSceneBuilder.Build);
         world.Scenes.Register(SceneNames.TurretBuildScene, PendingSceneBuilder.Build);

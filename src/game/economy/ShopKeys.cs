@@ -3,7 +3,7 @@ using OrbitWarden.Engine;
 namespace OrbitWarden.Game;
 
 /// <summary>
-/// The shop by keyboard: left/right (or Q/E, or 1–3) change the page, up/down (or W/S, Tab) move the focus over
+/// The shop by keyboard or pad (whose directions, A and B count as the arrows, Enter and Escape): left/right (or Q/E, or 1–3) change the page, up/down (or W/S, Tab) move the focus over
 /// the page's buttons and the way back, Enter or Space presses the focused button, Escape goes back to the menu.
 /// The focus ring appears once a key has been used, so it does not stand in a mouse player's way.
 /// </summary>
@@ -21,23 +21,27 @@ public sealed class ShopKeys : Behaviour
 
     private int focused = -1;
 
+    protected override void OnFirstFrame() => World.Ui.Navigation.Enabled = false;
+
+    protected override void OnDestroyed() => World.Ui.Navigation.Enabled = true;
+
     public UiButton? Focused => focused >= 0 && Page() is { } page && focused < buttons[page].Length ? buttons[page][focused] : null;
 
     protected override void OnFrame()
     {
         var input = World.Input;
         var page = Page();
-        if (input.WasPressed("escape"))
+        if (input.WasPressed("escape") || input.WasPressed("pad_b"))
         {
             menu?.BackToMenu();
             return;
         }
 
-        if (input.WasPressed("left") || input.WasPressed("q"))
+        if (input.WasPressed("left") || input.WasPressed("q") || input.WasPressed("pad_left"))
         {
             ShowPage(((page ?? 0) + pages.Length - 1) % pages.Length);
         }
-        else if (input.WasPressed("right") || input.WasPressed("e"))
+        else if (input.WasPressed("right") || input.WasPressed("e") || input.WasPressed("pad_right"))
         {
             ShowPage(((page ?? 0) + 1) % pages.Length);
         }
@@ -50,11 +54,11 @@ public sealed class ShopKeys : Behaviour
             }
         }
 
-        if (input.WasPressed("down") || input.WasPressed("s") || input.WasPressed("tab"))
+        if (input.WasPressed("down") || input.WasPressed("s") || input.WasPressed("tab") || input.WasPressed("pad_down"))
         {
             Move(+1);
         }
-        else if (input.WasPressed("up") || input.WasPressed("w"))
+        else if (input.WasPressed("up") || input.WasPressed("w") || input.WasPressed("pad_up"))
         {
             Move(-1);
         }
@@ -64,7 +68,7 @@ public sealed class ShopKeys : Behaviour
             Move(+1);
         }
 
-        if (focused >= 0 && (input.WasPressed("enter") || input.WasPressed("space")))
+        if (focused >= 0 && (input.WasPressed("enter") || input.WasPressed("space") || input.WasPressed("pad_a")))
         {
             Focused?.Click();
         }

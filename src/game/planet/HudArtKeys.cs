@@ -13,4 +13,7 @@ public static class HudArtKeys
     public const string Purse = "Hud/Purse";
     public const string PlanetIcon = "Hud/PlanetIcon";
     public const string Title = "Hud/Title";
+
+    /// <summary>A padlock over something not unlocked yet.</summary>
+    public const string Lock = "Hud/Lock";
 }

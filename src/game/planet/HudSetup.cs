@@ -37,6 +37,7 @@ public static class HudSetup
         ads.GOtext = gameOver;
 
         AddCamera(scene);
+        scene.Create("AppSet").Add<AppSet>();
     }
 
     private static HpBar AddHealthBar(SceneObject canvas)
@@ -91,11 +92,15 @@ public static class HudSetup
 
     private static SceneObject AddPausePanel(SceneObject canvas, PauseButton pause, HpBar hpBar)
     {
-        var panel = UiParts.Overlay(canvas, "PausePanel", new Vector2(720f, 520f), HudSoundKeys.Pause, out var card);
+        var panel = UiParts.Overlay(canvas, "PausePanel", new Vector2(720f, 640f), HudSoundKeys.Pause, out var card);
         UiParts.Label(card, "PauseTitle", "PAUSED", 80f, HudColors.Text, TextAlign.Centre, UiParts.TopCentre, new Vector2(640f, 100f), new Vector2(0f, 60f));
-        UiParts.Button(card, "ContinueButton", "CONTINUE", HudArtKeys.AccentButton, UiParts.Centre, ButtonSize, new Vector2(0f, 30f), pause.Continue);
-        UiParts.Button(card, "PauseMenuButton", "MENU", HudArtKeys.Button, UiParts.Centre, ButtonSize, new Vector2(0f, 150f), hpBar.BackMenu);
+        UiParts.Button(card, "ContinueButton", "CONTINUE", HudArtKeys.AccentButton, UiParts.Centre, ButtonSize, new Vector2(0f, -20f), pause.Continue);
+        UiParts.Button(card, "PauseSettingsButton", "SETTINGS", HudArtKeys.Button, UiParts.Centre, ButtonSize, new Vector2(0f, 100f), () => pause.settings?.Open());
+        UiParts.Button(card, "PauseMenuButton", "MENU", HudArtKeys.Button, UiParts.Centre, ButtonSize, new Vector2(0f, 220f), hpBar.BackMenu);
         panel.SetActive(false);
+
+        // Over the pause panel, so it is drawn and pressed on top of it.
+        pause.settings = SettingsPanel.Build(canvas);
         return panel;
     }
 

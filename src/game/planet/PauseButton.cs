@@ -2,7 +2,11 @@ using OrbitWarden.Engine;
 
 namespace OrbitWarden.Game;
 
-/// <summary>Pauses and continues the run; refuses to pause once the game-over panel is up.</summary>
+/// <summary>
+/// Pauses and continues the run; refuses to pause once the game-over panel is up. Escape (or a pad's Start)
+/// opens and closes the pause panel, and a run pauses by itself when the window loses the focus, unless the
+/// player turned that off.
+/// </summary>
 public sealed class PauseButton : Behaviour
 {
     public static bool isPause;
@@ -31,5 +35,45 @@ public sealed class PauseButton : Behaviour
         World.Time.Scale = 1f;
     }
 
-    protected override void OnFirstFrame() => isPause = false;
+    /// <summary>The settings, opened over the pause panel; Escape closes them before the pause panel.</summary>
+    public SettingsMenu? settings;
+
+    private bool wasFocused = true;
+
+    protected override void OnFirstFrame()
+    {
+        isPause = false;
+        World.Ui.Navigation.OnlyInPanels = true;
+    }
+
+    protected override void OnFrame()
+    {
+        var input = World.Input;
+        var focused = input.WindowFocused;
+        if (wasFocused && !focused && World.Prefs.Get(SettingsKeys.PauseOnFocusLoss) == 1 && pauseMenu is { ActiveSelf: false })
+        {
+            Pause();
+        }
+
+        wasFocused = focused;
+        if ((!input.WasPressed("escape") && !input.WasPressed("pad_start")) || settings is { TakesKeys: true })
+        {
+            return;
+        }
+
+        if (settings?.panel is { ActiveSelf: true })
+        {
+            settings.Close();
+        }
+        else if (pauseMenu is { ActiveSelf: true })
+        {
+            Continue();
+        }
+        else
+        {
+            Pause();
+        }
+    }
+
+    protected override void OnDestroyed() => World.Ui.Navigation.OnlyInPanels = false;
 }

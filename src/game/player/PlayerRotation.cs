@@ -11,9 +11,10 @@ namespace OrbitWarden.Game;
 public sealed class PlayerRotation : Behaviour
 {
     private const float EnergyPerStep = 0.1f;
-    private const string LeftKey = "a";
-    private const string RightKey = "d";
-    private const string FireKey = "space";
+    // A pad steers with its directions and fires with A, whatever the keys are bound to.
+    private const string PadLeft = "pad_left";
+    private const string PadRight = "pad_right";
+    private const string PadFire = "pad_a";
 
     private static readonly WaitSeconds LaserWarmUp = Wait.Seconds(1f);
 
@@ -170,19 +171,19 @@ public sealed class PlayerRotation : Behaviour
         CooldownControl();
         isDead = HpBar.isDead;
 
-        if (input.IsHeld(LeftKey) || isTurnLeft)
+        if (GameSettings.Held(World, SettingsKeys.SteerLeft, SettingsKeys.SteerLeftAlternate) || input.IsHeld(PadLeft) || isTurnLeft)
         {
             rotZ += speed * step;
             Transform.Rotation = Rotations.AboutZ(rotZ);
         }
 
-        if (input.IsHeld(RightKey) || isTurnRight)
+        if (GameSettings.Held(World, SettingsKeys.SteerRight, SettingsKeys.SteerRightAlternate) || input.IsHeld(PadRight) || isTurnRight)
         {
             rotZ -= speed * step;
             Transform.Rotation = Rotations.AboutZ(rotZ);
         }
 
-        if (input.WasPressedForStep(FireKey) && !isDead)
+        if ((GameSettings.PressedForStep(World, SettingsKeys.Fire) || input.WasPressedForStep(PadFire)) && !isDead)
         {
             fire(gun);
         }

@@ -23,10 +23,10 @@ public static class NamePanel
         names.star1.SetActive(false);
         names.star2.SetActive(false);
 
-        var panel = UiParts.Overlay(canvas, "NamePanel", new Vector2(1000f, 820f), HudSoundKeys.Pause, out var card);
-        UiParts.Label(card, "NameTitle", "YOUR NAME", 72f, HudColors.Text, TextAlign.Centre, UiParts.TopCentre, new Vector2(800f, 90f), new Vector2(0f, 50f));
-        UiParts.Label(card, "NameNote", "It goes on the leaderboard with your best score, and is asked only once.", 30f, HudColors.Caption, TextAlign.Centre, UiParts.TopCentre, new Vector2(820f, 50f), new Vector2(0f, 150f));
-        var field = UiParts.Area(card, "NameInput", UiParts.TopCentre, new Vector2(640f, 96f), new Vector2(0f, 230f));
+        var panel = UiParts.Overlay(canvas, "NamePanel", new Vector2(1000f, 780f), HudSoundKeys.Pause, out var card);
+        UiParts.Label(card, "NameTitle", "YOUR NAME", 72f, HudColors.Text, TextAlign.Centre, UiParts.TopCentre, new Vector2(800f, 90f), new Vector2(0f, 40f));
+        UiParts.Label(card, "NameNote", "It goes on the leaderboard with your best score, and is asked only once.", 30f, HudColors.Caption, TextAlign.Centre, UiParts.TopCentre, new Vector2(820f, 50f), new Vector2(0f, 138f));
+        var field = UiParts.Area(card, "NameInput", UiParts.TopCentre, new Vector2(640f, 96f), new Vector2(0f, 208f));
         field.Add(new UiImage { ArtKey = HudArtKeys.Panel });
         names.nameInput = field.Add(new UiInputField { Placeholder = "type your name", FontSize = 44f, TextColor = HudColors.Text, CharacterLimit = 32 });
         names.nameInput.AddSubmit(_ =>
@@ -35,7 +35,7 @@ public static class NamePanel
             entered();
         });
         AddLetters(card, names.nameInput);
-        var ok = UiParts.Button(card, "NameOkButton", "OK", HudArtKeys.AccentButton, UiParts.TopCentre, new Vector2(360f, 100f), new Vector2(0f, 680f), names.EnterName);
+        var ok = UiParts.Button(card, "NameOkButton", "OK", HudArtKeys.AccentButton, UiParts.TopCentre, new Vector2(360f, 100f), new Vector2(0f, 646f), names.EnterName);
         ok.AddClick(entered);
         names.isName = panel;
         panel.SetActive(false);
@@ -51,7 +51,7 @@ public static class NamePanel
         for (var i = 0; i <= letters.Length + 1; i++)
         {
             var x = ((i % perRow) - ((perRow - 1) / 2f)) * 86f;
-            var y = 350f + ((i / perRow) * 72f);
+            var y = 326f + ((i / perRow) * 72f);
             if (i < letters.Length)
             {
                 var letter = letters[i].ToString();

@@ -35,7 +35,7 @@ public class BroadPhaseTests
         }
 
         var set = new ShapeSet();
-        set.Build(colliders);
+        set.Build(colliders, version: 0);
         var found = new PairList();
         new BroadPhaseGrid().FindPairs(set, found);
 

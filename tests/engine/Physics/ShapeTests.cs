@@ -37,6 +37,50 @@ public class ShapeTests
         Assert.Equal(touches, found.Count == 1);
     }
 
+    /// <summary>A step keeps the shapes that did not change: each change above a collider must still reach its shape.</summary>
+    [Theory]
+    [InlineData("grandparent moved", 1f, 3f, true)]
+    [InlineData("parent turned", 0f, 1f, true)]
+    [InlineData("radius grown", -0.5f, 0f, false)]
+    [InlineData("offset changed", 1f, 2f, true)]
+    [InlineData("moved under another parent", 6f, 5f, true)]
+    public void AStepSeesEveryChangeAboveACollider(string change, float x, float y, bool leavesOldPlace)
+    {
+        var scene = new PhysicsScene();
+        var top = new SceneObject("top");
+        var leaf = top.CreateChild("middle").CreateChild("leaf", new Vector3(1f, 0f, 0f));
+        var circle = leaf.Add(new CircleCollider2D { Radius = 0.25f });
+        var other = scene.Detached("other", 5f, 5f);
+        scene.World.Spawn(top);
+        scene.World.Spawn(other);
+        scene.Step();
+        var found = new List<Collider2D>();
+        Assert.Equal(1, scene.World.Physics.OverlapCircle(new Vector2(1f, 0f), 0.01f, -1, found));
+
+        switch (change)
+        {
+            case "grandparent moved":
+                top.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+                break;
+            case "parent turned":
+                top.GetChild(0).Transform.LocalAngleZ = 90f;
+                break;
+            case "radius grown":
+                circle.Radius = 2f;
+                break;
+            case "offset changed":
+                circle.Offset = new Vector2(0f, 2f);
+                break;
+            default:
+                leaf.SetParent(other, keepWorldPose: false);
+                break;
+        }
+
+        scene.Step();
+        Assert.Equal(1, scene.World.Physics.OverlapCircle(new Vector2(x, y), 0.01f, -1, found));
+        Assert.Equal(leavesOldPlace ? 0 : 1, scene.World.Physics.OverlapCircle(new Vector2(1f, 0f), 0.01f, -1, found));
+    }
+
     [Theory]
     [InlineData(0.5f, 0.5f, true)]
     [InlineData(0.6f, -0.6f, false)]

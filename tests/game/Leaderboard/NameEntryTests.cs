@@ -63,6 +63,33 @@ public class NameEntryTests
     }
 
     [Fact]
+    public void APadAloneEntersAName()
+    {
+        var (world, clock) = Screen();
+        var navigation = world.Ui.Navigation;
+        void Press(string key)
+        {
+            world.Input.PressKey(key);
+            clock.RunFrames(1);
+        }
+
+        Press("pad_down");
+        Press("pad_down");
+        Assert.Equal("LetterE", navigation.Focused!.Object.Name);
+        Press("pad_a");
+        Press("pad_right");
+        Press("pad_a");
+        for (var i = 0; i < 8 && navigation.Focused!.Object.Name != "NameOkButton"; i++)
+        {
+            Press("pad_down");
+        }
+
+        Assert.Equal("NameOkButton", navigation.Focused!.Object.Name);
+        Press("pad_a");
+        Assert.Equal("EF", world.Prefs.Get(PrefKeys.Name));
+    }
+
+    [Fact]
     public void AnEmptyNameIsAcceptedAndEnterConfirmsIt()
     {
         var (world, clock) = Screen();

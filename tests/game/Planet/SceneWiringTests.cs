@@ -42,7 +42,7 @@ public class SceneWiringTests
     }
 
     [Fact]
-    public void TheMenusPlayButtonStartsARun()
+    public void TheMenusPlayButtonStartsARunBehindTheLoadingScreen()
     {
         var world = new World(seed: 1);
         GameSetup.Configure(world);
@@ -52,8 +52,9 @@ public class SceneWiringTests
 
         world.Find("PlayButton")!.Get<UiButton>()!.Click();
         clock.RunFrames(1);
+        Assert.True(world.Find("LoadingPanel")!.ActiveSelf);
 
-        Assert.Equal(SceneNames.GameScene, world.Scenes.ActiveName);
+        Assert.True(clock.RunUntil(() => world.Scenes.ActiveName == SceneNames.GameScene, maxFrames: 5));
     }
 
     [Fact]
@@ -74,7 +75,6 @@ public class SceneWiringTests
     }
 
     [Theory]
-    [InlineData(SceneNames.LevelSelect, "Level select — coming soon")]
     [InlineData(SceneNames.TurretBuildScene, "Turret placement — coming soon")]
     public void AScreenStillToComeSaysSoAndLeadsBack(string scene, string title)
     {

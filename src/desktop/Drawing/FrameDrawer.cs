@@ -1,0 +1,59 @@
+using System.Numerics;
+using OrbitWarden.Desktop.Art;
+using OrbitWarden.Desktop.Overlays;
+using OrbitWarden.Desktop.Text;
+using OrbitWarden.Engine;
+using Raylib_cs;
+
+namespace OrbitWarden.Desktop.Drawing;
+
+/// <summary>
+/// Everything a window frame draws, between the start of drawing and the screen's swap: the backdrop, the world
+/// through its camera, the interface and the host's overlays, blended with premultiplied colours.
+/// </summary>
+internal sealed class FrameDrawer : IDisposable
+{
+    private readonly Backdrop backdrop;
+    private readonly UiRenderer ui;
+    private readonly HostDrawContext context;
+
+    public FrameDrawer(ArtBook art, FontLibrary fonts, FlashShader? flash)
+    {
+        backdrop = new Backdrop(art);
+        World = new WorldRenderer(art, flash);
+        ui = new UiRenderer(art, fonts);
+        context = new HostDrawContext(art, fonts);
+    }
+
+    public WorldRenderer World { get; }
+
+    /// <summary>Window-sized fills of the last frame before the world: the clear, when there was one, and the backdrop's.</summary>
+    public int Fills { get; private set; }
+
+    /// <summary>How often the backdrop has painted its still picture.</summary>
+    public int BackdropRepaints => backdrop.Repaints;
+
+    /// <summary>Draws the frame; <paramref name="seconds"/> of host time drift the backdrop and blink the caret.</summary>
+    public void Draw(World world, OverlayList overlays, Vector2 screen, double seconds)
+    {
+        var camera = world.Rendering.MainCamera;
+        var view = WorldView.For(camera, screen);
+        // The backdrop's still picture is opaque and covers the window: once there is one, clearing first is wasted.
+        var clear = !backdrop.CoversWindow(screen);
+        if (clear)
+        {
+            Raylib.ClearBackground(Colors.Premultiplied(camera?.Background ?? Rgba.Black));
+        }
+
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        backdrop.Draw(screen, view.Centre, view.PixelsPerUnit, seconds);
+        Fills = (clear ? 1 : 0) + backdrop.Fills;
+        World.Draw(world, view);
+        ui.Draw(world, seconds);
+        context.ScreenSize = screen;
+        overlays.Draw(context);
+        Raylib.EndBlendMode();
+    }
+
+    public void Dispose() => backdrop.Dispose();
+}

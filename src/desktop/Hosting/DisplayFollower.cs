@@ -1,0 +1,51 @@
+using OrbitWarden.Engine;
+using OrbitWarden.Game;
+
+namespace OrbitWarden.Desktop.Hosting;
+
+/// <summary>
+/// Keeps the window in step with the game once a frame, before the world runs: tells the game whether the window
+/// has the focus, flips the saved full-screen setting on F11, and applies full screen, vsync and the frame-rate
+/// target whenever they change. A window that never had the focus (opened behind another) has not lost it.
+/// </summary>
+internal sealed class DisplayFollower(IWindowControl window)
+{
+    public const string FullScreenKey = "f11";
+
+    private bool hadFocus;
+    private bool? fullScreen;
+    private bool? vsync;
+    private int? frameRate;
+
+    public void BeforeFrame(World world, bool fullScreenKeyPressed)
+    {
+        var focused = window.IsFocused;
+        hadFocus |= focused;
+        world.Input.WindowFocused = focused || !hadFocus;
+
+        if (fullScreenKeyPressed)
+        {
+            world.Prefs.Set(SettingsKeys.FullScreen, world.Display.FullScreen ? 0 : 1);
+            GameSettings.Apply(world);
+        }
+
+        var display = world.Display;
+        if (fullScreen != display.FullScreen)
+        {
+            fullScreen = display.FullScreen;
+            window.SetFullScreen(display.FullScreen);
+        }
+
+        if (vsync != display.VSync)
+        {
+            vsync = display.VSync;
+            window.SetVSync(display.VSync);
+        }
+
+        if (frameRate != world.Time.TargetFrameRate)
+        {
+            frameRate = world.Time.TargetFrameRate;
+            window.SetTargetFrameRate(world.Time.TargetFrameRate);
+        }
+    }
+}

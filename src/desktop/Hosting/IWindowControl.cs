@@ -1,0 +1,17 @@
+namespace OrbitWarden.Desktop.Hosting;
+
+/// <summary>The window's state that the player's display settings control.</summary>
+internal interface IWindowControl
+{
+    bool IsFocused { get; }
+
+    bool IsFullScreen { get; }
+
+    /// <summary>Borderless full screen on the window's monitor, or back to the window.</summary>
+    void SetFullScreen(bool on);
+
+    void SetVSync(bool on);
+
+    /// <summary>Frames a second at most; 0 for no limit.</summary>
+    void SetTargetFrameRate(int framesPerSecond);
+}

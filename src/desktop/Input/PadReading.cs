@@ -1,0 +1,16 @@
+namespace OrbitWarden.Desktop.Input;
+
+/// <summary>One poll of a gamepad: the buttons in <see cref="PadNames"/> order (directions from the pad's cross) and
+/// the left stick, each axis from −1 to 1 with y growing downwards.</summary>
+internal struct PadReading
+{
+    public bool Up;
+    public bool Down;
+    public bool Left;
+    public bool Right;
+    public bool A;
+    public bool B;
+    public bool Start;
+    public float StickX;
+    public float StickY;
+}

@@ -1,0 +1,33 @@
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game;
+
+/// <summary>
+/// Escape (or a pad's B) goes back one step on a screen outside the run: it closes the settings when they are open,
+/// and otherwise leaves the screen the way its back button does.
+/// </summary>
+public sealed class EscapeBack : Behaviour
+{
+    public SettingsMenu? settings;
+
+    /// <summary>Where Escape leads when no panel is open; nothing on the menu itself.</summary>
+    public Action? back;
+
+    protected override void OnFrame()
+    {
+        var input = World.Input;
+        if ((!input.WasPressed("escape") && !input.WasPressed("pad_b")) || settings is { TakesKeys: true } || World.Ui.FocusedField is not null)
+        {
+            return;
+        }
+
+        if (settings?.panel is { ActiveSelf: true })
+        {
+            settings.Close();
+        }
+        else
+        {
+            back?.Invoke();
+        }
+    }
+}
