@@ -38,7 +38,9 @@ public class SoundTests
     [Theory]
     [InlineData(CoreSounds.Music)]
     [InlineData(Game.FrontendSoundKeys.MenuMusic)]
-    public void TheMusicLoopsWithoutAJump(string key)
+    [InlineData(Game.EnemySoundKeys.LaserHum)]
+    [InlineData(Game.EnemySoundKeys.LaserBurn)]
+    public void LoopingClipsLoopWithoutAJump(string key)
     {
         var music = Clips[key];
 
