@@ -68,6 +68,11 @@ internal static class Program
         {
             return Usage(error);
         }
+        catch (Engine.Prefs.DataFolderInUseException error)
+        {
+            Console.Error.WriteLine($"OrbitWarden: {error.Message}; close it, or start this one with --data-dir DIR to use another folder.");
+            return ExitFailed;
+        }
         catch (Exception error)
         {
             log.LogCritical(error, "the game stopped on an error");

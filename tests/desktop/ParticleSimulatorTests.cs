@@ -70,6 +70,26 @@ public class ParticleSimulatorTests
     }
 
     [Fact]
+    public void ASpentCloudServesTheNextEmitterEmptyWithItsOwnBurstAndOrder()
+    {
+        var first = Spawn(new ParticleEmitter { Burst = 40, Rate = 0f, Lifetime = 0.2f, Order = 3 });
+        first.Play();
+        Run(30);
+        world.Destroy(first.Object);
+        Run(1);
+        Assert.Empty(simulator.Clouds);
+
+        var second = Spawn(new ParticleEmitter { Burst = 5, Rate = 0f, Lifetime = 1f, Order = 7 });
+        second.Play();
+        Run(1);
+
+        var cloud = Assert.Single(simulator.Clouds);
+        Assert.Same(second, cloud.Emitter);
+        Assert.Equal(5, cloud.Count);
+        Assert.Equal(7, cloud.Order);
+    }
+
+    [Fact]
     public void ParticlesLeaveWithinTheSpreadAroundTheEmittersRight()
     {
         var emitter = Spawn(new ParticleEmitter { Burst = 200, Rate = 0f, Lifetime = 5f, Speed = 1f, Spread = 60f });

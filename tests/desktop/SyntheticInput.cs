@@ -2,9 +2,14 @@ using System.Runtime.InteropServices;
 
 namespace OrbitWarden.Desktop.Tests;
 
-/// <summary>Clicks and taps keys on an X display the way a script or a touch pad does: press and release sent together.</summary>
+/// <summary>
+/// Clicks and taps keys on an X display the way a script or a touch pad does: press and release sent together.
+/// The X library is made safe for threads before its first use and called by one test at a time, since tests
+/// run in parallel and an unguarded X library corrupts the test process's heap.
+/// </summary>
 internal static partial class SyntheticInput
 {
+    private static readonly Lock Gate = new();
     /// <summary>The X key symbol of the Escape key.</summary>
     public const ulong Escape = 0xff1b;
 
@@ -12,7 +17,26 @@ internal static partial class SyntheticInput
     private const string XTest = "libXtst.so.6";
 
     /// <summary>Moves the pointer to a screen point and clicks the left button there, in one flush; false when the display refuses.</summary>
+    static SyntheticInput() => _ = InitThreads();
+
     public static bool Click(string display, int x, int y)
+    {
+        lock (Gate)
+        {
+            return ClickOnce(display, x, y);
+        }
+    }
+
+    /// <summary>Presses and releases a key (by its X key symbol), in one flush; false when the display refuses.</summary>
+    public static bool Tap(string display, ulong keySymbol)
+    {
+        lock (Gate)
+        {
+            return TapOnce(display, keySymbol);
+        }
+    }
+
+    private static bool ClickOnce(string display, int x, int y)
     {
         var connection = OpenDisplay(display);
         if (connection == 0)
@@ -33,8 +57,7 @@ internal static partial class SyntheticInput
         }
     }
 
-    /// <summary>Presses and releases a key (by its X key symbol), in one flush; false when the display refuses.</summary>
-    public static bool Tap(string display, ulong keySymbol)
+    private static bool TapOnce(string display, ulong keySymbol)
     {
         var connection = OpenDisplay(display);
         if (connection == 0)
@@ -55,6 +78,9 @@ internal static partial class SyntheticInput
             _ = CloseDisplay(connection);
         }
     }
+
+    [LibraryImport(X11, EntryPoint = "XInitThreads")]
+    private static partial int InitThreads();
 
     [LibraryImport(X11, EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint OpenDisplay(string name);

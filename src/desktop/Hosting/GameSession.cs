@@ -12,12 +12,14 @@ namespace OrbitWarden.Desktop.Hosting;
 /// <summary>The game's world for one run: preferences opened, the game configured, the trace opened and the first scene loaded.</summary>
 internal sealed class GameSession : IDisposable
 {
+    private readonly DataFolderLock folderLock;
     private readonly LocalLeaderboard localBoard;
 
-    private GameSession(World world, PrefsStore prefs, LocalLeaderboard localBoard)
+    private GameSession(World world, PrefsStore prefs, DataFolderLock folderLock, LocalLeaderboard localBoard)
     {
         World = world;
         Prefs = prefs;
+        this.folderLock = folderLock;
         this.localBoard = localBoard;
     }
 
@@ -26,13 +28,16 @@ internal sealed class GameSession : IDisposable
     public PrefsStore Prefs { get; }
 
     /// <exception cref="UsageException">No scene of that name, or a trace file that cannot be written.</exception>
+    /// <exception cref="DataFolderInUseException">Another copy of the game runs on the same data folder.</exception>
     public static GameSession Start(HostOptions options, IConfiguration settings, ILoggerFactory logs, OverlayList overlays)
     {
         var seed = options.Seed ?? Random.Shared.Next();
         var dataDirectory = options.DataDir ?? PrefsStore.DefaultDirectory();
-        var prefs = PrefsStore.Open(dataDirectory, logs.CreateLogger("OrbitWarden.Prefs"));
+        var folderLock = DataFolderLock.Take(dataDirectory);
+        PrefsStore? prefs = null;
         try
         {
+            prefs = PrefsStore.Open(dataDirectory, logs.CreateLogger("OrbitWarden.Prefs"));
             var world = new World(seed, logs.CreateLogger("OrbitWarden.Game"), prefs, settings);
             world.Time.TargetFrameRate = options.Fps;
             world.Time.FrameRateLocked = settings[SettingKeys.Fps] is not null;
@@ -48,20 +53,28 @@ internal sealed class GameSession : IDisposable
             world.LeaderboardHost = localBoard;
             HostLog.Starting(log, options.Scene, seed);
             world.Scenes.LoadNow(options.Scene);
-            return new GameSession(world, prefs, localBoard);
+            return new GameSession(world, prefs, folderLock, localBoard);
         }
         catch
         {
-            prefs.Dispose();
+            prefs?.Dispose();
+            folderLock.Dispose();
             throw;
         }
     }
 
     public void Dispose()
     {
-        localBoard.Dispose();
-        World.Trace.Dispose();
-        Prefs.Dispose();
+        try
+        {
+            localBoard.Dispose();
+            World.Trace.Dispose();
+        }
+        finally
+        {
+            Prefs.Dispose();
+            folderLock.Dispose();
+        }
     }
 
     /// <summary>The player's saved settings from the first frame on; a full-screen request at start is saved as their choice.</summary>

@@ -4,22 +4,22 @@ using SQLitePCL;
 namespace OrbitWarden.Engine.Prefs;
 
 /// <summary>
-/// The SQLite file behind a preferences store: one table, WAL journal, one connection kept open and one
-/// prepared statement for every write; checkpoints run on the <see cref="PrefsCheckpointer"/>'s thread.
+/// The SQLite file behind a preferences store: one table, WAL journal, one connection and prepared statements.
+/// Used by one thread at a time: opened at start-up, then written by the <see cref="PrefsWriter"/>'s thread.
 /// </summary>
 /// <remarks>
-/// Each write is its own transaction, appended to the WAL with synchronous=NORMAL: when the call returns the
-/// change is in the operating system's hands, so it survives the process being killed at any moment, and the
-/// commit does not wait for the disk. A power cut can lose the writes since the last checkpoint but never
-/// damages the file; synchronous=FULL would close that gap at the price of an fsync in every write.
+/// A batch of changes is one transaction appended to the WAL with synchronous=NORMAL: once committed it is in the
+/// operating system's hands and survives the process being killed; a power cut can lose the last commits since
+/// the WAL was last synced (at each checkpoint) but never damages the file.
 /// </remarks>
 internal sealed class PrefsDatabase : IDisposable
 {
     private const int SchemaVersion = 1;
 
-    // About one WAL page per write. While the checkpointer keeps up the WAL stays near this size; when writes
-    // come faster than a checkpoint takes, SQLite's own checkpoint on the writing thread, at 1000 pages, bounds it.
-    private const int WritesPerCheckpoint = 100;
+    // The WAL is copied into the file and restarted once it holds this many pages (about 1 MB), and the file is
+    // cut back to this size afterwards, so a long or fast run keeps a small WAL.
+    private const int CheckpointPages = 256;
+    private const int WalSizeLimit = CheckpointPages * 4096;
 
     // Compared character for character with the table found in an existing file; SQLite keeps this text as given.
     private const string CreateTable =
@@ -28,17 +28,20 @@ internal sealed class PrefsDatabase : IDisposable
         + "OR (kind = 3 AND typeof(value) = 'text'))) STRICT, WITHOUT ROWID";
 
     private readonly SqliteConnection connection;
+    private readonly SqliteCommand begin;
+    private readonly SqliteCommand commit;
+    private readonly SqliteCommand rollback;
     private readonly SqliteCommand write;
     private readonly SqliteParameter keyParameter;
     private readonly SqliteParameter kindParameter;
     private readonly SqliteParameter valueParameter;
-    private readonly PrefsCheckpointer checkpointer;
-    private int writesSinceCheckpoint;
 
-    private PrefsDatabase(SqliteConnection connection, PrefsCheckpointer checkpointer)
+    private PrefsDatabase(SqliteConnection connection)
     {
         this.connection = connection;
-        this.checkpointer = checkpointer;
+        begin = Prepared("BEGIN IMMEDIATE");
+        commit = Prepared("COMMIT");
+        rollback = Prepared("ROLLBACK");
         write = connection.CreateCommand();
         write.CommandText = "INSERT OR REPLACE INTO prefs (key, kind, value) VALUES ($key, $kind, $value)";
         keyParameter = write.Parameters.Add("$key", SqliteType.Text);
@@ -48,37 +51,78 @@ internal sealed class PrefsDatabase : IDisposable
     }
 
     /// <summary>
-    /// Opens or creates the file at <paramref name="path"/> and loads its values. Throws
+    /// Opens or creates the file at <paramref name="path"/> for writing and loads its values. Throws
     /// <see cref="InvalidDataException"/> or a <see cref="SqliteException"/> that <see cref="IsBrokenFile"/>
     /// recognises when the file is not a readable store, any other exception when it cannot be used.
     /// </summary>
     public static PrefsDatabase Open(string path, Dictionary<string, PrefsValue> values)
     {
-        var connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open after Dispose, and a broken file must be closed to move it.
-            Pooling = false,
-            // Another process holding the file blocks a write for at most this long before it fails.
-            DefaultTimeout = 2,
-        }.ToString();
-        var connection = new SqliteConnection(connectionString);
-        PrefsCheckpointer? checkpointer = null;
+        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
             connection.Open();
             CheckIntegrity(connection);
             PrepareSchema(connection);
             Load(connection, values);
-            checkpointer = new PrefsCheckpointer(connectionString);
-            return new PrefsDatabase(connection, checkpointer);
+            return new PrefsDatabase(connection);
         }
         catch
         {
-            checkpointer?.Dispose();
             connection.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Loads the values of a store that cannot be opened for writing (a read-only folder, a full disk). Throws
+    /// when the file cannot be read either.
+    /// </summary>
+    public static void LoadReadOnly(string path, Dictionary<string, PrefsValue> values)
+    {
+        try
+        {
+            LoadFrom(ConnectionString(path, SqliteOpenMode.ReadOnly), values);
+        }
+        catch (SqliteException) when (new FileInfo(path + "-wal") is not { Exists: true, Length: > 0 })
+        {
+            // Reading a WAL store needs its index file, which a read-only or full folder cannot get; without a WAL
+            // (or with an empty one) everything is in the file itself, which SQLite then reads as it is.
+            values.Clear();
+            LoadFrom($"Data Source=file:{Uri.EscapeDataString(path).Replace("%2F", "/", StringComparison.Ordinal)}?immutable=1;Mode=ReadOnly;Pooling=False", values);
+        }
+    }
+
+    /// <summary>
+    /// Reads every row of a damaged store that still makes sense, row by row, into <paramref name="values"/>.
+    /// Returns how many rows could not be used; rows past a damaged page are not counted, which the caller is told.
+    /// </summary>
+    public static (int Dropped, bool Complete) Salvage(string path, Dictionary<string, PrefsValue> values)
+    {
+        var dropped = 0;
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT key, kind, value FROM prefs";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                if (TryRead(reader, out var key, out var value))
+                {
+                    values[key] = value;
+                }
+                else
+                {
+                    dropped++;
+                }
+            }
+
+            return (dropped, true);
+        }
+        catch (SqliteException)
+        {
+            return (dropped, false);
         }
     }
 
@@ -87,45 +131,57 @@ internal sealed class PrefsDatabase : IDisposable
         error is InvalidDataException
         || error is SqliteException { SqliteErrorCode: raw.SQLITE_NOTADB or raw.SQLITE_CORRUPT };
 
-    public void Write(string key, PrefsValue value)
+    /// <summary>Writes every change of <paramref name="changes"/> in one transaction; all or nothing.</summary>
+    public void Write(Dictionary<string, PrefsValue> changes)
     {
-        keyParameter.Value = key;
-        kindParameter.Value = (int)value.Kind;
-        valueParameter.SqliteType = value.Kind == PrefsKind.String ? SqliteType.Text : SqliteType.Integer;
-        valueParameter.Value = value.Kind == PrefsKind.String ? value.Text : value.Number;
-        write.ExecuteNonQuery();
-        if (++writesSinceCheckpoint >= WritesPerCheckpoint)
-        {
-            writesSinceCheckpoint = 0;
-            checkpointer.Request();
-        }
-    }
-
-    /// <summary>Writes every value in one transaction, in order: a later write of a key wins.</summary>
-    public void WriteAll(List<KeyValuePair<string, PrefsValue>> writes)
-    {
-        using var transaction = connection.BeginTransaction();
-        write.Transaction = transaction;
+        begin.ExecuteNonQuery();
         try
         {
-            foreach (var (key, value) in writes)
+            foreach (var (key, value) in changes)
             {
-                Write(key, value);
+                keyParameter.Value = key;
+                kindParameter.Value = (int)value.Kind;
+                valueParameter.SqliteType = value.Kind == PrefsKind.String ? SqliteType.Text : SqliteType.Integer;
+                valueParameter.Value = value.Kind == PrefsKind.String ? value.Text : value.Number;
+                write.ExecuteNonQuery();
             }
 
-            transaction.Commit();
+            commit.ExecuteNonQuery();
         }
-        finally
+        catch
         {
-            write.Transaction = null;
+            TryRollback();
+            throw;
         }
     }
 
     public void Dispose()
     {
-        checkpointer.Dispose();
+        begin.Dispose();
+        commit.Dispose();
+        rollback.Dispose();
         write.Dispose();
         connection.Dispose();
+    }
+
+    private static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = mode,
+        // A pooled connection would keep the file open after Dispose, and a broken file must be closed to move it.
+        Pooling = false,
+        // A lock held by another program is waited for this many seconds (0 would wait forever), by the start-up or
+        // the writer's thread, never by a frame; the writer then tries again later.
+        DefaultTimeout = 1,
+    }.ToString();
+
+    private static void LoadFrom(string connectionString, Dictionary<string, PrefsValue> values)
+    {
+        using var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        CheckIntegrity(connection);
+        CheckSchema(connection);
+        Load(connection, values);
     }
 
     private static void CheckIntegrity(SqliteConnection connection)
@@ -137,7 +193,8 @@ internal sealed class PrefsDatabase : IDisposable
         }
     }
 
-    private static void PrepareSchema(SqliteConnection connection)
+    /// <summary>Checks the file is this game's store, or empty; returns true when empty.</summary>
+    private static bool CheckSchema(SqliteConnection connection)
     {
         // Only read until the file is known to be ours or empty: a file moved aside must stay as it was found.
         var version = (long)Scalar(connection, "PRAGMA user_version")!;
@@ -149,8 +206,16 @@ internal sealed class PrefsDatabase : IDisposable
             throw new InvalidDataException($"not a preferences store of this game (schema version {version}, {objects} schema objects)");
         }
 
+        return fresh;
+    }
+
+    private static void PrepareSchema(SqliteConnection connection)
+    {
+        var fresh = CheckSchema(connection);
         Execute(connection, "PRAGMA journal_mode = WAL");
         Execute(connection, "PRAGMA synchronous = NORMAL");
+        Execute(connection, $"PRAGMA wal_autocheckpoint = {CheckpointPages}");
+        Execute(connection, $"PRAGMA journal_size_limit = {WalSizeLimit}");
         if (fresh)
         {
             using var transaction = connection.BeginTransaction();
@@ -167,15 +232,29 @@ internal sealed class PrefsDatabase : IDisposable
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            var key = reader.GetString(0);
-            values[key] = reader.GetInt32(1) switch
+            if (!TryRead(reader, out var key, out var value))
             {
-                (int)PrefsKind.Int => PrefsValue.OfInt(reader.GetInt32(2)),
-                (int)PrefsKind.Float => new PrefsValue(PrefsKind.Float, reader.GetInt32(2), null),
-                (int)PrefsKind.String => PrefsValue.OfString(reader.GetString(2)),
-                var kind => throw new InvalidDataException($"key '{key}' has unknown kind {kind}"),
-            };
+                throw new InvalidDataException($"a row has an unknown kind {reader.GetValue(1)} or a value of the wrong type");
+            }
+
+            values[key] = value;
         }
+    }
+
+    private static bool TryRead(SqliteDataReader reader, out string key, out PrefsValue value)
+    {
+        var storedKey = reader.GetValue(0) as string;
+        key = storedKey ?? string.Empty;
+        var kind = reader.GetValue(1) as long?;
+        var stored = reader.GetValue(2);
+        value = (kind, stored) switch
+        {
+            ((int)PrefsKind.Int, long number) when number is >= int.MinValue and <= int.MaxValue => PrefsValue.OfInt((int)number),
+            ((int)PrefsKind.Float, long bits) when bits is >= int.MinValue and <= int.MaxValue => new PrefsValue(PrefsKind.Float, (int)bits, null),
+            ((int)PrefsKind.String, string text) => PrefsValue.OfString(text),
+            _ => default,
+        };
+        return storedKey is not null && value.Kind != 0;
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)
@@ -190,5 +269,25 @@ internal sealed class PrefsDatabase : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
+    }
+
+    private SqliteCommand Prepared(string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Prepare();
+        return command;
+    }
+
+    private void TryRollback()
+    {
+        try
+        {
+            rollback.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // No transaction was left open (the failure was in BEGIN, or SQLite rolled it back itself).
+        }
     }
 }

@@ -1,12 +1,12 @@
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
-using Microsoft.Extensions.Logging.Abstractions;
 
 namespace OrbitWarden.Engine.Prefs;
 
 /// <summary>
-/// The preferences store: ints, floats and strings by key. Reads come from memory; a write that changes a value
-/// is in the store file when it returns, and one that changes nothing costs no I/O. Used from the main thread only.
+/// The preferences store: ints, floats and strings by key. Reads come from memory; a write that changes a value is
+/// handed to a writer thread and is in the store file moments later (a write that changes nothing costs nothing), so
+/// the main thread never waits on the disk. Used from the main thread only.
 /// </summary>
 public sealed class PrefsStore : IDisposable
 {
@@ -15,32 +15,35 @@ public sealed class PrefsStore : IDisposable
 
     private readonly Dictionary<string, PrefsValue> values;
     private readonly List<KeyValuePair<string, PrefsValue>> groupWrites = [];
-    private readonly ILogger log;
-    private PrefsDatabase? database;
+    private readonly PrefsWriter? writer;
     private bool disposed;
     private bool inGroup;
 
-    private PrefsStore(Dictionary<string, PrefsValue> values, PrefsDatabase? database, string? filePath, ILogger log)
+    private PrefsStore(Dictionary<string, PrefsValue> values, PrefsWriter? writer, string? filePath)
     {
         this.values = values;
-        this.database = database;
-        this.log = log;
+        this.writer = writer;
         FilePath = filePath;
     }
 
     /// <summary>The store file, or null for a store made with <see cref="InMemory"/>.</summary>
     public string? FilePath { get; }
 
-    /// <summary>True while writes reach the store file; false in memory, and after the file could not be used.</summary>
-    public bool IsPersistent => database is not null;
+    /// <summary>
+    /// True while changes reach the store file; false in memory, and while the file cannot be written (the changes
+    /// then wait and are written when it can be).
+    /// </summary>
+    public bool IsPersistent => writer is { IsSaving: true };
 
     /// <summary>A store that keeps its values in memory only and never touches the disk.</summary>
-    public static PrefsStore InMemory() => new(NewValues(), null, null, NullLogger.Instance);
+    public static PrefsStore InMemory() => new(NewValues(), null, null);
 
     /// <summary>
-    /// Opens the store file in <paramref name="directory"/>, creating the folder and the file when missing.
-    /// An unreadable file is moved aside and a fresh store started; when the folder cannot be written the store
-    /// logs it once and keeps its values in memory. Never throws for a problem with the storage.
+    /// Opens the store file in <paramref name="directory"/>, creating the folder and the file when missing, and loads
+    /// its values. A damaged file is moved aside and a fresh store started with every row that could still be read.
+    /// A file that can be read but not written (a read-only folder, a full disk, a lock held by another program) is
+    /// loaded all the same, and its changes are saved once it can be written. Never throws for a problem with the
+    /// storage; each is logged once, in plain words.
     /// </summary>
     public static PrefsStore Open(string directory, ILogger log)
     {
@@ -49,9 +52,15 @@ public sealed class PrefsStore : IDisposable
         var folder = Path.GetFullPath(directory);
         var path = Path.Combine(folder, FileName);
         var values = NewValues();
-        var database = OpenDatabase(folder, path, values, log);
-        return new PrefsStore(values, database, path, log);
+        return new PrefsStore(values, OpenWriter(folder, path, values, log), path);
     }
+
+    /// <summary>
+    /// Waits until every change made so far is in the store file. The game never needs to (changes are saved on
+    /// their own); for tools and tests. False when the file could not be written in that time, or is never written
+    /// this run; true at once for a store in memory.
+    /// </summary>
+    public bool Flush(TimeSpan timeout) => writer?.Flush(timeout) ?? FilePath is null;
 
     /// <summary>
     /// The folder the store lives in by default: the user's local application data folder (on Linux
@@ -105,8 +114,8 @@ public sealed class PrefsStore : IDisposable
 
     /// <summary>
     /// Starts a group of writes that reaches the store file whole or not at all: the values change in memory at
-    /// once, and the file gets them all in one transaction when the group is disposed. A process killed before
-    /// that keeps none of them. Groups do not nest.
+    /// once, and the writer gets them all together, for one transaction, when the group is disposed. A process
+    /// killed before they are in the file keeps none of them. Groups do not nest.
     /// </summary>
     public PrefsGroup WriteGroup()
     {
@@ -123,77 +132,143 @@ public sealed class PrefsStore : IDisposable
     internal void EndGroup()
     {
         inGroup = false;
-        if (groupWrites.Count == 0 || database is null)
+        if (groupWrites.Count > 0)
         {
-            groupWrites.Clear();
-            return;
-        }
-
-        try
-        {
-            database.WriteAll(groupWrites);
-        }
-        catch (Exception error)
-        {
-            LogUnwritable(log, FilePath!, error);
-            database.Dispose();
-            database = null;
-        }
-        finally
-        {
+            writer?.EnqueueAll(groupWrites);
             groupWrites.Clear();
         }
     }
 
-    /// <summary>Closes the store file. The values stay readable; a write after this throws.</summary>
+    /// <summary>Writes what is left and closes the store file. The values stay readable; a write after this throws.</summary>
     public void Dispose()
     {
-        disposed = true;
-        database?.Dispose();
-        database = null;
+        if (!disposed)
+        {
+            disposed = true;
+            writer?.Dispose();
+        }
     }
 
     private static Dictionary<string, PrefsValue> NewValues() => new(StringComparer.Ordinal);
 
-    private static PrefsDatabase? OpenDatabase(string folder, string path, Dictionary<string, PrefsValue> values, ILogger log)
+    private static PrefsWriter? OpenWriter(string folder, string path, Dictionary<string, PrefsValue> values, ILogger log)
     {
         try
         {
             Directory.CreateDirectory(folder);
-            try
-            {
-                return PrefsDatabase.Open(path, values);
-            }
-            catch (Exception error) when (PrefsDatabase.IsBrokenFile(error))
-            {
-                values.Clear();
-                var brokenPath = BrokenStoreFile.MoveAside(path, DateTime.UtcNow);
-                log.LogError(
-                    "The preferences store {Path} could not be read ({Reason}); it was moved aside as {BrokenPath} and a fresh store was started",
-                    path,
-                    error.Message,
-                    brokenPath);
-                return PrefsDatabase.Open(path, values);
-            }
+            return new PrefsWriter(path, PrefsDatabase.Open(path, values), null, log);
+        }
+        catch (Exception error) when (PrefsDatabase.IsBrokenFile(error))
+        {
+            return StartAfresh(path, values, error, log);
         }
         catch (Exception error)
         {
-            values.Clear();
-            LogUnwritable(log, path, error);
-            return null;
+            return OpenUnwritable(path, values, error, log);
         }
     }
 
-    private static void LogUnwritable(ILogger log, string path, Exception error) =>
+    private static PrefsWriter? StartAfresh(string path, Dictionary<string, PrefsValue> values, Exception damage, ILogger log)
+    {
+        values.Clear();
+        var (dropped, complete) = PrefsDatabase.Salvage(path, values);
+        string brokenPath;
+        try
+        {
+            brokenPath = BrokenStoreFile.MoveAside(path, DateTime.UtcNow);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.LogError(
+                "The preferences store {Path} is damaged ({Reason}) and cannot be moved aside ({MoveError}); the game goes on with the {Kept} values that could be read, and changes will not be saved",
+                path,
+                damage.Message,
+                error.Message,
+                values.Count);
+            return null;
+        }
+
         log.LogError(
-            "Preferences cannot be saved to {Path} ({Reason}); the game goes on with the values in memory, and changes are lost when it closes",
+            "The preferences store {Path} could not be read ({Reason}); it was moved aside as {BrokenPath} and a fresh store was started with the {Kept} values that could still be read, {Dropped} dropped{Rest}",
             path,
-            error.Message);
+            damage.Message,
+            brokenPath,
+            values.Count,
+            dropped,
+            complete ? string.Empty : " and the rest of the file unreadable");
+        PrefsDatabase? database = null;
+        try
+        {
+            database = PrefsDatabase.Open(path, NewValues());
+            database.Write(values);
+            return new PrefsWriter(path, database, null, log);
+        }
+        catch (Exception error)
+        {
+            database?.Dispose();
+            LogCannotSave(log, path, error, "the values read from the damaged file are kept");
+            return Retrying(path, values, error, log);
+        }
+    }
+
+    private static PrefsWriter? OpenUnwritable(string path, Dictionary<string, PrefsValue> values, Exception error, ILogger log)
+    {
+        values.Clear();
+        if (!File.Exists(path))
+        {
+            // Nothing saved yet: the defaults are the player's values, and the store is made once it can be.
+            LogCannotSave(log, path, error, "there are no saved values yet");
+            return new PrefsWriter(path, null, error.Message, log);
+        }
+
+        try
+        {
+            PrefsDatabase.LoadReadOnly(path, values);
+        }
+        catch (Exception readError)
+        {
+            // Writing later over values that were never read would lose them, so this run saves nothing.
+            values.Clear();
+            log.LogError(
+                "The preferences store {Path} can be neither written ({Reason}) nor read ({ReadError}); the game starts from the defaults and nothing will be saved this run",
+                path,
+                error.Message,
+                readError.Message);
+            return null;
+        }
+
+        LogCannotSave(log, path, error, $"the {values.Count} saved values were loaded");
+        return new PrefsWriter(path, null, error.Message, log);
+    }
+
+    private static PrefsWriter Retrying(string path, Dictionary<string, PrefsValue> values, Exception error, ILogger log)
+    {
+        var writer = new PrefsWriter(path, null, error.Message, log);
+        foreach (var (key, value) in values)
+        {
+            writer.Enqueue(key, value);
+        }
+
+        return writer;
+    }
+
+    private static void LogCannotSave(ILogger log, string path, Exception error, string loaded) =>
+        log.LogError(
+            "Preferences cannot be saved to {Path} ({Reason}); {Loaded}, but changes will not be saved until it can be written again",
+            path,
+            error.Message,
+            loaded);
 
     private void Set(string key, PrefsValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(disposed, this);
+
+        // Changes that found the writer's ring full go on at the next write, changed or not: the game writes every frame.
+        if (writer is { HasOverflow: true })
+        {
+            writer.HandOverOverflow();
+        }
         ref var stored = ref CollectionsMarshal.GetValueRefOrAddDefault(values, key, out var existed);
         if (existed && stored == value)
         {
@@ -202,7 +277,7 @@ public sealed class PrefsStore : IDisposable
 
         stored = value;
         Changed?.Invoke(key);
-        if (database is null)
+        if (writer is null)
         {
             return;
         }
@@ -213,16 +288,6 @@ public sealed class PrefsStore : IDisposable
             return;
         }
 
-        try
-        {
-            database.Write(key, value);
-        }
-        catch (Exception error)
-        {
-            // Logged once: from here on the store keeps its values in memory only.
-            LogUnwritable(log, FilePath!, error);
-            database.Dispose();
-            database = null;
-        }
+        writer.Enqueue(key, value);
     }
 }

@@ -1,16 +1,22 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using Microsoft.Extensions.Logging;
 
 namespace OrbitWarden.Engine;
 
 /// <summary>
 /// Writes game events as one JSON object per line, flushed as each is written, for runs that are checked
 /// afterwards. Writes nothing until a file is opened, but counts every event by name all the same, so a run can
-/// say what happened in it.
+/// say what happened in it. The trace never changes the game: when a write fails (a full disk, a vanished drive)
+/// it logs "trace stopped: ..." once, closes the file and goes quiet (the counts go on).
 /// </summary>
 public sealed class TraceWriter : IDisposable
 {
     private readonly World world;
+
+    // Each event is built here and written to the file with one call, so a failed write leaves nothing buffered.
+    private readonly ArrayBufferWriter<byte> line = new(256);
     private readonly Dictionary<string, int> counts = new(StringComparer.Ordinal);
     private Stream? stream;
     private Utf8JsonWriter? writer;
@@ -37,9 +43,13 @@ public sealed class TraceWriter : IDisposable
     public void Open(string path)
     {
         Dispose();
-        stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        writer = new Utf8JsonWriter(stream);
+        stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        writer = new Utf8JsonWriter(line);
+        StoppedReason = null;
     }
+
+    /// <summary>Why the trace stopped before it was closed, or null while it writes (or was never opened).</summary>
+    public string? StoppedReason { get; private set; }
 
     /// <summary>Writes {"ev":EV,"t":scene time, ...fields}.</summary>
     public void Event(string ev, Action<Utf8JsonWriter>? fields = null) => EventAt(ev, SceneTime, fields);
@@ -83,15 +93,36 @@ public sealed class TraceWriter : IDisposable
         w.WriteEndObject();
         w.Flush();
         w.Reset();
-        stream!.WriteByte((byte)'\n');
-        stream.Flush();
+        line.GetSpan(1)[0] = (byte)'\n';
+        line.Advance(1);
+        try
+        {
+            stream!.Write(line.WrittenSpan);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Stop(error);
+        }
+        finally
+        {
+            line.ResetWrittenCount();
+        }
     }
 
+    private void Stop(Exception error)
+    {
+        StoppedReason = error.Message;
+        world.Log.LogError("trace stopped: {Reason}", error.Message);
+        Dispose();
+    }
+
+    /// <summary>Closes the file. Nothing is buffered between events, so closing writes nothing and cannot fail.</summary>
     public void Dispose()
     {
         writer?.Dispose();
         stream?.Dispose();
         writer = null;
         stream = null;
+        line.ResetWrittenCount();
     }
 }

@@ -61,14 +61,15 @@ public sealed class PrefsGroupTests : IDisposable
         {
             using var writer = PrefsWriterProcess.Start(folder.Path, grouped: true);
             Assert.True(writer.WaitForFirstReport(TimeSpan.FromMinutes(1)), writer.Describe());
-            Thread.Sleep(random.Next(21));
+            Thread.Sleep(random.Next(701));
             writer.Kill();
             Assert.False(writer.EndedBeforeKill, writer.Describe());
 
+            var saved = writer.ReportedBeforeKill(PrefsWriterProcess.SaveBound) ?? stored;
             var reported = writer.LastReported ?? stored;
             using var reopened = PrefsStore.Open(folder.Path, log);
             var counter = reopened.GetInt("counter");
-            Assert.InRange(counter, reported, reported + 1);
+            Assert.InRange(counter, saved, reported + 1);
             Assert.Equal(counter, reopened.GetInt("mirror"));
             stored = counter;
         }

@@ -5,6 +5,7 @@ namespace OrbitWarden.Engine.Tests.Prefs;
 public sealed class PrefsKillTests : IDisposable
 {
     private const int Kills = 25;
+
     private const int FixtureKeys = 40;
     private readonly TempFolder folder = new();
     private readonly RecordingLogger log = new();
@@ -12,7 +13,7 @@ public sealed class PrefsKillTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void A_writer_killed_at_random_moments_keeps_every_returned_write_and_a_sound_store()
+    public void A_writer_killed_at_random_moments_keeps_every_write_older_than_the_bound_and_a_sound_store()
     {
         var random = new Random(5);
         using (var store = PrefsStore.Open(folder.Path, log))
@@ -26,7 +27,7 @@ public sealed class PrefsKillTests : IDisposable
         {
             using var writer = PrefsWriterProcess.Start(folder.Path);
             // Every fourth kill lands anywhere in the writer's start, opening of the store included; the others
-            // land among the writes, up to 20 ms after the first one.
+            // land among the writes, up to 700 ms after the first one.
             if (round % 4 == 3)
             {
                 Thread.Sleep(random.Next((int)startupTime.TotalMilliseconds + 1));
@@ -35,17 +36,19 @@ public sealed class PrefsKillTests : IDisposable
             {
                 Assert.True(writer.WaitForFirstReport(TimeSpan.FromMinutes(1)), writer.Describe());
                 startupTime = writer.StartupTime;
-                Thread.Sleep(random.Next(21));
+                Thread.Sleep(random.Next(701));
             }
 
             writer.Kill();
             Assert.False(writer.EndedBeforeKill, writer.Describe());
 
-            // The writer may have written one value more than it had time to report.
+            // Every value reported longer ago than the bound is saved; the writer may have saved one value more than
+            // it had time to report.
+            var saved = writer.ReportedBeforeKill(PrefsWriterProcess.SaveBound) ?? stored;
             var reported = writer.LastReported ?? stored;
             using var reopened = PrefsStore.Open(folder.Path, log);
             Assert.True(reopened.IsPersistent, $"round {round}: {string.Join("; ", log.Entries)}");
-            Assert.InRange(reopened.GetInt("counter"), reported, reported + 1);
+            Assert.InRange(reopened.GetInt("counter"), saved, reported + 1);
             CheckFixture(reopened);
             stored = reopened.GetInt("counter");
         }

@@ -129,22 +129,24 @@ public sealed class PrefsStoreTests : IDisposable
     {
         using var store = PrefsStore.Open(folder.Path, log);
         Write(store, firstType, firstValue);
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
         var journalBefore = ReadWhileOpen(StorePath + "-wal");
 
         Write(store, secondType, secondValue);
 
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
         var journalAfter = ReadWhileOpen(StorePath + "-wal");
         Assert.Equal(changes, !journalBefore.AsSpan().SequenceEqual(journalAfter));
     }
 
     [Theory]
-    [InlineData("garbage")]
-    [InlineData("truncated store")]
-    [InlineData("store header only")]
-    [InlineData("other table layout")]
-    [InlineData("other program's database")]
-    [InlineData("newer store version")]
-    public void An_unreadable_file_is_moved_aside_and_a_fresh_store_starts(string damage)
+    [InlineData("garbage", 0)]
+    [InlineData("truncated store", null)]
+    [InlineData("store header only", 0)]
+    [InlineData("other table layout", 0)]
+    [InlineData("other program's database", 0)]
+    [InlineData("newer store version", 300)]
+    public void An_unreadable_file_is_moved_aside_and_a_fresh_store_starts_with_what_could_be_read(string damage, int? kept)
     {
         MakeDamagedStore(damage);
         var damagedBytes = File.ReadAllBytes(StorePath);
@@ -152,11 +154,11 @@ public sealed class PrefsStoreTests : IDisposable
         using (var store = PrefsStore.Open(folder.Path, log))
         {
             Assert.True(store.IsPersistent);
-            Assert.False(store.HasKey("key0"));
+            CheckManyKeys(store, kept);
             store.SetInt("fresh", 11);
         }
 
-        var brokenFile = Assert.Single(Directory.GetFiles(folder.Path, PrefsStore.FileName + ".broken-*"));
+        var brokenFile = Assert.Single(BrokenFiles());
         Assert.Matches(@"prefs\.db\.broken-\d{8}T\d{6}Z$", brokenFile);
         Assert.Equal(damagedBytes, File.ReadAllBytes(brokenFile));
         var entry = Assert.Single(log.Entries);
@@ -166,8 +168,39 @@ public sealed class PrefsStoreTests : IDisposable
 
         using var reopened = PrefsStore.Open(folder.Path, log);
         Assert.Equal(11, reopened.GetInt("fresh"));
+        CheckManyKeys(reopened, kept);
         Assert.Single(log.Entries);
-        Assert.Single(Directory.GetFiles(folder.Path, "*.broken-*"));
+        Assert.Single(BrokenFiles());
+    }
+
+    [Fact]
+    public void A_row_that_fails_the_check_is_dropped_and_every_other_row_is_kept_with_its_kind()
+    {
+        using (var store = PrefsStore.Open(folder.Path, log))
+        {
+            store.SetInt("totalGold", 400);
+            store.SetInt("score", 1200);
+            store.SetFloat("planetHp", 150f);
+            store.SetString("name", "Ada");
+        }
+
+        // A value of the wrong type for its kind, as a damaged or hand-edited file can hold.
+        RunSql("PRAGMA ignore_check_constraints = 1; UPDATE prefs SET value = 'lots' WHERE key = 'score';");
+
+        using (var store = PrefsStore.Open(folder.Path, log))
+        {
+            Assert.Equal(400, store.GetInt("totalGold"));
+            Assert.Equal(150f, store.GetFloat("planetHp"));
+            Assert.Equal("Ada", store.GetString("name"));
+            Assert.False(store.HasKey("score"));
+        }
+
+        var entry = Assert.Single(log.Entries);
+        Assert.Contains("with the 3 values that could still be read, 1 dropped", entry.Message, StringComparison.Ordinal);
+        using var reopened = PrefsStore.Open(folder.Path, log);
+        Assert.Equal(400, reopened.GetInt("totalGold"));
+        Assert.Equal(150f, reopened.GetFloat("planetHp"));
+        Assert.Single(log.Entries);
     }
 
     [Theory]
@@ -201,6 +234,41 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Contains(Path.Combine(directory, PrefsStore.FileName), entry.Message, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFiles(folder.Path, "*.broken-*"));
         Assert.True(obstacle != "store path is a folder" || Directory.Exists(StorePath));
+    }
+
+    [Fact]
+    public void A_burst_of_changes_larger_than_the_hand_over_keeps_the_newest_value_of_each_key()
+    {
+        using (var store = PrefsStore.Open(folder.Path, log))
+        {
+            // Far more changes than the writer's thread takes between two commits: some wait on the main thread.
+            for (var i = 0; i < 50_000; i++)
+            {
+                store.SetInt($"key{i % 7}", i);
+                if (i % 1000 == 0)
+                {
+                    using (store.WriteGroup())
+                    {
+                        store.SetInt("groupA", i);
+                        store.SetInt("groupB", i);
+                    }
+                }
+            }
+
+            store.SetString("last", "written");
+            Assert.True(store.Flush(TimeSpan.FromSeconds(30)));
+        }
+
+        using var reopened = PrefsStore.Open(folder.Path, log);
+        for (var k = 0; k < 7; k++)
+        {
+            Assert.Equal(49_999 - ((49_999 - k) % 7), reopened.GetInt($"key{k}"));
+        }
+
+        Assert.Equal(49_000, reopened.GetInt("groupA"));
+        Assert.Equal(49_000, reopened.GetInt("groupB"));
+        Assert.Equal("written", reopened.GetString("last"));
+        Assert.Empty(log.Entries);
     }
 
     [Fact]
@@ -310,6 +378,26 @@ public sealed class PrefsStoreTests : IDisposable
                 break;
         }
     }
+
+    // Each key a damaged store still had must come back exactly as written; null: any number of them.
+    private static void CheckManyKeys(PrefsStore store, int? kept)
+    {
+        var found = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            if (store.HasKey($"key{i}"))
+            {
+                Assert.Equal(new string((char)('a' + (i % 26)), 200), store.GetString($"key{i}"));
+                found++;
+            }
+        }
+
+        Assert.True(kept is null || found == kept, $"{found} keys kept");
+    }
+
+    // The moved-aside file itself; SQLite's companion files move with it.
+    private string[] BrokenFiles() =>
+        Array.FindAll(Directory.GetFiles(folder.Path, PrefsStore.FileName + ".broken-*"), name => !name.EndsWith("-wal", StringComparison.Ordinal) && !name.EndsWith("-shm", StringComparison.Ordinal));
 
     private void WriteManyKeys()
     {

@@ -6,17 +6,22 @@ namespace OrbitWarden.Engine.Tests.Prefs;
 
 /// <summary>
 /// The child program of the kill test (tests/prefs-writer), run with the same dotnet as the tests. It prints each
-/// counter value after its write has returned; only complete lines count as reported.
+/// counter value after its write has returned; only complete lines count as reported, each with the time it was read.
 /// </summary>
 internal sealed class PrefsWriterProcess : IDisposable
 {
+    /// <summary>A returned write is in the file within moments; this is the bound the store keeps, with room for a slow disk.</summary>
+    public static readonly TimeSpan SaveBound = TimeSpan.FromMilliseconds(300);
+
     private readonly Process process;
     private readonly Thread reader;
     private readonly Stopwatch sinceStart = Stopwatch.StartNew();
     private readonly ManualResetEventSlim reported = new();
     private readonly StringBuilder errors = new();
+    private readonly List<(long Ticks, int Value)> reports = [];
     private long lastReported = -1;
     private long firstReportTicks;
+    private long killTicks;
 
     private PrefsWriterProcess(Process process)
     {
@@ -66,9 +71,27 @@ internal sealed class PrefsWriterProcess : IDisposable
     public void Kill()
     {
         EndedBeforeKill = process.HasExited;
+        killTicks = sinceStart.Elapsed.Ticks;
         process.Kill();
         process.WaitForExit();
         reader.Join();
+    }
+
+    /// <summary>The last value reported at least <paramref name="age"/> before the kill, or null when none was.</summary>
+    public int? ReportedBeforeKill(TimeSpan age)
+    {
+        lock (reports)
+        {
+            for (var i = reports.Count - 1; i >= 0; i--)
+            {
+                if (reports[i].Ticks <= killTicks - age.Ticks)
+                {
+                    return reports[i].Value;
+                }
+            }
+
+            return null;
+        }
     }
 
     public string Describe()
@@ -91,7 +114,7 @@ internal sealed class PrefsWriterProcess : IDisposable
         reported.Dispose();
     }
 
-    private static string DotnetHost()
+    public static string DotnetHost()
     {
         // The runtime running the tests lives in <dotnet root>/shared/Microsoft.NETCore.App/<version>/.
         var root = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", ".."));
@@ -99,7 +122,7 @@ internal sealed class PrefsWriterProcess : IDisposable
         return File.Exists(host) ? host : "dotnet";
     }
 
-    private static string WriterAssembly()
+    public static string WriterAssembly()
     {
         // The test project builds the writer. In the default layout both sit in <project>/bin/<configuration>/<framework>/;
         // with an artifacts folder, in <artifacts>/bin/<project>/<configuration>/.
@@ -133,6 +156,11 @@ internal sealed class PrefsWriterProcess : IDisposable
             {
                 if (buffer[i] == (byte)'\n')
                 {
+                    lock (reports)
+                    {
+                        reports.Add((sinceStart.Elapsed.Ticks, (int)value));
+                    }
+
                     Interlocked.Exchange(ref lastReported, value);
                     if (!reported.IsSet)
                     {
