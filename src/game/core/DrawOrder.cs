@@ -7,6 +7,12 @@ namespace OrbitWarden.Game;
 public static class DrawOrder
 {
     public const int Planet = 0;
+
+    /// <summary>The defence turret on the planet's rim: its base, its barrel, and the arc over them.</summary>
+    public const int Turret = 5;
+
+    public const int TurretBarrel = 6;
+    public const int TurretArc = 7;
     public const int Meteor = 12;
     public const int EnemyBeam = 14;
     public const int Pickup = 15;
@@ -20,8 +26,16 @@ public static class DrawOrder
 
     public const int RocketTrail = 19;
     public const int PlayerShot = 20;
+
+    /// <summary>The flash at the head of a turret shot as it leaves.</summary>
+    public const int MuzzleFlash = 21;
     public const int EnemyShot = 22;
     public const int LaserRay = 25;
+
+    /// <summary>The shield's bubble, over the planet, its turret and the ship's orbit, and its rising and breaking ring.</summary>
+    public const int Shield = 26;
+
+    public const int ShieldEffect = 27;
     public const int PlayerHull = 30;
 
     /// <summary>Impacts, blasts and explosions, over everything that flies.</summary>

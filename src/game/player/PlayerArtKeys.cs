@@ -16,6 +16,17 @@ public static class PlayerArtKeys
     public const string TurretShot = "Player/TurretShot";
     public const string LaserBeam = "Player/LaserBeam";
 
+    /// <summary>The shield's bubble, and the ring of light that shows it rising or breaking.</summary>
+    public const string Shield = "Player/Shield";
+    public const string ShieldRing = "Player/ShieldRing";
+
+    /// <summary>The turret's base, whose dome faces its local +x, away from the planet, and its barrel, pointing along +x from its hub at the centre.</summary>
+    public const string TurretBase = "Player/TurretBase";
+    public const string TurretBarrel = "Player/TurretBarrel";
+
+    /// <summary>A jagged electric strip that tiles along an arc's length.</summary>
+    public const string ElectricArc = "Player/ElectricArc";
+
     /// <summary>A soft white dot that particles tint.</summary>
     public const string Spark = "Player/Spark";
 

@@ -20,7 +20,7 @@ public class PlayerBullet : PlayerShot
         {
             case Tags.EnemyShip:
             case Tags.Meteor:
-                other.Object.Get<EnemyHealth>()?.GetDamage(bulletDamage);
+                other.Object.Get<EnemyHealth>()?.GetDamage(bulletDamage, DamageSource.HullShot);
                 End();
                 break;
             case Tags.Gold:

@@ -40,7 +40,7 @@ public sealed class PlayerLaser : Behaviour
         {
             onLaser = true;
             enemy = other;
-            other.Object.Get<EnemyHealth>()?.GetDamage(laserDamage);
+            other.Object.Get<EnemyHealth>()?.GetDamage(laserDamage, DamageSource.Ray);
         }
     }
 
@@ -56,7 +56,7 @@ public sealed class PlayerLaser : Behaviour
     {
         if (onLaser && enemy is not null)
         {
-            enemy.Object.Get<EnemyHealth>()?.GetDamage(laserDamage);
+            enemy.Object.Get<EnemyHealth>()?.GetDamage(laserDamage, DamageSource.Ray);
         }
     }
 }

@@ -13,4 +13,8 @@ public static class PlayerSoundKeys
     public const string Explosion1 = "Player/ExplosionSmall";
     public const string Explosion2 = "Player/ExplosionLarge";
     public const string Coin = "Player/Coin";
+    public const string ShieldUp = "Player/ShieldUp";
+    public const string ShieldLow = "Player/ShieldLow";
+    public const string ShieldDown = "Player/ShieldDown";
+    public const string ArcCrackle = "Player/ArcCrackle";
 }

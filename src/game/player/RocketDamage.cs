@@ -11,7 +11,7 @@ public sealed class RocketDamage : Behaviour
     {
         if (other.Tag == Tags.EnemyShip)
         {
-            other.Object.Get<EnemyHealth>()?.GetDamage(rocketDamage);
+            other.Object.Get<EnemyHealth>()?.GetDamage(rocketDamage, DamageSource.Rocket);
         }
     }
 }

@@ -2,7 +2,7 @@ using OrbitWarden.Engine;
 
 namespace OrbitWarden.Game;
 
-/// <summary>Builds "GameScene", the run: the player's side, the enemies' side, then the interface.</summary>
+/// <summary>Builds "GameScene", the run: the player's side and the planet's defences, the enemies' side, then the interface.</summary>
 public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
@@ -10,6 +10,7 @@ public static class GameSceneBuilder
         var context = new GameSceneContext(scene);
         context.Canvas = scene.Add(UiParts.Canvas("Canvas"));
         PlayerSetup.Build(context);
+        DefenceSetup.Build(context);
         EnemySetup.Build(context);
         HudSetup.Build(context);
     }

@@ -33,7 +33,7 @@ public static class DragonTemplates
     /// <summary>The boss "DragonShip": inactive until the wave timeline calls it in.</summary>
     public static SceneObject DragonShip(TemplateLibrary library)
     {
-        var root = new SceneObject(ObjectNames.DragonShip) { Tag = Tags.EnemyShip };
+        var root = new SceneObject(ObjectNames.DragonShip) { Tag = Tags.EnemyShip, Layer = GameLayers.Enemy };
         root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonShip, Size = new Vector2(BodyLength, BodyWidth), Order = DrawOrder.EnemyShip });
         root.Add(new PolygonCollider2D
         {

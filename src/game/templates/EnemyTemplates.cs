@@ -33,8 +33,8 @@ public static class EnemyTemplates
     public static void Register(TemplateLibrary library)
     {
         library.Register(PoolPaths.EnemyShip1, () => Kind(EnemyShip1(library), nameof(ObjectControl.enemyShip1)));
-        library.Register(PoolPaths.EnemyShip2, () => Kind(TwinGunship<EnemyShip2>(library, "EnemyShip2", EnemyArtKeys.EnemyShip2, 1.9f, 8.5f, 15f, 75), nameof(ObjectControl.enemyShip2)));
-        library.Register(PoolPaths.IceShip, () => Kind(TwinGunship<IceShip>(library, "IceShip", EnemyArtKeys.IceShip, 2f, 7.5f, 20f, 100), nameof(ObjectControl.iceShip)));
+        library.Register(PoolPaths.EnemyShip2, () => Kind(TwinGunship<EnemyShip2>(library, "EnemyShip2", EnemyArtKeys.EnemyShip2, size: 1.9f, lookRadius: 8.5f, health: 15f, score: 75), nameof(ObjectControl.enemyShip2)));
+        library.Register(PoolPaths.IceShip, () => Kind(TwinGunship<IceShip>(library, "IceShip", EnemyArtKeys.IceShip, size: 2f, lookRadius: 7.5f, health: 20f, score: 100), nameof(ObjectControl.iceShip)));
         library.Register(PoolPaths.EnemyShip3, () => Kind(EnemyShip3(library), nameof(ObjectControl.enemyShip3)));
         library.Register(PoolPaths.TankShip, () => Kind(TankShip(library), nameof(ObjectControl.tankShip)));
         library.Register(PoolPaths.ChaosShip, () => Kind(ChaosShip(library), nameof(ObjectControl.chaosShip)));
@@ -61,7 +61,7 @@ public static class EnemyTemplates
 
     private static SceneObject EnemyShip1(TemplateLibrary library)
     {
-        var root = Hull(library, "EnemyShip1", EnemyArtKeys.EnemyShip1, 1.7f, 9f, 10f, 50, bigExplosion: false);
+        var root = Hull(library, "EnemyShip1", EnemyArtKeys.EnemyShip1, size: 1.7f, lookRadius: 9f, health: 10f, score: 50, bigExplosion: false);
         root.Add(new EnemyShip1 { bulletPos = root.CreateChild("BulletPos", new Vector3(0.9f, 0f, 0f)) });
         return root;
     }
@@ -88,7 +88,7 @@ public static class EnemyTemplates
         const float nose = 0.95f;
         const float reach = lookRadius - PlayerSetup.PlanetRadius + 0.35f;
         const float length = reach - nose;
-        var root = Hull(library, "EnemyShip3", EnemyArtKeys.EnemyShip3, 2.1f, lookRadius, 15f, 100, bigExplosion: false);
+        var root = Hull(library, "EnemyShip3", EnemyArtKeys.EnemyShip3, size: 2.1f, lookRadius: lookRadius, health: 15f, score: 100, bigExplosion: false);
         var beam = root.CreateChild("Laser", new Vector3(reach, 0f, 0f));
         beam.Tag = Tags.EnemyLaser;
         beam.Add(new BoxCollider2D { Size = new Vector2(length, 0.25f), Offset = new Vector2(-length / 2f, 0f) });
@@ -106,7 +106,7 @@ public static class EnemyTemplates
     /// <summary>The tank: a broad hull with a turret of its own that carries the muzzle.</summary>
     private static SceneObject TankShip(TemplateLibrary library)
     {
-        var root = Hull(library, "TankShip", EnemyArtKeys.TankHull, 2.5f, 9f, 40f, 150, bigExplosion: true);
+        var root = Hull(library, "TankShip", EnemyArtKeys.TankHull, size: 2.5f, lookRadius: 9f, health: 40f, score: 150, bigExplosion: true);
         var weapon = root.CreateChild("Weapon", Vector3.Zero);
         weapon.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.TankTurret, Size = new Vector2(1.75f, 1.75f), Order = DrawOrder.EnemyShipPart });
         var muzzle = weapon.CreateChild("BulletPos", new Vector3(0.95f, 0f, 0f));
@@ -118,7 +118,7 @@ public static class EnemyTemplates
     private static SceneObject ChaosShip(TemplateLibrary library)
     {
         const float ring = 0.82f;
-        var root = Hull(library, "ChaosShip", EnemyArtKeys.ChaosShip, 2.4f, 9f, 25f, 120, bigExplosion: true);
+        var root = Hull(library, "ChaosShip", EnemyArtKeys.ChaosShip, size: 2.4f, lookRadius: 9f, health: 25f, score: 120, bigExplosion: true);
         for (var i = 0; i < EnemyShipChaos.ShotCount; i++)
         {
             var angle = i * (360f / EnemyShipChaos.ShotCount) * Rotations.DegToRad;
@@ -141,7 +141,7 @@ public static class EnemyTemplates
     /// </summary>
     private static SceneObject ChainShip(TemplateLibrary library)
     {
-        var root = Hull(library, "ChainShip", EnemyArtKeys.ChainShip, 2.2f, 9.5f, 20f, 120, bigExplosion: true);
+        var root = Hull(library, "ChainShip", EnemyArtKeys.ChainShip, size: 2.2f, lookRadius: 9.5f, health: 20f, score: 120, bigExplosion: true);
         root.Add(new EnemyShipChain());
         var hook = root.CreateChild("Hook", new Vector3(1.05f, 0f, 0f));
         hook.Tag = Tags.Hook;
@@ -179,7 +179,7 @@ public static class EnemyTemplates
     /// <summary>The teleporter, with one muzzle on its nose.</summary>
     private static SceneObject EnemyShip4(TemplateLibrary library)
     {
-        var root = Hull(library, "EnemyShip4", EnemyArtKeys.EnemyShip4, 1.9f, 9f, 15f, 100, bigExplosion: false);
+        var root = Hull(library, "EnemyShip4", EnemyArtKeys.EnemyShip4, size: 1.9f, lookRadius: 9f, health: 15f, score: 100, bigExplosion: false);
         var muzzle = root.CreateChild("BulletPos", new Vector3(0.95f, 0f, 0f));
         root.Add(new EnemyShip4 { bulletPos = muzzle, tpEffect = library.Load(TeleportEffectPath) });
         return root;
@@ -195,7 +195,7 @@ public static class EnemyTemplates
     /// <summary>What every enemy ship carries: look, collider, tag, stand-off radius, health, drop table and death sequence.</summary>
     private static SceneObject Hull(TemplateLibrary library, string name, string art, float size, float lookRadius, float health, int score, bool bigExplosion)
     {
-        var root = new SceneObject(name) { Tag = Tags.EnemyShip };
+        var root = new SceneObject(name) { Tag = Tags.EnemyShip, Layer = GameLayers.Enemy };
         root.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(size, size), Order = DrawOrder.EnemyShip });
         root.Add(new CircleCollider2D { Radius = size * 0.42f });
         root.Add(new Distance { lookRadius = lookRadius });
@@ -236,21 +236,7 @@ public static class EnemyTemplates
     private static SceneObject Burst(string name, Rgba color, string particle, string sound)
     {
         var root = new SceneObject(name);
-        root.Add(new ParticleEmitter
-        {
-            ArtKey = particle,
-            Order = DrawOrder.Effect,
-            PlayOnActivate = true,
-            Duration = 0.05f,
-            Rate = 0f,
-            Burst = 20,
-            Lifetime = 0.45f,
-            Speed = 4f,
-            StartSize = 0.5f,
-            EndSize = 0.08f,
-            StartColor = color,
-            EndColor = color.WithAlpha(0f),
-        });
+        root.Add(ParticleBurst.EnemyShotImpact.Emitter(particle, color, DrawOrder.Effect));
         root.Add(new AudioSource { ClipKey = sound, Volume = 0.35f, PlayOnActivate = true });
         root.Add(new EffectDestroy { maxTime = 0.5f });
         return root;
@@ -305,7 +291,7 @@ public static class EnemyTemplates
 
     private static SceneObject Meteor()
     {
-        var root = new SceneObject("Meteor") { Tag = Tags.Meteor };
+        var root = new SceneObject("Meteor") { Tag = Tags.Meteor, Layer = GameLayers.Enemy };
         root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.Meteor, Size = new Vector2(1.4f, 1.4f), Order = DrawOrder.Meteor });
         root.Add(new CircleCollider2D { Radius = 0.55f });
         root.Add(new EnemyHealth { eHealth = 5f, playerScore = 20 });
