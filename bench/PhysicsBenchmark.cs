@@ -448,15 +448,15 @@ internal sealed class PhysicsBenchmark : IBenchmark
     private sealed class QueryProbe
     {
         private readonly World world;
-        private readonly Vector2[] centres = new Vector2[QueriesPerStep];
+        private readonly Vector2[] centers = new Vector2[QueriesPerStep];
         private readonly List<Collider2D> found = new(256);
 
         public QueryProbe(World world, Random random)
         {
             this.world = world;
-            for (var i = 0; i < centres.Length; i++)
+            for (var i = 0; i < centers.Length; i++)
             {
-                centres[i] = new Vector2(Next(random, 0f, Arena), Next(random, 0f, Arena));
+                centers[i] = new Vector2(Next(random, 0f, Arena), Next(random, 0f, Arena));
             }
         }
 
@@ -474,14 +474,14 @@ internal sealed class PhysicsBenchmark : IBenchmark
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             var total = 0;
-            for (var i = 0; i < centres.Length; i++)
+            for (var i = 0; i < centers.Length; i++)
             {
-                total += physics.OverlapCircle(centres[i], QueryRadius, -1, found);
+                total += physics.OverlapCircle(centers[i], QueryRadius, -1, found);
             }
 
             Ticks += Stopwatch.GetTimestamp() - start;
             Allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            Count += centres.Length;
+            Count += centers.Length;
             Found += total;
         }
     }

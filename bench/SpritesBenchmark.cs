@@ -43,7 +43,7 @@ internal sealed class SpritesBenchmark : IBenchmark
         try
         {
             using var art = new ArtBook(NullLogger.Instance);
-            art.Add(Key, SpritePixels, SpritePixels, c => c.FillCircle(c.Centre, 15f, Paint.Radial(c.Centre - new Vector2(4f, 4f), 18f, Rgba.White, new Rgba(0.6f, 0.6f, 0.7f)), 1.5f));
+            art.Add(Key, SpritePixels, SpritePixels, c => c.FillCircle(c.Center, 15f, Paint.Radial(c.Center - new Vector2(4f, 4f), 18f, Rgba.White, new Rgba(0.6f, 0.6f, 0.7f)), 1.5f));
             art.Upload();
             foreach (var count in Counts)
             {

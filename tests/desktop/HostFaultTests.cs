@@ -12,7 +12,7 @@ public sealed class HostFaultTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void A_trace_on_a_full_disk_stops_with_one_line_and_the_run_goes_on()
+    public void ATraceOnAFullDiskStopsWithOneLineAndTheRunGoesOn()
     {
         // Every write to /dev/full fails with "No space left on device".
         var run = GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "30", "--seed", "3", "--autopilot", "--data-dir", DataDir, "--trace", "/dev/full"]);
@@ -22,7 +22,7 @@ public sealed class HostFaultTests : IDisposable
     }
 
     [Fact]
-    public void A_second_copy_on_the_same_data_folder_says_so_and_exits_before_touching_the_store()
+    public void ASecondCopyOnTheSameDataFolderSaysSoAndExitsBeforeTouchingTheStore()
     {
         using var first = StartLongRun();
         try

@@ -105,7 +105,7 @@ public sealed class ProgramTests : IDisposable
         {
             Assert.Equal(1280, image.Width);
             Assert.Equal(720, image.Height);
-            Assert.True(DistinctColours(image) > 50, "the screenshot is (nearly) one colour");
+            Assert.True(DistinctColors(image) > 50, "the screenshot is (nearly) one colour");
         }
         finally
         {
@@ -139,15 +139,15 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains(reason, run.Output);
     }
 
-    private static unsafe int DistinctColours(Image image)
+    private static unsafe int DistinctColors(Image image)
     {
-        var colours = Raylib.LoadImageColors(image);
+        var colors = Raylib.LoadImageColors(image);
         try
         {
             var seen = new HashSet<int>();
             for (var i = 0; i < image.Width * image.Height; i += 7)
             {
-                var c = colours[i];
+                var c = colors[i];
                 seen.Add((c.R << 16) | (c.G << 8) | c.B);
             }
 
@@ -155,7 +155,7 @@ public sealed class ProgramTests : IDisposable
         }
         finally
         {
-            Raylib.UnloadImageColors(colours);
+            Raylib.UnloadImageColors(colors);
         }
     }
 }

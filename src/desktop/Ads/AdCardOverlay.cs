@@ -45,16 +45,6 @@ internal sealed class AdCardOverlay : IHostOverlay
 
     public bool IsShowing => sdk.Card is not null;
 
-    /// <summary>Puts the stand-in SDK into the world and its cards over the game; events wait for their handlers when headless.</summary>
-    public static AdCardOverlay Install(World world, OverlayList overlays, AdSettings settings, bool headless, bool autopilot)
-    {
-        var sdk = new StandInAdService(settings, world.Log, awaitEvents: headless);
-        world.Ads = sdk;
-        var overlay = new AdCardOverlay(sdk, closesByItself: headless || autopilot);
-        overlays.Add(overlay);
-        return overlay;
-    }
-
     public void Update(float unscaledSeconds, HostInput input)
     {
         sdk.Advance(unscaledSeconds);
@@ -83,18 +73,18 @@ internal sealed class AdCardOverlay : IHostOverlay
         var s = context.Scale;
         context.FillRect(context.Screen, Backdrop);
 
-        var panel = Centred(0f, 0f, 1200f, 660f);
+        var panel = Centered(0f, 0f, 1200f, 660f);
         context.DrawArt(HudArtKeys.Panel, panel, Rgba.White);
-        context.DrawText(caption, Centred(0f, -250f, 1080f, 50f), 30f * s, Muted);
-        context.DrawText(title, Centred(0f, -150f, 1080f, 110f), 84f * s, Bright);
-        context.DrawArt(HudArtKeys.Coin, Centred(0f, -10f, 150f, 150f), Rgba.White);
-        context.DrawText(body, Centred(0f, 110f, 1080f, 60f), 38f * s, Muted);
+        context.DrawText(caption, Centered(0f, -250f, 1080f, 50f), 30f * s, Muted);
+        context.DrawText(title, Centered(0f, -150f, 1080f, 110f), 84f * s, Bright);
+        context.DrawArt(HudArtKeys.Coin, Centered(0f, -10f, 150f, 150f), Rgba.White);
+        context.DrawText(body, Centered(0f, 110f, 1080f, 60f), 38f * s, Muted);
 
-        var bar = Centred(0f, 210f, 900f, 44f);
+        var bar = Centered(0f, 210f, 900f, 44f);
         context.DrawArt(HudArtKeys.BarFrame, bar, Rgba.White);
         var inner = new ScreenRect(bar.X + (6f * s), bar.Y + (6f * s), (bar.Width - (12f * s)) * card.Progress, bar.Height - (12f * s));
         context.FillRect(inner, card.Kind == AdCardKind.RewardedVideo ? Gold : Accent);
-        context.DrawText(countdown, Centred(0f, 265f, 900f, 50f), 32f * s, Bright);
+        context.DrawText(countdown, Centered(0f, 265f, 900f, 50f), 32f * s, Bright);
 
         var close = CloseControl();
         if (card.CanClose)
@@ -104,7 +94,7 @@ internal sealed class AdCardOverlay : IHostOverlay
             context.DrawText(closeCaption, new ScreenRect(close.X - (520f * s), close.Y, 500f * s, close.Height), 30f * s, Muted, TextAlign.Right);
         }
 
-        ScreenRect Centred(float x, float y, float width, float height) =>
+        ScreenRect Centered(float x, float y, float width, float height) =>
             new(
                 (context.ScreenSize.X * 0.5f) + ((x - (width * 0.5f)) * s),
                 (context.ScreenSize.Y * 0.5f) + ((y - (height * 0.5f)) * s),

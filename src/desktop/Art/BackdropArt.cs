@@ -15,7 +15,7 @@ internal static class BackdropArt
     /// <summary>Pixels of one star tile; the host draws tiles one texture pixel per screen pixel.</summary>
     public const int TileSize = 512;
 
-    private static readonly Rgba[] StarColours =
+    private static readonly Rgba[] StarColors =
     [
         new(0.75f, 0.85f, 1f),
         new(1f, 1f, 1f),
@@ -75,23 +75,23 @@ internal static class BackdropArt
             var y = Noise.Hash(i, 1, seed) * size;
             var pick = Noise.Hash(i, 2, seed);
             var radius = minSize + ((maxSize - minSize) * pick * pick);
-            var colour = StarColours[(int)(Noise.Hash(i, 3, seed) * StarColours.Length) % StarColours.Length];
+            var color = StarColors[(int)(Noise.Hash(i, 3, seed) * StarColors.Length) % StarColors.Length];
             var light = brightness * (0.45f + (0.55f * Noise.Hash(i, 4, seed)));
             var glows = Noise.Hash(i, 5, seed) < glowChance;
             for (var dx = -1; dx <= 1; dx++)
             {
                 for (var dy = -1; dy <= 1; dy++)
                 {
-                    var centre = new Vector2(x + (dx * size), y + (dy * size));
-                    if (centre.X < -12f || centre.Y < -12f || centre.X > size + 12f || centre.Y > size + 12f)
+                    var center = new Vector2(x + (dx * size), y + (dy * size));
+                    if (center.X < -12f || center.Y < -12f || center.X > size + 12f || center.Y > size + 12f)
                     {
                         continue;
                     }
 
-                    canvas.FillCircle(centre, radius, colour.WithAlpha(light), softness: 1.2f, PaintBlend.Additive);
+                    canvas.FillCircle(center, radius, color.WithAlpha(light), softness: 1.2f, PaintBlend.Additive);
                     if (glows)
                     {
-                        canvas.Glow(centre, radius * 6f, colour, falloff: 3f, intensity: light * 0.45f);
+                        canvas.Glow(center, radius * 6f, color, falloff: 3f, intensity: light * 0.45f);
                     }
                 }
             }
@@ -101,7 +101,7 @@ internal static class BackdropArt
     /// <summary>A bright star with four soft rays, for the few that twinkle.</summary>
     private static void PaintSparkle(PixelCanvas canvas)
     {
-        var c = canvas.Centre;
+        var c = canvas.Center;
         var s = canvas.Width;
         canvas.Glow(c, s * 0.5f, new Rgba(0.7f, 0.8f, 1f), falloff: 3f, intensity: 0.9f);
         canvas.FillEllipse(c, new Vector2(s * 0.48f, s * 0.035f), 0f, Paint.Radial(c, s * 0.48f, Rgba.White, new Rgba(0.6f, 0.75f, 1f, 0f)), 2f, PaintBlend.Additive);

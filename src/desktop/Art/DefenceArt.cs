@@ -31,11 +31,11 @@ internal static class DefenceArt
     /// </summary>
     private static void PaintShield(PixelCanvas c)
     {
-        var centre = c.Centre;
+        var center = c.Center;
         var radius = (c.Width * 0.5f) - 6f;
         c.Shade((x, y) =>
         {
-            var offset = new Vector2(x, y) - centre;
+            var offset = new Vector2(x, y) - center;
             var r = offset.Length() / radius;
             if (r >= 1f)
             {
@@ -46,12 +46,12 @@ internal static class DefenceArt
             var cells = Honeycomb(offset / radius * 9f);
             var swirl = Noise.Fractal(x / 90f, y / 90f, 0.3f, 41, 3);
             var alpha = 0.03f + (0.55f * rim) + (0.08f * cells * r * r) + (0.05f * swirl * r);
-            var colour = Rgba.Lerp(ShieldDeep, ShieldCyan, Math.Clamp((rim * 1.2f) + (cells * 0.4f), 0f, 1f));
-            return colour.WithAlpha(Math.Clamp(alpha, 0f, 0.85f) * ArtMath.Smooth(1f, 0.985f, r));
+            var color = Rgba.Lerp(ShieldDeep, ShieldCyan, Math.Clamp((rim * 1.2f) + (cells * 0.4f), 0f, 1f));
+            return color.WithAlpha(Math.Clamp(alpha, 0f, 0.85f) * ArtMath.Smooth(1f, 0.985f, r));
         });
-        c.StrokeCircle(centre, radius - 2f, 3f, new Rgba(0.85f, 0.98f, 1f, 0.9f), 2f, PaintBlend.Additive);
-        c.StrokeCircle(centre, radius - 10f, 14f, ShieldCyan.WithAlpha(0.18f), 10f, PaintBlend.Additive);
-        c.FillEllipse(centre + new Vector2(-radius * 0.42f, -radius * 0.5f), new Vector2(radius * 0.32f, radius * 0.1f), -38f,
+        c.StrokeCircle(center, radius - 2f, 3f, new Rgba(0.85f, 0.98f, 1f, 0.9f), 2f, PaintBlend.Additive);
+        c.StrokeCircle(center, radius - 10f, 14f, ShieldCyan.WithAlpha(0.18f), 10f, PaintBlend.Additive);
+        c.FillEllipse(center + new Vector2(-radius * 0.42f, -radius * 0.5f), new Vector2(radius * 0.32f, radius * 0.1f), -38f,
             Rgba.White.WithAlpha(0.16f), 30f, PaintBlend.Additive);
     }
 
@@ -70,11 +70,11 @@ internal static class DefenceArt
     /// <summary>A thin white ring of light with a soft halo, which its sprite tints: laid over the bubble as it rises, breaks or runs low.</summary>
     private static void PaintShieldRing(PixelCanvas c)
     {
-        var centre = c.Centre;
+        var center = c.Center;
         var radius = (c.Width * 0.5f) - 20f;
-        c.StrokeCircle(centre, radius, 34f, Rgba.White.WithAlpha(0.35f), 24f, PaintBlend.Additive);
-        c.StrokeCircle(centre, radius, 10f, Rgba.White.WithAlpha(0.9f), 5f, PaintBlend.Additive);
-        c.StrokeCircle(centre, radius, 3f, Rgba.White, 1.5f, PaintBlend.Additive);
+        c.StrokeCircle(center, radius, 34f, Rgba.White.WithAlpha(0.35f), 24f, PaintBlend.Additive);
+        c.StrokeCircle(center, radius, 10f, Rgba.White.WithAlpha(0.9f), 5f, PaintBlend.Additive);
+        c.StrokeCircle(center, radius, 3f, Rgba.White, 1.5f, PaintBlend.Additive);
     }
 
     /// <summary>
@@ -113,7 +113,7 @@ internal static class DefenceArt
     /// <summary>A round hub at the centre and a long twin-railed barrel to the right with a glowing muzzle.</summary>
     private static void PaintTurretBarrel(PixelCanvas c)
     {
-        var hub = c.Centre;
+        var hub = c.Center;
         var rail = Paint.Linear(new Vector2(0f, 48f), new Vector2(0f, 80f), new Rgba(0.88f, 0.92f, 1f), new Rgba(0.22f, 0.26f, 0.36f));
         c.FillRoundedRect(hub.X, hub.Y - 15f, 104f, 30f, 8f, rail, 1.5f);
         c.FillRoundedRect(hub.X + 18f, hub.Y - 4f, 80f, 8f, 3f, new Rgba(0.08f, 0.1f, 0.16f), 1.2f);

@@ -82,13 +82,13 @@ internal static class DragonArt
     }
 
     /// <summary>Rows of overlapping scale arcs over the torso, lit from above.</summary>
-    private static void ScaleRows(PixelCanvas c, Vector2 centre, Vector2 radii)
+    private static void ScaleRows(PixelCanvas c, Vector2 center, Vector2 radii)
     {
         for (var row = -3; row <= 3; row++)
         {
-            var y = centre.Y + (row * 18f);
+            var y = center.Y + (row * 18f);
             var reach = radii.X * MathF.Sqrt(Math.Max(0f, 1f - MathF.Pow(row * 18f / radii.Y, 2f))) * 0.9f;
-            for (var x = centre.X - reach; x < centre.X + reach; x += 22f)
+            for (var x = center.X - reach; x < center.X + reach; x += 22f)
             {
                 var shift = (row & 1) == 0 ? 0f : 11f;
                 c.StrokeCircle(new Vector2(x + shift, y), 10f, 2f, Deep.WithAlpha(0.45f), 1.2f);
@@ -181,8 +181,8 @@ internal static class DragonArt
             }
 
             var heat = Math.Clamp(body * 1.6f, 0f, 1f);
-            var colour = heat > 0.6f ? Rgba.Lerp(new Rgba(1f, 0.8f, 0.3f), Rgba.White, (heat - 0.6f) / 0.4f) : Rgba.Lerp(new Rgba(0.8f, 0.12f, 0.04f), new Rgba(1f, 0.8f, 0.3f), heat / 0.6f);
-            return colour.WithAlpha(Math.Clamp(body * 2.5f, 0f, 1f));
+            var color = heat > 0.6f ? Rgba.Lerp(new Rgba(1f, 0.8f, 0.3f), Rgba.White, (heat - 0.6f) / 0.4f) : Rgba.Lerp(new Rgba(0.8f, 0.12f, 0.04f), new Rgba(1f, 0.8f, 0.3f), heat / 0.6f);
+            return color.WithAlpha(Math.Clamp(body * 2.5f, 0f, 1f));
         }, PaintBlend.Additive);
         c.Glow(head, 40f, Fire, falloff: 1.6f, intensity: 0.8f);
     }
@@ -190,10 +190,10 @@ internal static class DragonArt
     /// <summary>A ring of light with soft edges, white so that the effect tints it.</summary>
     private static void PaintShockwave(PixelCanvas c)
     {
-        var centre = c.Centre;
+        var center = c.Center;
         c.Shade((x, y) =>
         {
-            var r = Vector2.Distance(new Vector2(x, y), centre) / 126f;
+            var r = Vector2.Distance(new Vector2(x, y), center) / 126f;
             var band = Math.Max(0f, 1f - (MathF.Abs(r - 0.86f) / 0.12f));
             var inner = Math.Max(0f, 0.86f - r) * 0.25f;
             return Rgba.White.WithAlpha(Math.Clamp((band * band) + inner, 0f, 1f));
@@ -203,9 +203,9 @@ internal static class DragonArt
     /// <summary>A steel chain link lying along the picture's width.</summary>
     private static void PaintChainLink(PixelCanvas c)
     {
-        var centre = c.Centre;
-        c.FillEllipse(centre, new Vector2(29f, 13f), 0f, Paint.Linear(new Vector2(0f, 3f), new Vector2(0f, 29f), new Rgba(0.92f, 0.93f, 0.96f), new Rgba(0.28f, 0.3f, 0.36f)), 1.2f);
-        c.FillEllipse(centre, new Vector2(19f, 5f), 0f, Rgba.White, 1.2f, PaintBlend.Erase);
-        c.Glow(centre, 30f, new Rgba(0.45f, 0.85f, 1f), falloff: 2.4f, intensity: 0.25f);
+        var center = c.Center;
+        c.FillEllipse(center, new Vector2(29f, 13f), 0f, Paint.Linear(new Vector2(0f, 3f), new Vector2(0f, 29f), new Rgba(0.92f, 0.93f, 0.96f), new Rgba(0.28f, 0.3f, 0.36f)), 1.2f);
+        c.FillEllipse(center, new Vector2(19f, 5f), 0f, Rgba.White, 1.2f, PaintBlend.Erase);
+        c.Glow(center, 30f, new Rgba(0.45f, 0.85f, 1f), falloff: 2.4f, intensity: 0.25f);
     }
 }

@@ -44,7 +44,7 @@ internal static class EnemyArt
         book.Add(EnemyArtKeys.LaserBeam, 512, 32, PaintLaserBeam);
 
         book.Add(EnemyArtKeys.Meteor, 192, 192, PaintMeteor);
-        book.Add(EnemyArtKeys.Spark, 64, 64, c => c.FillCircle(c.Centre, 31f, Paint.Radial(c.Centre, 31f, Rgba.White, Rgba.White.WithAlpha(0f), 0.7f), 1f));
+        book.Add(EnemyArtKeys.Spark, 64, 64, c => c.FillCircle(c.Center, 31f, Paint.Radial(c.Center, 31f, Rgba.White, Rgba.White.WithAlpha(0f), 0.7f), 1f));
         book.Add(EnemyArtKeys.RockChip, 48, 48, PaintRockChip);
     }
 
@@ -170,42 +170,42 @@ internal static class EnemyArt
     /// <summary>The tank's turret: a domed mount with a long barrel to the right.</summary>
     private static void PaintTankTurret(PixelCanvas c)
     {
-        var centre = new Vector2(80f, 96f);
+        var center = new Vector2(80f, 96f);
         c.FillRoundedRect(90f, 84f, 98f, 24f, 8f, Paint.Linear(new Vector2(0f, 84f), new Vector2(0f, 108f), new Rgba(0.72f, 0.74f, 0.7f), new Rgba(0.22f, 0.24f, 0.22f)), 1.5f);
         c.FillRoundedRect(170f, 80f, 20f, 32f, 5f, new Rgba(0.2f, 0.22f, 0.2f), 1.2f);
-        c.FillCircle(centre, 58f, Paint.Radial(centre + new Vector2(-16f, -18f), 70f, new Rgba(0.78f, 0.86f, 0.48f), new Rgba(0.14f, 0.2f, 0.06f)), 1.5f);
-        c.StrokeCircle(centre, 44f, 4f, new Rgba(0.95f, 0.8f, 0.2f), 1.2f);
-        c.FillCircle(centre, 18f, Paint.Radial(centre, 18f, new Rgba(0.85f, 1f, 0.5f), new Rgba(0.3f, 0.45f, 0.1f)), 1.2f);
+        c.FillCircle(center, 58f, Paint.Radial(center + new Vector2(-16f, -18f), 70f, new Rgba(0.78f, 0.86f, 0.48f), new Rgba(0.14f, 0.2f, 0.06f)), 1.5f);
+        c.StrokeCircle(center, 44f, 4f, new Rgba(0.95f, 0.8f, 0.2f), 1.2f);
+        c.FillCircle(center, 18f, Paint.Radial(center, 18f, new Rgba(0.85f, 1f, 0.5f), new Rgba(0.3f, 0.45f, 0.1f)), 1.2f);
         c.Glow(new Vector2(188f, 96f), 14f, new Rgba(0.8f, 1f, 0.4f), falloff: 1.6f, intensity: 0.8f);
     }
 
     /// <summary>The chaos ship: a dark violet saucer with eight sockets round its rim for its shots and a staring core.</summary>
     private static void PaintChaosShip(PixelCanvas c)
     {
-        var centre = c.Centre;
+        var center = c.Center;
         var violet = new Rgba(0.55f, 0.3f, 1f);
         for (var i = 0; i < 8; i++)
         {
             var angle = (i * 45f + 22.5f) * Rotations.DegToRad;
             var dir = new Vector2(MathF.Cos(angle), -MathF.Sin(angle));
-            c.FillPolygon([centre + (dir * 124f), centre + (dir * 90f) + (new Vector2(-dir.Y, dir.X) * 18f), centre + (dir * 90f) - (new Vector2(-dir.Y, dir.X) * 18f)],
+            c.FillPolygon([center + (dir * 124f), center + (dir * 90f) + (new Vector2(-dir.Y, dir.X) * 18f), center + (dir * 90f) - (new Vector2(-dir.Y, dir.X) * 18f)],
                 new Rgba(0.2f, 0.08f, 0.34f), 1.5f);
         }
 
-        c.FillCircle(centre, 110f, Paint.Radial(centre + new Vector2(-30f, -34f), 150f, new Rgba(0.5f, 0.36f, 0.72f), new Rgba(0.06f, 0.02f, 0.14f)), 1.5f);
-        c.StrokeCircle(centre, 87f, 10f, new Rgba(0.12f, 0.04f, 0.22f), 1.5f);
-        c.StrokeCircle(centre, 87f, 2f, violet.WithAlpha(0.8f), 1f, PaintBlend.Additive);
+        c.FillCircle(center, 110f, Paint.Radial(center + new Vector2(-30f, -34f), 150f, new Rgba(0.5f, 0.36f, 0.72f), new Rgba(0.06f, 0.02f, 0.14f)), 1.5f);
+        c.StrokeCircle(center, 87f, 10f, new Rgba(0.12f, 0.04f, 0.22f), 1.5f);
+        c.StrokeCircle(center, 87f, 2f, violet.WithAlpha(0.8f), 1f, PaintBlend.Additive);
         for (var i = 0; i < 8; i++)
         {
             var angle = i * 45f * Rotations.DegToRad;
-            var socket = centre + new Vector2(MathF.Cos(angle) * 87f, -MathF.Sin(angle) * 87f);
+            var socket = center + new Vector2(MathF.Cos(angle) * 87f, -MathF.Sin(angle) * 87f);
             c.FillCircle(socket, 17f, new Rgba(0.05f, 0.01f, 0.1f), 1.2f);
             c.StrokeCircle(socket, 17f, 3f, violet.WithAlpha(0.9f), 1f);
         }
 
-        c.FillCircle(centre, 40f, Paint.Radial(centre, 40f, new Rgba(1f, 0.7f, 1f), new Rgba(0.5f, 0.05f, 0.6f)), 1.5f);
-        c.FillEllipse(centre + new Vector2(8f, 0f), new Vector2(10f, 26f), 0f, new Rgba(0.08f, 0f, 0.1f), 1.5f);
-        c.Glow(centre, 60f, new Rgba(1f, 0.4f, 1f), falloff: 2f, intensity: 0.8f);
+        c.FillCircle(center, 40f, Paint.Radial(center, 40f, new Rgba(1f, 0.7f, 1f), new Rgba(0.5f, 0.05f, 0.6f)), 1.5f);
+        c.FillEllipse(center + new Vector2(8f, 0f), new Vector2(10f, 26f), 0f, new Rgba(0.08f, 0f, 0.1f), 1.5f);
+        c.Glow(center, 60f, new Rgba(1f, 0.4f, 1f), falloff: 2f, intensity: 0.8f);
         c.AddNoise(22f, 0.1f, 35);
     }
 
@@ -253,72 +253,73 @@ internal static class EnemyArt
     /// <summary>The teleporter: an emerald crescent round a glowing warp ring.</summary>
     private static void PaintTeleporter(PixelCanvas c)
     {
-        var light = new Rgba(0.55f, 1f, 0.8f);
-        var mid = new Rgba(0.08f, 0.55f, 0.45f);
-        var dark = new Rgba(0.02f, 0.16f, 0.14f);
-        var warp = new Rgba(0.35f, 1f, 0.85f);
+        var light = new Rgba(0.5f, 1f, 0.6f);
+        var mid = new Rgba(0.05f, 0.6f, 0.3f);
+        var dark = new Rgba(0.02f, 0.18f, 0.08f);
+        var warp = new Rgba(0.35f, 1f, 0.7f);
         Engine(c, new Vector2(40f, 128f), 30f, warp);
         c.FillPolygon([new(244f, 128f), new(150f, 34f), new(70f, 28f), new(120f, 90f), new(120f, 166f), new(70f, 228f), new(150f, 222f)],
             Paint.Linear(new Vector2(0f, 28f), new Vector2(0f, 228f), light, dark), 1.5f);
         c.FillEllipse(new Vector2(110f, 128f), new Vector2(70f, 30f), 0f, Paint.Linear(new Vector2(40f, 0f), new Vector2(180f, 0f), dark, mid), 1.5f);
-        c.StrokeCircle(new Vector2(132f, 128f), 34f, 8f, Paint.Radial(new Vector2(132f, 128f), 40f, Rgba.White, warp), 1.5f);
-        c.Glow(new Vector2(132f, 128f), 50f, warp, falloff: 1.8f, intensity: 0.9f);
+        c.Glow(new Vector2(132f, 128f), 64f, warp, falloff: 1.6f, intensity: 1.1f);
+        c.StrokeCircle(new Vector2(132f, 128f), 38f, 10f, Paint.Radial(new Vector2(132f, 128f), 44f, Rgba.White, warp), 1.5f);
+        c.StrokeCircle(new Vector2(132f, 128f), 24f, 3f, new Rgba(0.7f, 1f, 0.9f, 0.9f), 1.2f, PaintBlend.Additive);
         c.FillCircle(new Vector2(132f, 128f), 14f, new Rgba(0.9f, 1f, 0.98f), 1.5f, PaintBlend.Additive);
         c.DrawLine(new Vector2(190f, 128f), new Vector2(246f, 128f), 6f, new Rgba(0.2f, 0.3f, 0.3f), 1.2f);
         c.AddNoise(18f, 0.07f, 37);
     }
 
     /// <summary>A glowing shot pointing right: a coloured halo of added light round a white-hot core.</summary>
-    private static void PaintBolt(PixelCanvas c, Rgba colour)
+    private static void PaintBolt(PixelCanvas c, Rgba color)
     {
-        var centre = c.Centre;
+        var center = c.Center;
         c.Shade((x, y) =>
         {
-            var d = new Vector2((x - centre.X) / 46f, (y - centre.Y) / 22f);
+            var d = new Vector2((x - center.X) / 46f, (y - center.Y) / 22f);
             var t = Math.Max(0f, 1f - d.Length());
-            return colour.WithAlpha(t * t * 0.95f);
+            return color.WithAlpha(t * t * 0.95f);
         }, PaintBlend.Additive);
-        c.FillEllipse(centre + new Vector2(8f, 0f), new Vector2(28f, 8f), 0f,
-            Paint.Linear(new Vector2(centre.X + 36f, 0f), new Vector2(centre.X - 24f, 0f), Rgba.White, colour.WithAlpha(0.4f)), 3f);
-        c.FillEllipse(centre + new Vector2(14f, 0f), new Vector2(16f, 4f), 0f, Rgba.White, 2f, PaintBlend.Additive);
+        c.FillEllipse(center + new Vector2(8f, 0f), new Vector2(28f, 8f), 0f,
+            Paint.Linear(new Vector2(center.X + 36f, 0f), new Vector2(center.X - 24f, 0f), Rgba.White, color.WithAlpha(0.4f)), 3f);
+        c.FillEllipse(center + new Vector2(14f, 0f), new Vector2(16f, 4f), 0f, Rgba.White, 2f, PaintBlend.Additive);
     }
 
     private static void PaintToxicBlob(PixelCanvas c)
     {
-        var centre = c.Centre;
+        var center = c.Center;
         var green = new Rgba(0.45f, 1f, 0.25f);
-        c.Glow(centre, 46f, green, falloff: 1.6f, intensity: 0.9f);
+        c.Glow(center, 46f, green, falloff: 1.6f, intensity: 0.9f);
         c.Shade((x, y) =>
         {
-            var d = (new Vector2(x, y) - centre) / 26f;
+            var d = (new Vector2(x, y) - center) / 26f;
             var wobble = (Noise.Fractal(x / 10f, y / 10f, 0.5f, 39, 3) - 0.5f) * 0.5f;
             var r = d.Length() + wobble;
             return r >= 1f ? Rgba.Clear : Rgba.Lerp(new Rgba(0.9f, 1f, 0.6f), new Rgba(0.15f, 0.6f, 0.05f), r).WithAlpha(ArtMath.Smooth(1f, 0.8f, r));
         });
-        c.FillCircle(centre + new Vector2(-8f, -8f), 5f, Rgba.White.WithAlpha(0.8f), 1.5f, PaintBlend.Additive);
-        c.FillCircle(centre + new Vector2(10f, 6f), 3f, Rgba.White.WithAlpha(0.6f), 1.5f, PaintBlend.Additive);
+        c.FillCircle(center + new Vector2(-8f, -8f), 5f, Rgba.White.WithAlpha(0.8f), 1.5f, PaintBlend.Additive);
+        c.FillCircle(center + new Vector2(10f, 6f), 3f, Rgba.White.WithAlpha(0.6f), 1.5f, PaintBlend.Additive);
     }
 
     private static void PaintIceShard(PixelCanvas c)
     {
-        var centre = c.Centre;
+        var center = c.Center;
         var ice = new Rgba(0.6f, 0.95f, 1f);
-        c.Glow(centre, 46f, ice, falloff: 1.7f, intensity: 0.9f);
-        c.FillPolygon([centre + new Vector2(40f, 0f), centre + new Vector2(0f, -13f), centre + new Vector2(-30f, 0f), centre + new Vector2(0f, 13f)],
-            Paint.Linear(centre + new Vector2(-30f, 0f), centre + new Vector2(40f, 0f), new Rgba(0.4f, 0.75f, 1f), Rgba.White), 1.5f);
-        c.DrawLine(centre + new Vector2(-26f, 0f), centre + new Vector2(36f, 0f), 2f, Rgba.White, 1f, PaintBlend.Additive);
+        c.Glow(center, 46f, ice, falloff: 1.7f, intensity: 0.9f);
+        c.FillPolygon([center + new Vector2(40f, 0f), center + new Vector2(0f, -13f), center + new Vector2(-30f, 0f), center + new Vector2(0f, 13f)],
+            Paint.Linear(center + new Vector2(-30f, 0f), center + new Vector2(40f, 0f), new Rgba(0.4f, 0.75f, 1f), Rgba.White), 1.5f);
+        c.DrawLine(center + new Vector2(-26f, 0f), center + new Vector2(36f, 0f), 2f, Rgba.White, 1f, PaintBlend.Additive);
     }
 
     private static void PaintChaosOrb(PixelCanvas c)
     {
-        var centre = c.Centre;
+        var center = c.Center;
         var violet = new Rgba(0.55f, 0.35f, 1f);
-        c.Glow(centre, 46f, violet, falloff: 1.5f, intensity: 1f);
-        c.FillCircle(centre, 20f, Paint.Radial(centre, 20f, Rgba.White, violet), 1.5f);
-        c.StrokeCircle(centre, 28f, 3f, new Rgba(0.8f, 0.6f, 1f, 0.8f), 1.5f, PaintBlend.Additive);
+        c.Glow(center, 46f, violet, falloff: 1.5f, intensity: 1f);
+        c.FillCircle(center, 20f, Paint.Radial(center, 20f, Rgba.White, violet), 1.5f);
+        c.StrokeCircle(center, 28f, 3f, new Rgba(0.8f, 0.6f, 1f, 0.8f), 1.5f, PaintBlend.Additive);
     }
 
-    /// <summary>The laser ship's beam, along the picture's width: a white core in a magenta glow.</summary>
+    /// <summary>The laser ship's beam, along the picture's width: a broad white-hot core in a wide magenta glow.</summary>
     private static void PaintLaserBeam(PixelCanvas c)
     {
         var h = c.Height;
@@ -328,20 +329,20 @@ internal static class EnemyArt
         {
             var across = MathF.Abs((y / h) - 0.5f) * 2f;
             var ends = ArtMath.Smooth(0f, 12f, x) * ArtMath.Smooth(w, w - 12f, x);
-            var core = ArtMath.Smooth(0.25f, 0.05f, across);
-            var halo = MathF.Pow(Math.Max(0f, 1f - across), 2f);
-            return Rgba.Lerp(magenta.WithAlpha(halo * 0.9f), Rgba.White, core).WithAlpha(Math.Max(core, halo * 0.9f) * ends);
+            var core = ArtMath.Smooth(0.3f, 0.08f, across);
+            var halo = MathF.Pow(Math.Max(0f, 1f - across), 1.6f);
+            return Rgba.Lerp(magenta.WithAlpha(halo), Rgba.White, core).WithAlpha(Math.Max(core, halo) * ends);
         }, PaintBlend.Additive);
     }
 
     private static void PaintMeteor(PixelCanvas c)
     {
-        var centre = c.Centre;
+        var center = c.Center;
         var light = new Rgba(0.72f, 0.62f, 0.52f);
         var dark = new Rgba(0.18f, 0.13f, 0.1f);
         c.Shade((x, y) =>
         {
-            var d = (new Vector2(x, y) - centre) / 86f;
+            var d = (new Vector2(x, y) - center) / 86f;
             var rim = (Noise.Fractal(x / 30f, y / 30f, 0.5f, 40, 3) - 0.5f) * 0.35f;
             var r = d.Length() + rim;
             if (r >= 1f)
@@ -364,15 +365,15 @@ internal static class EnemyArt
         c.FillPolygon([new(24f, 4f), new(42f, 16f), new(38f, 40f), new(16f, 44f), new(6f, 24f)], new Rgba(0.92f, 0.88f, 0.84f), 1.5f);
 
     /// <summary>An engine's glow at a ship's tail: hot white at its heart in the engine's colour.</summary>
-    private static void Engine(PixelCanvas c, Vector2 at, float radius, Rgba colour)
+    private static void Engine(PixelCanvas c, Vector2 at, float radius, Rgba color)
     {
-        c.Glow(at, radius, colour, falloff: 1.5f, intensity: 1.1f);
+        c.Glow(at, radius, color, falloff: 1.5f, intensity: 1.1f);
         c.Glow(at, radius * 0.45f, Rgba.White, falloff: 1.3f, intensity: 0.9f);
     }
 
-    private static void Canopy(PixelCanvas c, Vector2 centre, Vector2 radii, Rgba glass, Rgba shade)
+    private static void Canopy(PixelCanvas c, Vector2 center, Vector2 radii, Rgba glass, Rgba shade)
     {
-        c.FillEllipse(centre, radii, 0f, Paint.Linear(centre - new Vector2(0f, radii.Y), centre + new Vector2(0f, radii.Y), glass, shade), 1.5f);
-        c.FillEllipse(centre + new Vector2(radii.X * 0.2f, -radii.Y * 0.35f), radii * new Vector2(0.45f, 0.25f), 0f, Rgba.White.WithAlpha(0.7f), 2f, PaintBlend.Additive);
+        c.FillEllipse(center, radii, 0f, Paint.Linear(center - new Vector2(0f, radii.Y), center + new Vector2(0f, radii.Y), glass, shade), 1.5f);
+        c.FillEllipse(center + new Vector2(radii.X * 0.2f, -radii.Y * 0.35f), radii * new Vector2(0.45f, 0.25f), 0f, Rgba.White.WithAlpha(0.7f), 2f, PaintBlend.Additive);
     }
 }

@@ -13,13 +13,13 @@ internal static class GlobeShading
     public static void PaintShade(PixelCanvas canvas, GlobeRecipe globe)
     {
         var radius = canvas.Width * 0.5f;
-        var centre = canvas.Centre;
+        var center = canvas.Center;
         var light = Vector3.Normalize(globe.LightDirection);
         var halfway = Vector3.Normalize(light + Vector3.UnitZ);
         var air = globe.Atmosphere;
         canvas.Shade((x, y) =>
         {
-            if (!DiscNormal(x, y, centre, radius, out var normal, out var distanceSquared))
+            if (!DiscNormal(x, y, center, radius, out var normal, out var distanceSquared))
             {
                 return Rgba.Clear;
             }
@@ -30,7 +30,7 @@ internal static class GlobeShading
         });
         canvas.Shade((x, y) =>
         {
-            if (!DiscNormal(x, y, centre, radius, out var normal, out _))
+            if (!DiscNormal(x, y, center, radius, out var normal, out _))
             {
                 return Rgba.Clear;
             }
@@ -46,7 +46,7 @@ internal static class GlobeShading
         }, PaintBlend.Additive);
 
         // A soft edge of air hides the polygon outline of the sphere beneath.
-        canvas.StrokeCircle(centre, radius - 1.5f, 2.5f, air.WithAlpha(0.35f), 2f, PaintBlend.Additive);
+        canvas.StrokeCircle(center, radius - 1.5f, 2.5f, air.WithAlpha(0.35f), 2f, PaintBlend.Additive);
     }
 
     /// <summary>A glow of air around the disc, brighter towards the light, as added light.</summary>
@@ -54,12 +54,12 @@ internal static class GlobeShading
     {
         var outer = canvas.Width * 0.5f;
         var radius = outer / globe.HaloScale;
-        var centre = canvas.Centre;
+        var center = canvas.Center;
         var light = Vector2.Normalize(new Vector2(globe.LightDirection.X, globe.LightDirection.Y));
         var air = globe.Atmosphere;
         canvas.Shade((x, y) =>
         {
-            var d = new Vector2(x - centre.X, centre.Y - y);
+            var d = new Vector2(x - center.X, center.Y - y);
             var r = d.Length();
             if (r >= outer)
             {
@@ -88,10 +88,10 @@ internal static class GlobeShading
     /// The sphere's surface normal under a pixel of a disc seen from the front (x right, y up, z towards the
     /// viewer), with the squared distance from the centre in radii; false outside the disc.
     /// </summary>
-    private static bool DiscNormal(float x, float y, Vector2 centre, float radius, out Vector3 normal, out float distanceSquared)
+    private static bool DiscNormal(float x, float y, Vector2 center, float radius, out Vector3 normal, out float distanceSquared)
     {
-        var nx = (x - centre.X) / radius;
-        var ny = (centre.Y - y) / radius;
+        var nx = (x - center.X) / radius;
+        var ny = (center.Y - y) / radius;
         distanceSquared = (nx * nx) + (ny * ny);
         if (distanceSquared >= 1f)
         {

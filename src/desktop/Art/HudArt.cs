@@ -21,12 +21,12 @@ internal static class HudArt
     public static void Register(ArtBook book)
     {
         book.AddSliced(HudArtKeys.BarFrame, 96, 48, 22, PaintBarFrame);
-        book.AddSliced(HudArtKeys.BarFill, 96, 48, 22, PaintBarFill);
+        book.AddSliced(HudArtKeys.BarFill, 96, 48, 22, UiArt.PaintGlossyBar);
         book.AddSliced(HudArtKeys.Panel, 128, 128, 40, PaintPanel);
         book.AddSliced(HudArtKeys.Button, 128, 128, 44, c => PaintButton(c, new Rgba(0.17f, 0.26f, 0.45f), new Rgba(0.07f, 0.11f, 0.23f), Edge));
         book.AddSliced(HudArtKeys.AccentButton, 128, 128, 44, c => PaintButton(c, new Rgba(0.22f, 0.78f, 0.96f), new Rgba(0.04f, 0.36f, 0.66f), Rgba.White.WithAlpha(0.8f)));
         book.Add(HudArtKeys.PauseButton, IconSize, IconSize, PaintPauseButton);
-        book.Add(HudArtKeys.Coin, IconSize, IconSize, c => PaintCoin(c, c.Centre, 50f));
+        book.Add(HudArtKeys.Coin, IconSize, IconSize, c => PaintCoin(c, c.Center, 50f));
         book.Add(HudArtKeys.Purse, IconSize, IconSize, PaintPurse);
         book.Add(HudArtKeys.PlanetIcon, IconSize, IconSize, PaintPlanetIcon);
         book.Add(HudArtKeys.Title, 768, 168, PaintTitle);
@@ -55,14 +55,6 @@ internal static class HudArt
         c.StrokeRoundedRect(2f, 2f, w - 4f, h - 4f, 20f, 2.5f, Edge, 1.5f);
     }
 
-    private static void PaintBarFill(PixelCanvas c)
-    {
-        var w = c.Width;
-        var h = c.Height;
-        c.FillRoundedRect(2f, 2f, w - 4f, h - 4f, 18f, Paint.Linear(new Vector2(0f, 2f), new Vector2(0f, h - 2f), Rgba.White, new Rgba(0.68f, 0.7f, 0.74f)), 1.5f);
-        c.FillRoundedRect(8f, 5f, w - 16f, (h * 0.38f) - 2f, 9f, Rgba.White.WithAlpha(0.5f), 2f, PaintBlend.Additive);
-    }
-
     private static void PaintPanel(PixelCanvas c)
     {
         var w = c.Width;
@@ -83,62 +75,62 @@ internal static class HudArt
 
     private static void PaintPauseButton(PixelCanvas c)
     {
-        var centre = c.Centre;
-        c.Glow(centre, 63f, Cyan, falloff: 3f, intensity: 0.35f);
-        c.FillCircle(centre + new Vector2(0f, 3f), 52f, new Rgba(0f, 0f, 0.02f, 0.5f), 5f);
-        c.FillCircle(centre, 52f, Paint.Radial(centre - new Vector2(14f, 18f), 76f, new Rgba(0.18f, 0.28f, 0.5f), new Rgba(0.04f, 0.07f, 0.16f)), 1.5f);
-        c.StrokeCircle(centre, 51f, 3f, Edge, 1.5f);
+        var center = c.Center;
+        c.Glow(center, 63f, Cyan, falloff: 3f, intensity: 0.35f);
+        c.FillCircle(center + new Vector2(0f, 3f), 52f, new Rgba(0f, 0f, 0.02f, 0.5f), 5f);
+        c.FillCircle(center, 52f, Paint.Radial(center - new Vector2(14f, 18f), 76f, new Rgba(0.18f, 0.28f, 0.5f), new Rgba(0.04f, 0.07f, 0.16f)), 1.5f);
+        c.StrokeCircle(center, 51f, 3f, Edge, 1.5f);
         c.FillRoundedRect(44f, 38f, 14f, 52f, 4f, Rgba.White, 1.5f);
         c.FillRoundedRect(70f, 38f, 14f, 52f, 4f, Rgba.White, 1.5f);
     }
 
-    private static void PaintCoin(PixelCanvas c, Vector2 centre, float radius)
+    private static void PaintCoin(PixelCanvas c, Vector2 center, float radius)
     {
-        c.FillCircle(centre + new Vector2(0f, radius * 0.08f), radius, new Rgba(0.45f, 0.25f, 0.02f), 1.5f);
-        c.FillCircle(centre, radius, Paint.Radial(centre - (new Vector2(0.32f, 0.36f) * radius), radius * 1.4f, new Rgba(1f, 0.94f, 0.55f), new Rgba(0.9f, 0.56f, 0.08f)), 1.5f);
-        c.StrokeCircle(centre, radius * 0.76f, radius * 0.09f, new Rgba(0.74f, 0.42f, 0.04f, 0.85f), 1.5f);
-        c.FillEllipse(centre, new Vector2(radius * 0.5f, radius * 0.16f), -20f, new Rgba(0.74f, 0.42f, 0.04f, 0.7f), 1.5f);
-        c.FillCircle(centre, radius * 0.2f, new Rgba(0.98f, 0.8f, 0.3f), 1.5f);
-        c.FillEllipse(centre - (new Vector2(0.36f, 0.44f) * radius), new Vector2(radius * 0.28f, radius * 0.14f), -40f, Rgba.White.WithAlpha(0.55f), 4f, PaintBlend.Additive);
+        c.FillCircle(center + new Vector2(0f, radius * 0.08f), radius, new Rgba(0.45f, 0.25f, 0.02f), 1.5f);
+        c.FillCircle(center, radius, Paint.Radial(center - (new Vector2(0.32f, 0.36f) * radius), radius * 1.4f, new Rgba(1f, 0.94f, 0.55f), new Rgba(0.9f, 0.56f, 0.08f)), 1.5f);
+        c.StrokeCircle(center, radius * 0.76f, radius * 0.09f, new Rgba(0.74f, 0.42f, 0.04f, 0.85f), 1.5f);
+        c.FillEllipse(center, new Vector2(radius * 0.5f, radius * 0.16f), -20f, new Rgba(0.74f, 0.42f, 0.04f, 0.7f), 1.5f);
+        c.FillCircle(center, radius * 0.2f, new Rgba(0.98f, 0.8f, 0.3f), 1.5f);
+        c.FillEllipse(center - (new Vector2(0.36f, 0.44f) * radius), new Vector2(radius * 0.28f, radius * 0.14f), -40f, Rgba.White.WithAlpha(0.55f), 4f, PaintBlend.Additive);
     }
 
     private static void PaintPurse(PixelCanvas c)
     {
         for (var i = 0; i < 3; i++)
         {
-            var centre = new Vector2(64f, 92f - (i * 22f));
-            c.FillEllipse(centre + new Vector2(0f, 8f), new Vector2(46f, 18f), 0f, new Rgba(0.5f, 0.28f, 0.03f), 1.5f);
-            c.FillEllipse(centre, new Vector2(46f, 18f), 0f, Paint.Linear(centre - new Vector2(46f, 0f), centre + new Vector2(46f, 0f), new Rgba(1f, 0.9f, 0.5f), new Rgba(0.88f, 0.52f, 0.07f)), 1.5f);
-            c.FillEllipse(centre, new Vector2(32f, 11f), 0f, new Rgba(0.78f, 0.46f, 0.05f, 0.55f), 1.5f);
+            var center = new Vector2(64f, 92f - (i * 22f));
+            c.FillEllipse(center + new Vector2(0f, 8f), new Vector2(46f, 18f), 0f, new Rgba(0.5f, 0.28f, 0.03f), 1.5f);
+            c.FillEllipse(center, new Vector2(46f, 18f), 0f, Paint.Linear(center - new Vector2(46f, 0f), center + new Vector2(46f, 0f), new Rgba(1f, 0.9f, 0.5f), new Rgba(0.88f, 0.52f, 0.07f)), 1.5f);
+            c.FillEllipse(center, new Vector2(32f, 11f), 0f, new Rgba(0.78f, 0.46f, 0.05f, 0.55f), 1.5f);
         }
     }
 
     private static void PaintPlanetIcon(PixelCanvas c)
     {
-        var centre = c.Centre;
-        c.Glow(centre, 62f, new Rgba(0.4f, 0.9f, 0.7f), falloff: 3f, intensity: 0.4f);
-        c.FillCircle(centre, 40f, Paint.Radial(centre - new Vector2(14f, 16f), 62f, new Rgba(0.55f, 0.95f, 0.75f), new Rgba(0.05f, 0.3f, 0.45f)), 1.5f);
-        c.FillEllipse(centre + new Vector2(-10f, 8f), new Vector2(16f, 9f), 25f, new Rgba(0.2f, 0.6f, 0.35f, 0.6f), 3f);
-        c.FillEllipse(centre + new Vector2(14f, -12f), new Vector2(10f, 6f), -15f, new Rgba(0.2f, 0.6f, 0.35f, 0.6f), 3f);
-        c.StrokeCircle(centre, 39f, 2.5f, new Rgba(0.75f, 1f, 0.9f, 0.6f), 1.5f);
-        c.FillEllipse(centre - new Vector2(16f, 18f), new Vector2(12f, 6f), -40f, Rgba.White.WithAlpha(0.45f), 4f, PaintBlend.Additive);
+        var center = c.Center;
+        c.Glow(center, 62f, new Rgba(0.4f, 0.9f, 0.7f), falloff: 3f, intensity: 0.4f);
+        c.FillCircle(center, 40f, Paint.Radial(center - new Vector2(14f, 16f), 62f, new Rgba(0.55f, 0.95f, 0.75f), new Rgba(0.05f, 0.3f, 0.45f)), 1.5f);
+        c.FillEllipse(center + new Vector2(-10f, 8f), new Vector2(16f, 9f), 25f, new Rgba(0.2f, 0.6f, 0.35f, 0.6f), 3f);
+        c.FillEllipse(center + new Vector2(14f, -12f), new Vector2(10f, 6f), -15f, new Rgba(0.2f, 0.6f, 0.35f, 0.6f), 3f);
+        c.StrokeCircle(center, 39f, 2.5f, new Rgba(0.75f, 1f, 0.9f, 0.6f), 1.5f);
+        c.FillEllipse(center - new Vector2(16f, 18f), new Vector2(12f, 6f), -40f, Rgba.White.WithAlpha(0.45f), 4f, PaintBlend.Additive);
     }
 
     /// <summary>An orbit of light behind the menu's title, with a small moon riding it.</summary>
     private static void PaintTitle(PixelCanvas c)
     {
-        var centre = c.Centre;
-        c.FillEllipse(centre, new Vector2(360f, 70f), 0f, Paint.Radial(centre, 360f, new Rgba(0.2f, 0.45f, 0.9f, 0.35f), new Rgba(0.05f, 0.1f, 0.3f, 0f)), 30f, PaintBlend.Additive);
+        var center = c.Center;
+        c.FillEllipse(center, new Vector2(360f, 70f), 0f, Paint.Radial(center, 360f, new Rgba(0.2f, 0.45f, 0.9f, 0.35f), new Rgba(0.05f, 0.1f, 0.3f, 0f)), 30f, PaintBlend.Additive);
         var orbit = new Vector2[96];
         for (var i = 0; i < orbit.Length; i++)
         {
             var angle = i / (float)orbit.Length * MathF.Tau;
-            orbit[i] = centre + new Vector2(MathF.Cos(angle) * 350f, MathF.Sin(angle) * 60f);
+            orbit[i] = center + new Vector2(MathF.Cos(angle) * 350f, MathF.Sin(angle) * 60f);
         }
 
         c.StrokePolyline(orbit, 8f, closed: true, Cyan.WithAlpha(0.18f), 8f, PaintBlend.Additive);
         c.StrokePolyline(orbit, 2.5f, closed: true, Cyan.WithAlpha(0.7f), 1.5f, PaintBlend.Additive);
-        var moon = centre + new Vector2(MathF.Cos(0.6f) * 350f, MathF.Sin(0.6f) * 60f);
+        var moon = center + new Vector2(MathF.Cos(0.6f) * 350f, MathF.Sin(0.6f) * 60f);
         c.Glow(moon, 26f, Cyan, falloff: 2f, intensity: 0.9f);
         c.FillCircle(moon, 8f, Rgba.White, 1.5f);
     }

@@ -79,12 +79,12 @@ internal static class IconArt
 
     private static void PaintCoin(PixelCanvas c)
     {
-        var centre = c.Centre;
-        c.FillCircle(centre + new Vector2(0f, 4f), 50f, new Rgba(0.45f, 0.25f, 0.02f), 1.5f);
-        c.FillCircle(centre, 50f, Paint.Radial(centre - new Vector2(16f, 18f), 70f, new Rgba(1f, 0.93f, 0.5f), new Rgba(0.9f, 0.55f, 0.08f)), 1.5f);
-        c.StrokeCircle(centre, 38f, 5f, new Rgba(0.75f, 0.42f, 0.04f, 0.8f), 1.5f);
+        var center = c.Center;
+        c.FillCircle(center + new Vector2(0f, 4f), 50f, new Rgba(0.45f, 0.25f, 0.02f), 1.5f);
+        c.FillCircle(center, 50f, Paint.Radial(center - new Vector2(16f, 18f), 70f, new Rgba(1f, 0.93f, 0.5f), new Rgba(0.9f, 0.55f, 0.08f)), 1.5f);
+        c.StrokeCircle(center, 38f, 5f, new Rgba(0.75f, 0.42f, 0.04f, 0.8f), 1.5f);
         c.FillRoundedRect(57f, 40f, 14f, 48f, 5f, new Rgba(0.78f, 0.45f, 0.05f, 0.85f), 1.5f);
-        c.FillEllipse(centre + new Vector2(-18f, -22f), new Vector2(14f, 7f), -40f, Rgba.White.WithAlpha(0.55f), 5f, PaintBlend.Additive);
+        c.FillEllipse(center + new Vector2(-18f, -22f), new Vector2(14f, 7f), -40f, Rgba.White.WithAlpha(0.55f), 5f, PaintBlend.Additive);
     }
 
     private static void PaintHeart(PixelCanvas c)
@@ -127,16 +127,16 @@ internal static class IconArt
 
     private static void PaintGear(PixelCanvas c)
     {
-        var centre = c.Centre;
+        var center = c.Center;
         var points = new Vector2[64];
         for (var i = 0; i < points.Length; i++)
         {
             var angle = i / (float)points.Length * MathF.Tau;
             var tooth = ((i / 4) % 2) == 0 ? 52f : 40f;
-            points[i] = centre + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * tooth);
+            points[i] = center + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * tooth);
         }
 
         c.FillPolygon(points, Rgba.White, 1.5f);
-        c.FillCircle(centre, 18f, Rgba.Black, 1.5f, PaintBlend.Erase);
+        c.FillCircle(center, 18f, Rgba.Black, 1.5f, PaintBlend.Erase);
     }
 }

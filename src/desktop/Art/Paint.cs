@@ -48,10 +48,10 @@ internal readonly struct Paint
     /// From <paramref name="inner"/> at the centre to <paramref name="outer"/> at the radius; a falloff above 1
     /// keeps the inner colour longer, below 1 fades sooner.
     /// </summary>
-    public static Paint Radial(Vector2 centre, float radius, Rgba inner, Rgba outer, float falloff = 1f)
+    public static Paint Radial(Vector2 center, float radius, Rgba inner, Rgba outer, float falloff = 1f)
     {
         var r = Math.Max(radius, 1e-4f);
-        return new(Kind.Radial, inner, outer, centre, Vector2.Zero, 1f / (r * r), Math.Max(falloff, 1e-3f));
+        return new(Kind.Radial, inner, outer, center, Vector2.Zero, 1f / (r * r), Math.Max(falloff, 1e-3f));
     }
 
     /// <summary>The colour at a pixel centre.</summary>

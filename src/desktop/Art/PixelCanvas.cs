@@ -28,7 +28,7 @@ internal sealed class PixelCanvas
 
     public int Height { get; }
 
-    public Vector2 Centre => new(Width * 0.5f, Height * 0.5f);
+    public Vector2 Center => new(Width * 0.5f, Height * 0.5f);
 
     /// <summary>The colour of a pixel with straight alpha, channels clamped to 0–1.</summary>
     public Rgba GetPixel(int x, int y)
@@ -65,29 +65,29 @@ internal sealed class PixelCanvas
     public void Fill(Paint paint, PaintBlend blend = PaintBlend.Normal) =>
         Shape(0, 0, Width, Height, static (_, _) => -1e6f, paint, 1f, blend);
 
-    public void FillCircle(Vector2 centre, float radius, Paint paint, float softness = 1f, PaintBlend blend = PaintBlend.Normal)
+    public void FillCircle(Vector2 center, float radius, Paint paint, float softness = 1f, PaintBlend blend = PaintBlend.Normal)
     {
         var reach = radius + softness;
-        Shape(centre.X - reach, centre.Y - reach, centre.X + reach, centre.Y + reach,
-            (x, y) => Vector2.Distance(new Vector2(x, y), centre) - radius, paint, softness, blend);
+        Shape(center.X - reach, center.Y - reach, center.X + reach, center.Y + reach,
+            (x, y) => Vector2.Distance(new Vector2(x, y), center) - radius, paint, softness, blend);
     }
 
     /// <summary>A ring whose middle lies on the radius.</summary>
-    public void StrokeCircle(Vector2 centre, float radius, float width, Paint paint, float softness = 1f, PaintBlend blend = PaintBlend.Normal)
+    public void StrokeCircle(Vector2 center, float radius, float width, Paint paint, float softness = 1f, PaintBlend blend = PaintBlend.Normal)
     {
         var reach = radius + (width * 0.5f) + softness;
-        Shape(centre.X - reach, centre.Y - reach, centre.X + reach, centre.Y + reach,
-            (x, y) => MathF.Abs(Vector2.Distance(new Vector2(x, y), centre) - radius) - (width * 0.5f), paint, softness, blend);
+        Shape(center.X - reach, center.Y - reach, center.X + reach, center.Y + reach,
+            (x, y) => MathF.Abs(Vector2.Distance(new Vector2(x, y), center) - radius) - (width * 0.5f), paint, softness, blend);
     }
 
     /// <summary>An ellipse with two radii, turned by an angle in degrees (clockwise on the image).</summary>
-    public void FillEllipse(Vector2 centre, Vector2 radii, float angleDegrees, Paint paint, float softness = 1f, PaintBlend blend = PaintBlend.Normal)
+    public void FillEllipse(Vector2 center, Vector2 radii, float angleDegrees, Paint paint, float softness = 1f, PaintBlend blend = PaintBlend.Normal)
     {
         var reach = Math.Max(radii.X, radii.Y) + softness;
         var (sin, cos) = MathF.SinCos(angleDegrees * Rotations.DegToRad);
-        Shape(centre.X - reach, centre.Y - reach, centre.X + reach, centre.Y + reach, (x, y) =>
+        Shape(center.X - reach, center.Y - reach, center.X + reach, center.Y + reach, (x, y) =>
         {
-            var d = new Vector2(x, y) - centre;
+            var d = new Vector2(x, y) - center;
             var local = new Vector2((d.X * cos) + (d.Y * sin), (-d.X * sin) + (d.Y * cos));
             return EllipseDistance(local, radii);
         }, paint, softness, blend);
@@ -95,22 +95,22 @@ internal sealed class PixelCanvas
 
     public void FillRoundedRect(float x, float y, float width, float height, float radius, Paint paint, float softness = 1f, PaintBlend blend = PaintBlend.Normal)
     {
-        var centre = new Vector2(x + (width * 0.5f), y + (height * 0.5f));
+        var center = new Vector2(x + (width * 0.5f), y + (height * 0.5f));
         var half = new Vector2(width * 0.5f, height * 0.5f);
         var r = Math.Clamp(radius, 0f, Math.Min(half.X, half.Y));
         Shape(x - softness, y - softness, x + width + softness, y + height + softness,
-            (px, py) => RoundedRectDistance(new Vector2(px, py) - centre, half, r), paint, softness, blend);
+            (px, py) => RoundedRectDistance(new Vector2(px, py) - center, half, r), paint, softness, blend);
     }
 
     /// <summary>The outline of a rounded rectangle, the stroke lying inside the rectangle.</summary>
     public void StrokeRoundedRect(float x, float y, float width, float height, float radius, float strokeWidth, Paint paint, float softness = 1f, PaintBlend blend = PaintBlend.Normal)
     {
-        var centre = new Vector2(x + (width * 0.5f), y + (height * 0.5f));
+        var center = new Vector2(x + (width * 0.5f), y + (height * 0.5f));
         var half = new Vector2(width * 0.5f, height * 0.5f);
         var r = Math.Clamp(radius, 0f, Math.Min(half.X, half.Y));
         Shape(x - softness, y - softness, x + width + softness, y + height + softness, (px, py) =>
         {
-            var d = RoundedRectDistance(new Vector2(px, py) - centre, half, r);
+            var d = RoundedRectDistance(new Vector2(px, py) - center, half, r);
             return Math.Max(d, -d - strokeWidth);
         }, paint, softness, blend);
     }
@@ -155,12 +155,12 @@ internal sealed class PixelCanvas
     }
 
     /// <summary>Adds a soft light that falls from full at the centre to nothing at the radius; a higher falloff keeps it tighter.</summary>
-    public void Glow(Vector2 centre, float radius, Rgba color, float falloff = 2f, float intensity = 1f)
+    public void Glow(Vector2 center, float radius, Rgba color, float falloff = 2f, float intensity = 1f)
     {
         var r = Math.Max(radius, 1e-3f);
-        Shade(centre.X - r, centre.Y - r, centre.X + r, centre.Y + r, (x, y) =>
+        Shade(center.X - r, center.Y - r, center.X + r, center.Y + r, (x, y) =>
         {
-            var t = 1f - Math.Min(1f, Vector2.Distance(new Vector2(x, y), centre) / r);
+            var t = 1f - Math.Min(1f, Vector2.Distance(new Vector2(x, y), center) / r);
             return color.WithAlpha(color.A * intensity * MathF.Pow(t, falloff));
         }, PaintBlend.Additive);
     }

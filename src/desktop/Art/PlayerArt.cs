@@ -24,7 +24,7 @@ internal static class PlayerArt
         book.Add(PlayerArtKeys.Rocket, 96, 224, PaintRocket);
         book.AddStrip(PlayerArtKeys.LaserBeam, 128, 48, PaintLaserBeam);
 
-        book.Add(PlayerArtKeys.Spark, 64, 64, c => c.FillCircle(c.Centre, 31f, Paint.Radial(c.Centre, 31f, Rgba.White, Rgba.White.WithAlpha(0f), 0.8f), 1f));
+        book.Add(PlayerArtKeys.Spark, 64, 64, c => c.FillCircle(c.Center, 31f, Paint.Radial(c.Center, 31f, Rgba.White, Rgba.White.WithAlpha(0f), 0.8f), 1f));
         book.Add(PlayerArtKeys.ImpactFlash, 128, 128, PaintImpactFlash);
         book.Add(PlayerArtKeys.BlastRing, 256, 256, PaintBlastRing);
         book.Add(PlayerArtKeys.Fireball, 256, 256, PaintFireball);
@@ -97,18 +97,18 @@ internal static class PlayerArt
     }
 
     /// <summary>A glowing shot: a coloured halo of added light round a white-hot core, pointing up.</summary>
-    private static void PaintBolt(PixelCanvas c, Rgba colour)
+    private static void PaintBolt(PixelCanvas c, Rgba color)
     {
-        var centre = c.Centre;
+        var center = c.Center;
         c.Shade((x, y) =>
         {
-            var d = new Vector2((x - centre.X) / 30f, (y - centre.Y) / 76f);
+            var d = new Vector2((x - center.X) / 30f, (y - center.Y) / 76f);
             var t = Math.Max(0f, 1f - d.Length());
-            return colour.WithAlpha(t * t * 0.9f);
+            return color.WithAlpha(t * t * 0.9f);
         }, PaintBlend.Additive);
-        c.FillEllipse(centre + new Vector2(0f, -14f), new Vector2(9f, 44f), 0f,
-            Paint.Linear(new Vector2(0f, centre.Y - 58f), new Vector2(0f, centre.Y + 30f), Rgba.White, colour.WithAlpha(0.4f)), 4f);
-        c.FillEllipse(centre + new Vector2(0f, -24f), new Vector2(4f, 26f), 0f, Rgba.White, 2f, PaintBlend.Additive);
+        c.FillEllipse(center + new Vector2(0f, -14f), new Vector2(9f, 44f), 0f,
+            Paint.Linear(new Vector2(0f, center.Y - 58f), new Vector2(0f, center.Y + 30f), Rgba.White, color.WithAlpha(0.4f)), 4f);
+        c.FillEllipse(center + new Vector2(0f, -24f), new Vector2(4f, 26f), 0f, Rgba.White, 2f, PaintBlend.Additive);
     }
 
     private static void PaintRocket(PixelCanvas c)
@@ -138,42 +138,42 @@ internal static class PlayerArt
             var core = ArtMath.Smooth(0.32f, 0.1f, across);
             var inner = ArtMath.Smooth(0.75f, 0.25f, across);
             var outer = MathF.Pow(Math.Max(0f, 1f - across), 1.2f);
-            var colour = Rgba.Lerp(Rgba.Lerp(new Rgba(0.62f, 0.28f, 1f), new Rgba(0.35f, 0.92f, 1f), inner), Rgba.White, core);
-            return colour.WithAlpha(Math.Clamp(Math.Max(inner, outer * 0.75f) * pulse, 0f, 1f));
+            var color = Rgba.Lerp(Rgba.Lerp(new Rgba(0.62f, 0.28f, 1f), new Rgba(0.35f, 0.92f, 1f), inner), Rgba.White, core);
+            return color.WithAlpha(Math.Clamp(Math.Max(inner, outer * 0.75f) * pulse, 0f, 1f));
         });
     }
 
     private static void PaintImpactFlash(PixelCanvas c)
     {
-        var centre = c.Centre;
-        c.Glow(centre, 62f, Rgba.White, falloff: 2.2f, intensity: 0.9f);
+        var center = c.Center;
+        c.Glow(center, 62f, Rgba.White, falloff: 2.2f, intensity: 0.9f);
         for (var i = 0; i < 4; i++)
         {
-            c.FillEllipse(centre, new Vector2(58f, 4f), i * 45f, Rgba.White.WithAlpha(i % 2 == 0 ? 0.9f : 0.5f), 5f, PaintBlend.Additive);
+            c.FillEllipse(center, new Vector2(58f, 4f), i * 45f, Rgba.White.WithAlpha(i % 2 == 0 ? 0.9f : 0.5f), 5f, PaintBlend.Additive);
         }
 
-        c.FillCircle(centre, 12f, Rgba.White, 6f, PaintBlend.Additive);
+        c.FillCircle(center, 12f, Rgba.White, 6f, PaintBlend.Additive);
     }
 
     private static void PaintBlastRing(PixelCanvas c)
     {
-        var centre = c.Centre;
-        c.FillCircle(centre, 120f, Paint.Radial(centre, 120f, new Rgba(1f, 0.85f, 0.5f, 0.45f), new Rgba(1f, 0.4f, 0.1f, 0f), 1.3f), 2f, PaintBlend.Additive);
-        c.StrokeCircle(centre, 110f, 14f, new Rgba(1f, 0.75f, 0.4f, 0.9f), 8f, PaintBlend.Additive);
-        c.StrokeCircle(centre, 112f, 4f, new Rgba(1f, 0.97f, 0.85f), 2f, PaintBlend.Additive);
-        c.Glow(centre, 60f, new Rgba(1f, 0.95f, 0.75f), falloff: 2f, intensity: 0.8f);
+        var center = c.Center;
+        c.FillCircle(center, 120f, Paint.Radial(center, 120f, new Rgba(1f, 0.85f, 0.5f, 0.45f), new Rgba(1f, 0.4f, 0.1f, 0f), 1.3f), 2f, PaintBlend.Additive);
+        c.StrokeCircle(center, 110f, 14f, new Rgba(1f, 0.75f, 0.4f, 0.9f), 8f, PaintBlend.Additive);
+        c.StrokeCircle(center, 112f, 4f, new Rgba(1f, 0.97f, 0.85f), 2f, PaintBlend.Additive);
+        c.Glow(center, 60f, new Rgba(1f, 0.95f, 0.75f), falloff: 2f, intensity: 0.8f);
     }
 
     /// <summary>A rolling ball of fire: white-yellow heart, orange body, a smoky red edge broken up by noise.</summary>
     private static void PaintFireball(PixelCanvas c)
     {
-        var centre = c.Centre;
+        var center = c.Center;
         var heart = new Rgba(1f, 0.97f, 0.8f);
         var body = new Rgba(1f, 0.62f, 0.16f);
         var edge = new Rgba(0.75f, 0.14f, 0.05f);
         c.Shade((x, y) =>
         {
-            var d = (new Vector2(x, y) - centre) / 120f;
+            var d = (new Vector2(x, y) - center) / 120f;
             var turbulence = (Noise.Fractal(x / 34f, y / 34f, 0.5f, 23, 4) - 0.5f) * 0.5f;
             var r = d.Length() + turbulence;
             if (r >= 1f)
@@ -181,56 +181,56 @@ internal static class PlayerArt
                 return Rgba.Clear;
             }
 
-            var colour = r < 0.35f ? Rgba.Lerp(heart, body, r / 0.35f) : Rgba.Lerp(body, edge, (r - 0.35f) / 0.65f);
-            return colour.WithAlpha(ArtMath.Smooth(1f, 0.72f, r));
+            var color = r < 0.35f ? Rgba.Lerp(heart, body, r / 0.35f) : Rgba.Lerp(body, edge, (r - 0.35f) / 0.65f);
+            return color.WithAlpha(ArtMath.Smooth(1f, 0.72f, r));
         });
-        c.Glow(centre, 70f, new Rgba(1f, 0.9f, 0.6f), falloff: 2f, intensity: 0.7f);
+        c.Glow(center, 70f, new Rgba(1f, 0.9f, 0.6f), falloff: 2f, intensity: 0.7f);
     }
 
     private static void PaintCoin(PixelCanvas c)
     {
-        var centre = c.Centre;
-        c.Glow(centre, 64f, Gold, falloff: 2.4f, intensity: 0.7f);
-        c.FillCircle(centre, 46f, Paint.Linear(new Vector2(0f, 18f), new Vector2(0f, 110f), new Rgba(1f, 0.92f, 0.5f), new Rgba(0.78f, 0.45f, 0.06f)), 1.5f);
-        c.StrokeCircle(centre, 38f, 3f, new Rgba(0.62f, 0.34f, 0.02f, 0.8f), 1.5f);
-        PaintStar(c, centre, 24f, 10f, Paint.Linear(new Vector2(0f, 40f), new Vector2(0f, 88f), new Rgba(1f, 0.98f, 0.75f), new Rgba(0.95f, 0.62f, 0.1f)));
-        c.FillEllipse(centre + new Vector2(-18f, -24f), new Vector2(14f, 6f), -35f, Rgba.White.WithAlpha(0.55f), 5f, PaintBlend.Additive);
-        c.StrokeCircle(centre, 46f, 2.5f, new Rgba(1f, 0.95f, 0.7f, 0.9f), 1.5f);
+        var center = c.Center;
+        c.Glow(center, 64f, Gold, falloff: 2.4f, intensity: 0.7f);
+        c.FillCircle(center, 46f, Paint.Linear(new Vector2(0f, 18f), new Vector2(0f, 110f), new Rgba(1f, 0.92f, 0.5f), new Rgba(0.78f, 0.45f, 0.06f)), 1.5f);
+        c.StrokeCircle(center, 38f, 3f, new Rgba(0.62f, 0.34f, 0.02f, 0.8f), 1.5f);
+        PaintStar(c, center, 24f, 10f, Paint.Linear(new Vector2(0f, 40f), new Vector2(0f, 88f), new Rgba(1f, 0.98f, 0.75f), new Rgba(0.95f, 0.62f, 0.1f)));
+        c.FillEllipse(center + new Vector2(-18f, -24f), new Vector2(14f, 6f), -35f, Rgba.White.WithAlpha(0.55f), 5f, PaintBlend.Additive);
+        c.StrokeCircle(center, 46f, 2.5f, new Rgba(1f, 0.95f, 0.7f, 0.9f), 1.5f);
     }
 
     private static void PaintShieldIcon(PixelCanvas c)
     {
-        var centre = c.Centre;
-        c.Glow(centre, 64f, Cyan, falloff: 2.2f, intensity: 0.75f);
-        c.FillCircle(centre, 48f, Paint.Radial(centre, 48f, new Rgba(0.1f, 0.4f, 0.7f, 0.35f), new Rgba(0.4f, 0.9f, 1f, 0.75f), 2f), 1.5f);
-        c.StrokeCircle(centre, 47f, 3f, new Rgba(0.7f, 0.97f, 1f), 1.5f);
+        var center = c.Center;
+        c.Glow(center, 64f, Cyan, falloff: 2.2f, intensity: 0.75f);
+        c.FillCircle(center, 48f, Paint.Radial(center, 48f, new Rgba(0.1f, 0.4f, 0.7f, 0.35f), new Rgba(0.4f, 0.9f, 1f, 0.75f), 2f), 1.5f);
+        c.StrokeCircle(center, 47f, 3f, new Rgba(0.7f, 0.97f, 1f), 1.5f);
         c.FillPolygon([new(64f, 30f), new(92f, 40f), new(88f, 72f), new(64f, 98f), new(40f, 72f), new(36f, 40f)],
             Paint.Linear(new Vector2(0f, 30f), new Vector2(0f, 98f), new Rgba(0.85f, 1f, 1f), new Rgba(0.2f, 0.65f, 0.95f)), 1.5f);
         c.FillPolygon([new(64f, 38f), new(84f, 45f), new(81f, 70f), new(64f, 89f)], new Rgba(0.15f, 0.45f, 0.8f, 0.55f), 1.5f);
-        c.FillEllipse(centre + new Vector2(-20f, -26f), new Vector2(12f, 5f), -35f, Rgba.White.WithAlpha(0.6f), 5f, PaintBlend.Additive);
+        c.FillEllipse(center + new Vector2(-20f, -26f), new Vector2(12f, 5f), -35f, Rgba.White.WithAlpha(0.6f), 5f, PaintBlend.Additive);
     }
 
     private static void PaintHealthIcon(PixelCanvas c)
     {
-        var centre = c.Centre;
+        var center = c.Center;
         var green = new Rgba(0.35f, 1f, 0.5f);
-        c.Glow(centre, 64f, green, falloff: 2.2f, intensity: 0.75f);
-        c.FillCircle(centre, 48f, Paint.Radial(centre, 48f, new Rgba(0.05f, 0.35f, 0.15f, 0.4f), new Rgba(0.3f, 0.9f, 0.45f, 0.8f), 2f), 1.5f);
-        c.StrokeCircle(centre, 47f, 3f, new Rgba(0.8f, 1f, 0.85f), 1.5f);
+        c.Glow(center, 64f, green, falloff: 2.2f, intensity: 0.75f);
+        c.FillCircle(center, 48f, Paint.Radial(center, 48f, new Rgba(0.05f, 0.35f, 0.15f, 0.4f), new Rgba(0.3f, 0.9f, 0.45f, 0.8f), 2f), 1.5f);
+        c.StrokeCircle(center, 47f, 3f, new Rgba(0.8f, 1f, 0.85f), 1.5f);
         var white = Paint.Linear(new Vector2(0f, 30f), new Vector2(0f, 98f), Rgba.White, new Rgba(0.8f, 0.95f, 0.85f));
         c.FillRoundedRect(54f, 30f, 20f, 68f, 5f, white, 1.5f);
         c.FillRoundedRect(30f, 54f, 68f, 20f, 5f, white, 1.5f);
-        c.FillEllipse(centre + new Vector2(-22f, -26f), new Vector2(11f, 5f), -35f, Rgba.White.WithAlpha(0.55f), 5f, PaintBlend.Additive);
+        c.FillEllipse(center + new Vector2(-22f, -26f), new Vector2(11f, 5f), -35f, Rgba.White.WithAlpha(0.55f), 5f, PaintBlend.Additive);
     }
 
-    private static void PaintStar(PixelCanvas c, Vector2 centre, float outer, float inner, Paint paint)
+    private static void PaintStar(PixelCanvas c, Vector2 center, float outer, float inner, Paint paint)
     {
         Span<Vector2> corners = stackalloc Vector2[10];
         for (var i = 0; i < corners.Length; i++)
         {
             var radius = i % 2 == 0 ? outer : inner;
             var angle = (i * MathF.PI / 5f) - (MathF.PI / 2f);
-            corners[i] = centre + new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+            corners[i] = center + new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
         }
 
         c.FillPolygon(corners, paint, 1.5f);
@@ -239,42 +239,42 @@ internal static class PlayerArt
     /// <summary>A round glass control with a coloured rim and an icon painted over it.</summary>
     private static void PaintControl(PixelCanvas c, Rgba accent, Action<PixelCanvas, Rgba> icon)
     {
-        var centre = c.Centre;
-        c.FillCircle(centre + new Vector2(0f, 6f), 118f, new Rgba(0f, 0f, 0.02f, 0.35f), 10f);
-        c.FillCircle(centre, 116f, Paint.Radial(centre - new Vector2(0f, 40f), 150f, ControlGlass.WithAlpha(0.45f), ControlGlass), 1.5f);
-        c.StrokeCircle(centre, 112f, 6f, accent.WithAlpha(0.85f), 1.5f);
-        c.StrokeCircle(centre, 112f, 16f, accent.WithAlpha(0.25f), 10f, PaintBlend.Additive);
-        c.FillEllipse(centre + new Vector2(0f, -70f), new Vector2(70f, 26f), 0f, Rgba.White.WithAlpha(0.12f), 18f, PaintBlend.Additive);
+        var center = c.Center;
+        c.FillCircle(center + new Vector2(0f, 6f), 118f, new Rgba(0f, 0f, 0.02f, 0.35f), 10f);
+        c.FillCircle(center, 116f, Paint.Radial(center - new Vector2(0f, 40f), 150f, ControlGlass.WithAlpha(0.45f), ControlGlass), 1.5f);
+        c.StrokeCircle(center, 112f, 6f, accent.WithAlpha(0.85f), 1.5f);
+        c.StrokeCircle(center, 112f, 16f, accent.WithAlpha(0.25f), 10f, PaintBlend.Additive);
+        c.FillEllipse(center + new Vector2(0f, -70f), new Vector2(70f, 26f), 0f, Rgba.White.WithAlpha(0.12f), 18f, PaintBlend.Additive);
         icon(c, accent);
     }
 
     private static Action<PixelCanvas, Rgba> PaintTurnArrow(bool left) => (c, accent) =>
     {
-        var centre = c.Centre;
+        var center = c.Center;
         var sign = left ? -1f : 1f;
         Span<Vector2> arc = stackalloc Vector2[13];
         for (var i = 0; i < arc.Length; i++)
         {
             var angle = (-150f + (i * 10f)) * MathF.PI / 180f;
-            arc[i] = centre + new Vector2(MathF.Cos(angle) * 58f * -sign, (MathF.Sin(angle) * 58f) + 18f);
+            arc[i] = center + new Vector2(MathF.Cos(angle) * 58f * -sign, (MathF.Sin(angle) * 58f) + 18f);
         }
 
         c.StrokePolyline(arc, 18f, false, Rgba.White, 1.5f);
         var tip = arc[0];
         c.FillPolygon([tip + new Vector2(0f, -34f), tip + new Vector2(sign * 30f, 18f), tip + new Vector2(-sign * 30f, 18f)], Rgba.White, 1.5f);
-        c.Glow(centre, 80f, accent, falloff: 2.5f, intensity: 0.3f);
+        c.Glow(center, 80f, accent, falloff: 2.5f, intensity: 0.3f);
     };
 
     private static void PaintCrosshair(PixelCanvas c, Rgba accent)
     {
-        var centre = c.Centre;
-        c.StrokeCircle(centre, 52f, 10f, Rgba.White, 1.5f);
-        c.DrawLine(centre + new Vector2(0f, -82f), centre + new Vector2(0f, -30f), 10f, Rgba.White, 1.5f);
-        c.DrawLine(centre + new Vector2(0f, 82f), centre + new Vector2(0f, 30f), 10f, Rgba.White, 1.5f);
-        c.DrawLine(centre + new Vector2(-82f, 0f), centre + new Vector2(-30f, 0f), 10f, Rgba.White, 1.5f);
-        c.DrawLine(centre + new Vector2(82f, 0f), centre + new Vector2(30f, 0f), 10f, Rgba.White, 1.5f);
-        c.FillCircle(centre, 12f, accent, 1.5f);
-        c.Glow(centre, 40f, accent, falloff: 2f, intensity: 0.8f);
+        var center = c.Center;
+        c.StrokeCircle(center, 52f, 10f, Rgba.White, 1.5f);
+        c.DrawLine(center + new Vector2(0f, -82f), center + new Vector2(0f, -30f), 10f, Rgba.White, 1.5f);
+        c.DrawLine(center + new Vector2(0f, 82f), center + new Vector2(0f, 30f), 10f, Rgba.White, 1.5f);
+        c.DrawLine(center + new Vector2(-82f, 0f), center + new Vector2(-30f, 0f), 10f, Rgba.White, 1.5f);
+        c.DrawLine(center + new Vector2(82f, 0f), center + new Vector2(30f, 0f), 10f, Rgba.White, 1.5f);
+        c.FillCircle(center, 12f, accent, 1.5f);
+        c.Glow(center, 40f, accent, falloff: 2f, intensity: 0.8f);
     }
 
     private static void PaintRocketIcon(PixelCanvas c, Rgba accent)
@@ -297,10 +297,10 @@ internal static class PlayerArt
     /// <summary>A warm ring laid over the special-weapon control; the radial fill sweeps it round as the rocket reloads.</summary>
     private static void PaintReloadRing(PixelCanvas c)
     {
-        var centre = c.Centre;
-        c.FillCircle(centre, 100f, new Rgba(1f, 0.6f, 0.2f, 0.18f), 2f);
-        c.StrokeCircle(centre, 104f, 14f, new Rgba(1f, 0.72f, 0.3f, 0.95f), 2f);
-        c.StrokeCircle(centre, 104f, 26f, new Rgba(1f, 0.6f, 0.2f, 0.35f), 12f, PaintBlend.Additive);
+        var center = c.Center;
+        c.FillCircle(center, 100f, new Rgba(1f, 0.6f, 0.2f, 0.18f), 2f);
+        c.StrokeCircle(center, 104f, 14f, new Rgba(1f, 0.72f, 0.3f, 0.95f), 2f);
+        c.StrokeCircle(center, 104f, 26f, new Rgba(1f, 0.6f, 0.2f, 0.35f), 12f, PaintBlend.Additive);
     }
 
     private static void PaintEnergyFrame(PixelCanvas c)

@@ -20,10 +20,10 @@ internal static class ShapeArt
 
     public static void Register(ArtBook book)
     {
-        book.Add(Circle, 128, 128, c => c.FillCircle(c.Centre, 62f, Rgba.White, 1.5f));
-        book.Add(SoftDot, 64, 64, c => c.FillCircle(c.Centre, 31f, Paint.Radial(c.Centre, 31f, Rgba.White, Rgba.White.WithAlpha(0f), 0.7f), 1f));
-        book.Add(Glow, 128, 128, c => c.Glow(c.Centre, 64f, Rgba.White, falloff: 2.2f));
-        book.Add(Ring, 128, 128, c => c.StrokeCircle(c.Centre, 56f, 10f, Rgba.White, 1.5f));
+        book.Add(Circle, 128, 128, c => c.FillCircle(c.Center, 62f, Rgba.White, 1.5f));
+        book.Add(SoftDot, 64, 64, c => c.FillCircle(c.Center, 31f, Paint.Radial(c.Center, 31f, Rgba.White, Rgba.White.WithAlpha(0f), 0.7f), 1f));
+        book.Add(Glow, 128, 128, c => c.Glow(c.Center, 64f, Rgba.White, falloff: 2.2f));
+        book.Add(Ring, 128, 128, c => c.StrokeCircle(c.Center, 56f, 10f, Rgba.White, 1.5f));
         book.Add(Square, 32, 32, c => c.Clear(Rgba.White));
         book.Add(Rounded, 64, 64, c => c.FillRoundedRect(1f, 1f, 62f, 62f, 14f, Rgba.White, 1.5f));
         book.Add(Triangle, 128, 128, c => c.FillPolygon([new Vector2(120f, 64f), new Vector2(12f, 118f), new Vector2(12f, 10f)], Rgba.White, 1.5f));
@@ -35,33 +35,33 @@ internal static class ShapeArt
 
     private static void PaintSpark(PixelCanvas c)
     {
-        var centre = c.Centre;
-        c.FillEllipse(centre, new Vector2(31f, 5f), 0f, Paint.Linear(new Vector2(0f, 0f), new Vector2(64f, 0f), Rgba.White.WithAlpha(0f), Rgba.White), 2.5f);
-        c.FillEllipse(centre + new Vector2(10f, 0f), new Vector2(16f, 2f), 0f, Rgba.White, 1.5f, PaintBlend.Additive);
+        var center = c.Center;
+        c.FillEllipse(center, new Vector2(31f, 5f), 0f, Paint.Linear(new Vector2(0f, 0f), new Vector2(64f, 0f), Rgba.White.WithAlpha(0f), Rgba.White), 2.5f);
+        c.FillEllipse(center + new Vector2(10f, 0f), new Vector2(16f, 2f), 0f, Rgba.White, 1.5f, PaintBlend.Additive);
     }
 
     /// <summary>A glowing shot: an added-light halo round a white-hot core, pointing right.</summary>
     private static void PaintBolt(PixelCanvas c)
     {
-        var centre = c.Centre;
+        var center = c.Center;
         c.Shade((x, y) =>
         {
-            var d = new Vector2((x - centre.X) / 46f, (y - centre.Y) / 22f);
+            var d = new Vector2((x - center.X) / 46f, (y - center.Y) / 22f);
             var t = Math.Max(0f, 1f - d.Length());
             var light = t * t * 0.8f;
             return new Rgba(light, light, light);
         }, PaintBlend.Additive);
-        c.FillEllipse(centre + new Vector2(4f, 0f), new Vector2(26f, 7f), 0f, Rgba.White, 3f);
+        c.FillEllipse(center + new Vector2(4f, 0f), new Vector2(26f, 7f), 0f, Rgba.White, 3f);
     }
 
     /// <summary>A translucent bubble: clear centre, brighter rim, a highlight at the upper left.</summary>
     private static void PaintBubble(PixelCanvas c)
     {
-        var centre = c.Centre;
+        var center = c.Center;
         var r = 124f;
-        c.FillCircle(centre, r, Paint.Radial(centre, r, Rgba.White.WithAlpha(0.04f), Rgba.White.WithAlpha(0.32f), 2.5f), 1.5f);
-        c.StrokeCircle(centre, r - 3f, 4f, Rgba.White.WithAlpha(0.7f), 2f);
-        c.FillEllipse(centre + new Vector2(-48f, -58f), new Vector2(34f, 16f), -38f, Rgba.White.WithAlpha(0.45f), 10f, PaintBlend.Additive);
+        c.FillCircle(center, r, Paint.Radial(center, r, Rgba.White.WithAlpha(0.04f), Rgba.White.WithAlpha(0.32f), 2.5f), 1.5f);
+        c.StrokeCircle(center, r - 3f, 4f, Rgba.White.WithAlpha(0.7f), 2f);
+        c.FillEllipse(center + new Vector2(-48f, -58f), new Vector2(34f, 16f), -38f, Rgba.White.WithAlpha(0.45f), 10f, PaintBlend.Additive);
     }
 
     /// <summary>A bright band across the middle, soft towards both edges; repeats along its length.</summary>

@@ -30,7 +30,7 @@ internal static class UiArt
         book.AddSliced(PlainButton, 128, 128, 44, c => PaintButton(c, new Rgba(1f, 1f, 1f), new Rgba(0.72f, 0.74f, 0.8f)));
         book.AddSliced(Field, 96, 96, 30, PaintField);
         book.AddSliced(Track, 96, 48, 22, c => c.FillRoundedRect(2f, 2f, 92f, 44f, 22f, Rgba.White, 1.5f));
-        book.AddSliced(Bar, 96, 48, 22, PaintBar);
+        book.AddSliced(Bar, 96, 48, 22, PaintGlossyBar);
         book.Add(Handle, 96, 96, PaintHandle);
         book.AddSliced(FocusRing, 128, 128, 40, PaintFocusRing);
     }
@@ -75,20 +75,21 @@ internal static class UiArt
         c.StrokeRoundedRect(3f, 3f, w - 6f, w - 6f, 20f, 2.5f, new Rgba(0.6f, 0.75f, 1f, 0.8f), 1.5f);
     }
 
-    private static void PaintBar(PixelCanvas c)
+    /// <summary>The fill of every bar, the health bar's and the sliders': near white, so the tint gives its colour, with a shine along the top.</summary>
+    public static void PaintGlossyBar(PixelCanvas c)
     {
         var w = c.Width;
         var h = c.Height;
-        c.FillRoundedRect(2f, 2f, w - 4f, h - 4f, 22f, Paint.Linear(new Vector2(0f, 2f), new Vector2(0f, h - 2f), Rgba.White, new Rgba(0.7f, 0.7f, 0.75f)), 1.5f);
-        c.FillRoundedRect(8f, 5f, w - 16f, (h * 0.4f) - 2f, 10f, Rgba.White.WithAlpha(0.45f), 2f, PaintBlend.Additive);
+        c.FillRoundedRect(2f, 2f, w - 4f, h - 4f, 18f, Paint.Linear(new Vector2(0f, 2f), new Vector2(0f, h - 2f), Rgba.White, new Rgba(0.68f, 0.7f, 0.74f)), 1.5f);
+        c.FillRoundedRect(8f, 5f, w - 16f, (h * 0.38f) - 2f, 9f, Rgba.White.WithAlpha(0.5f), 2f, PaintBlend.Additive);
     }
 
     private static void PaintHandle(PixelCanvas c)
     {
-        var centre = c.Centre;
-        c.Glow(centre, 47f, new Rgba(0.5f, 0.75f, 1f), falloff: 2f, intensity: 0.7f);
-        c.FillCircle(centre + new Vector2(0f, 2f), 30f, new Rgba(0f, 0f, 0f, 0.4f), 6f);
-        c.FillCircle(centre, 28f, Paint.Radial(centre - new Vector2(8f, 10f), 40f, Rgba.White, new Rgba(0.75f, 0.8f, 0.9f)), 1.5f);
-        c.StrokeCircle(centre, 27f, 2f, new Rgba(0.4f, 0.6f, 1f, 0.8f), 1.5f);
+        var center = c.Center;
+        c.Glow(center, 47f, new Rgba(0.5f, 0.75f, 1f), falloff: 2f, intensity: 0.7f);
+        c.FillCircle(center + new Vector2(0f, 2f), 30f, new Rgba(0f, 0f, 0f, 0.4f), 6f);
+        c.FillCircle(center, 28f, Paint.Radial(center - new Vector2(8f, 10f), 40f, Rgba.White, new Rgba(0.75f, 0.8f, 0.9f)), 1.5f);
+        c.StrokeCircle(center, 27f, 2f, new Rgba(0.4f, 0.6f, 1f, 0.8f), 1.5f);
     }
 }

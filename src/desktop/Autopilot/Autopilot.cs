@@ -92,7 +92,7 @@ internal sealed class Autopilot
             return;
         }
 
-        if (ship!.gun == 1 && (isRay || ship.isCoolDown))
+        if (ship!.gun == Weapon.HullGun && (isRay || ship.isCoolDown))
         {
             input.PressKey(FireKey);
         }
@@ -216,7 +216,7 @@ internal sealed class Autopilot
         }
         else if (!holdingRay && onTarget && ManaBar.mana >= ManaBar.maxMana * RayReadyShare && specialButton is not null)
         {
-            world.Input.SetPointer(world.Ui.ScreenRectOf(specialButton).Centre, down: true);
+            world.Input.SetPointer(world.Ui.ScreenRectOf(specialButton).Center, down: true);
             holdingRay = true;
         }
     }
@@ -238,7 +238,7 @@ internal sealed class Autopilot
             return;
         }
 
-        world.Input.SetPointer(world.Ui.ScreenRectOf(button).Centre, down: true);
+        world.Input.SetPointer(world.Ui.ScreenRectOf(button).Center, down: true);
         tapping = true;
     }
 }

@@ -50,7 +50,7 @@ internal sealed class GameOverPilot
         var target = rewardButton is { Interactable: true } ? rewardButton : restartButton;
         if (target?.Object.Get<UiRect>() is { } rect)
         {
-            tapAt = world.Ui.ScreenRectOf(rect).Centre;
+            tapAt = world.Ui.ScreenRectOf(rect).Center;
             world.Input.SetPointer(tapAt, down: true);
             pointerDown = true;
             lookedAt = 0f;

@@ -137,8 +137,8 @@ internal sealed class Backdrop : IDisposable
     {
         var cover = Math.Max(screen.X / sky.Width, screen.Y / sky.Height) * 1.1f;
         var skySize = new Vector2(sky.Width, sky.Height) * cover;
-        var skyCentre = (screen * 0.5f) + sway - (new Vector2(camera.X, -camera.Y) * pixelsPerUnit * 0.01f);
-        ScreenPainter.DrawTurned(sky.Texture, skyCentre, skySize, 0f, Color.White);
+        var skyCenter = (screen * 0.5f) + sway - (new Vector2(camera.X, -camera.Y) * pixelsPerUnit * 0.01f);
+        ScreenPainter.DrawTurned(sky.Texture, skyCenter, skySize, 0f, Color.White);
         var shift = Far.Shift(camera, pixelsPerUnit, 0f);
         var source = new Rectangle(-shift.X / texel, -shift.Y / texel, screen.X / texel, screen.Y / texel);
         Raylib.DrawTexturePro(far, source, new Rectangle(0f, 0f, screen.X, screen.Y), Vector2.Zero, 0f, Color.White);

@@ -46,7 +46,7 @@ internal sealed class FrameDrawer : IDisposable
         }
 
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        backdrop.Draw(screen, view.Centre, view.PixelsPerUnit, seconds);
+        backdrop.Draw(screen, view.Center, view.PixelsPerUnit, seconds);
         Fills = (clear ? 1 : 0) + backdrop.Fills;
         World.Draw(world, view);
         ui.Draw(world, seconds);

@@ -24,26 +24,26 @@ internal static class GlobeDrawer
     /// Draws the globe centred on a screen point: <paramref name="turn"/> is its turn about the vertical axis in
     /// radians, <paramref name="clock"/> seconds for the drift of the clouds, <paramref name="tint"/> premultiplied.
     /// </summary>
-    public static void Draw(GlobeTextures globe, Vector2 centre, float diameter, float turn, double clock, Color tint)
+    public static void Draw(GlobeTextures globe, Vector2 center, float diameter, float turn, double clock, Color tint)
     {
         var radius = diameter * 0.5f;
         var fade = tint.A;
         var halo = globe.HaloScale * diameter;
-        ScreenPainter.DrawTurned(globe.Halo, centre, new Vector2(halo, halo), 0f, new Color(fade, fade, fade, fade));
+        ScreenPainter.DrawTurned(globe.Halo, center, new Vector2(halo, halo), 0f, new Color(fade, fade, fade, fade));
 
         var offset = -turn / MathF.Tau;
-        DrawSphere(globe.Surface, centre, radius, offset, tint);
+        DrawSphere(globe.Surface, center, radius, offset, tint);
         if (globe.Clouds is { } clouds)
         {
             var cloudOffset = (offset * CloudSpeedUp) - (float)(clock * CloudDrift % 1d);
-            DrawSphere(clouds, centre, radius, cloudOffset, tint);
+            DrawSphere(clouds, center, radius, cloudOffset, tint);
         }
 
-        ScreenPainter.DrawTurned(globe.Shade, centre, new Vector2(diameter, diameter), 0f, new Color(fade, fade, fade, fade));
+        ScreenPainter.DrawTurned(globe.Shade, center, new Vector2(diameter, diameter), 0f, new Color(fade, fade, fade, fade));
     }
 
     /// <summary>The map on the front half of the sphere: u follows the longitude plus the turn, v the latitude.</summary>
-    private static void DrawSphere(Texture2D map, Vector2 centre, float radius, float uOffset, Color tint)
+    private static void DrawSphere(Texture2D map, Vector2 center, float radius, float uOffset, Color tint)
     {
         Rlgl.CheckRenderBatchLimit(Columns * Rows * 4);
         Rlgl.SetTexture(map.Id);
@@ -61,10 +61,10 @@ internal static class GlobeDrawer
                 var topRight = Grid[(row * (Columns + 1)) + column + 1];
                 var bottomLeft = Grid[((row + 1) * (Columns + 1)) + column];
                 var bottomRight = Grid[((row + 1) * (Columns + 1)) + column + 1];
-                Vertex(centre, radius, topLeft, u0, v0);
-                Vertex(centre, radius, bottomLeft, u0, v1);
-                Vertex(centre, radius, bottomRight, u1, v1);
-                Vertex(centre, radius, topRight, u1, v0);
+                Vertex(center, radius, topLeft, u0, v0);
+                Vertex(center, radius, bottomLeft, u0, v1);
+                Vertex(center, radius, bottomRight, u1, v1);
+                Vertex(center, radius, topRight, u1, v0);
             }
         }
 
@@ -72,10 +72,10 @@ internal static class GlobeDrawer
         Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(Vector2 centre, float radius, Vector2 unit, float u, float v)
+    private static void Vertex(Vector2 center, float radius, Vector2 unit, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(centre.X + (unit.X * radius), centre.Y + (unit.Y * radius));
+        Rlgl.Vertex2f(center.X + (unit.X * radius), center.Y + (unit.Y * radius));
     }
 
     /// <summary>Longitudes of the mesh columns across the visible half, from −90° to +90°.</summary>

@@ -64,8 +64,8 @@ internal static class ScreenPainter
     }
 
     /// <summary>Art centred on a point, of a size in pixels, turned clockwise on screen by degrees.</summary>
-    public static void DrawTurned(Texture2D texture, Vector2 centre, Vector2 size, float degrees, Color tint) =>
-        Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), new Rectangle(centre.X, centre.Y, size.X, size.Y), size * 0.5f, degrees, tint);
+    public static void DrawTurned(Texture2D texture, Vector2 center, Vector2 size, float degrees, Color tint) =>
+        Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), new Rectangle(center.X, center.Y, size.X, size.Y), size * 0.5f, degrees, tint);
 
     public static void DrawPart(Texture2D texture, Rectangle source, ScreenRect rect, Color tint) =>
         Raylib.DrawTexturePro(texture, source, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, tint);
@@ -112,7 +112,7 @@ internal static class ScreenPainter
     /// <summary>A pie of the art, clockwise from the top, as a fan of pieces whose edges meet the rectangle's border.</summary>
     private static void DrawRadial(Texture2D texture, ScreenRect rect, float fill, Color tint)
     {
-        var centre = rect.Centre;
+        var center = rect.Center;
         var half = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
         var end = fill * MathF.Tau;
         Span<float> angles = stackalloc float[RadialSteps + 6];
@@ -150,10 +150,10 @@ internal static class ScreenPainter
         {
             var p0 = Edge(angles[i], half);
             var p1 = Edge(angles[i + 1], half);
-            Vertex(centre, Vector2.Zero, half);
-            Vertex(centre, p0, half);
-            Vertex(centre, p1, half);
-            Vertex(centre, p1, half);
+            Vertex(center, Vector2.Zero, half);
+            Vertex(center, p0, half);
+            Vertex(center, p1, half);
+            Vertex(center, p1, half);
         }
 
         Rlgl.End();
@@ -170,11 +170,11 @@ internal static class ScreenPainter
         return d * Math.Min(tx, ty);
     }
 
-    private static void Vertex(Vector2 centre, Vector2 offset, Vector2 half)
+    private static void Vertex(Vector2 center, Vector2 offset, Vector2 half)
     {
         var u = 0.5f + (offset.X / (2f * half.X));
         var v = 0.5f + (offset.Y / (2f * half.Y));
         Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(centre.X + offset.X, centre.Y + offset.Y);
+        Rlgl.Vertex2f(center.X + offset.X, center.Y + offset.Y);
     }
 }

@@ -218,7 +218,7 @@ internal sealed class UiRenderer
     {
         var rect = slider.ScreenRect;
         var trackHeight = Math.Max(4f, rect.Height * 0.3f);
-        var track = new ScreenRect(rect.X, rect.Centre.Y - (trackHeight * 0.5f), rect.Width, trackHeight);
+        var track = new ScreenRect(rect.X, rect.Center.Y - (trackHeight * 0.5f), rect.Width, trackHeight);
         var dim = slider.Interactable ? 1f : 0.5f;
         var sliceScale = trackHeight / trackArt.Height;
         ScreenPainter.Draw(trackArt, track, Colors.Premultiplied(slider.TrackColor, dim), sliceScale);
@@ -230,8 +230,8 @@ internal sealed class UiRenderer
 
         var active = slider.Interactable && (hovered == slider || focused == slider || slider.World.Ui.HeldSlider == slider);
         var knob = rect.Height * (active ? 1.05f : 0.9f);
-        var centre = new Vector2(rect.X + (rect.Width * fill), rect.Centre.Y);
-        ScreenPainter.DrawTurned(handleArt.Texture, centre, new Vector2(knob, knob), 0f, Colors.Premultiplied(slider.HandleColor, dim));
+        var center = new Vector2(rect.X + (rect.Width * fill), rect.Center.Y);
+        ScreenPainter.DrawTurned(handleArt.Texture, center, new Vector2(knob, knob), 0f, Colors.Premultiplied(slider.HandleColor, dim));
     }
 
     private void DrawField(UiInputField field, float scale, double seconds)
@@ -270,7 +270,7 @@ internal sealed class UiRenderer
         {
             var caretX = textRect.X + (empty ? 0f : size.X) + (pixels * 0.06f);
             var caretHeight = pixels * 1.05f;
-            ScreenPainter.FillRect(new ScreenRect(caretX, rect.Centre.Y - (caretHeight * 0.5f), Math.Max(2f, pixels * 0.07f), caretHeight), Colors.Premultiplied(field.TextColor));
+            ScreenPainter.FillRect(new ScreenRect(caretX, rect.Center.Y - (caretHeight * 0.5f), Math.Max(2f, pixels * 0.07f), caretHeight), Colors.Premultiplied(field.TextColor));
         }
     }
 

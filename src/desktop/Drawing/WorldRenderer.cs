@@ -102,15 +102,15 @@ internal sealed class WorldRenderer
         var ppu = view.PixelsPerUnit;
         var width = sprite.Size.X * pose.Scale.X * ppu;
         var height = sprite.Size.Y * pose.Scale.Y * ppu;
-        var centre = view.ToScreen(pose.Position);
-        if (!view.Sees(centre, (MathF.Abs(width) + MathF.Abs(height)) * 0.75f))
+        var center = view.ToScreen(pose.Position);
+        if (!view.Sees(center, (MathF.Abs(width) + MathF.Abs(height)) * 0.75f))
         {
             return;
         }
 
         if (texture.Globe is { } globe)
         {
-            GlobeDrawer.Draw(globe, centre, MathF.Abs(height), pose.TurnAboutY, clock, GlobeTint(sprite, clock));
+            GlobeDrawer.Draw(globe, center, MathF.Abs(height), pose.TurnAboutY, clock, GlobeTint(sprite, clock));
             return;
         }
 
@@ -118,7 +118,7 @@ internal sealed class WorldRenderer
         var right = pose.Right;
         var up = pose.Up;
         var flat = MathF.Abs(right.Z) < TurnedSprite && MathF.Abs(up.Z) < TurnedSprite;
-        DrawQuad(texture.Texture, centre, width, height, right, up, flat, tint);
+        DrawQuad(texture.Texture, center, width, height, right, up, flat, tint);
 
         var animator = sprite.Object.Get<Animator>();
         if (animator is not null)
@@ -126,7 +126,7 @@ internal sealed class WorldRenderer
             var strength = animator.FlashStrength(clock);
             if (strength > 0f)
             {
-                DrawFlash(texture.Texture, centre, width, height, right, up, flat, animator.FlashColor, strength);
+                DrawFlash(texture.Texture, center, width, height, right, up, flat, animator.FlashColor, strength);
             }
         }
     }
@@ -139,21 +139,21 @@ internal sealed class WorldRenderer
         return Colors.Premultiplied(strength > 0f ? Rgba.Lerp(sprite.Tint, animator!.FlashColor, strength * GlobeFlashShare) : sprite.Tint);
     }
 
-    private void DrawFlash(Texture2D texture, Vector2 centre, float width, float height, Vector3 right, Vector3 up, bool flat, Rgba color, float strength)
+    private void DrawFlash(Texture2D texture, Vector2 center, float width, float height, Vector3 right, Vector3 up, bool flat, Rgba color, float strength)
     {
         if (flash is null)
         {
-            DrawQuad(texture, centre, width, height, right, up, flat, Colors.Additive(color, strength * 0.8f));
+            DrawQuad(texture, center, width, height, right, up, flat, Colors.Additive(color, strength * 0.8f));
             return;
         }
 
         Raylib.BeginShaderMode(flash.Shader);
-        DrawQuad(texture, centre, width, height, right, up, flat, Colors.Additive(color, strength));
+        DrawQuad(texture, center, width, height, right, up, flat, Colors.Additive(color, strength));
         Raylib.EndShaderMode();
     }
 
     /// <summary>A sprite turned only in the play plane draws as a turned rectangle; one turned out of it as its projected corners.</summary>
-    private static void DrawQuad(Texture2D texture, Vector2 centre, float width, float height, Vector3 right, Vector3 up, bool flat, Color tint)
+    private static void DrawQuad(Texture2D texture, Vector2 center, float width, float height, Vector3 right, Vector3 up, bool flat, Color tint)
     {
         if (flat)
         {
@@ -161,7 +161,7 @@ internal sealed class WorldRenderer
             var source = new Rectangle(0f, 0f, width < 0f ? -texture.Width : texture.Width, height < 0f ? -texture.Height : texture.Height);
             var w = MathF.Abs(width);
             var h = MathF.Abs(height);
-            Raylib.DrawTexturePro(texture, source, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), degrees, tint);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(center.X, center.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), degrees, tint);
             return;
         }
 
@@ -171,10 +171,10 @@ internal sealed class WorldRenderer
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Corner(centre - ax + ay, 0f, 0f);
-        Corner(centre - ax - ay, 0f, 1f);
-        Corner(centre + ax - ay, 1f, 1f);
-        Corner(centre + ax + ay, 1f, 0f);
+        Corner(center - ax + ay, 0f, 0f);
+        Corner(center - ax - ay, 0f, 1f);
+        Corner(center + ax - ay, 1f, 1f);
+        Corner(center + ax + ay, 1f, 0f);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -211,15 +211,15 @@ internal sealed class WorldRenderer
             ref var particle = ref cloud[i];
             var t = particle.Age / particle.Life;
             var size = (emitter.StartSize + ((emitter.EndSize - emitter.StartSize) * t)) * ppu;
-            var centre = view.ToScreen(new Vector3(particle.Position, 0f));
-            if (size <= 0f || !view.Sees(centre, size))
+            var center = view.ToScreen(new Vector3(particle.Position, 0f));
+            if (size <= 0f || !view.Sees(center, size))
             {
                 continue;
             }
 
             var color = Colors.Premultiplied(Rgba.Lerp(emitter.StartColor, emitter.EndColor, t));
             var degrees = -MathF.Atan2(particle.Velocity.Y, particle.Velocity.X) * Rotations.RadToDeg;
-            Raylib.DrawTexturePro(texture, source, new Rectangle(centre.X, centre.Y, size, size), new Vector2(size * 0.5f, size * 0.5f), degrees, color);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(center.X, center.Y, size, size), new Vector2(size * 0.5f, size * 0.5f), degrees, color);
         }
     }
 }

@@ -4,12 +4,12 @@ using OrbitWarden.Engine;
 namespace OrbitWarden.Desktop.Drawing;
 
 /// <summary>How world units map to the window this frame: the camera's centre, pixels per unit and the window size.</summary>
-internal readonly struct WorldView(Vector2 centre, float pixelsPerUnit, Vector2 screen)
+internal readonly struct WorldView(Vector2 center, float pixelsPerUnit, Vector2 screen)
 {
     /// <summary>Half the world height the window shows when the scene has no camera.</summary>
     public const float DefaultHalfHeight = 12f;
 
-    public Vector2 Centre { get; } = centre;
+    public Vector2 Center { get; } = center;
 
     public float PixelsPerUnit { get; } = pixelsPerUnit;
 
@@ -28,7 +28,7 @@ internal readonly struct WorldView(Vector2 centre, float pixelsPerUnit, Vector2 
     }
 
     public Vector2 ToScreen(Vector3 world) =>
-        new((Screen.X * 0.5f) + ((world.X - Centre.X) * PixelsPerUnit), (Screen.Y * 0.5f) - ((world.Y - Centre.Y) * PixelsPerUnit));
+        new((Screen.X * 0.5f) + ((world.X - Center.X) * PixelsPerUnit), (Screen.Y * 0.5f) - ((world.Y - Center.Y) * PixelsPerUnit));
 
     /// <summary>False when a circle of this radius in pixels around a screen point lies wholly outside the window.</summary>
     public bool Sees(Vector2 point, float radius) =>

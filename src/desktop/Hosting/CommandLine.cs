@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace OrbitWarden.Desktop.Hosting;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace OrbitWarden.Desktop.Hosting;
 /// </summary>
 internal static class CommandLine
 {
-    private static readonly Option[] Options =
+    /// <summary>Every option, in the order the usage lists them.</summary>
+    public static readonly ImmutableArray<CommandLineOption> Options =
     [
         new("--headless", SettingKeys.Headless, IsSwitch: true, "run without a window: fixed 1/60 s frames, as fast as possible"),
         new("--scene", SettingKeys.Scene, IsSwitch: false, "NAME  the scene to start in (default Menu)"),
@@ -85,9 +88,9 @@ internal static class CommandLine
     }
 
     /// <summary>Any setting of a section can be given as --Section:Key=value (for example --Ads:VideoSeconds=5).</summary>
-    private static Option? SettingOption(string name) =>
+    private static CommandLineOption? SettingOption(string name) =>
         name.Length > 3 && name.IndexOf(':', StringComparison.Ordinal) > 2 && !name.EndsWith(':')
-            ? new Option(name, name[2..], IsSwitch: false, string.Empty)
+            ? new CommandLineOption(name, name[2..], IsSwitch: false, string.Empty)
             : null;
 
     /// <summary>The option that sets a settings key, or null when only the settings files and variables carry it.</summary>
@@ -104,7 +107,7 @@ internal static class CommandLine
         return null;
     }
 
-    private static Option? Find(string name)
+    private static CommandLineOption? Find(string name)
     {
         foreach (var option in Options)
         {
@@ -116,6 +119,4 @@ internal static class CommandLine
 
         return null;
     }
-
-    private sealed record Option(string Name, string Key, bool IsSwitch, string Help);
 }

@@ -38,14 +38,16 @@ internal sealed class GameSession : IDisposable
         try
         {
             prefs = PrefsStore.Open(dataDirectory, logs.CreateLogger("OrbitWarden.Prefs"));
-            var world = new World(seed, logs.CreateLogger("OrbitWarden.Game"), prefs, settings);
+            var gameLog = logs.CreateLogger("OrbitWarden.Game");
+
+            // Events of the stand-in SDK wait for their handlers when headless; no person closes its cards there or under the autopilot.
+            var ads = new StandInAdService(options.Ads, gameLog, awaitEvents: options.Headless);
+            var world = new World(seed, gameLog, prefs, settings, ads);
             world.Time.TargetFrameRate = options.Fps;
             world.Time.FrameRateLocked = settings[SettingKeys.Fps] is not null;
             GameSetup.Configure(world);
             ApplySettings(world, options);
-
-            // The advertising service must be in place before the first scene's behaviours ask for it.
-            AdCardOverlay.Install(world, overlays, options.Ads, options.Headless, options.Autopilot);
+            overlays.Add(new AdCardOverlay(ads, closesByItself: options.Headless || options.Autopilot));
             CheckScene(world, options.Scene);
             OpenTrace(world, options.Trace);
             var log = logs.CreateLogger("OrbitWarden.Host");

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Raylib_cs;
 
 namespace OrbitWarden.Desktop.Input;
@@ -6,11 +7,11 @@ namespace OrbitWarden.Desktop.Input;
 internal static class KeyNames
 {
     /// <summary>Each name with the keys that count as it (both Enter keys are "enter", both Shift keys "shift").</summary>
-    public static readonly (string Name, KeyboardKey[] Keys)[] All = Build();
+    public static readonly ImmutableArray<(string Name, ImmutableArray<KeyboardKey> Keys)> All = Build();
 
-    private static (string Name, KeyboardKey[] Keys)[] Build()
+    private static ImmutableArray<(string Name, ImmutableArray<KeyboardKey> Keys)> Build()
     {
-        var list = new List<(string, KeyboardKey[])>();
+        var list = new List<(string, ImmutableArray<KeyboardKey>)>();
         for (var k = KeyboardKey.A; k <= KeyboardKey.Z; k++)
         {
             list.Add((((char)('a' + (k - KeyboardKey.A))).ToString(), [k]));

@@ -77,7 +77,7 @@ internal sealed class RaylibInput : IDisposable
         {
             for (var i = 0; i < all.Length; i++)
             {
-                if (Array.IndexOf(all[i].Keys, key) >= 0)
+                if (all[i].Keys.Contains(key))
                 {
                     tapped[i] = true;
                 }

@@ -39,6 +39,6 @@ internal sealed class HostDrawContext
     public Vector2 MeasureText(TextLabel label, float pixels) => label.Measure(fonts, (int)MathF.Round(pixels));
 
     /// <summary>Draws a label in a rectangle, centred vertically and placed across by the alignment.</summary>
-    public void DrawText(TextLabel label, ScreenRect rect, float pixels, Rgba color, TextAlign align = TextAlign.Centre) =>
+    public void DrawText(TextLabel label, ScreenRect rect, float pixels, Rgba color, TextAlign align = TextAlign.Center) =>
         TextLayout.Draw(fonts, label, rect, (int)MathF.Round(pixels), Colors.Premultiplied(color), align);
 }

@@ -6,9 +6,9 @@ namespace OrbitWarden.Desktop.Overlays;
 /// A full-window layer that the host shows over the game, such as an advertisement card.
 /// <para>
 /// Hook one in by adding it to the host's <see cref="OverlayList"/>: <c>Program.Run</c> makes that list and hands
-/// it to the window and the headless runner; add to it before the run starts (an overlay that also puts a service
-/// into the world, such as the ad cards, does so before the first scene loads, in <c>GameSession.Start</c> right
-/// after <c>GameSetup.Configure</c>). The host asks every overlay in the list, in order, each frame.
+/// it to the window and the headless runner; add to it before the run starts (an overlay that shows a service of
+/// the world, such as the ad cards, is added in <c>GameSession.Start</c>, which hands the service to the world it
+/// makes). The host asks every overlay in the list, in order, each frame.
 /// While any overlay <see cref="IsShowing"/>, the game
 /// stands still: the world runs no frames (its clocks, routines and physics wait) and the world's input is not
 /// fed, so the game sees nothing of the clicks on the card. The host still draws the last state of the world,

@@ -17,7 +17,7 @@ internal static class TextLayout
         var size = label.Measure(fonts, pixels);
         var x = align switch
         {
-            TextAlign.Centre => rect.X + ((rect.Width - size.X) * 0.5f),
+            TextAlign.Center => rect.X + ((rect.Width - size.X) * 0.5f),
             TextAlign.Right => rect.Right - size.X,
             _ => rect.X,
         };

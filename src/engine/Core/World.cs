@@ -24,12 +24,13 @@ public sealed class World
     private bool objectsRemoved;
     private HttpService? http;
 
-    public World(int seed = 0, ILogger? log = null, PrefsStore? prefs = null, IConfiguration? settings = null)
+    public World(int seed = 0, ILogger? log = null, PrefsStore? prefs = null, IConfiguration? settings = null, IAdService? ads = null)
     {
         Log = log ?? NullLogger.Instance;
         Random = new RandomSource(seed);
         Prefs = prefs ?? PrefsStore.InMemory();
         Settings = settings ?? new ConfigurationBuilder().Build();
+        Ads = ads ?? NoAdService.Instance;
         Routines = new RoutineScheduler(this);
         Repeats = new RepeatScheduler(this);
         Scenes = new SceneManager(this);
@@ -56,9 +57,9 @@ public sealed class World
 
     public RandomSource Random { get; }
 
-    public PrefsStore Prefs { get; set; }
+    public PrefsStore Prefs { get; }
 
-    public IConfiguration Settings { get; set; }
+    public IConfiguration Settings { get; }
 
     public TemplateLibrary Templates { get; } = new();
 
@@ -83,8 +84,8 @@ public sealed class World
     /// <summary>The leaderboard service the host runs itself when no shared one is configured; null when it has none.</summary>
     public ILeaderboardHost? LeaderboardHost { get; set; }
 
-    /// <summary>The advertising SDK; the host sets its own, and without one nothing ever loads.</summary>
-    public IAdService Ads { get; set; } = NoAdService.Instance;
+    /// <summary>The advertising SDK the host handed in; without one nothing ever loads.</summary>
+    public IAdService Ads { get; }
 
     /// <summary>The game asked to end (the menu's Quit); the host stops after the frame and exits normally.</summary>
     public bool QuitRequested { get; private set; }

@@ -51,11 +51,11 @@ public sealed class Physics2D
     /// the mask that overlap the circle, in id order, as the transforms stand now. Returns how many.
     /// The world shapes and the grid of the last step (or query) serve as long as nothing has changed since.
     /// </summary>
-    public int OverlapCircle(Vector2 centre, float radius, int layerMask, List<Collider2D> results)
+    public int OverlapCircle(Vector2 center, float radius, int layerMask, List<Collider2D> results)
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        var probe = WorldShape.Circle(centre, MathF.Abs(radius));
+        var probe = WorldShape.Circle(center, MathF.Abs(radius));
         if (!probe.IsFinite)
         {
             return 0;

@@ -18,19 +18,19 @@ public sealed class Camera2D : ListedComponent
     public Vector2 WorldToScreen(Vector3 world, Vector2 screenSize)
     {
         var scale = PixelsPerUnit(screenSize);
-        var centre = Transform.Position;
+        var center = Transform.Position;
         return new Vector2(
-            (screenSize.X * 0.5f) + ((world.X - centre.X) * scale),
-            (screenSize.Y * 0.5f) - ((world.Y - centre.Y) * scale));
+            (screenSize.X * 0.5f) + ((world.X - center.X) * scale),
+            (screenSize.Y * 0.5f) - ((world.Y - center.Y) * scale));
     }
 
     public Vector3 ScreenToWorld(Vector2 screen, Vector2 screenSize)
     {
         var scale = PixelsPerUnit(screenSize);
-        var centre = Transform.Position;
+        var center = Transform.Position;
         return new Vector3(
-            centre.X + ((screen.X - (screenSize.X * 0.5f)) / scale),
-            centre.Y - ((screen.Y - (screenSize.Y * 0.5f)) / scale),
+            center.X + ((screen.X - (screenSize.X * 0.5f)) / scale),
+            center.Y - ((screen.Y - (screenSize.Y * 0.5f)) / scale),
             0f);
     }
 

@@ -9,7 +9,7 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
 
     public float Bottom => Y + Height;
 
-    public Vector2 Centre => new(X + (Width * 0.5f), Y + (Height * 0.5f));
+    public Vector2 Center => new(X + (Width * 0.5f), Y + (Height * 0.5f));
 
     /// <summary>True when the point lies inside; the left and top edges count, the right and bottom do not.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X < Right && point.Y >= Y && point.Y < Bottom;

@@ -4,6 +4,6 @@ namespace OrbitWarden.Engine;
 public enum TextAlign
 {
     Left,
-    Centre,
+    Center,
     Right,
 }

@@ -209,7 +209,7 @@ public sealed class UiNavigation
             }
 
             var rect = candidates[i].ScreenRect;
-            var offset = rect.Centre - from.Centre;
+            var offset = rect.Center - from.Center;
             var ahead = Vector2.Dot(offset, direction);
             if (ahead <= 1f)
             {

@@ -8,11 +8,20 @@ public static class GameSetup
     public static void Configure(World world)
     {
         GameTemplates.RegisterAll(world.Templates);
-        world.Scenes.Register(SceneNames.Menu, MenuSceneBuilder.Build);
-        world.Scenes.Register(SceneNames.LevelSelect, LevelSelectSceneBuilder.Build);
-        world.Scenes.Register(SceneNames.GameScene, GameSceneBuilder.Build);
-        world.Scenes.Register(SceneNames.Shop, ShopSceneBuilder.Build);
-        world.Scenes.Register(SceneNames.TurretBuildScene, TurretBuildSceneBuilder.Build);
-        world.Scenes.Register(SceneNames.HighScores, HighScoresSceneBuilder.Build);
+        foreach (var name in SceneNames.BuildList)
+        {
+            world.Scenes.Register(name, Builder(name));
+        }
     }
+
+    private static Action<Scene> Builder(string scene) => scene switch
+    {
+        SceneNames.Menu => MenuSceneBuilder.Build,
+        SceneNames.GameScene => GameSceneBuilder.Build,
+        SceneNames.Shop => ShopSceneBuilder.Build,
+        SceneNames.LevelSelect => LevelSelectSceneBuilder.Build,
+        SceneNames.HighScores => HighScoresSceneBuilder.Build,
+        SceneNames.TurretBuildScene => TurretBuildSceneBuilder.Build,
+        _ => throw new ArgumentOutOfRangeException(nameof(scene), scene, "a scene of the build list has no builder"),
+    };
 }

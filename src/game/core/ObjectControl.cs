@@ -37,8 +37,14 @@ public sealed class ObjectControl : Behaviour
     public static ObjectPool explosion1 = ObjectPool.Empty;
     public static ObjectPool explosion2 = ObjectPool.Empty;
 
+    private static readonly List<ObjectPool> Pools = new(PoolPaths.All.Length);
+
+    /// <summary>The pools of the last load, in registry order: the order of <see cref="PoolPaths.All"/>.</summary>
+    public static IReadOnlyList<ObjectPool> Registry => Pools;
+
     protected override void OnCreated()
     {
+        Pools.Clear();
         playerGreenBullet = Pool(nameof(playerGreenBullet), PoolPaths.PlayerGreenBullet);
         playerRedBullet = Pool(nameof(playerRedBullet), PoolPaths.PlayerRedBullet);
         playerRocket = Pool(nameof(playerRocket), PoolPaths.PlayerRocket);
@@ -69,5 +75,10 @@ public sealed class ObjectControl : Behaviour
         explosion2 = Pool(nameof(explosion2), PoolPaths.Explosion2);
     }
 
-    private ObjectPool Pool(string name, string path) => new(name, World.Templates.Load(path), World);
+    private ObjectPool Pool(string name, string path)
+    {
+        var pool = new ObjectPool(name, World.Templates.Load(path), World);
+        Pools.Add(pool);
+        return pool;
+    }
 }

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace OrbitWarden.Game;
 
 /// <summary>The resource paths of the templates of the 28 pools of <see cref="ObjectControl"/>, in registry order.</summary>
@@ -33,7 +35,7 @@ public static class PoolPaths
     public const string Explosion2 = "Prefab/Explosion/Explosion2";
 
     /// <summary>All 28, in the order the registry fills its pools.</summary>
-    public static readonly string[] All =
+    public static readonly ImmutableArray<string> All =
     [
         PlayerGreenBullet, PlayerRedBullet, PlayerRocket, GreenBulletDestroy, RedBulletDestroy, RocketExplosion,
         TurretBullet, TurretBulletDestroy, EnemyShip1, EnemyShip2, EnemyShip3, TankShip, ChaosShip, ChainShip,

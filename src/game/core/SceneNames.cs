@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace OrbitWarden.Game;
 
 /// <summary>The game's scenes, in build-list order: index 2 must be the run.</summary>
@@ -10,5 +12,5 @@ public static class SceneNames
     public const string TurretBuildScene = "TurretBuildScene";
     public const string HighScores = "HighScores";
 
-    public static readonly string[] BuildList = [Menu, LevelSelect, GameScene, Shop, TurretBuildScene, HighScores];
+    public static readonly ImmutableArray<string> BuildList = [Menu, LevelSelect, GameScene, Shop, TurretBuildScene, HighScores];
 }

@@ -50,16 +50,16 @@ public static class EnemySetup
     /// <summary>The boss's bar under the score, and the banner of its fall in the middle of the screen.</summary>
     private static void AddBossBar(SceneObject canvas, SceneObject dragon)
     {
-        var holder = UiParts.Area(canvas, "BossBar", UiParts.TopCentre, new Vector2(760f, 90f), new Vector2(0f, 150f));
-        var frame = UiParts.Area(holder, "BossBarShown", UiParts.Centre, new Vector2(760f, 90f), Vector2.Zero);
-        UiParts.Label(frame, "BossCaption", "DRAGON", 28f, BossColors.Caption, TextAlign.Centre, UiParts.TopCentre, new Vector2(400f, 32f), new Vector2(0f, 0f));
-        var barFrame = UiParts.Image(frame, "BossBarFrame", HudArtKeys.BarFrame, UiParts.TopCentre, new Vector2(760f, 40f), new Vector2(0f, 40f));
+        var holder = UiParts.Area(canvas, "BossBar", UiParts.TopCenter, new Vector2(760f, 90f), new Vector2(0f, 150f));
+        var frame = UiParts.Area(holder, "BossBarShown", UiParts.Center, new Vector2(760f, 90f), Vector2.Zero);
+        UiParts.Label(frame, "BossCaption", "DRAGON", 28f, BossColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(400f, 32f), new Vector2(0f, 0f));
+        var barFrame = UiParts.Image(frame, "BossBarFrame", HudArtKeys.BarFrame, UiParts.TopCenter, new Vector2(760f, 40f), new Vector2(0f, 40f));
         var fill = new SceneObject("BossBarFill");
         fill.Add<UiRect>().Fill(5f);
         var image = fill.Add(new UiImage { ArtKey = HudArtKeys.BarFill, Color = BossColors.Health, FillMode = FillMode.Horizontal });
         fill.SetParent(barFrame.Object, keepWorldPose: false);
 
-        var banner = UiParts.Label(canvas, "BossBanner", "DRAGON DEFEATED", 96f, BossColors.Banner, TextAlign.Centre, UiParts.Centre, new Vector2(1400f, 120f), new Vector2(0f, -220f));
+        var banner = UiParts.Label(canvas, "BossBanner", "DRAGON DEFEATED", 96f, BossColors.Banner, TextAlign.Center, UiParts.Center, new Vector2(1400f, 120f), new Vector2(0f, -220f));
         holder.Add(new BossHealthBar { boss = dragon, frame = frame, fill = image, banner = banner });
     }
 }

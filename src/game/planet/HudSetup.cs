@@ -54,8 +54,8 @@ public static class HudSetup
 
     private static void AddScore(SceneObject canvas)
     {
-        UiParts.Label(canvas, "ScoreCaption", "SCORE", 26f, HudColors.Caption, TextAlign.Centre, UiParts.TopCentre, new Vector2(400f, 30f), new Vector2(0f, 14f));
-        var text = UiParts.Label(canvas, "Score", "0", 64f, HudColors.Score, TextAlign.Centre, UiParts.TopCentre, new Vector2(600f, 72f), new Vector2(0f, 44f));
+        UiParts.Label(canvas, "ScoreCaption", "SCORE", 26f, HudColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(400f, 30f), new Vector2(0f, 14f));
+        var text = UiParts.Label(canvas, "Score", "0", 64f, HudColors.Score, TextAlign.Center, UiParts.TopCenter, new Vector2(600f, 72f), new Vector2(0f, 44f));
         text.Object.Add<Score>().scoreText = text;
     }
 
@@ -93,10 +93,10 @@ public static class HudSetup
     private static SceneObject AddPausePanel(SceneObject canvas, PauseButton pause, HpBar hpBar)
     {
         var panel = UiParts.Overlay(canvas, "PausePanel", new Vector2(720f, 640f), HudSoundKeys.Pause, out var card);
-        UiParts.Label(card, "PauseTitle", "PAUSED", 80f, HudColors.Text, TextAlign.Centre, UiParts.TopCentre, new Vector2(640f, 100f), new Vector2(0f, 60f));
-        UiParts.Button(card, "ContinueButton", "CONTINUE", HudArtKeys.AccentButton, UiParts.Centre, ButtonSize, new Vector2(0f, -20f), pause.Continue);
-        UiParts.Button(card, "PauseSettingsButton", "SETTINGS", HudArtKeys.Button, UiParts.Centre, ButtonSize, new Vector2(0f, 100f), () => pause.settings?.Open());
-        UiParts.Button(card, "PauseMenuButton", "MENU", HudArtKeys.Button, UiParts.Centre, ButtonSize, new Vector2(0f, 220f), hpBar.BackMenu);
+        UiParts.Label(card, "PauseTitle", "PAUSED", 80f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(640f, 100f), new Vector2(0f, 60f));
+        UiParts.Button(card, "ContinueButton", "CONTINUE", HudArtKeys.AccentButton, UiParts.Center, ButtonSize, new Vector2(0f, -20f), pause.Continue);
+        UiParts.Button(card, "PauseSettingsButton", "SETTINGS", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 100f), () => pause.settings?.Open());
+        UiParts.Button(card, "PauseMenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 220f), hpBar.BackMenu);
         panel.SetActive(false);
 
         // Over the pause panel, so it is drawn and pressed on top of it.
@@ -107,7 +107,7 @@ public static class HudSetup
     private static SceneObject AddGameOverPanel(SceneObject canvas, HpBar hpBar, Ads ads, GoldText gold)
     {
         var panel = UiParts.Overlay(canvas, "GameOverPanel", new Vector2(840f, 820f), HudSoundKeys.GameOver, out var card);
-        UiParts.Label(card, "GameOverTitle", "PLANET LOST", 84f, HudColors.Danger, TextAlign.Centre, UiParts.TopCentre, new Vector2(800f, 110f), new Vector2(0f, 48f));
+        UiParts.Label(card, "GameOverTitle", "PLANET LOST", 84f, HudColors.Danger, TextAlign.Center, UiParts.TopCenter, new Vector2(800f, 110f), new Vector2(0f, 48f));
 
         UiParts.Label(card, "RunScoreCaption", "SCORE", 36f, HudColors.Caption, TextAlign.Left, UiParts.TopLeft, new Vector2(300f, 60f), new Vector2(120f, 190f));
         var runScore = UiParts.Label(card, "RunScore", "0", 56f, HudColors.Score, TextAlign.Right, UiParts.TopRight, new Vector2(400f, 60f), new Vector2(-120f, 190f));
@@ -117,9 +117,9 @@ public static class HudSetup
         gold.goldFinishText = UiParts.Label(card, "RunGold", "0", 56f, HudColors.Gold, TextAlign.Right, UiParts.TopRight, new Vector2(400f, 60f), new Vector2(-120f, 270f));
 
         ads.rewardButton = UiParts.Button(
-            card, "RewardButton", "WATCH A VIDEO TO REVIVE", HudArtKeys.AccentButton, UiParts.Centre, new Vector2(640f, 104f), new Vector2(0f, 70f), ads.VideoShow);
-        UiParts.Button(card, "RestartButton", "RESTART", HudArtKeys.Button, UiParts.Centre, ButtonSize, new Vector2(0f, 200f), hpBar.RestartScene);
-        UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, UiParts.Centre, ButtonSize, new Vector2(0f, 320f), hpBar.BackMenu);
+            card, "RewardButton", "WATCH A VIDEO TO REVIVE", HudArtKeys.AccentButton, UiParts.Center, new Vector2(640f, 104f), new Vector2(0f, 70f), ads.VideoShow);
+        UiParts.Button(card, "RestartButton", "RESTART", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 200f), hpBar.RestartScene);
+        UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 320f), hpBar.BackMenu);
         panel.SetActive(false);
         return panel;
     }

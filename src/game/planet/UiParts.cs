@@ -7,9 +7,9 @@ namespace OrbitWarden.Game;
 public static class UiParts
 {
     public static readonly Vector2 TopLeft = new(0f, 0f);
-    public static readonly Vector2 TopCentre = new(0.5f, 0f);
+    public static readonly Vector2 TopCenter = new(0.5f, 0f);
     public static readonly Vector2 TopRight = new(1f, 0f);
-    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 BottomLeft = new(0f, 1f);
     public static readonly Vector2 BottomRight = new(1f, 1f);
 
@@ -54,7 +54,7 @@ public static class UiParts
         button.AddClick(click);
         var text = new SceneObject(name + "Caption");
         text.Add<UiRect>().Fill();
-        text.Add(new UiText { Text = caption, FontSize = 40f, Color = HudColors.Text, Align = TextAlign.Centre });
+        text.Add(new UiText { Text = caption, FontSize = 40f, Color = HudColors.Text, Align = TextAlign.Center });
         text.SetParent(obj, keepWorldPose: false);
         return button;
     }
@@ -67,7 +67,7 @@ public static class UiParts
         overlay.Add(new UiImage { Color = HudColors.Dim, BlocksPresses = true });
         overlay.Add(new AudioSource { ClipKey = soundKey, PlayOnActivate = true });
         overlay.SetParent(canvas, keepWorldPose: false);
-        card = Image(overlay, name + "Card", HudArtKeys.Panel, Centre, cardSize, Vector2.Zero).Object;
+        card = Image(overlay, name + "Card", HudArtKeys.Panel, Center, cardSize, Vector2.Zero).Object;
         return overlay;
     }
 }

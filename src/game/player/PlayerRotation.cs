@@ -5,8 +5,8 @@ namespace OrbitWarden.Game;
 
 /// <summary>
 /// The player pivot at the planet's centre: turning it carries the ship around the planet. Shows the bought
-/// hull and fires the hull gun (weapon 1) and the special weapon (weapon 2: the rocket or the laser ray, by the
-/// saved choice); weapon 0 stops the ray.
+/// hull and fires the hull gun and the special weapon (the rocket or the laser ray, by the saved choice); see
+/// <see cref="Weapon"/>.
 /// </summary>
 public sealed class PlayerRotation : Behaviour
 {
@@ -55,7 +55,7 @@ public sealed class PlayerRotation : Behaviour
     public bool isTurnRight;
 
     /// <summary>The weapon last requested through <see cref="fire"/>.</summary>
-    public int gun = 1;
+    public int gun = Weapon.HullGun;
 
     public SceneObject? blueShip;
 
@@ -64,7 +64,7 @@ public sealed class PlayerRotation : Behaviour
     /// <summary>The laser ray's sound, on the pivot.</summary>
     public AudioSource? raySound;
 
-    /// <summary>Requests a weapon: 1 the hull gun, 2 the special weapon, 0 stops the laser ray.</summary>
+    /// <summary>Requests a weapon by its <see cref="Weapon"/> number; <see cref="Weapon.StopRay"/> stops the laser ray.</summary>
     public void fire(int a)
     {
         if (isDead || PauseButton.isPause)
@@ -74,19 +74,19 @@ public sealed class PlayerRotation : Behaviour
 
         gun = a;
         var prefs = World.Prefs;
-        if (a == 1)
+        if (a == Weapon.HullGun)
         {
             FireHullGun(prefs.Get(PrefKeys.RedShipSolid) == 1);
         }
 
         var isRay = prefs.Get(PrefKeys.IsRay);
-        if (gun == 2 && isRay == 0 && !isCoolDown)
+        if (gun == Weapon.Special && isRay == 0 && !isCoolDown)
         {
             isCoolDown = true;
             Launch(ObjectControl.playerRocket, bulletPos);
         }
 
-        if (gun == 2 && isRay == 1 && ManaBar.mana > 0f)
+        if (gun == Weapon.Special && isRay == 1 && ManaBar.mana > 0f)
         {
             raySound?.Play();
             if (ray is not null)
@@ -101,7 +101,7 @@ public sealed class PlayerRotation : Behaviour
             }
         }
 
-        if (gun == 0)
+        if (gun == Weapon.StopRay)
         {
             onLaser = false;
         }

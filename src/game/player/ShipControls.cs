@@ -26,14 +26,14 @@ public static class ShipControls
         right.AddRelease(ship.NotTurnRight);
 
         var hullGun = Button(canvas, "FireButton", PlayerArtKeys.ButtonFire, UiParts.BottomRight, FireSize, new Vector2(-56f, -56f));
-        hullGun.AddPress(() => ship.fire(1));
+        hullGun.AddPress(() => ship.fire(Weapon.HullGun));
 
         var special = Button(canvas, "SpecialButton", isRay ? PlayerArtKeys.ButtonRay : PlayerArtKeys.ButtonRocket, UiParts.BottomRight, SpecialSize, SpecialPosition);
-        special.AddPress(() => ship.fire(2));
+        special.AddPress(() => ship.fire(Weapon.Special));
         // Only the ray has something to stop; with the rocket, "space" keeps repeating the last request.
         if (isRay)
         {
-            special.AddRelease(() => ship.fire(0));
+            special.AddRelease(() => ship.fire(Weapon.StopRay));
         }
 
         var reload = special.Object.CreateChild("RocketReload");

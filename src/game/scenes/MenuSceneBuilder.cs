@@ -19,18 +19,18 @@ public static class MenuSceneBuilder
         var levels = scene.Create("LevelSelect").Add<LevelSelect>();
         var loading = AddLoadingScreen(scene);
 
-        UiParts.Image(canvas, "Title", HudArtKeys.Title, UiParts.Centre, new Vector2(1440f, 300f), new Vector2(0f, -300f));
-        UiParts.Label(canvas, "TitleText", "ORBIT WARDEN", 150f, HudColors.Text, TextAlign.Centre, UiParts.Centre, new Vector2(1200f, 180f), new Vector2(0f, -305f));
-        UiParts.Label(canvas, "Tagline", "Hold the orbit. Save the planet.", 40f, HudColors.Caption, TextAlign.Centre, UiParts.Centre, new Vector2(1200f, 60f), new Vector2(0f, -180f));
-        UiParts.Label(canvas, "Controls", "A / D or arrows steer · Space fire · Esc pause", 32f, HudColors.Caption, TextAlign.Centre, UiParts.Centre, new Vector2(1200f, 50f), new Vector2(0f, -125f));
+        UiParts.Image(canvas, "Title", HudArtKeys.Title, UiParts.Center, new Vector2(1440f, 300f), new Vector2(0f, -300f));
+        UiParts.Label(canvas, "TitleText", "ORBIT WARDEN", 150f, HudColors.Text, TextAlign.Center, UiParts.Center, new Vector2(1200f, 180f), new Vector2(0f, -305f));
+        UiParts.Label(canvas, "Tagline", "Hold the orbit. Save the planet.", 40f, HudColors.Caption, TextAlign.Center, UiParts.Center, new Vector2(1200f, 60f), new Vector2(0f, -180f));
+        UiParts.Label(canvas, "Controls", "A / D or arrows steer · Space fire · Esc pause", 32f, HudColors.Caption, TextAlign.Center, UiParts.Center, new Vector2(1200f, 50f), new Vector2(0f, -125f));
 
-        UiParts.Button(canvas, "PlayButton", "PLAY", HudArtKeys.AccentButton, UiParts.Centre, new Vector2(620f, 120f), new Vector2(0f, -20f), loading.LoadScreen);
-        UiParts.Button(canvas, "LevelsButton", "LEVELS", HudArtKeys.Button, UiParts.Centre, ButtonSize, new Vector2(-215f, 110f), levels.Play);
-        UiParts.Button(canvas, "ShopButton", "SHOP", HudArtKeys.Button, UiParts.Centre, ButtonSize, new Vector2(215f, 110f), menu.Shop);
-        UiParts.Button(canvas, "HighScoresButton", "HIGH SCORES", HudArtKeys.Button, UiParts.Centre, ButtonSize, new Vector2(-215f, 222f), menu.HighScores);
+        UiParts.Button(canvas, "PlayButton", "PLAY", HudArtKeys.AccentButton, UiParts.Center, new Vector2(620f, 120f), new Vector2(0f, -20f), loading.LoadScreen);
+        UiParts.Button(canvas, "LevelsButton", "LEVELS", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(-215f, 110f), levels.Play);
+        UiParts.Button(canvas, "ShopButton", "SHOP", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(215f, 110f), menu.Shop);
+        UiParts.Button(canvas, "HighScoresButton", "HIGH SCORES", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(-215f, 222f), menu.HighScores);
         SettingsMenu? settings = null;
-        UiParts.Button(canvas, "SettingsButton", "SETTINGS", HudArtKeys.Button, UiParts.Centre, ButtonSize, new Vector2(215f, 222f), () => settings?.Open());
-        UiParts.Button(canvas, "QuitButton", "QUIT", HudArtKeys.Button, UiParts.Centre, new Vector2(360f, 90f), new Vector2(0f, 330f), menu.Quit);
+        UiParts.Button(canvas, "SettingsButton", "SETTINGS", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(215f, 222f), () => settings?.Open());
+        UiParts.Button(canvas, "QuitButton", "QUIT", HudArtKeys.Button, UiParts.Center, new Vector2(360f, 90f), new Vector2(0f, 330f), menu.Quit);
 
         UiParts.Image(canvas, "PurseIcon", HudArtKeys.Purse, UiParts.TopRight, new Vector2(64f, 64f), new Vector2(-330f, 72f));
         var purse = UiParts.Label(canvas, "Purse", "0", 56f, HudColors.Gold, TextAlign.Left, UiParts.TopRight, new Vector2(270f, 72f), new Vector2(-50f, 68f));
@@ -59,8 +59,8 @@ public static class MenuSceneBuilder
         panel.Add<UiRect>().Fill();
         panel.Add(new UiImage { Color = HudColors.Space, BlocksPresses = true });
         panel.SetParent(canvasObject, keepWorldPose: false);
-        UiParts.Label(panel, "LoadingText", "LOADING", 56f, HudColors.Text, TextAlign.Centre, UiParts.Centre, new Vector2(600f, 80f), new Vector2(0f, -40f));
-        var bar = UiParts.Area(panel, "LoadingBar", UiParts.Centre, new Vector2(520f, 28f), new Vector2(0f, 40f));
+        UiParts.Label(panel, "LoadingText", "LOADING", 56f, HudColors.Text, TextAlign.Center, UiParts.Center, new Vector2(600f, 80f), new Vector2(0f, -40f));
+        var bar = UiParts.Area(panel, "LoadingBar", UiParts.Center, new Vector2(520f, 28f), new Vector2(0f, 40f));
         var slider = bar.Add(new UiSlider { Min = 0f, Max = 1f, Interactable = false });
         panel.SetActive(false);
 

@@ -16,17 +16,17 @@ public static class NamePanel
     {
         var holder = UiParts.Area(canvas, "PlayerName", nameAnchor, new Vector2(520f, 64f), namePosition);
         var names = holder.Add<NameManager>();
-        var shown = UiParts.Label(holder, "PlayerNameText", string.Empty, 40f, HudColors.Gold, TextAlign.Centre, UiParts.Centre, new Vector2(400f, 64f), Vector2.Zero);
+        var shown = UiParts.Label(holder, "PlayerNameText", string.Empty, 40f, HudColors.Gold, TextAlign.Center, UiParts.Center, new Vector2(400f, 64f), Vector2.Zero);
         shown.Object.Add<RegisteredName>().nameText = shown;
-        names.star1 = UiParts.Image(holder, "Star1", LeaderboardArtKeys.Star, UiParts.Centre, new Vector2(52f, 52f), new Vector2(-230f, 0f)).Object;
-        names.star2 = UiParts.Image(holder, "Star2", LeaderboardArtKeys.Star, UiParts.Centre, new Vector2(52f, 52f), new Vector2(230f, 0f)).Object;
+        names.star1 = UiParts.Image(holder, "Star1", LeaderboardArtKeys.Star, UiParts.Center, new Vector2(52f, 52f), new Vector2(-230f, 0f)).Object;
+        names.star2 = UiParts.Image(holder, "Star2", LeaderboardArtKeys.Star, UiParts.Center, new Vector2(52f, 52f), new Vector2(230f, 0f)).Object;
         names.star1.SetActive(false);
         names.star2.SetActive(false);
 
         var panel = UiParts.Overlay(canvas, "NamePanel", new Vector2(1000f, 780f), HudSoundKeys.Pause, out var card);
-        UiParts.Label(card, "NameTitle", "YOUR NAME", 72f, HudColors.Text, TextAlign.Centre, UiParts.TopCentre, new Vector2(800f, 90f), new Vector2(0f, 40f));
-        UiParts.Label(card, "NameNote", "It goes on the leaderboard with your best score, and is asked only once.", 30f, HudColors.Caption, TextAlign.Centre, UiParts.TopCentre, new Vector2(820f, 50f), new Vector2(0f, 138f));
-        var field = UiParts.Area(card, "NameInput", UiParts.TopCentre, new Vector2(640f, 96f), new Vector2(0f, 208f));
+        UiParts.Label(card, "NameTitle", "YOUR NAME", 72f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(800f, 90f), new Vector2(0f, 40f));
+        UiParts.Label(card, "NameNote", "It goes on the leaderboard with your best score, and is asked only once.", 30f, HudColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(820f, 50f), new Vector2(0f, 138f));
+        var field = UiParts.Area(card, "NameInput", UiParts.TopCenter, new Vector2(640f, 96f), new Vector2(0f, 208f));
         field.Add(new UiImage { ArtKey = HudArtKeys.Panel });
         names.nameInput = field.Add(new UiInputField { Placeholder = "type your name", FontSize = 44f, TextColor = HudColors.Text, CharacterLimit = 32 });
         names.nameInput.AddSubmit(_ =>
@@ -35,7 +35,7 @@ public static class NamePanel
             entered();
         });
         AddLetters(card, names.nameInput);
-        var ok = UiParts.Button(card, "NameOkButton", "OK", HudArtKeys.AccentButton, UiParts.TopCentre, new Vector2(360f, 100f), new Vector2(0f, 646f), names.EnterName);
+        var ok = UiParts.Button(card, "NameOkButton", "OK", HudArtKeys.AccentButton, UiParts.TopCenter, new Vector2(360f, 100f), new Vector2(0f, 646f), names.EnterName);
         ok.AddClick(entered);
         names.isName = panel;
         panel.SetActive(false);
@@ -55,15 +55,15 @@ public static class NamePanel
             if (i < letters.Length)
             {
                 var letter = letters[i].ToString();
-                UiParts.Button(card, "Letter" + letter, letter, HudArtKeys.Button, UiParts.TopCentre, size, new Vector2(x, y), () => field.Text += letter);
+                UiParts.Button(card, "Letter" + letter, letter, HudArtKeys.Button, UiParts.TopCenter, size, new Vector2(x, y), () => field.Text += letter);
             }
             else if (i == letters.Length)
             {
-                UiParts.Button(card, "LetterSpace", "SPACE", HudArtKeys.Button, UiParts.TopCentre, Wide, new Vector2(x + 43f, y), () => field.Text += " ");
+                UiParts.Button(card, "LetterSpace", "SPACE", HudArtKeys.Button, UiParts.TopCenter, Wide, new Vector2(x + 43f, y), () => field.Text += " ");
             }
             else
             {
-                UiParts.Button(card, "LetterBack", "DEL", HudArtKeys.Button, UiParts.TopCentre, Wide, new Vector2(x + 129f, y), () => field.Text = field.Text.Length > 0 ? field.Text[..^1] : field.Text);
+                UiParts.Button(card, "LetterBack", "DEL", HudArtKeys.Button, UiParts.TopCenter, Wide, new Vector2(x + 129f, y), () => field.Text = field.Text.Length > 0 ? field.Text[..^1] : field.Text);
             }
         }
     }

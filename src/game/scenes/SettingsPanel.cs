@@ -14,7 +14,7 @@ public static class SettingsPanel
         var panel = UiParts.Overlay(canvas, "SettingsPanel", new Vector2(1320f, 960f), HudSoundKeys.Pause, out var card);
         var settings = panel.Add<SettingsMenu>();
         settings.panel = panel;
-        UiParts.Label(card, "SettingsTitle", "SETTINGS", 76f, HudColors.Text, TextAlign.Centre, UiParts.TopCentre, new Vector2(900f, 100f), new Vector2(0f, 30f));
+        UiParts.Label(card, "SettingsTitle", "SETTINGS", 76f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(900f, 100f), new Vector2(0f, 30f));
 
         UiParts.Label(card, "VolumeHeading", "VOLUME", 34f, HudColors.Caption, TextAlign.Left, UiParts.TopLeft, new Vector2(400f, 50f), new Vector2(80f, 150f));
         settings.masterSlider = Volume(card, "Master", "Master", 220f, out settings.masterValue);
@@ -52,7 +52,7 @@ public static class SettingsPanel
             }
         }
 
-        settings.message = UiParts.Label(card, "KeysMessage", string.Empty, 28f, HudColors.Gold, TextAlign.Centre, UiParts.TopCentre, new Vector2(1200f, 44f), new Vector2(0f, 826f));
+        settings.message = UiParts.Label(card, "KeysMessage", string.Empty, 28f, HudColors.Gold, TextAlign.Center, UiParts.TopCenter, new Vector2(1200f, 44f), new Vector2(0f, 826f));
         UiParts.Button(card, "SettingsCloseButton", "CLOSE", HudArtKeys.AccentButton, UiParts.TopRight, new Vector2(240f, 80f), new Vector2(-50f, 40f), settings.Close);
         panel.SetActive(false);
         return settings;

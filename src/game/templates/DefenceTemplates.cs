@@ -27,9 +27,9 @@ public static class DefenceTemplates
     /// <summary>Full opening of the turret's view in degrees: everything above its horizon but a grazing strip.</summary>
     public const float TurretViewAngle = 160f;
 
-    private static readonly Rgba ArcColour = new(0.7f, 0.95f, 1f);
-    private static readonly Rgba RingColour = new(0.6f, 0.93f, 1f);
-    private static readonly Rgba WarningColour = new(1f, 0.6f, 0.22f);
+    private static readonly Rgba ArcColor = new(0.7f, 0.95f, 1f);
+    private static readonly Rgba RingColor = new(0.6f, 0.93f, 1f);
+    private static readonly Rgba WarningColor = new(1f, 0.6f, 0.22f);
 
     public static SceneObject Shield()
     {
@@ -43,7 +43,7 @@ public static class DefenceTemplates
         var rise = ShieldEffect(shield, "ShieldRise", new Vector2(PlayerSetup.PlanetRadius * 2f), diameter, 0.45f, PlayerSoundKeys.ShieldUp);
         var burst = ShieldEffect(shield, "ShieldBreak", diameter, diameter * 1.25f, 0.55f, PlayerSoundKeys.ShieldDown);
         var warning = shield.CreateChild("ShieldWarning");
-        var rim = warning.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ShieldRing, Size = diameter * 1.02f, Tint = WarningColour, Order = DrawOrder.ShieldEffect, Enabled = false });
+        var rim = warning.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ShieldRing, Size = diameter * 1.02f, Tint = WarningColor, Order = DrawOrder.ShieldEffect, Enabled = false });
         shield.Add(new ShieldLook { bubble = bubble, riseEffect = rise, breakEffect = burst, lowTick = shield.Get<AudioSource>(), warning = rim });
         return shield;
     }
@@ -75,7 +75,7 @@ public static class DefenceTemplates
         var postA = turret.CreateChild("ArcPostA", new Vector3(TurretSize * 0.035f, TurretSize * 0.4f, 0f));
         var postB = turret.CreateChild("ArcPostB", new Vector3(TurretSize * 0.035f, -TurretSize * 0.4f, 0f));
         var arc = turret.CreateChild("Arc");
-        arc.Add(new LineRenderer { ArtKey = PlayerArtKeys.ElectricArc, Width = 0.34f, Color = ArcColour, Order = DrawOrder.TurretArc });
+        arc.Add(new LineRenderer { ArtKey = PlayerArtKeys.ElectricArc, Width = 0.34f, Color = ArcColor, Order = DrawOrder.TurretArc });
         arc.Add(new Electric { transformPointA = postA, transformPointB = postB });
         arc.Add(new AudioSource { ClipKey = PlayerSoundKeys.ArcCrackle, Loop = true, PlayOnActivate = true, Volume = 0.12f });
 
@@ -98,7 +98,7 @@ public static class DefenceTemplates
     private static SceneObject ShieldEffect(SceneObject shield, string name, Vector2 from, Vector2 to, float time, string sound)
     {
         var effect = shield.CreateChild(name);
-        effect.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ShieldRing, Size = from, Tint = RingColour, Order = DrawOrder.ShieldEffect });
+        effect.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ShieldRing, Size = from, Tint = RingColor, Order = DrawOrder.ShieldEffect });
         effect.Add(new SpriteFade { duration = time, startSize = from, endSize = to, holdShare = 0.3f });
         effect.Add(new AudioSource { ClipKey = sound, PlayOnActivate = true, Volume = 0.6f });
         effect.Add(new EffectDestroy { maxTime = time });

@@ -51,8 +51,8 @@ public static class PlayerTemplates
         library.Register(PoolPaths.RocketExplosion, RocketExplosion);
         library.Register(PoolPaths.TurretBullet, TurretBullet);
         library.Register(PoolPaths.TurretBulletDestroy, () => Impact("TurretBulletDestroy", new Rgba(1f, 0.85f, 0.35f)));
-        library.Register(PoolPaths.Explosion1, () => Explosion("ExplosionParticle", 2.4f, Explosion1Time, 28, PlayerSoundKeys.Explosion1));
-        library.Register(PoolPaths.Explosion2, () => Explosion("Explosion2", 3.6f, Explosion2Time, 44, PlayerSoundKeys.Explosion2));
+        library.Register(PoolPaths.Explosion1, () => Explosion("ExplosionParticle", size: 2.4f, time: Explosion1Time, sparks: 28, PlayerSoundKeys.Explosion1));
+        library.Register(PoolPaths.Explosion2, () => Explosion("Explosion2", size: 3.6f, time: Explosion2Time, sparks: 44, PlayerSoundKeys.Explosion2));
 
         library.Register(GoldCollectPath, GoldCollect);
         library.Register(GoldPath, () => Coin(library.Load(GoldCollectPath)));
@@ -73,7 +73,7 @@ public static class PlayerTemplates
     private static SceneObject HullShot<T>(string name, string art, string sound)
         where T : PlayerBullet, new()
     {
-        var shot = Shot(name, Tags.PlayerBullet, art, new Vector2(0.42f, 1.05f), 0.18f);
+        var shot = Shot(name, Tags.PlayerBullet, art, size: new Vector2(0.42f, 1.05f), radius: 0.18f);
         shot.Add(new T { bulletSpeed = HullShotSpeed, bulletDamage = HullShotDamage });
         shot.Add(new AudioSource { ClipKey = sound, PlayOnActivate = true, Volume = 0.45f });
         return shot;
@@ -81,7 +81,7 @@ public static class PlayerTemplates
 
     private static SceneObject PlayerRocket()
     {
-        var rocket = Shot("Rocket2", Tags.Rocket, PlayerArtKeys.Rocket, new Vector2(0.55f, 1.35f), 0.25f);
+        var rocket = Shot("Rocket2", Tags.Rocket, PlayerArtKeys.Rocket, size: new Vector2(0.55f, 1.35f), radius: 0.25f);
         rocket.Add(new Rocket());
         rocket.Add(new AudioSource { ClipKey = PlayerSoundKeys.RocketLaunch, PlayOnActivate = true, Volume = 0.7f });
 
@@ -136,27 +136,12 @@ public static class PlayerTemplates
         return shot;
     }
 
-    private static SceneObject Impact(string name, Rgba colour)
+    private static SceneObject Impact(string name, Rgba color)
     {
         var effect = new SceneObject(name);
-        effect.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ImpactFlash, Tint = colour, Order = DrawOrder.Effect });
+        effect.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ImpactFlash, Tint = color, Order = DrawOrder.Effect });
         effect.Add(new SpriteFade { duration = ImpactTime, startSize = new Vector2(0.7f), endSize = new Vector2(1.6f), holdShare = 0.2f });
-        effect.Add(new ParticleEmitter
-        {
-            ArtKey = PlayerArtKeys.Spark,
-            PlayOnActivate = true,
-            Duration = 0.05f,
-            Rate = 0f,
-            Burst = 10,
-            Lifetime = 0.3f,
-            Speed = 4f,
-            Spread = 360f,
-            StartSize = 0.18f,
-            EndSize = 0f,
-            StartColor = colour,
-            EndColor = colour.WithAlpha(0f),
-            Order = DrawOrder.Effect,
-        });
+        effect.Add(ParticleBurst.ShotImpact.Emitter(PlayerArtKeys.Spark, color, DrawOrder.Effect));
         effect.Add(new AudioSource { ClipKey = PlayerSoundKeys.Hit, PlayOnActivate = true, Volume = 0.4f });
         effect.Add(new EffectDestroy { maxTime = ImpactTime });
         return effect;
@@ -170,7 +155,7 @@ public static class PlayerTemplates
         blast.Add(new SpriteFade { duration = RocketBlastTime, startSize = diameter * 0.35f, endSize = diameter * 1.15f, holdShare = 0.35f });
         blast.Add(new CircleCollider2D { Radius = RocketBlastRadius });
         blast.Add(new RocketDamage());
-        blast.Add(FireBurst(36, 6f, 0.55f, 0.5f));
+        blast.Add(Fire(ParticleBurst.RocketBlast));
         blast.Add(new AudioSource { ClipKey = PlayerSoundKeys.RocketBlast, PlayOnActivate = true, Volume = 0.9f });
         blast.Add(new EffectDestroy { maxTime = RocketBlastTime });
         return blast;
@@ -181,7 +166,7 @@ public static class PlayerTemplates
         var explosion = new SceneObject(name);
         explosion.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.Fireball, Order = DrawOrder.Effect });
         explosion.Add(new SpriteFade { duration = time * 0.75f, startSize = new Vector2(size * 0.45f), endSize = new Vector2(size), holdShare = 0.4f });
-        explosion.Add(FireBurst(sparks, size * 1.6f, time * 0.8f, size * 0.18f));
+        explosion.Add(Fire(ParticleBurst.Explosion(sparks, size, time)));
 
         var flash = new SceneObject("Flash");
         flash.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.ImpactFlash, Tint = new Rgba(1f, 0.8f, 0.45f), Order = DrawOrder.EffectFlash });
@@ -192,31 +177,18 @@ public static class PlayerTemplates
         return explosion;
     }
 
-    private static ParticleEmitter FireBurst(int sparks, float speed, float lifetime, float size) => new()
-    {
-        ArtKey = PlayerArtKeys.Spark,
-        PlayOnActivate = true,
-        Duration = 0.05f,
-        Rate = 0f,
-        Burst = sparks,
-        Lifetime = lifetime,
-        Speed = speed,
-        Spread = 360f,
-        StartSize = size,
-        EndSize = 0f,
-        StartColor = new Rgba(1f, 0.9f, 0.55f),
-        EndColor = new Rgba(0.9f, 0.2f, 0.05f, 0f),
-        Order = DrawOrder.EffectSparks,
-    };
+    /// <summary>Hot sparks over a blast or an explosion, from pale yellow to a fading red.</summary>
+    private static ParticleEmitter Fire(ParticleBurst burst) =>
+        burst.Emitter(PlayerArtKeys.Spark, new Rgba(1f, 0.9f, 0.55f), new Rgba(0.9f, 0.2f, 0.05f, 0f), DrawOrder.EffectSparks);
 
     private static SceneObject Coin(Template? collectEffect)
     {
-        var coin = Pickup("Gold", Tags.Gold, PlayerArtKeys.Coin, 1.05f);
+        var coin = Pickup("Gold", Tags.Gold, PlayerArtKeys.Coin, size: 1.05f);
         coin.Add(new Gold { collectEffect = collectEffect });
         return coin;
     }
 
-    private static SceneObject Icon(string name, string tag, string art) => Pickup(name, tag, art, 1.2f);
+    private static SceneObject Icon(string name, string tag, string art) => Pickup(name, tag, art, size: 1.2f);
 
     private static SceneObject Pickup(string name, string tag, string art, float size)
     {

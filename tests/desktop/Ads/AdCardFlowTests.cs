@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging.Abstractions;
 using OrbitWarden.Desktop.Ads;
 using OrbitWarden.Desktop.Hosting;
 using OrbitWarden.Desktop.Input;
@@ -35,9 +36,10 @@ public sealed class AdCardFlowTests : IDisposable
             ["Ads:VideoSeconds"] = "2",
             ["Ads:RewardedFailEvery"] = "2",
         }).Build();
-        world = new World(seed: 3, settings: settings);
+        var sdk = new StandInAdService(AdSettings.From(new SettingReader(settings)), NullLogger.Instance, awaitEvents: true);
+        world = new World(seed: 3, settings: settings, ads: sdk);
         GameSetup.Configure(world);
-        AdCardOverlay.Install(world, overlays, AdSettings.From(new SettingReader(settings)), headless: true, autopilot: true);
+        overlays.Add(new AdCardOverlay(sdk, closesByItself: true));
         world.Trace.Open(tracePath);
         loop = new HostLoop(world, overlays, new Autopilot());
     }

@@ -161,10 +161,10 @@ public class QueryTests
         {
             for (var q = 0; q < 200; q++)
             {
-                var centre = new Vector2(Next(random, -50f, 50f), Next(random, -50f, 50f));
+                var center = new Vector2(Next(random, -50f, 50f), Next(random, -50f, 50f));
                 var radius = q % 50 == 0 ? 60f : Next(random, 0f, 4f);
                 var mask = q % 3 == 0 ? -1 : 1 << random.Next(3);
-                AssertSameAsDirectCheck(world, objects, centre, radius, mask);
+                AssertSameAsDirectCheck(world, objects, center, radius, mask);
             }
 
             for (var m = 0; m < 60; m++)
@@ -191,10 +191,10 @@ public class QueryTests
         }
     }
 
-    private static void AssertSameAsDirectCheck(World world, List<SceneObject> objects, Vector2 centre, float radius, int mask)
+    private static void AssertSameAsDirectCheck(World world, List<SceneObject> objects, Vector2 center, float radius, int mask)
     {
         var found = new List<Collider2D>();
-        world.Physics.OverlapCircle(centre, radius, mask, found);
+        world.Physics.OverlapCircle(center, radius, mask, found);
         for (var i = 1; i < found.Count; i++)
         {
             Assert.True(found[i - 1].Id < found[i].Id, "results come in collider id order");
@@ -203,37 +203,37 @@ public class QueryTests
         foreach (var obj in objects)
         {
             var collider = obj.Get<Collider2D>()!;
-            var gap = Gap(collider, centre, radius);
+            var gap = Gap(collider, center, radius);
             if (MathF.Abs(gap) < 1e-3f)
             {
                 continue;
             }
 
             var expected = gap < 0f && obj.ActiveInHierarchy && collider.Enabled && (mask & (1 << obj.Layer)) != 0;
-            Assert.True(expected == found.Contains(collider), $"{obj.Name} at {obj.Transform.Position} against {centre} r {radius}");
+            Assert.True(expected == found.Contains(collider), $"{obj.Name} at {obj.Transform.Position} against {center} r {radius}");
         }
     }
 
     /// <summary>How far the circle's edge is from the collider (negative inside); the boxes here are never turned.</summary>
-    private static float Gap(Collider2D collider, Vector2 centre, float radius)
+    private static float Gap(Collider2D collider, Vector2 center, float radius)
     {
         var at = new Vector2(collider.Transform.Position.X, collider.Transform.Position.Y);
         if (collider is CircleCollider2D circle)
         {
-            return Vector2.Distance(at, centre) - radius - circle.Radius;
+            return Vector2.Distance(at, center) - radius - circle.Radius;
         }
 
         var half = ((BoxCollider2D)collider).Size / 2f;
-        var nearest = Vector2.Clamp(centre, at - half, at + half);
-        return Vector2.Distance(nearest, centre) - radius;
+        var nearest = Vector2.Clamp(center, at - half, at + half);
+        return Vector2.Distance(nearest, center) - radius;
     }
 
     private static float Next(Random random, float min, float max) => min + ((float)random.NextDouble() * (max - min));
 
-    private static List<string> Names(PhysicsScene scene, Vector2 centre)
+    private static List<string> Names(PhysicsScene scene, Vector2 center)
     {
         var found = new List<Collider2D>();
-        scene.World.Physics.OverlapCircle(centre, 1f, -1, found);
+        scene.World.Physics.OverlapCircle(center, 1f, -1, found);
         return [.. found.Select(c => c.Object.Name)];
     }
 

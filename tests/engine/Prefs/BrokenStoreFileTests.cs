@@ -12,7 +12,7 @@ public sealed class BrokenStoreFileTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void The_file_and_its_journal_move_to_a_name_with_the_utc_time()
+    public void TheFileAndItsJournalMoveToANameWithTheUtcTime()
     {
         File.WriteAllText(StorePath, "store");
         File.WriteAllText(StorePath + "-wal", "journal");
@@ -27,7 +27,7 @@ public sealed class BrokenStoreFileTests : IDisposable
     }
 
     [Fact]
-    public void A_file_moved_aside_before_in_the_same_second_is_kept()
+    public void AFileMovedAsideBeforeInTheSameSecondIsKept()
     {
         var earlier = StorePath + ".broken-20240102T030405Z";
         File.WriteAllText(earlier, "earlier");

@@ -16,7 +16,7 @@ public sealed class PrefsFaultTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void Changes_made_while_another_program_locks_the_file_are_saved_when_it_lets_go()
+    public void ChangesMadeWhileAnotherProgramLocksTheFileAreSavedWhenItLetsGo()
     {
         SavePurse(400);
         using var store = PrefsStore.Open(folder.Path, log);
@@ -47,7 +47,7 @@ public sealed class PrefsFaultTests : IDisposable
     [Theory]
     [InlineData("BEGIN IMMEDIATE")]
     [InlineData("PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE")]
-    public void A_file_locked_at_start_is_loaded_and_says_changes_wait_until_it_can_be_written(string lockSql)
+    public void AFileLockedAtStartIsLoadedAndSaysChangesWaitUntilItCanBeWritten(string lockSql)
     {
         SavePurse(400);
         PrefsStore store;
@@ -69,7 +69,7 @@ public sealed class PrefsFaultTests : IDisposable
     }
 
     [Fact]
-    public void Changes_still_waiting_when_the_store_closes_are_reported_lost()
+    public void ChangesStillWaitingWhenTheStoreClosesAreReportedLost()
     {
         SavePurse(400);
         var store = PrefsStore.Open(folder.Path, log);

@@ -16,7 +16,7 @@ public sealed class PrefsFileSystemTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [OwnFileSystemFact]
-    public void A_read_only_folder_loads_the_saved_purse_and_says_changes_will_not_be_saved()
+    public void AReadOnlyFolderLoadsTheSavedPurseAndSaysChangesWillNotBeSaved()
     {
         var run = RunOnOwnFileSystem("mount -o remount,ro \"$MNT\"", "bank", 600);
 
@@ -26,7 +26,7 @@ public sealed class PrefsFileSystemTests : IDisposable
     }
 
     [OwnFileSystemFact]
-    public void A_disk_full_at_start_loads_the_saved_purse_and_says_changes_will_not_be_saved()
+    public void ADiskFullAtStartLoadsTheSavedPurseAndSaysChangesWillNotBeSaved()
     {
         var run = RunOnOwnFileSystem("dd if=/dev/zero of=\"$MNT/filler\" bs=64k 2>/dev/null || true", "bank", 600);
 
@@ -36,7 +36,7 @@ public sealed class PrefsFileSystemTests : IDisposable
     }
 
     [OwnFileSystemFact]
-    public void Changes_made_while_the_disk_is_full_are_saved_once_there_is_space_again()
+    public void ChangesMadeWhileTheDiskIsFullAreSavedOnceThereIsSpaceAgain()
     {
         var run = RunOnOwnFileSystem("true", "fill", 600, copyBack: true);
 

@@ -13,7 +13,7 @@ public sealed class PrefsKillTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void A_writer_killed_at_random_moments_keeps_every_write_older_than_the_bound_and_a_sound_store()
+    public void AWriterKilledAtRandomMomentsKeepsEveryWriteOlderThanTheBoundAndASoundStore()
     {
         var random = new Random(5);
         using (var store = PrefsStore.Open(folder.Path, log))

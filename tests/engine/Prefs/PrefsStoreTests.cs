@@ -17,7 +17,7 @@ public sealed class PrefsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public void Every_type_reads_back_exactly_what_was_written(string store)
+    public void EveryTypeReadsBackExactlyWhatWasWritten(string store)
     {
         int[] ints = [int.MinValue, -1, 0, 1, int.MaxValue];
         float[] floats = [float.NaN, -0f, 0f, float.Epsilon, 0.1f, 300f, float.NegativeInfinity, float.MaxValue];
@@ -64,7 +64,7 @@ public sealed class PrefsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public void Absent_and_mistyped_keys_read_as_the_default(string store)
+    public void AbsentAndMistypedKeysReadAsTheDefault(string store)
     {
         WriteAndCheck(
             store,
@@ -94,7 +94,7 @@ public sealed class PrefsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public void A_key_written_again_with_another_type_takes_the_new_type(string store)
+    public void AKeyWrittenAgainWithAnotherTypeTakesTheNewType(string store)
     {
         // 0 and 0f share their bits, so only the type tells these writes apart.
         WriteAndCheck(
@@ -124,7 +124,7 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("int", "0", "float", "0", true)]
     [InlineData("string", "", "int", "0", true)]
     [InlineData("string", "Ada", "string", "ada", true)]
-    public void Only_a_write_that_changes_the_stored_value_reaches_the_file(
+    public void OnlyAWriteThatChangesTheStoredValueReachesTheFile(
         string firstType, string firstValue, string secondType, string secondValue, bool changes)
     {
         using var store = PrefsStore.Open(folder.Path, log);
@@ -146,7 +146,7 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("other table layout", 0)]
     [InlineData("other program's database", 0)]
     [InlineData("newer store version", 300)]
-    public void An_unreadable_file_is_moved_aside_and_a_fresh_store_starts_with_what_could_be_read(string damage, int? kept)
+    public void AnUnreadableFileIsMovedAsideAndAFreshStoreStartsWithWhatCouldBeRead(string damage, int? kept)
     {
         MakeDamagedStore(damage);
         var damagedBytes = File.ReadAllBytes(StorePath);
@@ -174,7 +174,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_row_that_fails_the_check_is_dropped_and_every_other_row_is_kept_with_its_kind()
+    public void ARowThatFailsTheCheckIsDroppedAndEveryOtherRowIsKeptWithItsKind()
     {
         using (var store = PrefsStore.Open(folder.Path, log))
         {
@@ -206,7 +206,7 @@ public sealed class PrefsStoreTests : IDisposable
     [Theory]
     [InlineData("folder below a file")]
     [InlineData("store path is a folder")]
-    public void A_store_that_cannot_be_written_logs_once_and_keeps_values_in_memory(string obstacle)
+    public void AStoreThatCannotBeWrittenLogsOnceAndKeepsValuesInMemory(string obstacle)
     {
         string directory;
         if (obstacle == "folder below a file")
@@ -237,7 +237,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_burst_of_changes_larger_than_the_hand_over_keeps_the_newest_value_of_each_key()
+    public void ABurstOfChangesLargerThanTheHandOverKeepsTheNewestValueOfEachKey()
     {
         using (var store = PrefsStore.Open(folder.Path, log))
         {
@@ -272,7 +272,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_folder_is_created()
+    public void AMissingFolderIsCreated()
     {
         var directory = Path.Combine(folder.Path, "not", "yet", "there");
 
@@ -292,7 +292,7 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData(null, "/home/ada", "/home/ada/.local/share/OrbitWarden")]
     [InlineData("", "/home/ada", "/home/ada/.local/share/OrbitWarden")]
     [InlineData("relative/data", "/home/ada", "/home/ada/.local/share/OrbitWarden")]
-    public void On_linux_the_default_folder_follows_the_xdg_data_home(string? dataHome, string home, string expected)
+    public void OnLinuxTheDefaultFolderFollowsTheXdgDataHome(string? dataHome, string home, string expected)
     {
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome, ["HOME"] = home };
 

@@ -11,7 +11,7 @@ public sealed class TraceWriterTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void Events_are_written_one_json_object_a_line()
+    public void EventsAreWrittenOneJsonObjectALine()
     {
         var path = Path.Combine(folder.Path, "t.jsonl");
         var world = new World(log: log);
@@ -26,7 +26,7 @@ public sealed class TraceWriterTests : IDisposable
     }
 
     [Fact]
-    public void On_a_full_disk_the_trace_stops_once_with_a_log_line_and_the_game_goes_on()
+    public void OnAFullDiskTheTraceStopsOnceWithALogLineAndTheGameGoesOn()
     {
         // Every write to /dev/full fails as a full disk does: "No space left on device".
         var world = new World(log: log);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using OrbitWarden.Game.Tests.Spine;
+using OrbitWarden.Game.Tests.Player;
 
 namespace OrbitWarden.Game.Tests.Defences;
 

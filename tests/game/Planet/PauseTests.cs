@@ -59,7 +59,7 @@ public class PauseTests
         clock.RunFrames(2);
         world.Find("PauseButton")!.Get<UiButton>()!.Click();
 
-        var fire = world.Ui.ScreenRectOf(world.Find("FireButton")!.Get<UiRect>()!).Centre;
+        var fire = world.Ui.ScreenRectOf(world.Find("FireButton")!.Get<UiRect>()!).Center;
         world.Input.SetPointer(fire, down: true);
         world.Input.PressKey("space");
         clock.RunFrames(1);
@@ -77,8 +77,7 @@ public class PauseTests
     public void ASpacePressWhileTheGameStandsStillFiresNothingWhenItGoesOn(bool gameOver)
     {
         var ads = new FakeAdService();
-        var world = new World(seed: 1, settings: RunFixture.AdSettings());
-        world.Ads = ads;
+        var world = new World(seed: 1, settings: RunFixture.AdSettings(), ads: ads);
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.GameScene);
         var clock = new FixedClock(world);

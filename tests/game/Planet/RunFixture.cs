@@ -16,8 +16,7 @@ internal sealed class RunFixture : IDisposable
 
     public RunFixture(Action<World>? beforeStart = null, bool trace = false)
     {
-        World = new World(seed: 1, log: Log, settings: AdSettings());
-        World.Ads = Ads;
+        World = new World(seed: 1, log: Log, settings: AdSettings(), ads: Ads);
         World.Templates.Register(PoolPaths.Explosion2, () => new SceneObject(ExplosionName));
         World.Scenes.Register(SceneNames.Menu, MenuSceneBuilder.Build);
         World.Scenes.Register(SceneNames.GameScene, BuildRun);
