@@ -253,16 +253,17 @@ internal static class EnemyArt
     /// <summary>The teleporter: an emerald crescent round a glowing warp ring.</summary>
     private static void PaintTeleporter(PixelCanvas c)
     {
-        var light = new Rgba(0.55f, 1f, 0.8f);
-        var mid = new Rgba(0.08f, 0.55f, 0.45f);
-        var dark = new Rgba(0.02f, 0.16f, 0.14f);
-        var warp = new Rgba(0.35f, 1f, 0.85f);
+        var light = new Rgba(0.5f, 1f, 0.6f);
+        var mid = new Rgba(0.05f, 0.6f, 0.3f);
+        var dark = new Rgba(0.02f, 0.18f, 0.08f);
+        var warp = new Rgba(0.35f, 1f, 0.7f);
         Engine(c, new Vector2(40f, 128f), 30f, warp);
         c.FillPolygon([new(244f, 128f), new(150f, 34f), new(70f, 28f), new(120f, 90f), new(120f, 166f), new(70f, 228f), new(150f, 222f)],
             Paint.Linear(new Vector2(0f, 28f), new Vector2(0f, 228f), light, dark), 1.5f);
         c.FillEllipse(new Vector2(110f, 128f), new Vector2(70f, 30f), 0f, Paint.Linear(new Vector2(40f, 0f), new Vector2(180f, 0f), dark, mid), 1.5f);
-        c.StrokeCircle(new Vector2(132f, 128f), 34f, 8f, Paint.Radial(new Vector2(132f, 128f), 40f, Rgba.White, warp), 1.5f);
-        c.Glow(new Vector2(132f, 128f), 50f, warp, falloff: 1.8f, intensity: 0.9f);
+        c.Glow(new Vector2(132f, 128f), 64f, warp, falloff: 1.6f, intensity: 1.1f);
+        c.StrokeCircle(new Vector2(132f, 128f), 38f, 10f, Paint.Radial(new Vector2(132f, 128f), 44f, Rgba.White, warp), 1.5f);
+        c.StrokeCircle(new Vector2(132f, 128f), 24f, 3f, new Rgba(0.7f, 1f, 0.9f, 0.9f), 1.2f, PaintBlend.Additive);
         c.FillCircle(new Vector2(132f, 128f), 14f, new Rgba(0.9f, 1f, 0.98f), 1.5f, PaintBlend.Additive);
         c.DrawLine(new Vector2(190f, 128f), new Vector2(246f, 128f), 6f, new Rgba(0.2f, 0.3f, 0.3f), 1.2f);
         c.AddNoise(18f, 0.07f, 37);
@@ -318,7 +319,7 @@ internal static class EnemyArt
         c.StrokeCircle(center, 28f, 3f, new Rgba(0.8f, 0.6f, 1f, 0.8f), 1.5f, PaintBlend.Additive);
     }
 
-    /// <summary>The laser ship's beam, along the picture's width: a white core in a magenta glow.</summary>
+    /// <summary>The laser ship's beam, along the picture's width: a broad white-hot core in a wide magenta glow.</summary>
     private static void PaintLaserBeam(PixelCanvas c)
     {
         var h = c.Height;
@@ -328,9 +329,9 @@ internal static class EnemyArt
         {
             var across = MathF.Abs((y / h) - 0.5f) * 2f;
             var ends = ArtMath.Smooth(0f, 12f, x) * ArtMath.Smooth(w, w - 12f, x);
-            var core = ArtMath.Smooth(0.25f, 0.05f, across);
-            var halo = MathF.Pow(Math.Max(0f, 1f - across), 2f);
-            return Rgba.Lerp(magenta.WithAlpha(halo * 0.9f), Rgba.White, core).WithAlpha(Math.Max(core, halo * 0.9f) * ends);
+            var core = ArtMath.Smooth(0.3f, 0.08f, across);
+            var halo = MathF.Pow(Math.Max(0f, 1f - across), 1.6f);
+            return Rgba.Lerp(magenta.WithAlpha(halo), Rgba.White, core).WithAlpha(Math.Max(core, halo) * ends);
         }, PaintBlend.Additive);
     }
 

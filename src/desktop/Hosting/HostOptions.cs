@@ -81,6 +81,8 @@ internal sealed record HostOptions
         _ = settings.Text(Game.AdSettingKeys.InterstitialUnit);
         _ = settings.Text(Game.AdSettingKeys.RewardedUnit);
 
+        CheckLeaderboard(settings);
+
         if (options.Headless && options.Screenshot is not null)
         {
             throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
@@ -101,6 +103,41 @@ internal sealed record HostOptions
         }
 
         return options;
+    }
+
+    /// <summary>
+    /// A shared leaderboard is an http or https address ending in "/" with both of its codes; the game reads them
+    /// itself. The write code is a secret, so a wrong one is never echoed.
+    /// </summary>
+    private static void CheckLeaderboard(SettingReader settings)
+    {
+        var url = settings.Text(Game.LeaderboardSettingKeys.Url);
+        var writeCode = settings.Text(Game.LeaderboardSettingKeys.PrivateCode);
+        var readCode = settings.Text(Game.LeaderboardSettingKeys.PublicCode);
+        if (url is null)
+        {
+            if (writeCode is not null || readCode is not null)
+            {
+                throw new UsageException($"{Game.LeaderboardSettingKeys.PrivateCode} and {Game.LeaderboardSettingKeys.PublicCode} need {Game.LeaderboardSettingKeys.Url}, the address of the board they belong to");
+            }
+
+            return;
+        }
+
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps) || !url.EndsWith('/'))
+        {
+            throw settings.Bad(Game.LeaderboardSettingKeys.Url, url, "must be an http:// or https:// address ending in /");
+        }
+
+        if (!OrbitWarden.Leaderboard.CodePair.IsWriteCode(writeCode))
+        {
+            throw settings.Bad(Game.LeaderboardSettingKeys.PrivateCode, null, "must be the board's write code: 44 characters of A–Z, a–z, 0–9 and _");
+        }
+
+        if (!OrbitWarden.Leaderboard.CodePair.IsReadCode(readCode))
+        {
+            throw settings.Bad(Game.LeaderboardSettingKeys.PublicCode, readCode, "must be the board's read code: 24 lowercase hexadecimal digits");
+        }
     }
 
     /// <summary>A file to write must not be a folder; found out now, not when the run has started.</summary>

@@ -19,12 +19,13 @@ internal static class SettingKeys
     public const string WindowHeight = "Window:Height";
     public const string WindowFullscreen = "Window:Fullscreen";
 
-    /// <summary>Every setting the game reads: the host's, the stand-in advertising's and the advertising identifiers.</summary>
+    /// <summary>Every setting the game reads: the host's, the stand-in advertising's, the advertising identifiers and the shared leaderboard's.</summary>
     public static readonly string[] Known =
     [
         Headless, Scene, Seconds, Seed, DataDir, Screenshot, ScreenshotAt, Trace, Autopilot, Fps, Verbose, Help,
         WindowWidth, WindowHeight, WindowFullscreen,
         .. Ads.AdSettings.Keys,
         Game.AdSettingKeys.AppId, Game.AdSettingKeys.InterstitialUnit, Game.AdSettingKeys.RewardedUnit,
+        Game.LeaderboardSettingKeys.Url, Game.LeaderboardSettingKeys.PrivateCode, Game.LeaderboardSettingKeys.PublicCode,
     ];
 }

@@ -13,7 +13,7 @@ namespace OrbitWarden.Desktop.Hosting;
 internal sealed class SettingReader(IConfigurationRoot settings, string environmentPrefix = HostSettings.EnvironmentPrefix)
 {
     /// <summary>The sections whose every key is the game's own: a key there that it does not know is a mistake.</summary>
-    private static readonly string[] OwnedSections = ["Window", "Ads"];
+    private static readonly string[] OwnedSections = ["Window", "Ads", "Leaderboard"];
 
     public string? Text(string key)
     {

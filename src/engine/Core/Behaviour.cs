@@ -54,23 +54,22 @@ public abstract class Behaviour : Component
 
     internal long SortKey => (Object.CreationId << 16) | (uint)IndexOnObject;
 
-    /// <summary>Starts a timed routine; its steps up to the first wait run now, inside this call.</summary>
-    public Routine? StartRoutine(IEnumerator steps)
+    /// <summary>
+    /// Starts a timed routine; its steps up to the first wait run now, inside this call. The handle of a start
+    /// refused (the object is inactive) reads as finished.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator steps)
     {
         if (!Object.ActiveInHierarchy)
         {
             World.Log.LogWarning("{Behaviour} on {Object} cannot start a routine while the object is inactive", GetType().Name, Object.Name);
-            return null;
+            return default;
         }
 
-        // Listed on the object before its first steps run, so that a deactivation inside them ends it too.
-        var routine = new Routine(this, steps);
-        Object.StartTimedWork().Add(routine);
-        World.Routines.Start(routine);
-        return routine;
+        return World.Routines.Start(this, steps);
     }
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public void StopRoutine(Routine routine) => routine.Stop();
 
     public void StopAllRoutines() => owner?.TimedWork?.StopRoutines(this);
 
@@ -157,7 +156,7 @@ public abstract class Behaviour : Component
         CancelAllRepeats();
     }
 
-    internal void ForgetRoutine(Routine routine) => owner?.TimedWork?.Forget(routine);
+    internal void ForgetRoutine(RoutineRun routine) => owner?.TimedWork?.Forget(routine);
 
     internal void ForgetRepeat(RepeatingCall call) => owner?.TimedWork?.Forget(call);
 

@@ -1,109 +1,33 @@
-using System.Collections;
-
 namespace OrbitWarden.Engine;
 
-/// <summary>A running timed routine: an iterator of steps separated by waits.</summary>
-public sealed class Routine
+/// <summary>
+/// A started timed routine, as its starter sees it. A copy of the handle is as good as the handle; one that
+/// started nothing (the default) reads as finished. Yield it from another routine to wait until it ends.
+/// </summary>
+public readonly struct Routine
 {
-    private readonly Stack<IEnumerator> steps = new();
+    private readonly RoutineRun? run;
+    private readonly int generation;
 
-    internal Routine(Behaviour owner, IEnumerator body)
+    internal Routine(RoutineRun run, int generation)
     {
-        Owner = owner;
-        steps.Push(body);
+        this.run = run;
+        this.generation = generation;
     }
 
-    public Behaviour Owner { get; }
+    /// <summary>False for the handle of a start that was refused.</summary>
+    public bool IsStarted => run is not null;
 
-    public bool IsFinished { get; private set; }
+    public bool IsFinished => run is null || run.Generation != generation || run.IsFinished;
 
-    internal double ResumeAt { get; private set; }
-
-    internal long YieldFrame { get; private set; }
-
-    internal Func<bool>? Condition { get; private set; }
-
-    internal Routine? AwaitedRoutine { get; private set; }
+    /// <summary>The behaviour that started the routine; null once it has finished.</summary>
+    public Behaviour? Owner => IsFinished ? null : run!.Owner;
 
     public void Stop()
     {
-        if (IsFinished)
-        {
-            return;
-        }
-
-        IsFinished = true;
-        steps.Clear();
-        Owner.ForgetRoutine(this);
-    }
-
-    internal bool IsDue(GameTime time)
-    {
-        if (IsFinished || time.FrameCount <= YieldFrame)
-        {
-            return false;
-        }
-
-        if (AwaitedRoutine is not null)
-        {
-            return AwaitedRoutine.IsFinished;
-        }
-
-        if (Condition is not null)
-        {
-            return Condition();
-        }
-
-        return time.Clock >= ResumeAt - GameTime.ClockTolerance;
-    }
-
-    /// <summary>Runs steps until the next wait or the end.</summary>
-    internal void Advance(GameTime time)
-    {
-        Condition = null;
-        AwaitedRoutine = null;
-        ResumeAt = 0;
-        while (steps.Count > 0 && !IsFinished)
-        {
-            var top = steps.Peek();
-            var moved = top.MoveNext();
-
-            // A step may end its own routine, for example by deactivating the routine's object.
-            if (IsFinished)
-            {
-                return;
-            }
-
-            if (!moved)
-            {
-                steps.Pop();
-                continue;
-            }
-
-            YieldFrame = time.FrameCount;
-            switch (top.Current)
-            {
-                case WaitSeconds wait:
-                    ResumeAt = time.Clock + wait.Seconds;
-                    return;
-                case WaitUntil until:
-                    Condition = until.Condition;
-                    return;
-                case Routine other:
-                    AwaitedRoutine = other;
-                    return;
-                case IEnumerator nested:
-                    steps.Push(nested);
-                    continue;
-                default:
-                    ResumeAt = time.Clock;
-                    return;
-            }
-        }
-
         if (!IsFinished)
         {
-            Stop();
+            run!.Stop();
         }
     }
 }

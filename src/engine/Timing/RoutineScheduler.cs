@@ -1,17 +1,32 @@
+using System.Collections;
+
 namespace OrbitWarden.Engine;
 
-/// <summary>Runs the due steps of every timed routine once per frame.</summary>
+/// <summary>Runs the due steps of every timed routine once per frame, and reuses the state of finished ones.</summary>
 internal sealed class RoutineScheduler(World world)
 {
-    private readonly List<Routine> running = [];
+    private readonly List<RoutineRun> running = [];
+    private readonly Stack<RoutineRun> spare = [];
 
-    public void Start(Routine routine)
+    /// <summary>Starts a routine of the behaviour and runs its steps up to the first wait.</summary>
+    public Routine Start(Behaviour owner, IEnumerator body)
     {
-        Step(routine);
-        if (!routine.IsFinished)
+        var run = spare.TryPop(out var reused) ? reused : new RoutineRun();
+        var routine = run.Begin(owner, body);
+
+        // Listed on the object before its first steps run, so that a deactivation inside them ends it too.
+        owner.Object.StartTimedWork().Add(run);
+        Step(run);
+        if (run.IsFinished)
         {
-            running.Add(routine);
+            Recycle(run);
         }
+        else
+        {
+            running.Add(run);
+        }
+
+        return routine;
     }
 
     public void RunDue()
@@ -19,8 +34,8 @@ internal sealed class RoutineScheduler(World world)
         var count = running.Count;
         for (var i = 0; i < count; i++)
         {
-            var routine = running[i];
-            if (routine.IsFinished || !routine.Owner.Object.ActiveInHierarchy)
+            var run = running[i];
+            if (run.IsFinished || !run.Owner!.Object.ActiveInHierarchy)
             {
                 continue;
             }
@@ -28,34 +43,60 @@ internal sealed class RoutineScheduler(World world)
             bool due;
             try
             {
-                due = routine.IsDue(world.Time);
+                due = run.IsDue(world.Time);
             }
             catch (Exception e)
             {
-                world.ReportHookFailure(routine.Owner, "routine wait condition", e);
-                routine.Stop();
+                world.ReportHookFailure(run.Owner, "routine wait condition", e);
+                run.Stop();
                 continue;
             }
 
             if (due)
             {
-                Step(routine);
+                Step(run);
             }
         }
 
-        running.RemoveAll(static r => r.IsFinished);
+        RemoveFinished();
     }
 
-    private void Step(Routine routine)
+    /// <summary>Drops the finished runs from the list, keeping the order of the others, and keeps them for reuse.</summary>
+    private void RemoveFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var run = running[i];
+            if (run.IsFinished)
+            {
+                Recycle(run);
+            }
+            else
+            {
+                running[kept++] = run;
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    private void Recycle(RoutineRun run)
+    {
+        run.Release();
+        spare.Push(run);
+    }
+
+    private void Step(RoutineRun run)
     {
         try
         {
-            routine.Advance(world.Time);
+            run.Advance(world.Time);
         }
         catch (Exception e)
         {
-            world.ReportHookFailure(routine.Owner, "routine", e);
-            routine.Stop();
+            world.ReportHookFailure(run.Owner!, "routine", e);
+            run.Stop();
         }
     }
 }

@@ -7,14 +7,14 @@ namespace OrbitWarden.Engine;
 /// </summary>
 internal sealed class TimedWork
 {
-    private readonly List<Routine> routines = [];
+    private readonly List<RoutineRun> routines = [];
     private readonly List<RepeatingCall> repeats = [];
 
-    public void Add(Routine routine) => routines.Add(routine);
+    public void Add(RoutineRun routine) => routines.Add(routine);
 
     public void Add(RepeatingCall call) => repeats.Add(call);
 
-    public void Forget(Routine routine) => routines.Remove(routine);
+    public void Forget(RoutineRun routine) => routines.Remove(routine);
 
     public void Forget(RepeatingCall call) => repeats.Remove(call);
 

@@ -14,7 +14,11 @@ public sealed class Deneme : Behaviour
     public float avgFramerate;
     public UiText? m_Text;
 
+    /// <summary>Rates below this have their text made once and kept: a screen's rate moves among a few values.</summary>
+    private const int KeptTexts = 1000;
+
     private readonly string display = "{0} FPS";
+    private readonly string?[] texts = new string?[KeptTexts];
     private bool written;
     private float shown;
 
@@ -40,8 +44,20 @@ public sealed class Deneme : Behaviour
             return;
         }
 
-        m_Text.Text = string.Format(CultureInfo.InvariantCulture, display, avgFramerate);
+        m_Text.Text = TextOf(avgFramerate);
         shown = avgFramerate;
         written = true;
     }
+
+    private string TextOf(float rate)
+    {
+        if (rate is >= 0f and < KeptTexts)
+        {
+            return texts[(int)rate] ??= Format(rate);
+        }
+
+        return Format(rate);
+    }
+
+    private string Format(float rate) => string.Format(CultureInfo.InvariantCulture, display, rate);
 }

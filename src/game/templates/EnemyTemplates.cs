@@ -12,6 +12,12 @@ public static class EnemyTemplates
     /// <summary>The meteor, created anew for every meteor (it has no pool).</summary>
     public const string MeteorPath = "Prefab/Meteor/Meteor";
 
+    /// <summary>The burn where a laser ship's beam meets the planet, made anew for every touch.</summary>
+    public const string LaserReamPath = "Prefab/BulletEffect/LaserReam";
+
+    /// <summary>The flash a teleporter leaves where it jumps from, made anew for every jump.</summary>
+    public const string TeleportEffectPath = "Prefab/BulletEffect/TeleportEffect";
+
     /// <summary>One link of the chain ship's chain, created anew for every link.</summary>
     public const string ChainLinkPath = "Prefab/EnemyShip/ChainLink";
 
@@ -20,23 +26,25 @@ public static class EnemyTemplates
     private static readonly Rgba IceGlow = new(0.75f, 0.95f, 1f);
     private static readonly Rgba VioletGlow = new(0.45f, 0.4f, 1f);
     private static readonly Rgba RockDust = new(0.72f, 0.58f, 0.45f);
+    private static readonly Rgba LaserGlow = new(1f, 0.4f, 0.95f);
+    private static readonly Rgba WarpGlow = new(0.35f, 1f, 0.85f);
     private static readonly Rgba HookSpark = new(0.55f, 0.9f, 1f);
 
     public static void Register(TemplateLibrary library)
     {
-        library.Register(PoolPaths.EnemyShip1, () => EnemyShip1(library));
-        library.Register(PoolPaths.EnemyShip2, () => TwinGunship<EnemyShip2>(library, "EnemyShip2", EnemyArtKeys.EnemyShip2, size: 1.9f, lookRadius: 8.5f, health: 15f, score: 75));
-        library.Register(PoolPaths.IceShip, () => TwinGunship<IceShip>(library, "IceShip", EnemyArtKeys.IceShip, size: 2f, lookRadius: 7.5f, health: 20f, score: 100));
-        library.Register(PoolPaths.EnemyShip3, () => EnemyShip3(library));
-        library.Register(PoolPaths.TankShip, () => TankShip(library));
-        library.Register(PoolPaths.ChaosShip, () => ChaosShip(library));
-        library.Register(PoolPaths.ChainShip, () => ChainShip(library));
-        library.Register(PoolPaths.EnemyShip4, () => EnemyShip4(library));
+        library.Register(PoolPaths.EnemyShip1, () => Kind(EnemyShip1(library), nameof(ObjectControl.enemyShip1)));
+        library.Register(PoolPaths.EnemyShip2, () => Kind(TwinGunship<EnemyShip2>(library, "EnemyShip2", EnemyArtKeys.EnemyShip2, size: 1.9f, lookRadius: 8.5f, health: 15f, score: 75), nameof(ObjectControl.enemyShip2)));
+        library.Register(PoolPaths.IceShip, () => Kind(TwinGunship<IceShip>(library, "IceShip", EnemyArtKeys.IceShip, size: 2f, lookRadius: 7.5f, health: 20f, score: 100), nameof(ObjectControl.iceShip)));
+        library.Register(PoolPaths.EnemyShip3, () => Kind(EnemyShip3(library), nameof(ObjectControl.enemyShip3)));
+        library.Register(PoolPaths.TankShip, () => Kind(TankShip(library), nameof(ObjectControl.tankShip)));
+        library.Register(PoolPaths.ChaosShip, () => Kind(ChaosShip(library), nameof(ObjectControl.chaosShip)));
+        library.Register(PoolPaths.ChainShip, () => Kind(ChainShip(library), nameof(ObjectControl.chainShip)));
+        library.Register(PoolPaths.EnemyShip4, () => Kind(EnemyShip4(library), nameof(ObjectControl.enemyShip4)));
 
         library.Register(PoolPaths.BlueBullet, () => CommonShot<EnemyBlueBullet>("BlueBullet", EnemyArtKeys.BlueBullet, Tags.EnemyBullet));
         library.Register(PoolPaths.RedBullet, () => CommonShot<EnemyRedBullet>("RedBullet", EnemyArtKeys.RedBullet, Tags.EnemyBullet));
-        library.Register(PoolPaths.ToxicBullet, () => CommonShot<EnemyGreenBullet>("ToxicBullet", EnemyArtKeys.ToxicBullet, Tags.EnemyBullet2));
-        library.Register(PoolPaths.BlueBullet2, () => CommonShot<EnemyBlueBullet>("BlueBullet2", EnemyArtKeys.BlueBullet2, Tags.EnemyBullet2));
+        library.Register(PoolPaths.ToxicBullet, () => CommonShot<EnemyGreenBullet>("ToxicBullet", EnemyArtKeys.ToxicBullet, Tags.EnemyBullet2, EnemySoundKeys.ToxicShot));
+        library.Register(PoolPaths.BlueBullet2, () => CommonShot<EnemyBlueBullet>("BlueBullet2", EnemyArtKeys.BlueBullet2, Tags.EnemyBullet2, EnemySoundKeys.WarpShot));
         library.Register(PoolPaths.IceBullet, IceBullet);
 
         library.Register(PoolPaths.IceDestroy, () => Burst("IceDestroyEffect", IceGlow, EnemyArtKeys.Spark, EnemySoundKeys.IceImpact));
@@ -46,6 +54,8 @@ public static class EnemyTemplates
         library.Register(PoolPaths.RockDestroy, () => Burst("RockExplosion", RockDust, EnemyArtKeys.RockChip, EnemySoundKeys.RockBreak));
 
         library.Register(MeteorPath, Meteor);
+        library.Register(LaserReamPath, LaserReam);
+        library.Register(TeleportEffectPath, TeleportEffect);
         library.Register(ChainLinkPath, ChainLink);
     }
 
@@ -68,16 +78,28 @@ public static class EnemyTemplates
         return root;
     }
 
-    /// <summary>The laser ship, with its beam (off in the template) reaching from the nose to the planet.</summary>
+    /// <summary>
+    /// The laser ship. Its beam (off in the template) runs from the nose to just inside the planet's rim when the
+    /// ship stands at its stand-off radius; the beam object sits at that far end, where its impact effect shows.
+    /// </summary>
     private static SceneObject EnemyShip3(TemplateLibrary library)
     {
         const float lookRadius = 8f;
+        const float nose = 0.95f;
+        const float reach = lookRadius - PlayerSetup.PlanetRadius + 0.35f;
+        const float length = reach - nose;
         var root = Hull(library, "EnemyShip3", EnemyArtKeys.EnemyShip3, size: 2.1f, lookRadius: lookRadius, health: 15f, score: 100, bigExplosion: false);
-        var beam = root.CreateChild("Laser", new Vector3(1f + (lookRadius / 2f), 0f, 0f));
+        var beam = root.CreateChild("Laser", new Vector3(reach, 0f, 0f));
         beam.Tag = Tags.EnemyLaser;
-        beam.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.LaserBeam, Size = new Vector2(lookRadius, 0.45f), Order = DrawOrder.EnemyBeam });
-        beam.Add(new BoxCollider2D { Size = new Vector2(lookRadius, 0.25f) });
+        beam.Add(new BoxCollider2D { Size = new Vector2(length, 0.25f), Offset = new Vector2(-length / 2f, 0f) });
+        beam.Add(new LaserEffect { laserReam = library.Load(LaserReamPath) });
+        beam.Add(new AudioSource { ClipKey = EnemySoundKeys.LaserOn, Volume = 0.35f, PlayOnActivate = true });
+        var glow = beam.CreateChild("LaserGlow", new Vector3(-length / 2f, 0f, 0f));
+        glow.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.LaserBeam, Size = new Vector2(length, 0.85f), Order = DrawOrder.EnemyBeam });
+        glow.Add(new BeamFlicker());
+        glow.Add(new AudioSource { ClipKey = EnemySoundKeys.LaserHum, Volume = 0.12f, Loop = true, PlayOnActivate = true });
         beam.SetActive(false);
+        root.Add(new EnemyShip3Laser { laser = beam });
         return root;
     }
 
@@ -87,19 +109,19 @@ public static class EnemyTemplates
         var root = Hull(library, "TankShip", EnemyArtKeys.TankHull, size: 2.5f, lookRadius: 9f, health: 40f, score: 150, bigExplosion: true);
         var weapon = root.CreateChild("Weapon", Vector3.Zero);
         weapon.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.TankTurret, Size = new Vector2(1.75f, 1.75f), Order = DrawOrder.EnemyShipPart });
-        weapon.CreateChild("BulletPos", new Vector3(0.95f, 0f, 0f));
+        var muzzle = weapon.CreateChild("BulletPos", new Vector3(0.95f, 0f, 0f));
+        root.Add(new TankShipBase { weapon = weapon, bulletPos = muzzle });
         return root;
     }
 
     /// <summary>The chaos ship carries its eight shots round its hull, as its first eight children.</summary>
     private static SceneObject ChaosShip(TemplateLibrary library)
     {
-        const int shots = 8;
         const float ring = 0.82f;
         var root = Hull(library, "ChaosShip", EnemyArtKeys.ChaosShip, size: 2.4f, lookRadius: 9f, health: 25f, score: 120, bigExplosion: true);
-        for (var i = 0; i < shots; i++)
+        for (var i = 0; i < EnemyShipChaos.ShotCount; i++)
         {
-            var angle = i * (360f / shots) * Rotations.DegToRad;
+            var angle = i * (360f / EnemyShipChaos.ShotCount) * Rotations.DegToRad;
             var shot = root.CreateChild("ChaosBullet" + i, new Vector3(MathF.Cos(angle) * ring, MathF.Sin(angle) * ring, 0f));
             shot.Tag = Tags.EnemyBullet;
             shot.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.ChaosBullet, Size = new Vector2(0.6f, 0.6f), Order = DrawOrder.EnemyShipPart });
@@ -108,6 +130,8 @@ public static class EnemyTemplates
             shot.Add(new EnemyShipChaosBullet());
         }
 
+        root.Add(new AudioSource { ClipKey = EnemySoundKeys.ChaosLaunch, Volume = 0.4f });
+        root.Add(new EnemyShipChaos());
         return root;
     }
 
@@ -152,11 +176,20 @@ public static class EnemyTemplates
         return link;
     }
 
+    /// <summary>The teleporter, with one muzzle on its nose.</summary>
     private static SceneObject EnemyShip4(TemplateLibrary library)
     {
         var root = Hull(library, "EnemyShip4", EnemyArtKeys.EnemyShip4, size: 1.9f, lookRadius: 9f, health: 15f, score: 100, bigExplosion: false);
-        root.CreateChild("BulletPos", new Vector3(0.95f, 0f, 0f));
+        var muzzle = root.CreateChild("BulletPos", new Vector3(0.95f, 0f, 0f));
+        root.Add(new EnemyShip4 { bulletPos = muzzle, tpEffect = library.Load(TeleportEffectPath) });
         return root;
+    }
+
+    /// <summary>Names the pool a ship comes from on its health, so that the trace says which kind was killed.</summary>
+    private static SceneObject Kind(SceneObject ship, string poolName)
+    {
+        ship.Get<EnemyHealth>()!.Kind = poolName;
+        return ship;
     }
 
     /// <summary>What every enemy ship carries: look, collider, tag, stand-off radius, health, drop table and death sequence.</summary>
@@ -172,10 +205,10 @@ public static class EnemyTemplates
         return root;
     }
 
-    private static SceneObject CommonShot<TEffect>(string name, string art, string tag)
+    private static SceneObject CommonShot<TEffect>(string name, string art, string tag, string sound = EnemySoundKeys.EnemyShot)
         where TEffect : EnemyBulletEffect, new()
     {
-        var root = Shot(name, art, tag, EnemySoundKeys.EnemyShot);
+        var root = Shot(name, art, tag, sound);
         root.Add(new EnemyBullet());
         root.Add(new TEffect());
         return root;
@@ -206,6 +239,53 @@ public static class EnemyTemplates
         root.Add(ParticleBurst.EnemyShotImpact.Emitter(particle, color, DrawOrder.Effect));
         root.Add(new AudioSource { ClipKey = sound, Volume = 0.35f, PlayOnActivate = true });
         root.Add(new EffectDestroy { maxTime = 0.5f });
+        return root;
+    }
+
+    /// <summary>The laser's burn on the planet: a glow and a spray of sparks with a sizzle, for as long as it is there.</summary>
+    private static SceneObject LaserReam()
+    {
+        var root = new SceneObject("LaserReam");
+        root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.Spark, Size = new Vector2(1.7f, 1.7f), Tint = LaserGlow, Order = DrawOrder.Effect });
+        root.Add(new ParticleEmitter
+        {
+            ArtKey = EnemyArtKeys.Spark,
+            Order = DrawOrder.Effect,
+            PlayOnActivate = true,
+            Loop = true,
+            Rate = 50f,
+            Lifetime = 0.35f,
+            Speed = 3f,
+            StartSize = 0.32f,
+            EndSize = 0.04f,
+            StartColor = Rgba.White,
+            EndColor = LaserGlow.WithAlpha(0f),
+        });
+        root.Add(new AudioSource { ClipKey = EnemySoundKeys.LaserBurn, Volume = 0.18f, Loop = true, PlayOnActivate = true });
+        return root;
+    }
+
+    /// <summary>The flash a teleporter leaves behind: a ring of warp sparks and the jump's sound, gone after a second.</summary>
+    private static SceneObject TeleportEffect()
+    {
+        var root = new SceneObject("TeleportEffect");
+        root.Add(new ParticleEmitter
+        {
+            ArtKey = EnemyArtKeys.Spark,
+            Order = DrawOrder.Effect,
+            PlayOnActivate = true,
+            Duration = 0.05f,
+            Rate = 0f,
+            Burst = 28,
+            Lifetime = 0.6f,
+            Speed = 5f,
+            StartSize = 0.6f,
+            EndSize = 0.05f,
+            StartColor = Rgba.White,
+            EndColor = WarpGlow.WithAlpha(0f),
+        });
+        root.Add(new AudioSource { ClipKey = EnemySoundKeys.Teleport, Volume = 0.45f, PlayOnActivate = true });
+        root.Add(new EffectDestroy2 { maxTime = 1f });
         return root;
     }
 

@@ -48,7 +48,9 @@ public class SoundTests
     [Theory]
     [InlineData(CoreSounds.Music)]
     [InlineData(FrontendSoundKeys.MenuMusic)]
-    public void TheMusicLoopsWithoutAJump(string key)
+    [InlineData(EnemySoundKeys.LaserHum)]
+    [InlineData(EnemySoundKeys.LaserBurn)]
+    public void LoopingClipsLoopWithoutAJump(string key)
     {
         var music = Clips[key];
 

@@ -4,6 +4,9 @@ namespace OrbitWarden.Desktop.Tests.Hosting;
 
 public sealed class HostSettingsTests : IDisposable
 {
+    private const string ValidWrite = "Wr1teC0de_Wr1teC0de_Wr1teC0de_Wr1teC0de_abcd";
+    private const string ValidRead = "0123456789abcdef01234567";
+
     private readonly string folder = Directory.CreateTempSubdirectory("ow-settings-").FullName;
     private readonly string prefix = $"OWTEST{Guid.NewGuid():N}_";
     private readonly List<string> variables = [];
@@ -110,6 +113,45 @@ public sealed class HostSettingsTests : IDisposable
             _ => "command line",
         };
         Assert.Contains(origin, error.Message);
+    }
+
+    [Theory]
+    [InlineData("ftp://board.example/lb/", ValidWrite, ValidRead, "Leaderboard:Url", "http:// or https://")]
+    [InlineData("http://board.example/lb", ValidWrite, ValidRead, "Leaderboard:Url", "ending in /")]
+    [InlineData("http://board.example/lb/", "short-secret", ValidRead, "Leaderboard:PrivateCode", "44 characters")]
+    [InlineData("http://board.example/lb/", ValidWrite, "ABCDEF", "Leaderboard:PublicCode", "24 lowercase")]
+    [InlineData(null, ValidWrite, null, "Leaderboard:Url", "need")]
+    public void ASharedLeaderboardIsAnHttpAddressWithBothItsCodes(string? url, string? write, string? read, string key, string rule)
+    {
+        var given = new List<string>();
+        Add(given, "--Leaderboard:Url", url);
+        Add(given, "--Leaderboard:PrivateCode", write);
+        Add(given, "--Leaderboard:PublicCode", read);
+        var settings = HostSettings.Build(folder, CommandLine.Parse(given), prefix);
+
+        var error = Assert.Throws<UsageException>(() => HostOptions.Read(new SettingReader(settings, prefix)));
+
+        Assert.Contains(key, error.Message);
+        Assert.Contains(rule, error.Message);
+        Assert.DoesNotContain("short-secret", error.Message);
+
+        static void Add(List<string> line, string option, string? value)
+        {
+            if (value is not null)
+            {
+                line.Add($"{option}={value}");
+            }
+        }
+    }
+
+    [Fact]
+    public void AWellFormedSharedLeaderboardIsAccepted()
+    {
+        var settings = HostSettings.Build(folder, CommandLine.Parse(["--Leaderboard:Url=https://board.example/lb/", $"--Leaderboard:PrivateCode={ValidWrite}", $"--Leaderboard:PublicCode={ValidRead}"]), prefix);
+        var reader = new SettingReader(settings, prefix);
+
+        _ = HostOptions.Read(reader);
+        Assert.Empty(reader.UnknownSettings(SettingKeys.Known));
     }
 
     [Fact]

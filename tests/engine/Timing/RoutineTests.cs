@@ -93,7 +93,7 @@ public class RoutineTests
         new FixedClock(world).RunFrames(60);
 
         Assert.False(finished);
-        Assert.True(routine!.IsFinished);
+        Assert.True(routine.IsFinished);
 
         static IEnumerator DeactivateThenWait(SceneObject obj, Action then)
         {
@@ -158,6 +158,117 @@ public class RoutineTests
         Assert.Equal(1, host.Ticks);
     }
 
+    [Fact]
+    public void ANestedIteratorRunsToItsEndBeforeTheOneThatYieldedItGoesOn()
+    {
+        var (world, host) = Spawned();
+        var log = new List<string>();
+        var routine = host.StartRoutine(Outer(log));
+
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            world.Frame(1f / 60f);
+            log.Add("frame " + frame);
+        }
+
+        Assert.Equal(["outer", "middle", "inner", "inner 2", "frame 1", "inner done", "middle done", "outer done", "frame 2", "frame 3"], log);
+        Assert.True(routine.IsFinished);
+
+        static IEnumerator Outer(List<string> log)
+        {
+            log.Add("outer");
+            yield return Middle(log);
+            log.Add("outer done");
+        }
+
+        static IEnumerator Middle(List<string> log)
+        {
+            log.Add("middle");
+            yield return Inner(log);
+            log.Add("middle done");
+        }
+
+        static IEnumerator Inner(List<string> log)
+        {
+            log.Add("inner");
+            yield return null;
+            log.Add("inner 2");
+            yield return null;
+            log.Add("inner done");
+        }
+    }
+
+    [Fact]
+    public void AFinishedRoutinesHandleStaysFinishedWhenItsStateServesALaterRoutine()
+    {
+        var (world, host) = Spawned();
+        var first = host.StartRoutine(WaitThen(0f, () => { }));
+        world.Frame(1f / 60f);
+        var laterDone = false;
+        var later = host.StartRoutine(WaitThen(0.5f, () => laterDone = true));
+
+        first.Stop();
+        new FixedClock(world).RunFrames(40);
+
+        Assert.True(first.IsFinished);
+        Assert.True(laterDone);
+        Assert.True(later.IsFinished);
+        Assert.False(host.StartRoutine(WaitThen(1f, () => { })).IsFinished);
+    }
+
+    [Fact]
+    public void ARoutineThatYieldsAnotherGoesOnOnceTheOtherHasEnded()
+    {
+        var (world, host) = Spawned();
+        var log = new List<string>();
+        var inner = host.StartRoutine(WaitThen(0.1f, () => log.Add("inner done")));
+        host.StartRoutine(AfterInner(inner, log));
+
+        for (var frame = 1; frame <= 9; frame++)
+        {
+            world.Frame(1f / 60f);
+            log.Add("frame " + frame);
+        }
+
+        Assert.Equal(["frame 1", "frame 2", "frame 3", "frame 4", "frame 5", "inner done", "outer done", "frame 6", "frame 7", "frame 8", "frame 9"], log);
+
+        static IEnumerator AfterInner(Routine inner, List<string> log)
+        {
+            yield return inner;
+            log.Add("outer done");
+        }
+    }
+
+    [Fact]
+    public void StartingAndFinishingRoutinesAllocatesNothingOnceTheirStateIsMade()
+    {
+        var (world, host) = Spawned();
+        var steps = new TwoFrameSteps();
+        void Round()
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                steps.Rewind();
+                host.StartRoutine(steps);
+                world.Frame(1f / 60f);
+                world.Frame(1f / 60f);
+            }
+        }
+
+        Round();
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Round();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        // Four rounds of 50 routines, each of which ran both its steps.
+        Assert.Equal(4 * 50 * 2, steps.Steps);
+        Assert.Equal(0, fewest);
+    }
+
     private static (World World, Host Host) Spawned()
     {
         var world = new World();
@@ -177,6 +288,26 @@ public class RoutineTests
     {
         yield return Wait.Until(condition);
         then();
+    }
+
+    /// <summary>Steps that wait one frame and end, reusable by rewinding, so the test itself allocates no iterator.</summary>
+    private sealed class TwoFrameSteps : IEnumerator
+    {
+        private int at;
+
+        public int Steps { get; private set; }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            Steps++;
+            return at++ == 0;
+        }
+
+        public void Rewind() => at = 0;
+
+        void IEnumerator.Reset() => Rewind();
     }
 
     private sealed class Host : Behaviour

@@ -12,7 +12,10 @@ internal sealed class EnemyWorld
     public const float Step = 0.02f;
     public const float PlanetRadius = 2f;
 
-    public EnemyWorld(bool withPlanet = true, Action<TemplateLibrary>? templates = null, int seed = 1)
+    /// <summary>A frame of the game's own pace: at 60 frames a second some frames run a physics step and some none.</summary>
+    public const float Frame60 = 1f / 60f;
+
+    public EnemyWorld(bool withPlanet = true, Action<TemplateLibrary>? templates = null, int seed = 1, float frame = Step)
     {
         World = new World(seed);
         GameSetup.Configure(World);
@@ -30,7 +33,7 @@ internal sealed class EnemyWorld
             Planet = AddPlanet();
         }
 
-        Clock = new FixedClock(World, Step);
+        Clock = new FixedClock(World, frame);
     }
 
     public World World { get; }
@@ -60,6 +63,31 @@ internal sealed class EnemyWorld
         obj.Transform.LocalPosition = position;
         obj.Add(new CircleCollider2D { Radius = radius });
         return World.Spawn(obj);
+    }
+
+    /// <summary>Runs frames until the world has run this many more physics steps.</summary>
+    public void RunSteps(int steps)
+    {
+        var until = World.Time.StepCount + steps;
+        while (World.Time.StepCount < until)
+        {
+            World.Frame(Clock.FrameDuration);
+        }
+    }
+
+    /// <summary>How many live objects of the world carry this name.</summary>
+    public int CountNamed(string name)
+    {
+        var count = 0;
+        foreach (var obj in World.Objects)
+        {
+            if (obj.Exists && obj.Name == name)
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 
     /// <summary>How many members of a pool are active now.</summary>

@@ -5,7 +5,7 @@ namespace OrbitWarden.Game.Tests.Enemies;
 
 public class GunshipTests
 {
-    public static TheoryData<string> Kinds => [nameof(ObjectControl.enemyShip1), nameof(ObjectControl.enemyShip2), nameof(ObjectControl.iceShip)];
+    public static TheoryData<string> Kinds => [nameof(ObjectControl.enemyShip1), nameof(ObjectControl.enemyShip2), nameof(ObjectControl.iceShip), nameof(ObjectControl.enemyShip4)];
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -31,7 +31,7 @@ public class GunshipTests
         var ship = fixture.Place(kind, start);
 
         fixture.Enemies.Clock.RunFrames(1);
-        Assert.Equal(kind == nameof(ObjectControl.enemyShip1) ? 1 : 2, fixture.Shots.Shots.Count);
+        Assert.Equal(kind is nameof(ObjectControl.enemyShip1) or nameof(ObjectControl.enemyShip4) ? 1 : 2, fixture.Shots.Shots.Count);
 
         fixture.Enemies.Clock.RunFrames(100);
         Assert.Equal(start, ship.Transform.Position);
@@ -69,6 +69,7 @@ public class GunshipTests
     [InlineData(nameof(ObjectControl.enemyShip1), 0.7f)]
     [InlineData(nameof(ObjectControl.enemyShip2), 0.7f)]
     [InlineData(nameof(ObjectControl.iceShip), 1.3f)]
+    [InlineData(nameof(ObjectControl.enemyShip4), 1.7f)]
     public void VolleysComeNoFasterThanTheCoolDown(string kind, float attackDelay)
     {
         var fixture = new Fixture();
@@ -208,6 +209,7 @@ public class GunshipTests
                 library.Register(PoolPaths.BlueBullet, () => Shots.Build("BlueShot"));
                 library.Register(PoolPaths.RedBullet, () => Shots.Build("RedShot"));
                 library.Register(PoolPaths.IceBullet, () => Shots.Build("IceShot"));
+                library.Register(PoolPaths.BlueBullet2, () => Shots.Build("WarpShot"));
             });
         }
 
@@ -221,6 +223,7 @@ public class GunshipTests
             {
                 nameof(ObjectControl.enemyShip1) => ObjectControl.enemyShip1,
                 nameof(ObjectControl.enemyShip2) => ObjectControl.enemyShip2,
+                nameof(ObjectControl.enemyShip4) => ObjectControl.enemyShip4,
                 _ => ObjectControl.iceShip,
             };
             return EnemyWorld.Place(pool, position);

@@ -9,7 +9,7 @@ namespace OrbitWarden.Game;
 /// 6 s, each a new copy of its shot template, and while it reloads in range it sways up the screen for a second and
 /// down for the next. The boss lives once: activation resets nothing.
 /// </summary>
-public sealed class DragonShip : Behaviour
+public sealed class DragonShip : ShipPattern
 {
     private const float SwayPeriod = 2f;
     private const float SwayHalf = 1f;
@@ -27,34 +27,27 @@ public sealed class DragonShip : Behaviour
     /// <summary>The sway clock, kept between 0 and 2 seconds and never reset.</summary>
     internal float timer;
 
-    private readonly float speed = 2f;
-    private Distance? lookR;
-    private SceneObject? playerPlanet;
-
     protected override void OnFirstFrame()
     {
         lookR = Object.Get<Distance>();
-        playerPlanet = World.Find(ObjectNames.BasePlanet);
+        FindPlanet();
     }
 
     protected override void OnPhysicsStep()
     {
-        if (!CanAct() || lookR is null)
+        if (!BossCanAct() || lookR is null)
         {
             return;
         }
 
-        var planet = playerPlanet!.Transform.Position;
-        var d = Vector3.Distance(Transform.Position, planet);
-        var aim = Aim(planet);
-        Transform.Rotation = Rotations.AboutZ(aim);
-        if (d > lookR.lookRadius)
+        var d = PlanetDistance;
+        var aim = LookRotation();
+        if (d > LookRadius)
         {
-            var position = Transform.Position;
-            Transform.Position = Rotations.MoveTowards(position, new Vector3(planet.X, planet.Y, position.Z), speed * World.Time.DeltaTime);
+            Follow();
         }
 
-        if (d < lookR.lookRadius && canAttack)
+        if (d < LookRadius && canAttack)
         {
             Attack(aim);
         }
@@ -63,13 +56,12 @@ public sealed class DragonShip : Behaviour
     /// <summary>The sway, on frame time, only while the boss reloads in range.</summary>
     protected override void OnAfterFrame()
     {
-        if (!CanAct() || lookR is null)
+        if (!BossCanAct() || lookR is null)
         {
             return;
         }
 
-        var d = Vector3.Distance(Transform.Position, playerPlanet!.Transform.Position);
-        if (!(d < lookR.lookRadius) || canAttack)
+        if (!(PlanetDistance < LookRadius) || canAttack)
         {
             return;
         }
@@ -88,8 +80,7 @@ public sealed class DragonShip : Behaviour
     }
 
     /// <summary>The boss looks for its health at every test, as it has no life after the one it has.</summary>
-    private bool CanAct() =>
-        playerPlanet is not null && playerPlanet.ActiveInHierarchy && Object.Get<EnemyHealth>() is { isDead: false };
+    private bool BossCanAct() => PlanetThere && Object.Get<EnemyHealth>() is { isDead: false };
 
     private void MoveRight(float frame)
     {
@@ -118,11 +109,5 @@ public sealed class DragonShip : Behaviour
     {
         yield return AttackWait;
         canAttack = true;
-    }
-
-    private float Aim(Vector3 planet)
-    {
-        var position = Transform.Position;
-        return Rotations.FacingAngle(planet.X - position.X, planet.Y - position.Y);
     }
 }

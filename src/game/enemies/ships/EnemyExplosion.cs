@@ -21,6 +21,9 @@ public class EnemyExplosion : Behaviour
 
     private const float MinDelayForDrop = 0.1f;
 
+    /// <summary>The wait of the last death, kept for the next life of this pooled ship while the delay stays the same.</summary>
+    private WaitSeconds? deadWait;
+
     /// <summary>The pool this sequence draws its explosion from.</summary>
     protected virtual ObjectPool ExplosionPool => ObjectControl.explosion1;
 
@@ -46,7 +49,12 @@ public class EnemyExplosion : Behaviour
         isDead = true;
         PoolPlacement.Place(ExplosionPool, Transform.Position);
 
-        yield return Wait.Seconds(delay);
+        if (deadWait is null || deadWait.Seconds != delay)
+        {
+            deadWait = Wait.Seconds(delay);
+        }
+
+        yield return deadWait;
 
         Object.SetActive(false);
         if (delay > MinDelayForDrop)

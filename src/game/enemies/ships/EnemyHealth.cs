@@ -22,6 +22,9 @@ public sealed class EnemyHealth : Behaviour
     /// <summary>Points added to the run's score when this enemy is killed.</summary>
     public int playerScore = 50;
 
+    /// <summary>The pool this enemy is drawn from, named in the trace's kill event; empty for enemies made outside the pools.</summary>
+    public string Kind { get; set; } = string.Empty;
+
     private readonly Action<Utf8JsonWriter> writeKill;
     private DamageSource killedBy;
 
@@ -53,6 +56,11 @@ public sealed class EnemyHealth : Behaviour
     private void WriteKill(Utf8JsonWriter w)
     {
         w.WriteString("name", Object.Name);
+        if (Kind.Length > 0)
+        {
+            w.WriteString("kind", Kind);
+        }
+
         w.WriteNumber("score", playerScore);
         w.WriteNumber("runScore", Score.score);
         w.WriteString("weapon", TraceName(killedBy));
