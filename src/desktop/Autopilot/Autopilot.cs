@@ -46,6 +46,10 @@ internal sealed class Autopilot
     private double nextPress;
     private bool tapping;
     private bool holdingRay;
+    private bool steering;
+
+    /// <summary>True while it holds the pointer down over the laser ray's button, which the host must leave alone.</summary>
+    public bool HoldsPointer => holdingRay;
 
     public void BeforeFrame(World world)
     {
@@ -59,7 +63,12 @@ internal sealed class Autopilot
 
         if (gameOver.BeforeFrame(world) || !FindShip(world) || PauseButton.isPause || HpBar.isDead)
         {
-            Steer(input, 0f);
+            // Outside play it lets go only of what it holds itself: the player's own keys still work on other screens.
+            if (steering)
+            {
+                Steer(input, 0f);
+            }
+
             ReleaseRay(input);
             return;
         }
@@ -106,10 +115,13 @@ internal sealed class Autopilot
         nextPress = world.Time.Clock + PressInterval;
     }
 
-    private static void Steer(InputState input, float offAim)
+    private void Steer(InputState input, float offAim)
     {
-        input.SetKey(LeftKey, offAim > SteerTolerance);
-        input.SetKey(RightKey, offAim < -SteerTolerance);
+        var left = offAim > SteerTolerance;
+        var right = offAim < -SteerTolerance;
+        input.SetKey(LeftKey, left);
+        input.SetKey(RightKey, right);
+        steering = left || right;
     }
 
     /// <summary>The signed turn from one angle to another, in degrees from −180 to 180.</summary>

@@ -57,8 +57,9 @@ internal sealed class HostInput
         Backspaces = backspaces;
     }
 
-    /// <summary>Passes this frame's keys, pointer and typing to the world's input.</summary>
-    public void FeedWorld(InputState input)
+    /// <summary>Passes this frame's keys, pointer and typing to the world's input; the pointer only when
+    /// <paramref name="withPointer"/> (the autopilot may be holding it down).</summary>
+    public void FeedWorld(InputState input, bool withPointer = true)
     {
         for (var i = 0; i < names.Length; i++)
         {
@@ -70,13 +71,17 @@ internal sealed class HostInput
             input.SetKey(names[i], held[i]);
         }
 
-        if (PointerPressed && !PointerHeld)
+        if (withPointer)
         {
-            // A click shorter than a frame still presses and releases.
-            input.SetPointer(PointerPosition, true);
+            if (PointerPressed && !PointerHeld)
+            {
+                // A click shorter than a frame still presses and releases.
+                input.SetPointer(PointerPosition, true);
+            }
+
+            input.SetPointer(PointerPosition, PointerHeld);
         }
 
-        input.SetPointer(PointerPosition, PointerHeld);
         if (TypedText.Length > 0)
         {
             input.Type(TypedText);

@@ -3,8 +3,8 @@ using OrbitWarden.Engine;
 namespace OrbitWarden.Game;
 
 /// <summary>
-/// Escape (or a pad's B) goes back one step on a screen outside the run: it closes the settings when they are open,
-/// and otherwise leaves the screen the way its back button does.
+/// Escape (or a pad's B) goes back one step on a screen outside the run: it takes the keyboard off a text field that
+/// has it, closes the settings when they are open, and otherwise leaves the screen the way its back button does.
 /// </summary>
 public sealed class EscapeBack : Behaviour
 {
@@ -16,8 +16,15 @@ public sealed class EscapeBack : Behaviour
     protected override void OnFrame()
     {
         var input = World.Input;
-        if ((!input.WasPressed("escape") && !input.WasPressed("pad_b")) || settings is { TakesKeys: true } || World.Ui.FocusedField is not null)
+        if ((!input.WasPressed("escape") && !input.WasPressed("pad_b")) || settings is { TakesKeys: true })
         {
+            return;
+        }
+
+        // A text field that has the keyboard gives it up first, so the keys move over the screen again.
+        if (World.Ui.FocusedField is { } field)
+        {
+            field.Unfocus();
             return;
         }
 

@@ -48,6 +48,7 @@ public static class HighScoresSceneBuilder
         best.Object.Add<BestScore>().scoreText = best;
 
         UiParts.Button(canvas, "BackButton", "BACK", HudArtKeys.Button, UiParts.TopLeft, new Vector2(280f, 96f), new Vector2(50f, 60f), sender.BackToMenu);
+        scene.Create("HighScoresKeys").Add(new EscapeBack { back = sender.BackToMenu });
 
         // The name is asked here the first time; the screen then opens afresh, so the best score goes up at once.
         NamePanel.Build(canvas, UiParts.TopRight, new Vector2(-40f, 70f), () => scene.World.Scenes.Load(SceneNames.HighScores));

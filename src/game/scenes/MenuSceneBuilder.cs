@@ -22,7 +22,8 @@ public static class MenuSceneBuilder
         UiParts.Image(canvas, "Title", HudArtKeys.Title, UiParts.Center, new Vector2(1440f, 300f), new Vector2(0f, -300f));
         UiParts.Label(canvas, "TitleText", "ORBIT WARDEN", 150f, HudColors.Text, TextAlign.Center, UiParts.Center, new Vector2(1200f, 180f), new Vector2(0f, -305f));
         UiParts.Label(canvas, "Tagline", "Hold the orbit. Save the planet.", 40f, HudColors.Caption, TextAlign.Center, UiParts.Center, new Vector2(1200f, 60f), new Vector2(0f, -180f));
-        UiParts.Label(canvas, "Controls", "A / D or arrows steer · Space fire · Esc pause", 32f, HudColors.Caption, TextAlign.Center, UiParts.Center, new Vector2(1200f, 50f), new Vector2(0f, -125f));
+        var controls = UiParts.Label(canvas, "Controls", string.Empty, 32f, HudColors.Caption, TextAlign.Center, UiParts.Center, new Vector2(1200f, 50f), new Vector2(0f, -125f));
+        controls.Object.Add<ControlsHint>().text = controls;
 
         UiParts.Button(canvas, "PlayButton", "PLAY", HudArtKeys.AccentButton, UiParts.Center, new Vector2(620f, 120f), new Vector2(0f, -20f), loading.LoadScreen);
         UiParts.Button(canvas, "LevelsButton", "LEVELS", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(-215f, 110f), levels.Play);

@@ -42,6 +42,22 @@ public class FrontEndTests
     }
 
     [Fact]
+    public void EscapeLeavesTheHighScoresEvenWhileTheNameIsAsked()
+    {
+        var screens = FrontScreens.Start(SceneNames.HighScores);
+        var field = screens.Object("NameInput").Get<UiInputField>()!;
+        Assert.True(field.IsFocused);
+
+        screens.Press("escape");
+        Assert.False(field.IsFocused);
+        Assert.Equal(SceneNames.HighScores, screens.World.Scenes.ActiveName);
+
+        screens.Press("escape", frames: 2);
+        Assert.Equal(SceneNames.Menu, screens.World.Scenes.ActiveName);
+        Assert.Equal(0, screens.World.Prefs.Get(PrefKeys.IsName));
+    }
+
+    [Fact]
     public void TheLoadingBarFillsAndTheRunIsLetInOnceTheLoadIsReady()
     {
         var screens = FrontScreens.Start(SceneNames.Menu);

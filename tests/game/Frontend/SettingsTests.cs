@@ -71,6 +71,25 @@ public class SettingsTests
     }
 
     [Fact]
+    public void TheTitleScreenNamesTheKeysAsTheyAreBound()
+    {
+        var screens = FrontScreens.Start(SceneNames.Menu);
+        var controls = screens.Object("Controls").Get<UiText>()!;
+        Assert.Equal("A / D or arrows steer · Space fire · Esc pause", controls.Text);
+
+        var fire = Array.FindIndex(SettingsKeys.Bindings, b => b.Key == SettingsKeys.Fire);
+        var steerRight = Array.FindIndex(SettingsKeys.Bindings, b => b.Key == SettingsKeys.SteerRightAlternate);
+        screens.Click("SettingsButton");
+        screens.Click("KeyButton" + fire);
+        screens.Press("k");
+        screens.Click("KeyButton" + steerRight);
+        screens.Press("l");
+        screens.Press("escape");
+
+        Assert.Equal("A / D or Left / L steer · K fire · Esc pause", controls.Text);
+    }
+
+    [Fact]
     public void TheShipObeysItsBoundKeysAndThePad()
     {
         var screens = FrontScreens.Start(SceneNames.GameScene, prefs =>
