@@ -82,11 +82,7 @@ internal static class WireFormat
     /// <summary>Why the name cannot be kept, or null when it can.</summary>
     public static string? NameProblem(string name)
     {
-        if (name.Length == 0)
-        {
-            return "the name is empty";
-        }
-
+        // An empty name is kept: the game sends one when its player confirms an empty name field.
         var length = 0;
         foreach (var rune in name.EnumerateRunes())
         {

@@ -22,7 +22,6 @@ public sealed class WireFormatTests(StoreFixture stores)
             ("{write}/add/x%00y/1", HttpStatusCode.BadRequest, ""),
             ("{write}/add/x%7fy/1", HttpStatusCode.BadRequest, "control"),
             ("{write}/add/x%c2%85y/1", HttpStatusCode.BadRequest, "control"),
-            ("{write}/add//1", HttpStatusCode.BadRequest, "empty"),
             ("{write}/add/%ff/1", HttpStatusCode.BadRequest, "UTF-8"),
             ("{write}/add/%c3/1", HttpStatusCode.BadRequest, "UTF-8"),
             ("{write}/add/a%2/1", HttpStatusCode.BadRequest, "UTF-8"),
@@ -75,6 +74,7 @@ public sealed class WireFormatTests(StoreFixture stores)
             ("%21%22%23%24%25%26%27%2c%3a%3b%3c%3d%3e%3f%40%5b%5c%5d%5e%60%7b%7d", "!\"#$%&',:;<=>?@[\\]^`{}"),
             ("%f0%9f%9a%80+Rocket", "\U0001F680 Rocket"),
             ("..", ".."),
+            (string.Empty, string.Empty),
             (Eacute32, new string('é', 32)),
         ];
         for (var i = 0; i < names.Length; i++)

@@ -43,6 +43,21 @@ public sealed class LocalLeaderboardTests : IDisposable
         Assert.False(again.Find("NamePanel")!.ActiveSelf);
     }
 
+    [Fact]
+    public void AnEmptyNameStillPublishesItsBest()
+    {
+        using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
+        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance);
+        prefs.Set(PrefKeys.Name, string.Empty);
+        prefs.Set(PrefKeys.IsName, 1);
+        prefs.Set(PrefKeys.Score, 5);
+
+        var (world, clock) = Start(prefs, board, SceneNames.HighScores);
+
+        Assert.True(RunUntil(clock, () => Text(world, "Score0") == "5"), Text(world, "Name0"));
+        Assert.Equal("1. ", Text(world, "Name0"));
+    }
+
     private static (World World, FixedClock Clock) Start(PrefsStore prefs, LocalLeaderboard board, string scene)
     {
         var world = new World(seed: 1, prefs: prefs) { LeaderboardHost = board };
