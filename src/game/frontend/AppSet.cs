@@ -7,13 +7,6 @@ public sealed class AppSet : Behaviour
 {
     public const int FrameRate = 60;
 
-    protected override void OnCreated()
-    {
-        if (!World.Time.FrameRateLocked)
-        {
-            World.Time.TargetFrameRate = FrameRate;
-        }
-
-        GameSettings.Apply(World);
-    }
+    /// <summary>The cap's absent value is <see cref="FrameRate"/>, so applying the settings sets 60 until the player picks another.</summary>
+    protected override void OnCreated() => GameSettings.Apply(World);
 }

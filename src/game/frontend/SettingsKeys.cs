@@ -15,7 +15,7 @@ public static class SettingsKeys
     public static readonly PrefKey<int> VSync = new("settings.vsync", 1);
 
     /// <summary>Frames a second at most; 0 for no cap.</summary>
-    public static readonly PrefKey<int> FrameRateCap = new("settings.frameRateCap", 60);
+    public static readonly PrefKey<int> FrameRateCap = new("settings.frameRateCap", AppSet.FrameRate);
 
     /// <summary>1 pauses a run when the window loses the keyboard focus.</summary>
     public static readonly PrefKey<int> PauseOnFocusLoss = new("settings.pauseOnFocusLoss", 1);

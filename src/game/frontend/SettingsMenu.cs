@@ -103,12 +103,6 @@ public sealed class SettingsMenu : Behaviour
         effectsSlider?.AddChanged(v => SetVolume(SettingsKeys.EffectsVolume, v));
     }
 
-    protected override void OnFirstFrame()
-    {
-        GameSettings.Apply(World);
-        Refresh();
-    }
-
     protected override void OnFrame()
     {
         if (listening < 0 || World.Time.FrameCount < listenFrom)
