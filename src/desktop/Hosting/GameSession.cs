@@ -49,6 +49,7 @@ internal sealed class GameSession : IDisposable
             ApplySettings(world, options);
             overlays.Add(new AdCardOverlay(ads, closesByItself: options.Headless || options.Autopilot));
             CheckScene(world, options.Scene);
+            CheckOutputs(options, dataDirectory);
             OpenTrace(world, options.Trace);
             var log = logs.CreateLogger("OrbitWarden.Host");
             var localBoard = new LocalLeaderboard(prefs, dataDirectory, logs.CreateLogger("OrbitWarden.Leaderboard"));
@@ -101,6 +102,19 @@ internal sealed class GameSession : IDisposable
             }
 
             throw new UsageException($"there is no scene named '{scene}'; the scenes are {string.Join(", ", names)}");
+        }
+    }
+
+    private static void CheckOutputs(HostOptions options, string dataDirectory)
+    {
+        if (options.Trace is { } trace)
+        {
+            OutputFileCheck.Check("--trace", trace, dataDirectory, png: false);
+        }
+
+        if (options.Screenshot is { } shot)
+        {
+            OutputFileCheck.Check("--screenshot", shot, dataDirectory, png: true);
         }
     }
 
