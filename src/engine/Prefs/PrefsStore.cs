@@ -214,7 +214,7 @@ public sealed class PrefsStore : IDisposable
     private static PrefsWriter? OpenUnwritable(string path, Dictionary<string, PrefsValue> values, Exception error, ILogger log)
     {
         values.Clear();
-        if (!File.Exists(path))
+        if (HoldsNothing(path))
         {
             // Nothing saved yet: the defaults are the player's values, and the store is made once it can be.
             LogCannotSave(log, path, error, "there are no saved values yet");
@@ -240,6 +240,13 @@ public sealed class PrefsStore : IDisposable
         LogCannotSave(log, path, error, $"the {values.Count} saved values were loaded");
         return new PrefsWriter(path, null, error.Message, log);
     }
+
+    /// <summary>
+    /// No file, or the empty one SQLite leaves when it cannot write the first page (a full disk at the first start):
+    /// there are no saved values to lose, so the store is written as soon as it can be.
+    /// </summary>
+    private static bool HoldsNothing(string path) =>
+        new FileInfo(path) is not { Exists: true, Length: > 0 } && new FileInfo(path + "-wal") is not { Exists: true, Length: > 0 };
 
     private static PrefsWriter Retrying(string path, Dictionary<string, PrefsValue> values, Exception error, ILogger log)
     {
