@@ -40,7 +40,7 @@ public sealed class EnemyHealth : Behaviour
         {
             isDead = true;
             killedBy = source;
-            Score.score += playerScore;
+            Score.score = Saturating.Add(Score.score, playerScore);
             World.Trace.Event("kill", writeKill);
         }
     }
