@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Core;
 
 /// <summary>Sums of stored whole numbers stop at the ends of the 32-bit range the store keeps, never wrap around.</summary>
 public static class Saturating

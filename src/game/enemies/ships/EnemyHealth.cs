@@ -1,5 +1,6 @@
 using System.Text.Json;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Planet;
 
 namespace OrbitWarden.Game.Enemies.Ships;
