@@ -39,7 +39,7 @@ internal sealed class GameSession : IDisposable
         PrefsStore? prefs = null;
         try
         {
-            prefs = PrefsStore.Open(dataDirectory, logs.CreateLogger("OrbitWarden.Prefs"));
+            prefs = PrefsStore.Open(dataDirectory, logs.CreateLogger("OrbitWarden.Prefs"), folderLock.WriteRefusal);
             var gameLog = logs.CreateLogger("OrbitWarden.Game");
 
             // Events of the stand-in SDK wait for their handlers when headless; no person closes its cards there or under the autopilot.
