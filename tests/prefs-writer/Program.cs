@@ -13,6 +13,24 @@ using OrbitWarden.PrefsWriter;
 //                       written, then frees the space again and prints whether the change was saved after all.
 //   later DATA_DIR N    as bank on a disk the caller filled (the file "filler" beside the store): the space is freed
 //                       after the change, and it prints whether the change was saved after all.
+//   repair DATA_DIR STEP opens a damaged store and, when its repair reaches STEP ("ready", "moved-aside"), prints
+//                       "paused at STEP" and waits there to be killed.
+if (args.Length == 3 && args[0] == "repair")
+{
+    var step = args[2];
+    OrbitWarden.Engine.Prefs.StoreRepair.StepReached = reached =>
+    {
+        if (reached == step)
+        {
+            Console.WriteLine($"paused at {step}");
+            Thread.Sleep(TimeSpan.FromMinutes(1));
+        }
+    };
+    using var repaired = PrefsStore.Open(args[1], new StandardErrorLogger());
+    Console.WriteLine("repaired");
+    return 0;
+}
+
 if (args.Length == 3 && args[0] is "bank" or "fill" or "later")
 {
     return Bank(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), fillDisk: args[0] == "fill", freeLater: args[0] == "later");

@@ -5,9 +5,9 @@ namespace OrbitWarden.Engine.Prefs;
 /// <summary>Moves an unreadable store file aside, with its WAL and index files, without overwriting anything.</summary>
 internal static class BrokenStoreFile
 {
-    private static readonly string[] CompanionSuffixes = ["-wal", "-shm"];
+    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
-    /// <summary>Renames <paramref name="path"/> to <c>path.broken-yyyyMMddTHHmmssZ</c> and returns the new name.</summary>
+    /// <summary>Renames <paramref name="path"/> (what is left of it) to <c>path.broken-yyyyMMddTHHmmssZ</c> and returns the new name.</summary>
     public static string MoveAside(string path, DateTime utcNow)
     {
         var stamped = $"{path}.broken-{utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
@@ -17,7 +17,12 @@ internal static class BrokenStoreFile
             target = $"{stamped}-{n}";
         }
 
-        File.Move(path, target, overwrite: false);
+        // After a kill in the middle of a move the file may have gone already and its companions not.
+        if (File.Exists(path))
+        {
+            File.Move(path, target, overwrite: false);
+        }
+
         // The companions keep SQLite's naming next to the moved file, so it can still be opened as it was.
         foreach (var suffix in CompanionSuffixes)
         {

@@ -196,6 +196,7 @@ public sealed class PrefsStore : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
+            StoreRepair.FinishInterrupted(path, log);
             return new PrefsWriter(path, PrefsDatabase.Open(path, values), null, log, writeRefusal);
         }
         catch (Exception error) when (PrefsDatabase.IsBrokenFile(error))
@@ -212,6 +213,17 @@ public sealed class PrefsStore : IDisposable
     {
         values.Clear();
         var (dropped, complete) = PrefsDatabase.Salvage(path, values);
+        Exception? writeError = null;
+        try
+        {
+            StoreRepair.WriteReady(path, values);
+        }
+        catch (Exception error)
+        {
+            // No room for the repaired store: the damaged one still goes aside, and the values are saved once there is.
+            writeError = error;
+        }
+
         string brokenPath;
         try
         {
@@ -219,6 +231,7 @@ public sealed class PrefsStore : IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            StoreRepair.Abandon(path);
             log.LogError(
                 "The preferences store {Path} is damaged ({Reason}) and cannot be moved aside ({MoveError}); the game goes on with the {Kept} values that could be read, and changes will not be saved",
                 path,
@@ -226,6 +239,11 @@ public sealed class PrefsStore : IDisposable
                 error.Message,
                 values.Count);
             return null;
+        }
+
+        if (writeError is null)
+        {
+            StoreRepair.PutInPlace(path);
         }
 
         log.LogError(
@@ -236,16 +254,18 @@ public sealed class PrefsStore : IDisposable
             values.Count,
             dropped,
             complete ? string.Empty : " and the rest of the file unreadable");
-        PrefsDatabase? database = null;
+        if (writeError is not null)
+        {
+            LogCannotSave(log, path, writeError, "the values read from the damaged file are kept");
+            return Retrying(path, values, writeError, log, writeRefusal);
+        }
+
         try
         {
-            database = PrefsDatabase.Open(path, NewValues());
-            database.Write(values);
-            return new PrefsWriter(path, database, null, log, writeRefusal);
+            return new PrefsWriter(path, PrefsDatabase.Open(path, NewValues()), null, log, writeRefusal);
         }
         catch (Exception error)
         {
-            database?.Dispose();
             LogCannotSave(log, path, error, "the values read from the damaged file are kept");
             return Retrying(path, values, error, log, writeRefusal);
         }
