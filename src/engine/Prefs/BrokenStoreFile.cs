@@ -8,9 +8,17 @@ internal static class BrokenStoreFile
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
     /// <summary>Renames <paramref name="path"/> (what is left of it) to <c>path.broken-yyyyMMddTHHmmssZ</c> and returns the new name.</summary>
-    public static string MoveAside(string path, DateTime utcNow)
+    public static string MoveAside(string path, DateTime utcNow) => MoveAside(path, utcNow, "broken", companionsOnly: false);
+
+    /// <summary>
+    /// Renames the journal and index files of <paramref name="path"/> that do not belong to it to
+    /// <c>path.foreign-yyyyMMddTHHmmssZ-wal</c> (and -shm) and returns the name they share; the store stays.
+    /// </summary>
+    public static string MoveCompanionsAside(string path, DateTime utcNow) => MoveAside(path, utcNow, "foreign", companionsOnly: true);
+
+    private static string MoveAside(string path, DateTime utcNow, string label, bool companionsOnly)
     {
-        var stamped = $"{path}.broken-{utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
+        var stamped = $"{path}.{label}-{utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
         var target = stamped;
         for (var n = 2; IsTaken(target); n++)
         {
@@ -18,7 +26,7 @@ internal static class BrokenStoreFile
         }
 
         // After a kill in the middle of a move the file may have gone already and its companions not.
-        if (File.Exists(path))
+        if (!companionsOnly && File.Exists(path))
         {
             File.Move(path, target, overwrite: false);
         }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 
 namespace OrbitWarden.Engine.Prefs;
@@ -171,6 +172,44 @@ public sealed class PrefsStore : IDisposable
 
     private static Dictionary<string, PrefsValue> NewValues() => new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Opens the store; when its WAL makes an otherwise sound file unreadable (a WAL of another store, of another page
+    /// size), the WAL and its index are not the store's: they are moved aside and the file is opened alone.
+    /// </summary>
+    private static PrefsDatabase OpenOwnJournal(string path, Dictionary<string, PrefsValue> values, ILogger log)
+    {
+        try
+        {
+            return PrefsDatabase.Open(path, values);
+        }
+        catch (Exception damage) when (PrefsDatabase.IsBrokenFile(damage) && new FileInfo(path + "-wal") is { Exists: true, Length: > 0 } && MainFileReads(path))
+        {
+            values.Clear();
+            var aside = BrokenStoreFile.MoveCompanionsAside(path, DateTime.UtcNow);
+            var database = PrefsDatabase.Open(path, values);
+            log.LogError(
+                "The journal beside the preferences store {Path} does not belong to it ({Reason}); it was moved aside as {Aside}-wal and the {Kept} values of the store itself were kept",
+                path,
+                damage.Message,
+                aside,
+                values.Count);
+            return database;
+        }
+    }
+
+    private static bool MainFileReads(string path)
+    {
+        try
+        {
+            PrefsDatabase.LoadMainFileOnly(path, NewValues());
+            return true;
+        }
+        catch (Exception error) when (PrefsDatabase.IsBrokenFile(error) || error is SqliteException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The saved values, when they can be read, for a copy that must not write the file.</summary>
     private static PrefsStore LoadOnly(string path, Dictionary<string, PrefsValue> values, string refusal, ILogger log)
     {
@@ -197,7 +236,7 @@ public sealed class PrefsStore : IDisposable
         {
             Directory.CreateDirectory(folder);
             StoreRepair.FinishInterrupted(path, log);
-            return new PrefsWriter(path, PrefsDatabase.Open(path, values), null, log, writeRefusal);
+            return new PrefsWriter(path, OpenOwnJournal(path, values, log), null, log, writeRefusal);
         }
         catch (Exception error) when (PrefsDatabase.IsBrokenFile(error))
         {
