@@ -20,16 +20,17 @@ public static class SettingsPanel
         UiParts.Label(card, "SettingsTitle", "SETTINGS", 76f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(900f, 100f), new Vector2(0f, 30f));
 
         UiParts.Label(card, "VolumeHeading", "VOLUME", 34f, HudColors.Caption, TextAlign.Left, UiParts.TopLeft, new Vector2(400f, 50f), new Vector2(80f, 150f));
-        settings.masterSlider = Volume(card, "Master", "Master", 220f, out settings.masterValue);
-        settings.musicSlider = Volume(card, "Music", "Music", 330f, out settings.musicValue);
-        settings.effectsSlider = Volume(card, "Effects", "Effects", 440f, out settings.effectsValue);
+        for (var i = 0; i < SettingsTable.Volumes.Length; i++)
+        {
+            settings.volumeSliders[i] = Volume(card, SettingsTable.Volumes[i], 220f + (i * 110f), out settings.volumeTexts[i]);
+        }
 
         UiParts.Label(card, "DisplayHeading", "DISPLAY AND PLAY", 34f, HudColors.Caption, TextAlign.Left, UiParts.TopLeft, new Vector2(500f, 50f), new Vector2(720f, 150f));
-        settings.fullScreenText = Toggle(card, "FullScreenButton", 0, settings.ToggleFullScreen);
-        settings.vsyncText = Toggle(card, "VSyncButton", 1, settings.ToggleVSync);
-        settings.frameRateText = Toggle(card, "FrameRateButton", 2, settings.NextFrameRate);
-        settings.focusPauseText = Toggle(card, "FocusPauseButton", 3, settings.TogglePauseOnFocusLoss);
-        settings.reducedMotionText = Toggle(card, "ReducedMotionButton", 4, settings.ToggleReducedMotion);
+        for (var row = 0; row < SettingsTable.Options.Length; row++)
+        {
+            var option = row;
+            settings.optionTexts[row] = Toggle(card, SettingsTable.Options[row].Button, row, () => settings.Press(option));
+        }
 
         UiParts.Label(card, "KeysHeading", "KEYS", 34f, HudColors.Caption, TextAlign.Left, UiParts.TopLeft, new Vector2(400f, 50f), new Vector2(80f, 640f));
         var bindings = SettingsKeys.Bindings;
@@ -61,9 +62,10 @@ public static class SettingsPanel
         return settings;
     }
 
-    private static UiSlider Volume(SceneObject card, string name, string caption, float y, out UiText? value)
+    private static UiSlider Volume(SceneObject card, VolumeSetting setting, float y, out UiText? value)
     {
-        UiParts.Label(card, name + "Label", caption, 32f, HudColors.Text, TextAlign.Left, UiParts.TopLeft, new Vector2(180f, 60f), new Vector2(80f, y));
+        var name = setting.Name;
+        UiParts.Label(card, name + "Label", setting.Caption, 32f, HudColors.Text, TextAlign.Left, UiParts.TopLeft, new Vector2(180f, 60f), new Vector2(80f, y));
         var track = UiParts.Area(card, name + "Slider", UiParts.TopLeft, new Vector2(300f, 48f), new Vector2(270f, y + 6f));
         var slider = track.Add(new UiSlider { Min = 0f, Max = 1f });
         value = UiParts.Label(card, name + "Value", "100%", 32f, HudColors.Score, TextAlign.Right, UiParts.TopLeft, new Vector2(110f, 60f), new Vector2(590f, y));
