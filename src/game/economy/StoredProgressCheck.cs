@@ -13,9 +13,9 @@ namespace OrbitWarden.Game.Economy;
 /// </summary>
 public static class StoredProgressCheck
 {
-    private const int UpgradeSteps = ShopSystem.UpgradeSteps;
-    private const int CooldownStep = ShopSystem.CooldownStep;
-    private const float HpStep = ShopSystem.HpStep;
+    private const int UpgradeSteps = ShopCatalog.UpgradeSteps;
+    private const int CooldownStep = ShopCatalog.CooldownStep;
+    private const float HpStep = ShopCatalog.HpStep;
 
     private static readonly (PrefKey<int> Key, int Min, int Max, int Step)[] Ints =
     [
