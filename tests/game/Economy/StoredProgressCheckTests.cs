@@ -25,7 +25,7 @@ public sealed class StoredProgressCheckTests
     public void AStoredWholeNumberIsBroughtIntoItsRange(string key, int stored, int expected)
     {
         var log = new LogLines();
-        var world = new World(log: log);
+        var world = new World(new WorldOptions { Log = log });
         world.Prefs.SetInt(key, stored);
 
         GameSetup.Configure(world);
@@ -77,7 +77,7 @@ public sealed class StoredProgressCheckTests
     public void SeveralValuesOutOfRangeAreNamedInOneLogLine()
     {
         var log = new LogLines();
-        var world = new World(log: log);
+        var world = new World(new WorldOptions { Log = log });
         world.Prefs.Set(PrefKeys.TotalGold, -1);
         world.Prefs.Set(PrefKeys.PlanetHp, float.NaN);
 
