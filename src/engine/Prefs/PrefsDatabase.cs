@@ -57,6 +57,7 @@ internal sealed class PrefsDatabase : IDisposable
     /// </summary>
     public static PrefsDatabase Open(string path, Dictionary<string, PrefsValue> values)
     {
+        RequireRegularFiles(path);
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
@@ -79,6 +80,7 @@ internal sealed class PrefsDatabase : IDisposable
     /// </summary>
     public static void LoadReadOnly(string path, Dictionary<string, PrefsValue> values)
     {
+        RequireRegularFiles(path);
         try
         {
             LoadFrom(ConnectionString(path, SqliteOpenMode.ReadOnly), values);
@@ -101,6 +103,11 @@ internal sealed class PrefsDatabase : IDisposable
     /// </summary>
     public static (int Dropped, bool Complete) Salvage(string path, Dictionary<string, PrefsValue> values)
     {
+        if (NotARegularFile(path) is not null)
+        {
+            return (0, false);
+        }
+
         var withJournal = SalvageFrom(ConnectionString(path, SqliteOpenMode.ReadOnly), values);
         if (withJournal.Complete || new FileInfo(path + "-wal") is not { Exists: true, Length: > 0 })
         {
@@ -154,6 +161,20 @@ internal sealed class PrefsDatabase : IDisposable
         }
     }
 
+    /// <summary>The store file or one of its companions when it is there and is not a regular file (a pipe, a device); else null.</summary>
+    public static string? NotARegularFile(string path)
+    {
+        foreach (var file in (string[])[path, path + "-wal", path + "-shm", path + "-journal"])
+        {
+            if (FileTypes.Of(file) == FileType.Special)
+            {
+                return file;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>True when <paramref name="error"/> from <see cref="Open"/> means the file is not a readable store.</summary>
     public static bool IsBrokenFile(Exception error) =>
         error is InvalidDataException
@@ -190,6 +211,14 @@ internal sealed class PrefsDatabase : IDisposable
         rollback.Dispose();
         write.Dispose();
         connection.Dispose();
+    }
+
+    private static void RequireRegularFiles(string path)
+    {
+        if (NotARegularFile(path) is { } odd)
+        {
+            throw new IOException($"{odd} is not a regular file");
+        }
     }
 
     private static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder

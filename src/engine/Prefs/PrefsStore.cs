@@ -235,6 +235,13 @@ public sealed class PrefsStore : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
+            if (PrefsDatabase.NotARegularFile(path) is { } odd)
+            {
+                // Opening a pipe waits for a writer, for ever; a device is no store. Either is left as it is.
+                log.LogError("The preferences store {Path} is not a regular file; the game starts from the defaults and nothing will be saved this run", odd);
+                return null;
+            }
+
             StoreRepair.FinishInterrupted(path, log);
             return new PrefsWriter(path, OpenOwnJournal(path, values, log), null, log, writeRefusal);
         }
