@@ -43,6 +43,28 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(0, LevelScore());
     }
 
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("below a file")]
+    [InlineData("/proc/orbitwarden")]
+    public void ADataFolderThatCannotBeMadeEndsWithCodeTwoAndSaysWhy(string kind)
+    {
+        var file = Path.Combine(folder, "a-file");
+        File.WriteAllText(file, "in the way");
+        var dataDir = kind switch
+        {
+            "a file" => file,
+            "below a file" => Path.Combine(file, "data"),
+            _ => kind,
+        };
+
+        var run = GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "1", "--data-dir", dataDir]);
+
+        run.AssertExit(2);
+        Assert.Contains($"--data-dir '{dataDir}' cannot be used as the data folder", run.Output, StringComparison.Ordinal);
+        Assert.Equal("in the way", File.ReadAllText(file));
+    }
+
     private int LevelScore()
     {
         var path = Path.Combine(DataDir, PrefsStore.FileName);

@@ -35,6 +35,7 @@ internal sealed class GameSession : IDisposable
     {
         var seed = options.Seed ?? Random.Shared.Next();
         var dataDirectory = options.DataDir ?? PrefsStore.DefaultDirectory();
+        CheckDataFolder(dataDirectory, options.DataDir is not null);
         var folderLock = DataFolderLock.Take(dataDirectory);
         PrefsStore? prefs = null;
         LocalLeaderboard? localBoard = null;
@@ -92,6 +93,23 @@ internal sealed class GameSession : IDisposable
         }
 
         GameSettings.Apply(world);
+    }
+
+    /// <summary>
+    /// A data folder that cannot be made (a file in its place, /proc, a folder without the right to create it) is a
+    /// start-up error: playing on would save nothing and tell a window player nothing.
+    /// </summary>
+    private static void CheckDataFolder(string dataDirectory, bool given)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var fix = given ? "give another folder" : "give a folder that can be used with --data-dir DIR";
+            throw new UsageException($"{(given ? "--data-dir" : "the data folder")} '{dataDirectory}' cannot be used as the data folder: {error.Message}; {fix}");
+        }
     }
 
     private static void CheckScene(World world, string scene)
