@@ -3,7 +3,7 @@ using System.Globalization;
 namespace OrbitWarden.Engine.Prefs;
 
 /// <summary>Moves an unreadable store file aside, with its WAL and index files, without overwriting anything.</summary>
-internal static class BrokenStoreFile
+public static class BrokenStoreFile
 {
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
