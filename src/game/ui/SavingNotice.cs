@@ -21,8 +21,8 @@ public sealed class SavingNotice : Behaviour
     /// <summary>Adds the notice along the bottom of <paramref name="canvas"/>, above the run's controls.</summary>
     public static void AddTo(SceneObject canvas)
     {
-        var label = UiParts.Label(
-            canvas, "SavingNotice", string.Empty, 26f, HudColors.Danger, TextAlign.Center, new Vector2(0.5f, 1f), new Vector2(1500f, 36f), new Vector2(0f, -24f));
+        var style = UiStyle.Caption.With(HudColors.Danger).Aligned(TextAlign.Center);
+        var label = UiParts.Label(canvas, "SavingNotice", string.Empty, style, new Vector2(0.5f, 1f), new Vector2(1500f, 36f), new Vector2(0f, -24f));
         label.Object.Add<SavingNotice>().text = label;
     }
 
