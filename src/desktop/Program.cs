@@ -38,8 +38,8 @@ internal static class Program
 
         if (options.Help)
         {
-            ConsoleText.TryWrite(Console.Out, CommandLine.Usage);
-            return ExitOk;
+            // Help asked for and not written (a full disk) is a failure, not a success.
+            return ConsoleText.TryWrite(Console.Out, CommandLine.Usage) ? ExitOk : ExitFailed;
         }
 
         using var logs = CreateLogs(options.Verbose);

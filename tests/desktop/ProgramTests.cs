@@ -68,11 +68,11 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("Add --help to the command", run.Output);
     }
 
-    /// <summary>Whoever started the game may have closed the stream it writes to; the exit code must survive that.</summary>
+    /// <summary>Whoever started the game may have closed the stream it writes to; the exit code must survive that, and help that cannot be written (a full disk) is a failure.</summary>
     [Theory]
     [InlineData("--help", ">&-", 0)]
     [InlineData("--colour red", "2>&-", 2)]
-    [InlineData("--help", ">/dev/full", 0)]
+    [InlineData("--help", ">/dev/full", 1)]
     public void WithItsOutputClosedTheGameStillEndsWithItsCode(string args, string redirect, int expected)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "OrbitWarden");
