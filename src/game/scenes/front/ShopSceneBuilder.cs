@@ -28,7 +28,7 @@ public static class ShopSceneBuilder
         var pages = AddPages(canvas, shopObject, ui);
         var cards = AddCards(pages, shop);
         var extras = AddExtras(pages, cards, shop);
-        var back = UiParts.Button(canvas, "BackButton", "BACK", HudArtKeys.Button, UiParts.TopLeft, new Vector2(280f, 96f), new Vector2(50f, 60f), menu.BackToMenu);
+        var back = UiParts.Button(canvas, "BackButton", "BACK", HudArtKeys.Button, anchor: UiParts.TopLeft, size: new Vector2(280f, 96f), at: new Vector2(50f, 60f), click: menu.BackToMenu);
         UiParts.Label(canvas, "KeysHint", "Left / Right: page  ·  Up / Down: choose  ·  Enter: buy  ·  Esc: back", UiStyle.Caption.Aligned(TextAlign.Center), anchor: UiParts.Center, size: new Vector2(1400f, 40f), at: new Vector2(0f, 515f));
 
         shop.purchaseFlash = AddPurchaseFlash(canvas);
@@ -122,7 +122,7 @@ public static class ShopSceneBuilder
 
     private static UiImage Tab(SceneObject canvas, ShopPage page, float x, Action show)
     {
-        var tab = UiParts.Button(canvas, page.Tab, page.Caption, HudArtKeys.Button, UiParts.TopCenter, TabSize, new Vector2(x, 210f), show);
+        var tab = UiParts.Button(canvas, page.Tab, page.Caption, HudArtKeys.Button, anchor: UiParts.TopCenter, size: TabSize, at: new Vector2(x, 210f), click: show);
         return tab.Object.Get<UiImage>()!;
     }
 
@@ -153,7 +153,7 @@ public static class ShopSceneBuilder
 
         UiParts.Image(card, name + "Coin", HudArtKeys.Coin, UiParts.TopCenter, new Vector2(48f, 48f), new Vector2(-90f, 414f));
         offer.priceText = UiParts.Label(card, name + "Price", price.ToString("N0", CultureInfo.InvariantCulture), UiStyle.Price, anchor: UiParts.TopCenter, size: new Vector2(240f, 56f), at: new Vector2(70f, 410f));
-        var button = UiParts.Button(card, name, "BUY", HudArtKeys.AccentButton, UiParts.TopCenter, BuySize, BuyPosition, buy);
+        var button = UiParts.Button(card, name, "BUY", HudArtKeys.AccentButton, anchor: UiParts.TopCenter, size: BuySize, at: BuyPosition, click: buy);
 
         // The start step only enables what the purse affords.
         button.Interactable = false;
@@ -177,7 +177,7 @@ public static class ShopSceneBuilder
     /// <summary>A button in the place of the card's buy button, hidden until the shop shows it.</summary>
     private static UiButton Extra(SceneObject[] cards, ShopItem item, string name, string caption, string artKey, Action press)
     {
-        var button = UiParts.Button(cards[ShopCatalog.Items.IndexOf(item)], name, caption, artKey, UiParts.TopCenter, BuySize, BuyPosition, press);
+        var button = UiParts.Button(cards[ShopCatalog.Items.IndexOf(item)], name, caption, artKey, anchor: UiParts.TopCenter, size: BuySize, at: BuyPosition, click: press);
         button.Object.SetActive(false);
         return button;
     }
