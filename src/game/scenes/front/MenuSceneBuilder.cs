@@ -39,6 +39,7 @@ public static class MenuSceneBuilder
         UiParts.Image(canvas, "PurseIcon", HudArtKeys.Purse, UiParts.TopRight, new Vector2(64f, 64f), new Vector2(-330f, 72f));
         var purse = UiParts.Label(canvas, "Purse", "0", UiStyle.Number.With(HudColors.Gold).Aligned(TextAlign.Left), anchor: UiParts.TopRight, size: new Vector2(270f, 72f), at: new Vector2(-50f, 68f));
         purse.Object.Add<TotalGold>().goldTxt = purse;
+        SavingNotice.AddTo(canvas);
 
         // Built last, so the panel lies over everything else on the screen.
         settings = SettingsPanel.Build(canvas);

@@ -31,6 +31,7 @@ public static class HudSetup
         var gold = AddGold(canvas);
         AddPurse(canvas);
         AddFrameRate(canvas);
+        SavingNotice.AddTo(canvas);
         var pause = AddPauseButton(canvas);
 
         var pausePanel = AddPausePanel(canvas, pause, hpBar);
