@@ -1,5 +1,4 @@
 using System.Data.Common;
-using Microsoft.AspNetCore.Http.Features;
 using OrbitWarden.Leaderboard.Storage;
 
 namespace OrbitWarden.Leaderboard;
@@ -11,37 +10,47 @@ namespace OrbitWarden.Leaderboard;
 internal static class LeaderboardEndpoints
 {
     public const string BasePath = "/lb/";
-    public const string LimitPolicy = "per-client";
 
     private const string Usage = "expected {writeCode}/add/{name}/{score} or {readCode}/pipe/{start}/{count}";
 
     // One route for every request under the base path: the server's path has dot segments removed, and "." and
     // ".." are names the game may send.
     public static void Map(WebApplication app) =>
-        app.MapGet(BasePath + "{**rest}", HandleAsync).RequireRateLimiting(LimitPolicy);
+        app.MapMethods(BasePath + "{**rest}", [HttpMethods.Get, HttpMethods.Head], HandleAsync);
 
     /// <summary>"add" or "pipe" for a request of that shape, whatever its other parts; null for any other.</summary>
     public static string? VerbOf(HttpContext http) => Segments(http) is { } parts ? parts[1] : null;
 
-    private static async Task<IResult> HandleAsync(HttpContext http, IScoreStore store)
+    private static async Task<IResult> HandleAsync(HttpContext http, IScoreStore store, StoreMonitor monitor)
     {
+        // Answers change with every add: no cache (the browser's, a proxy's) may keep one.
+        http.Response.Headers.CacheControl = "no-store";
+        var parts = Segments(http);
         try
         {
-            return Segments(http) switch
+            return parts switch
             {
-                [_, "add", _, _] parts => await AddAsync(http, store, parts),
-                [_, "pipe", _, _] parts => await ReadAsync(http, store, parts),
+                [_, "add", _, _] => await AddAsync(http, store, monitor, parts),
+                [_, "pipe", _, _] => await ReadAsync(http, store, parts),
                 _ => Refuse(http, StatusCodes.Status400BadRequest, Usage),
             };
         }
         catch (DbException e)
         {
-            Log(http).StoreFailed(e.Message);
-            return Results.Text("the store is not answering; try again later\n", "text/plain; charset=utf-8", statusCode: StatusCodes.Status503ServiceUnavailable);
+            if (parts is [_, "add", _, _])
+            {
+                monitor.WriteFailed(e.Message);
+            }
+            else
+            {
+                monitor.Failed(e.Message);
+            }
+
+            return Results.Text("the store is not answering; try again later\n", Refusal.TextType, statusCode: StatusCodes.Status503ServiceUnavailable);
         }
     }
 
-    private static async Task<IResult> AddAsync(HttpContext http, IScoreStore store, string[] parts)
+    private static async Task<IResult> AddAsync(HttpContext http, IScoreStore store, StoreMonitor monitor, string[] parts)
     {
         var code = parts[0];
         if (CodePair.IsReadCode(code))
@@ -76,14 +85,16 @@ internal static class LeaderboardEndpoints
         }
 
         var log = Log(http);
-        if (await store.AddAsync(board, name, score, http.RequestAborted))
+        var better = await store.AddAsync(board, name, score, http.RequestAborted);
+        monitor.WriteSucceeded();
+        if (better)
         {
             log.NewBest(board.ReadCode, name, score);
-            return Results.Text("new best\n", "text/plain; charset=utf-8");
+            return Results.Text("new best\n", Refusal.TextType);
         }
 
         log.NotBetter(board.ReadCode, name, score);
-        return Results.Text("not above the best already kept\n", "text/plain; charset=utf-8");
+        return Results.Text("not above the best already kept\n", Refusal.TextType);
     }
 
     private static async Task<IResult> ReadAsync(HttpContext http, IScoreStore store, string[] parts)
@@ -112,13 +123,13 @@ internal static class LeaderboardEndpoints
 
         var entries = await store.ReadAsync(board, start, count, http.RequestAborted);
         Log(http).Read(board.ReadCode, start, entries.Count);
-        return Results.Text(WireFormat.Lines(entries), "text/plain; charset=utf-8");
+        return Results.Text(WireFormat.Lines(entries), Refusal.TextType);
     }
 
     // The four segments after the base path; null for any other shape.
     private static string[]? Segments(HttpContext http)
     {
-        var raw = http.Features.GetRequiredFeature<IHttpRequestFeature>().RawTarget;
+        var raw = RequestTarget.RawOf(http);
         var query = raw.IndexOf('?', StringComparison.Ordinal);
         if (query >= 0)
         {
@@ -137,7 +148,7 @@ internal static class LeaderboardEndpoints
     private static IResult Refuse(HttpContext http, int status, string reason)
     {
         Log(http).Refused(status, reason);
-        return Results.Text(reason + "\n", "text/plain; charset=utf-8", statusCode: status);
+        return Results.Text(reason + "\n", Refusal.TextType, statusCode: status);
     }
 
     private static ILogger Log(HttpContext http) =>

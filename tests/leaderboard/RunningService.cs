@@ -34,6 +34,7 @@ internal sealed class RunningService : IAsyncDisposable
         {
             ["Leaderboard:AddsPerWindow"] = "100000",
             ["Leaderboard:ReadsPerWindow"] = "100000",
+            ["Leaderboard:MaxConnectionsPerClient"] = "10000",
         };
         foreach (var (key, value) in more ?? [])
         {

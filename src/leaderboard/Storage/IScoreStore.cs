@@ -22,6 +22,9 @@ internal interface IScoreStore : IAsyncDisposable
     /// <summary>Entries best first; equal scores in the order they were reached.</summary>
     Task<IReadOnlyList<ScoreEntry>> ReadAsync(BoardRef board, int start, int count, CancellationToken cancel);
 
+    /// <summary>Writes (and syncs) the one probe row; throws when the store cannot take a write.</summary>
+    Task ProbeWriteAsync(CancellationToken cancel);
+
     /// <summary>Throws when the store cannot answer a query.</summary>
     Task CheckAsync(CancellationToken cancel);
 }

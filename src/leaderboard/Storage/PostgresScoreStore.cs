@@ -25,6 +25,13 @@ internal sealed class PostgresScoreStore : IScoreStore
             reached bigint NOT NULL,
             PRIMARY KEY (board, name));
         CREATE INDEX IF NOT EXISTS entries_by_rank ON entries (board, score DESC, reached);
+        CREATE TABLE IF NOT EXISTS probe (id integer PRIMARY KEY, written timestamptz NOT NULL);
+        """;
+
+    // A database that already holds every table is left alone, so an instance can start on a read-only one.
+    private const string TablesPresent = """
+        SELECT to_regclass('boards') IS NOT NULL AND to_regclass('entries') IS NOT NULL
+            AND to_regclass('entries_reached') IS NOT NULL AND to_regclass('probe') IS NOT NULL
         """;
 
     private const string Add = """
@@ -43,6 +50,14 @@ internal sealed class PostgresScoreStore : IScoreStore
     public async Task InitializeAsync(CancellationToken cancel)
     {
         await using var connection = await source.OpenConnectionAsync(cancel);
+        await using (var present = new NpgsqlCommand(TablesPresent, connection))
+        {
+            if (await present.ExecuteScalarAsync(cancel) is true)
+            {
+                return;
+            }
+        }
+
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         await using (var command = new NpgsqlCommand("SELECT pg_advisory_xact_lock($1)", connection, transaction))
         {
@@ -107,6 +122,13 @@ internal sealed class PostgresScoreStore : IScoreStore
         command.Parameters.Add(new NpgsqlParameter { Value = count });
         command.Parameters.Add(new NpgsqlParameter { Value = start });
         return await EntryReader.ReadAllAsync(command, count, cancel);
+    }
+
+    public async Task ProbeWriteAsync(CancellationToken cancel)
+    {
+        await using var command = source.CreateCommand(
+            "INSERT INTO probe (id, written) VALUES (1, now()) ON CONFLICT (id) DO UPDATE SET written = excluded.written");
+        await command.ExecuteNonQueryAsync(cancel);
     }
 
     public async Task CheckAsync(CancellationToken cancel)

@@ -21,6 +21,7 @@ internal sealed class SqliteScoreStore : IScoreStore
             score INTEGER NOT NULL,
             UNIQUE (board, name)) STRICT;
         CREATE INDEX IF NOT EXISTS entries_by_rank ON entries (board, score DESC, reached);
+        CREATE TABLE IF NOT EXISTS probe (id INTEGER PRIMARY KEY, written INTEGER NOT NULL) STRICT;
         """;
 
     // A better score replaces the row, and the new row's key is larger than every key before it, so the key
@@ -137,6 +138,23 @@ internal sealed class SqliteScoreStore : IScoreStore
         command.Parameters.AddWithValue("$count", count);
         command.Parameters.AddWithValue("$start", start);
         return await EntryReader.ReadAllAsync(command, count, cancel);
+    }
+
+    public async Task ProbeWriteAsync(CancellationToken cancel)
+    {
+        await writer.WaitAsync(cancel);
+        try
+        {
+            await using var connection = await OpenAsync(cancel);
+            await using var command = connection.CreateCommand();
+            command.CommandText = "INSERT OR REPLACE INTO probe (id, written) VALUES (1, $now)";
+            command.Parameters.AddWithValue("$now", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+            await command.ExecuteNonQueryAsync(cancel);
+        }
+        finally
+        {
+            writer.Release();
+        }
     }
 
     public async Task CheckAsync(CancellationToken cancel)
