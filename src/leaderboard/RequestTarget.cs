@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Http.Features;
 
 namespace OrbitWarden.Leaderboard;
@@ -6,13 +7,10 @@ namespace OrbitWarden.Leaderboard;
 /// The request address as the client sent it, kept aside before the write code is blanked out of the address every
 /// other part of the server (and so every logger) sees. Only the service's own endpoints read it.
 /// </summary>
-internal sealed class RequestTarget(string raw)
+internal sealed partial class RequestTarget(string raw)
 {
     /// <summary>Stands for the write code in the address everyone else sees.</summary>
     public const string Redacted = "(write-code)";
-
-    // When only one of the two forms held a code (a code sent escaped), the other is not shown either.
-    private const string Blank = LeaderboardEndpoints.BasePath + Redacted;
 
     public string Raw { get; } = raw;
 
@@ -38,24 +36,18 @@ internal sealed class RequestTarget(string raw)
         }
 
         features.Set(new RequestTarget(raw));
-        request.RawTarget = redactedRaw ?? Blank;
-        request.Path = redactedPath ?? Blank;
+        // When only one of the two forms held a code (a code sent escaped), the other is not shown either.
+        request.RawTarget = redactedRaw ?? Redacted;
+        request.Path = redactedPath ?? "/" + Redacted;
     }
 
-    // The address with its first segment under the base path replaced, when that segment is a write code.
+    // The address with every run shaped like a write code replaced, query included; null when it holds none.
     private static string? WithoutWriteCode(string address)
     {
-        if (!address.StartsWith(LeaderboardEndpoints.BasePath, StringComparison.Ordinal))
-        {
-            return null;
-        }
-
-        var start = LeaderboardEndpoints.BasePath.Length;
-        var end = address.AsSpan(start).IndexOfAny('/', '?');
-        var first = end < 0 ? address[start..] : address.Substring(start, end);
-        return CodePair.IsWriteCode(first)
-            ? string.Concat(LeaderboardEndpoints.BasePath, Redacted, end < 0 ? "" : address.AsSpan(start + end))
-            : null;
+        var blanked = WriteCodeShape().Replace(address, Redacted);
+        return ReferenceEquals(blanked, address) || blanked == address ? null : blanked;
     }
 
+    [GeneratedRegex("(?<![A-Za-z0-9_])[A-Za-z0-9_]{44}(?![A-Za-z0-9_])", RegexOptions.CultureInvariant)]
+    private static partial Regex WriteCodeShape();
 }
