@@ -10,7 +10,9 @@ internal static class Refusal
         http.Response.StatusCode = status;
         http.Response.ContentType = TextType;
         http.Response.Headers.CacheControl = "no-store";
-        return http.Response.WriteAsync(reason + "\n", http.RequestAborted);
+        var body = System.Text.Encoding.UTF8.GetBytes(reason + "\n");
+        http.Response.ContentLength = body.Length;
+        return http.Response.Body.WriteAsync(body, http.RequestAborted).AsTask();
     }
 
     /// <summary>The reason for a status the framework set without a body (no route, wrong method, and so on).</summary>
