@@ -14,6 +14,9 @@ public sealed class HttpService : IDisposable
     /// <summary>The most bytes of a response body that are read.</summary>
     public const int DefaultBodyLimit = 64 * 1024;
 
+    // The address goes out exactly as written: no dot segments taken out, no escapes turned to capitals or decoded.
+    private static readonly UriCreationOptions AsWritten = new() { DangerousDisablePathAndQueryCanonicalization = true };
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly HttpClient client;
@@ -29,12 +32,12 @@ public sealed class HttpService : IDisposable
 
     public TimeSpan Timeout { get; }
 
-    /// <summary>Starts a GET request for an http or https address.</summary>
+    /// <summary>Starts a GET request for an http or https address, sent exactly as written.</summary>
     public HttpGet Get(string url)
     {
         ArgumentNullException.ThrowIfNull(url);
         var request = new HttpGet(url);
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Uri.TryCreate(url, in AsWritten, out var uri) || !uri.IsAbsoluteUri || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             request.Fail("not an http or https address");
             return request;

@@ -95,14 +95,15 @@ public sealed class HighScores : Behaviour
         yield return Wait.Until(() => request.IsDone);
         if (request.Error is null)
         {
-            Offline = false;
-            if (FormatHighscores(request.Text!))
+            // An answer that is not a table (an error page, a portal's login page) is a failed download too.
+            Offline = !FormatHighscores(request.Text!);
+            if (Offline)
             {
-                highscoreDisplay?.OnHighscoresDownloaded(highscoresList);
+                World.Log.LogWarning("Error Downloading: a line of the table is not a name and a whole-number score");
             }
             else
             {
-                World.Log.LogWarning("Error Downloading: a line of the table is not a name and a whole-number score");
+                highscoreDisplay?.OnHighscoresDownloaded(highscoresList);
             }
         }
         else

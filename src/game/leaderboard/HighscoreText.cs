@@ -10,16 +10,22 @@ public static class HighscoreText
 
     /// <summary>
     /// The name as an address segment: its UTF-8 bytes, a space as "+", control bytes, bytes above 0x7E and the
-    /// reserved punctuation as "%" and two lowercase hex digits; letters, digits and -._~*() unchanged.
+    /// reserved punctuation as "%" and two lowercase hex digits; letters, digits and -._~*() unchanged. A name of
+    /// dots only ("." or "..") is all "%2e", so nothing on the way takes it for a step in the address.
     /// </summary>
     public static string EscapeName(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         var bytes = Encoding.UTF8.GetBytes(name);
         var escaped = new StringBuilder(bytes.Length * 3);
+        var dotsOnly = bytes.Length > 0 && Array.TrueForAll(bytes, b => b == (byte)'.');
         foreach (var b in bytes)
         {
-            if (b == 0x20)
+            if (dotsOnly)
+            {
+                escaped.Append("%2e");
+            }
+            else if (b == 0x20)
             {
                 escaped.Append('+');
             }
