@@ -57,7 +57,9 @@ public sealed class HttpService : IDisposable
             using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
-                request.Fail($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd());
+                var status = $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd();
+                var reason = await FirstLineAsync(response, limit.Token).ConfigureAwait(false);
+                request.Fail(reason.Length == 0 ? status : $"{status}: {reason}");
                 return;
             }
 
@@ -95,6 +97,28 @@ public sealed class HttpService : IDisposable
         catch (Exception error)
         {
             request.Fail(OneLine(error));
+        }
+    }
+
+    // A refusal's own one-line reason, when its body is short text; empty otherwise.
+    private static async Task<string> FirstLineAsync(HttpResponseMessage response, CancellationToken cancel)
+    {
+        const int reasonLimit = 256;
+        if (response.Content.Headers.ContentType?.MediaType != "text/plain" || response.Content.Headers.ContentLength is null or > reasonLimit)
+        {
+            return string.Empty;
+        }
+
+        try
+        {
+            var text = StrictUtf8.GetString(await response.Content.ReadAsByteArrayAsync(cancel).ConfigureAwait(false));
+            var end = text.IndexOfAny(['\r', '\n']);
+            var line = (end < 0 ? text : text[..end]).Trim();
+            return line.Any(char.IsControl) ? string.Empty : line;
+        }
+        catch (DecoderFallbackException)
+        {
+            return string.Empty;
         }
     }
 

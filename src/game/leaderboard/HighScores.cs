@@ -25,6 +25,9 @@ public sealed class HighScores : Behaviour
     /// <summary>True once the last download failed, until one succeeds; the table says the board is offline.</summary>
     public bool Offline { get; private set; }
 
+    /// <summary>Why the last upload was not published (the board's own reason when it gave one); null after a success.</summary>
+    public string? PublishProblem { get; private set; }
+
     public static void AddNewHighscore(string username, int score) =>
         instance?.StartRoutine(instance.UploadNewHighscore(username, score));
 
@@ -77,6 +80,7 @@ public sealed class HighScores : Behaviour
         yield return Wait.Until(EndpointKnown);
         var request = World.Http.Get(webURL + privateCode + "/add/" + HighscoreText.EscapeName(username) + "/" + score.ToString(CultureInfo.InvariantCulture));
         yield return Wait.Until(() => request.IsDone);
+        PublishProblem = request.Error;
         if (request.Error is null)
         {
             World.Log.LogInformation("Upload Successful");

@@ -6,7 +6,38 @@ namespace OrbitWarden.Game.Leaderboard;
 /// <summary>The leaderboard's wire format: how a name is written into an address, and how the table's text is read.</summary>
 public static class HighscoreText
 {
+    /// <summary>The most characters (code points) a name may have on the board.</summary>
+    public const int MaxNameLength = 32;
+
     private const string Hex = "0123456789abcdef";
+
+    /// <summary>
+    /// Why the board would refuse the name, as a line for the player; null when it takes it. The board refuses
+    /// "|", control characters, invisible format characters (the joiners letters and emoji need excepted) and
+    /// names longer than <see cref="MaxNameLength"/>.
+    /// </summary>
+    public static string? NameProblem(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var length = 0;
+        foreach (var rune in name.EnumerateRunes())
+        {
+            if (rune.Value == '|')
+            {
+                return "a name cannot hold \"|\"";
+            }
+
+            if (Rune.IsControl(rune) || (rune.Value is not (0x200C or 0x200D)
+                && Rune.GetUnicodeCategory(rune) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator))
+            {
+                return "a name cannot hold control or invisible characters";
+            }
+
+            length++;
+        }
+
+        return length > MaxNameLength ? $"a name is at most {MaxNameLength} characters" : null;
+    }
 
     /// <summary>
     /// The name as an address segment: its UTF-8 bytes, a space as "+", control bytes, bytes above 0x7E and the

@@ -148,6 +148,25 @@ public class HighScoreScreenTests
         Assert.True(board.Client.Offline);
     }
 
+    // The board's refusal reaches the player, with the board's own reason.
+    [Fact]
+    public void ARefusedUploadIsShownToThePlayerWithItsReason()
+    {
+        var refusal = "the name holds \"|\", a control character or an invisible format character\n";
+        using var server = new RawHttpServer(path => path.Contains("/add/", StringComparison.Ordinal)
+            ? RawHttpServer.Response(400, "Bad Request", System.Text.Encoding.UTF8.GetBytes(refusal))
+            : RawHttpServer.Ok(string.Empty));
+        var board = BoardScene.Open(server.BaseUrl + "lb/", prefs =>
+        {
+            prefs.Set(PrefKeys.Name, "Ann");
+            prefs.Set(PrefKeys.IsName, 1);
+        });
+        var status = board.World.Find("BoardStatus")!.Get<UiText>()!;
+
+        Assert.True(board.RunUntil(() => status.Text.StartsWith(DisplayHighScores.NotPublishedText, StringComparison.Ordinal)));
+        Assert.Equal(DisplayHighScores.NotPublishedText + "HTTP 400 Bad Request: " + refusal.TrimEnd('\n'), status.Text);
+    }
+
     // The name goes out exactly as escaped: a name of dots is not taken for a step of the address, and the
     // escapes stay lowercase, as the board's rules write them.
     [Theory]

@@ -46,7 +46,7 @@ public static class HighScoresSceneBuilder
         }
 
         var bottom = TableTop + (Rows * RowHeight) + 50f;
-        table.status = UiParts.Label(canvas, "BoardStatus", string.Empty, 32f, HudColors.Danger, TextAlign.Center, UiParts.TopCenter, new Vector2(900f, 44f), new Vector2(0f, bottom));
+        table.status = UiParts.Label(canvas, "BoardStatus", string.Empty, 28f, HudColors.Danger, TextAlign.Center, UiParts.TopCenter, new Vector2(1700f, 44f), new Vector2(0f, bottom));
         UiParts.Label(canvas, "BestCaption", "YOUR BEST", 32f, HudColors.Caption, TextAlign.Right, UiParts.TopCenter, new Vector2(400f, 60f), new Vector2(-220f, bottom + 60f));
         var best = UiParts.Label(canvas, "Best", "0", 52f, HudColors.Gold, TextAlign.Left, UiParts.TopCenter, new Vector2(400f, 60f), new Vector2(200f, bottom + 52f));
         best.Object.Add<BestScore>().scoreText = best;

@@ -14,7 +14,7 @@ public static class NamePanel
 {
     private static readonly Vector2 Wide = new(164f, 64f);
 
-    /// <summary>The name between its stars at a place on the canvas, and the panel; <paramref name="entered"/> runs after each confirm.</summary>
+    /// <summary>The name between its stars at a place on the canvas, and the panel; <paramref name="entered"/> runs after each name taken.</summary>
     public static NameManager Build(SceneObject canvas, Vector2 nameAnchor, Vector2 namePosition, Action entered)
     {
         var holder = UiParts.Area(canvas, "PlayerName", nameAnchor, new Vector2(520f, 64f), namePosition);
@@ -28,18 +28,21 @@ public static class NamePanel
 
         var panel = UiParts.Overlay(canvas, "NamePanel", new Vector2(1000f, 780f), HudSoundKeys.Pause, out var card);
         UiParts.Label(card, "NameTitle", "YOUR NAME", 72f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(800f, 90f), new Vector2(0f, 40f));
-        UiParts.Label(card, "NameNote", "It goes on the leaderboard with your best score, and is asked only once.", 30f, HudColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(820f, 50f), new Vector2(0f, 138f));
+        names.problem = UiParts.Label(card, "NameNote", "It goes on the leaderboard with your best score, and is asked only once.", 30f, HudColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(820f, 50f), new Vector2(0f, 138f));
         var field = UiParts.Area(card, "NameInput", UiParts.TopCenter, new Vector2(640f, 96f), new Vector2(0f, 208f));
         field.Add(new UiImage { ArtKey = HudArtKeys.Panel });
         names.nameInput = field.Add(new UiInputField { Placeholder = "type your name", FontSize = 44f, TextColor = HudColors.Text, CharacterLimit = 32 });
-        names.nameInput.AddSubmit(_ =>
+        void Confirm()
         {
-            names.EnterName();
-            entered();
-        });
+            if (names.EnterName())
+            {
+                entered();
+            }
+        }
+
+        names.nameInput.AddSubmit(_ => Confirm());
         AddLetters(card, names.nameInput);
-        var ok = UiParts.Button(card, "NameOkButton", "OK", HudArtKeys.AccentButton, UiParts.TopCenter, new Vector2(360f, 100f), new Vector2(0f, 646f), names.EnterName);
-        ok.AddClick(entered);
+        UiParts.Button(card, "NameOkButton", "OK", HudArtKeys.AccentButton, UiParts.TopCenter, new Vector2(360f, 100f), new Vector2(0f, 646f), Confirm);
         names.isName = panel;
         panel.SetActive(false);
         return names;
