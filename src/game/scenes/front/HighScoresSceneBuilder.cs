@@ -41,7 +41,9 @@ public static class HighScoresSceneBuilder
                 UiParts.Image(canvas, "RowBand" + row, LeaderboardArtKeys.RowBand, UiParts.TopCenter, new Vector2(1040f, RowHeight - 6f), new Vector2(0f, y + 3f));
             }
 
-            table.highscoreFields[i] = UiParts.Label(canvas, "Name" + row, string.Empty, 40f, HudColors.Text, TextAlign.Left, UiParts.TopCenter, new Vector2(760f, RowHeight), new Vector2(-110f, y));
+            // The name column ends where the widest score (ten digits) begins, and a longer name is cut to it.
+            table.highscoreFields[i] = UiParts.Label(canvas, "Name" + row, string.Empty, 40f, HudColors.Text, TextAlign.Left, UiParts.TopCenter, new Vector2(730f, RowHeight), new Vector2(-125f, y));
+            table.highscoreFields[i].Ellipsize = true;
             table.scores[i] = UiParts.Label(canvas, "Score" + row, string.Empty, 40f, HudColors.Text, TextAlign.Right, UiParts.TopCenter, new Vector2(300f, RowHeight), new Vector2(340f, y));
         }
 

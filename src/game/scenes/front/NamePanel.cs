@@ -20,6 +20,7 @@ public static class NamePanel
         var holder = UiParts.Area(canvas, "PlayerName", nameAnchor, new Vector2(520f, 64f), namePosition);
         var names = holder.Add<NameManager>();
         var shown = UiParts.Label(holder, "PlayerNameText", string.Empty, 40f, HudColors.Gold, TextAlign.Center, UiParts.Center, new Vector2(400f, 64f), Vector2.Zero);
+        shown.Ellipsize = true;
         shown.Object.Add<RegisteredName>().nameText = shown;
         names.star1 = UiParts.Image(holder, "Star1", LeaderboardArtKeys.Star, UiParts.Center, new Vector2(52f, 52f), new Vector2(-230f, 0f)).Object;
         names.star2 = UiParts.Image(holder, "Star2", LeaderboardArtKeys.Star, UiParts.Center, new Vector2(52f, 52f), new Vector2(230f, 0f)).Object;
