@@ -37,6 +37,7 @@ internal static class LeaderboardApp
         builder.Services.AddSingleton<IScoreStore>(_ => string.IsNullOrWhiteSpace(settings.Postgres)
             ? new SqliteScoreStore(settings.Store)
             : new PostgresScoreStore(settings.Postgres));
+        builder.Services.AddSingleton(services => (IBoardAdministration)services.GetRequiredService<IScoreStore>());
         builder.Services.AddSingleton(services => new StoreMonitor(
             services.GetRequiredService<ILoggerFactory>().CreateLogger(ServiceLog.Category),
             TimeSpan.FromSeconds(settings.StoreWarningSeconds),

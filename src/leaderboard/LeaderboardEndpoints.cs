@@ -21,7 +21,7 @@ internal static class LeaderboardEndpoints
     /// <summary>"add" or "pipe" for a request of that shape, whatever its other parts; null for any other.</summary>
     public static string? VerbOf(HttpContext http) => Segments(http) is { } parts ? parts[1] : null;
 
-    private static async Task<IResult> HandleAsync(HttpContext http, IScoreStore store, StoreMonitor monitor)
+    private static async Task<IResult> HandleAsync(HttpContext http, IScoreStore store, IBoardAdministration admin, StoreMonitor monitor)
     {
         // Answers change with every add: no cache (the browser's, a proxy's) may keep one.
         http.Response.Headers.CacheControl = "no-store";
@@ -30,7 +30,7 @@ internal static class LeaderboardEndpoints
         {
             return parts switch
             {
-                [_, "add", _, _] => await AddAsync(http, store, monitor, parts),
+                [_, "add", _, _] => await AddAsync(http, store, admin, monitor, parts),
                 [_, "pipe", _, _] => await ReadAsync(http, store, parts),
                 _ => Refuse(http, StatusCodes.Status400BadRequest, Usage),
             };
@@ -50,7 +50,7 @@ internal static class LeaderboardEndpoints
         }
     }
 
-    private static async Task<IResult> AddAsync(HttpContext http, IScoreStore store, StoreMonitor monitor, string[] parts)
+    private static async Task<IResult> AddAsync(HttpContext http, IScoreStore store, IBoardAdministration admin, StoreMonitor monitor, string[] parts)
     {
         var code = parts[0];
         if (CodePair.IsReadCode(code))
@@ -84,8 +84,16 @@ internal static class LeaderboardEndpoints
             return Refuse(http, StatusCodes.Status404NotFound, "no leaderboard has this write code");
         }
 
+        var address = AddressHash.Of(admin.AddressSalt, http.Connection.RemoteIpAddress);
+        if (await admin.FindBanAsync(board, name, address, http.RequestAborted) is { } ban)
+        {
+            return Refuse(http, StatusCodes.Status403Forbidden, ban == BanKind.Name
+                ? "this name is banned from this leaderboard"
+                : "scores from this address are banned from this leaderboard");
+        }
+
         var log = Log(http);
-        var better = await store.AddAsync(board, name, score, http.RequestAborted);
+        var better = await store.AddAsync(board, name, score, address, http.RequestAborted);
         monitor.WriteSucceeded();
         if (better)
         {
