@@ -25,9 +25,9 @@ public static class ShopSceneBuilder
         var shop = shopObject.Add<ShopSystem>();
         var ui = shopObject.Add<ShopUI>();
 
-        UiParts.Label(canvas, "ShopTitle", "SHOP", 96f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(800f, 120f), new Vector2(0f, 50f));
+        UiParts.Label(canvas, "ShopTitle", "SHOP", UiStyle.Title, anchor: UiParts.TopCenter, size: new Vector2(800f, 120f), at: new Vector2(0f, 50f));
         UiParts.Image(canvas, "PurseIcon", HudArtKeys.Purse, UiParts.TopRight, new Vector2(64f, 64f), new Vector2(-330f, 72f));
-        var purse = UiParts.Label(canvas, "Purse", "0", 56f, HudColors.Gold, TextAlign.Left, UiParts.TopRight, new Vector2(270f, 72f), new Vector2(-50f, 68f));
+        var purse = UiParts.Label(canvas, "Purse", "0", UiStyle.Number.With(HudColors.Gold).Aligned(TextAlign.Left), anchor: UiParts.TopRight, size: new Vector2(270f, 72f), at: new Vector2(-50f, 68f));
         purse.Object.Add<TotalGold>().goldTxt = purse;
 
         var pages = new SceneObject[ShopCatalog.Pages.Length];
@@ -65,7 +65,7 @@ public static class ShopSceneBuilder
 
         shop.rocketUpdateButton = BuyButton(shop, ShopCatalog.RocketReload).Object;
         shop.turretButton = BuyButton(shop, ShopCatalog.Turret).Object;
-        var inUse = UiParts.Label(pages[ShopCatalog.WeaponPage], "WeaponInUse", WeaponInUse.Rocket, 36f, HudColors.Score, TextAlign.Center, UiParts.Center, new Vector2(900f, 50f), new Vector2(0f, 335f));
+        var inUse = UiParts.Label(pages[ShopCatalog.WeaponPage], "WeaponInUse", WeaponInUse.Rocket, UiStyle.Body.With(HudColors.Score).Aligned(TextAlign.Center), anchor: UiParts.Center, size: new Vector2(900f, 50f), at: new Vector2(0f, 335f));
         inUse.Object.Add<WeaponInUse>().label = inUse;
         // Each card's selector stands where its buy button is not needed: the rocket's upgrade is hidden while the ray
         // is in use, and the ray is already owned once its selector shows.
@@ -77,7 +77,7 @@ public static class ShopSceneBuilder
         shop.locateTurretButton = locate.Object;
 
         var back = UiParts.Button(canvas, "BackButton", "BACK", HudArtKeys.Button, UiParts.TopLeft, new Vector2(280f, 96f), new Vector2(50f, 60f), menu.BackToMenu);
-        UiParts.Label(canvas, "KeysHint", "Left / Right: page  ·  Up / Down: choose  ·  Enter: buy  ·  Esc: back", 28f, HudColors.Caption, TextAlign.Center, UiParts.Center, new Vector2(1400f, 40f), new Vector2(0f, 515f));
+        UiParts.Label(canvas, "KeysHint", "Left / Right: page  ·  Up / Down: choose  ·  Enter: buy  ·  Esc: back", UiStyle.Caption.Aligned(TextAlign.Center), anchor: UiParts.Center, size: new Vector2(1400f, 40f), at: new Vector2(0f, 515f));
 
         shop.purchaseFlash = AddPurchaseFlash(canvas);
         var keys = shopObject.Add<ShopKeys>();
@@ -108,8 +108,8 @@ public static class ShopSceneBuilder
         var (name, artKey, title, description) = (item.Name + "Card", item.ArtKey, item.Title, item.Description);
         var card = UiParts.Image(page, name, HudArtKeys.Panel, UiParts.Center, CardSize, position).Object;
         UiParts.Image(card, name + "Picture", artKey, UiParts.TopCenter, new Vector2(160f, 160f), new Vector2(0f, 24f));
-        UiParts.Label(card, name + "Title", title, 46f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(560f, 56f), new Vector2(0f, 190f));
-        UiParts.Label(card, name + "Text", description, 28f, HudColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(540f, 70f), new Vector2(0f, 250f));
+        UiParts.Label(card, name + "Title", title, UiStyle.Heading, anchor: UiParts.TopCenter, size: new Vector2(560f, 56f), at: new Vector2(0f, 190f));
+        UiParts.Label(card, name + "Text", description, UiStyle.Caption.Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(540f, 70f), at: new Vector2(0f, 250f));
         return card;
     }
 
@@ -118,7 +118,7 @@ public static class ShopSceneBuilder
         var (name, price, steps) = (item.Name + "Buy", item.Price, item.Steps);
         var offer = card.Add<ShopOffer>();
         offer.item = item;
-        offer.statusText = UiParts.Label(card, name + "Status", item.StatusByCount[0], 30f, HudColors.Score, TextAlign.Center, UiParts.TopCenter, new Vector2(540f, 40f), new Vector2(0f, 326f));
+        offer.statusText = UiParts.Label(card, name + "Status", item.StatusByCount[0], UiStyle.Body.With(HudColors.Score).Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(540f, 40f), at: new Vector2(0f, 326f));
         if (steps > 1)
         {
             offer.pips = new UiImage[steps];
@@ -129,7 +129,7 @@ public static class ShopSceneBuilder
         }
 
         UiParts.Image(card, name + "Coin", HudArtKeys.Coin, UiParts.TopCenter, new Vector2(48f, 48f), new Vector2(-90f, 414f));
-        offer.priceText = UiParts.Label(card, name + "Price", price.ToString("N0", CultureInfo.InvariantCulture), 44f, HudColors.Gold, TextAlign.Left, UiParts.TopCenter, new Vector2(240f, 56f), new Vector2(70f, 410f));
+        offer.priceText = UiParts.Label(card, name + "Price", price.ToString("N0", CultureInfo.InvariantCulture), UiStyle.Price, anchor: UiParts.TopCenter, size: new Vector2(240f, 56f), at: new Vector2(70f, 410f));
         var button = UiParts.Button(card, name, "BUY", HudArtKeys.AccentButton, UiParts.TopCenter, BuySize, BuyPosition, buy);
 
         // The start step only enables what the purse affords.
