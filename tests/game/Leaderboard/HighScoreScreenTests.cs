@@ -55,14 +55,12 @@ public class HighScoreScreenTests
         Assert.True(board.RunUntil(() => board.Row(0) == "1. Ann"));
 
         board.Clock.RunSeconds(DisplayHighScores.RefreshSeconds);
-        Assert.True(board.RunUntil(() => server.Paths.Count == 2 && status.Text == DisplayHighScores.OfflineText));
+        Assert.True(board.RunUntil(() => board.Log.Lines.Any(l => l.StartsWith("Error Downloading: a line", StringComparison.Ordinal)) && status.Text == DisplayHighScores.OfflineText));
         Assert.Equal("1. Ann", board.Row(0));
-        Assert.Contains(board.Log.Lines, l => l.StartsWith("Error Downloading: ", StringComparison.Ordinal));
 
         board.Clock.RunSeconds(DisplayHighScores.RefreshSeconds);
-        Assert.True(board.RunUntil(() => server.Paths.Count == 3 && status.Text == DisplayHighScores.OfflineText));
+        Assert.True(board.RunUntil(() => board.Log.Lines.Contains("Error Downloading: HTTP 503 Service Unavailable") && status.Text == DisplayHighScores.OfflineText));
         Assert.Equal("1. Ann", board.Row(0));
-        Assert.Contains("Error Downloading: HTTP 503 Service Unavailable", board.Log.Lines);
 
         board.Clock.RunSeconds(DisplayHighScores.RefreshSeconds);
         Assert.True(board.RunUntil(() => board.Row(0) == "1. Dee" && status.Text.Length == 0));
