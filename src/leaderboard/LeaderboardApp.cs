@@ -1,7 +1,9 @@
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Logging.Console;
 using Npgsql;
+using Prometheus;
 using OrbitWarden.Leaderboard.Storage;
 
 namespace OrbitWarden.Leaderboard;
@@ -44,7 +46,15 @@ internal static class LeaderboardApp
             services.GetRequiredService<TimeProvider>()));
         builder.Services.AddSingleton(services => new ClientRateLimits(
             settings.RateLimitClients, TimeSpan.FromSeconds(settings.RateWindowSeconds), services.GetRequiredService<TimeProvider>()));
-        builder.Services.AddSingleton(_ => new RequestGate(settings.MaxConcurrentRequests, settings.RequestQueue));
+        builder.Services.AddSingleton<ServiceMetrics>();
+        builder.Services.AddSingleton(services => new RequestGate(
+            settings.MaxConcurrentRequests, settings.RequestQueue, services.GetRequiredService<ServiceMetrics>()));
+        builder.Services.Configure<SimpleConsoleFormatterOptions>(console =>
+        {
+            console.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ ";
+            console.UseUtcTimestamp = true;
+            console.SingleLine = true;
+        });
         builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
         if (proxies.Any)
         {
@@ -79,6 +89,8 @@ internal static class LeaderboardApp
             log.Serving(Describe(settings));
         }
 
+        var metrics = app.Services.GetRequiredService<ServiceMetrics>();
+        app.Use(AccessLog.Middleware(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(AccessLog.Category), metrics));
         app.Use(RequestSize.RefuseOversizedAsync);
         if (proxies.Any)
         {
@@ -88,11 +100,14 @@ internal static class LeaderboardApp
         app.UseStatusCodePages(context => Refusal.WriteAsync(
             context.HttpContext, context.HttpContext.Response.StatusCode, Refusal.ReasonFor(context.HttpContext.Response.StatusCode)));
         var gate = app.Services.GetRequiredService<RequestGate>();
-        app.UseWhen(http => !http.Request.Path.StartsWithSegments("/health"), shed => shed.Use(gate.HandleAsync));
+        app.UseWhen(
+            http => !http.Request.Path.StartsWithSegments("/health") && !http.Request.Path.StartsWithSegments("/metrics"),
+            shed => shed.Use(gate.HandleAsync));
         app.UseWhen(
             http => http.Request.Path.StartsWithSegments(LeaderboardEndpoints.BasePath.TrimEnd('/')),
-            limited => limited.Use(new ClientRateLimiting(app.Services.GetRequiredService<ClientRateLimits>(), settings).HandleAsync));
+            limited => limited.Use(new ClientRateLimiting(app.Services.GetRequiredService<ClientRateLimits>(), settings, metrics).HandleAsync));
         app.MapHealthChecks("/health", new() { ResponseWriter = HealthAnswer.WriteAsync });
+        app.MapMetrics("/metrics", metrics.Registry);
         LeaderboardEndpoints.Map(app);
         return app;
     }

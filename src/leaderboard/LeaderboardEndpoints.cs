@@ -21,7 +21,8 @@ internal static class LeaderboardEndpoints
     /// <summary>"add" or "pipe" for a request of that shape, whatever its other parts; null for any other.</summary>
     public static string? VerbOf(HttpContext http) => Segments(http) is { } parts ? parts[1] : null;
 
-    private static async Task<IResult> HandleAsync(HttpContext http, IScoreStore store, IBoardAdministration admin, StoreMonitor monitor)
+    private static async Task<IResult> HandleAsync(
+        HttpContext http, IScoreStore store, IBoardAdministration admin, StoreMonitor monitor, ServiceMetrics metrics)
     {
         // Answers change with every add: no cache (the browser's, a proxy's) may keep one.
         http.Response.Headers.CacheControl = "no-store";
@@ -30,8 +31,8 @@ internal static class LeaderboardEndpoints
         {
             return parts switch
             {
-                [_, "add", _, _] => await AddAsync(http, store, admin, monitor, parts),
-                [_, "pipe", _, _] => await ReadAsync(http, store, parts),
+                [_, "add", _, _] => await AddAsync(http, store, admin, monitor, metrics, parts),
+                [_, "pipe", _, _] => await ReadAsync(http, store, metrics, parts),
                 _ => Refuse(http, StatusCodes.Status400BadRequest, Usage),
             };
         }
@@ -39,6 +40,7 @@ internal static class LeaderboardEndpoints
         {
             if (parts is [_, "add", _, _])
             {
+                metrics.Added("store_failed");
                 monitor.WriteFailed(e.Message);
             }
             else
@@ -50,7 +52,8 @@ internal static class LeaderboardEndpoints
         }
     }
 
-    private static async Task<IResult> AddAsync(HttpContext http, IScoreStore store, IBoardAdministration admin, StoreMonitor monitor, string[] parts)
+    private static async Task<IResult> AddAsync(
+        HttpContext http, IScoreStore store, IBoardAdministration admin, StoreMonitor monitor, ServiceMetrics metrics, string[] parts)
     {
         var code = parts[0];
         if (CodePair.IsReadCode(code))
@@ -78,7 +81,12 @@ internal static class LeaderboardEndpoints
             return Refuse(http, StatusCodes.Status400BadRequest, "the score must be a whole number from 0 to 2147483647");
         }
 
-        var board = await store.FindByWriteCodeAsync(code, http.RequestAborted);
+        BoardRef? board;
+        using (metrics.TimeStore("find_board"))
+        {
+            board = await store.FindByWriteCodeAsync(code, http.RequestAborted);
+        }
+
         if (board is null)
         {
             return Refuse(http, StatusCodes.Status404NotFound, "no leaderboard has this write code");
@@ -87,14 +95,21 @@ internal static class LeaderboardEndpoints
         var address = AddressHash.Of(admin.AddressSalt, http.Connection.RemoteIpAddress);
         if (await admin.FindBanAsync(board, name, address, http.RequestAborted) is { } ban)
         {
+            metrics.Added("banned");
             return Refuse(http, StatusCodes.Status403Forbidden, ban == BanKind.Name
                 ? "this name is banned from this leaderboard"
                 : "scores from this address are banned from this leaderboard");
         }
 
         var log = Log(http);
-        var better = await store.AddAsync(board, name, score, address, http.RequestAborted);
+        bool better;
+        using (metrics.TimeStore("add"))
+        {
+            better = await store.AddAsync(board, name, score, address, http.RequestAborted);
+        }
+
         monitor.WriteSucceeded();
+        metrics.Added(better ? "new_best" : "not_better");
         if (better)
         {
             log.NewBest(board.ReadCode, name, score);
@@ -105,7 +120,7 @@ internal static class LeaderboardEndpoints
         return Results.Text("not above the best already kept\n", Refusal.TextType);
     }
 
-    private static async Task<IResult> ReadAsync(HttpContext http, IScoreStore store, string[] parts)
+    private static async Task<IResult> ReadAsync(HttpContext http, IScoreStore store, ServiceMetrics metrics, string[] parts)
     {
         var code = parts[0];
         if (!CodePair.IsReadCode(code))
@@ -129,7 +144,12 @@ internal static class LeaderboardEndpoints
             return Refuse(http, StatusCodes.Status404NotFound, "no leaderboard has this read code");
         }
 
-        var entries = await store.ReadAsync(board, start, count, http.RequestAborted);
+        IReadOnlyList<ScoreEntry> entries;
+        using (metrics.TimeStore("read"))
+        {
+            entries = await store.ReadAsync(board, start, count, http.RequestAborted);
+        }
+
         Log(http).Read(board.ReadCode, start, entries.Count);
         return Results.Text(WireFormat.Lines(entries), Refusal.TextType);
     }

@@ -4,7 +4,7 @@ namespace OrbitWarden.Leaderboard;
 /// Sheds load before it piles up: a set number of requests are served at once and a bounded number wait their
 /// turn; any more get 503 with Retry-After at once, so a burst costs neither memory nor the waiting players' time.
 /// </summary>
-internal sealed class RequestGate(int concurrent, int queue) : IDisposable
+internal sealed class RequestGate(int concurrent, int queue, ServiceMetrics metrics) : IDisposable
 {
     private readonly SemaphoreSlim running = new(concurrent, concurrent);
     private int admitted;
@@ -14,6 +14,7 @@ internal sealed class RequestGate(int concurrent, int queue) : IDisposable
         if (Interlocked.Increment(ref admitted) > concurrent + queue)
         {
             Interlocked.Decrement(ref admitted);
+            metrics.Shed();
             http.Response.Headers.RetryAfter = "1";
             await Refusal.WriteAsync(http, StatusCodes.Status503ServiceUnavailable, "the service is busy; try again in a second");
             return;
