@@ -3,8 +3,8 @@ using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Logging.Console;
 using Npgsql;
-using Prometheus;
 using OrbitWarden.Leaderboard.Storage;
+using Prometheus;
 
 namespace OrbitWarden.Leaderboard;
 
