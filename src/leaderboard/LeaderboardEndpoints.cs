@@ -11,15 +11,20 @@ internal static class LeaderboardEndpoints
 {
     public const string BasePath = "/lb/";
 
-    private const string Usage = "expected {writeCode}/add/{name}/{score} or {readCode}/pipe/{start}/{count}";
+    private const string Usage = "expected {writeCode}/add/{name}/{score}, {readCode}/pipe/{start}/{count} or {readCode} for the board's page";
 
     // One route for every request under the base path: the server's path has dot segments removed, and "." and
     // ".." are names the game may send.
     public static void Map(WebApplication app) =>
         app.MapMethods(BasePath + "{**rest}", [HttpMethods.Get, HttpMethods.Head], HandleAsync);
 
-    /// <summary>"add" or "pipe" for a request of that shape, whatever its other parts; null for any other.</summary>
-    public static string? VerbOf(HttpContext http) => Segments(http) is { } parts ? parts[1] : null;
+    /// <summary>"add" or "pipe" for a request of that shape, whatever its other parts; "page" for a board's page; null for any other.</summary>
+    public static string? VerbOf(HttpContext http) => Segments(http) switch
+    {
+        [_, var verb, _, _] => verb,
+        [_] => "page",
+        _ => null,
+    };
 
     private static async Task<IResult> HandleAsync(
         HttpContext http, IScoreStore store, IBoardAdministration admin, StoreMonitor monitor, ServiceMetrics metrics)
@@ -33,6 +38,7 @@ internal static class LeaderboardEndpoints
             {
                 [_, "add", _, _] => await AddAsync(http, store, admin, monitor, metrics, parts),
                 [_, "pipe", _, _] => await ReadAsync(http, store, metrics, parts),
+                [var page] => await BoardPage.AnswerAsync(http, store, page),
                 _ => Refuse(http, StatusCodes.Status400BadRequest, Usage),
             };
         }
@@ -154,7 +160,7 @@ internal static class LeaderboardEndpoints
         return Results.Text(WireFormat.Lines(entries), Refusal.TextType);
     }
 
-    // The four segments after the base path; null for any other shape.
+    // The four segments after the base path, or the one of a page; null for any other shape.
     private static string[]? Segments(HttpContext http)
     {
         var raw = RequestTarget.RawOf(http);
@@ -170,10 +176,10 @@ internal static class LeaderboardEndpoints
         }
 
         var parts = raw[BasePath.Length..].Split('/');
-        return parts.Length == 4 ? parts : null;
+        return parts.Length is 1 or 4 ? parts : null;
     }
 
-    private static IResult Refuse(HttpContext http, int status, string reason)
+    internal static IResult Refuse(HttpContext http, int status, string reason)
     {
         Log(http).Refused(status, reason);
         return Results.Text(reason + "\n", Refusal.TextType, statusCode: status);
