@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
@@ -48,21 +49,25 @@ internal static class Program
             HostLog.UnknownSetting(log, warning);
         }
 
+        // Once the frames run, SIGTERM and Ctrl+C end the run after its frame and the store writes what is left; before
+        // that (the store opening, a file that blocks, the window coming up) they end the process at once, as the
+        // system's default would: nothing has changed yet that the store, safe against a kill, could lose.
         using var stop = new CancellationTokenSource();
+        var framesRun = new StrongBox<bool>();
         Console.CancelKeyPress += (_, e) =>
         {
-            e.Cancel = true;
+            e.Cancel = Volatile.Read(ref framesRun.Value);
             stop.Cancel();
         };
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
         {
-            context.Cancel = true;
+            context.Cancel = Volatile.Read(ref framesRun.Value);
             stop.Cancel();
         });
 
         try
         {
-            return Run(options, settings, logs, log, stop.Token);
+            return Run(options, settings, logs, log, framesRun, stop.Token);
         }
         catch (UsageException error)
         {
@@ -80,13 +85,14 @@ internal static class Program
         }
     }
 
-    private static int Run(HostOptions options, IConfiguration settings, ILoggerFactory logs, ILogger log, CancellationToken stop)
+    private static int Run(HostOptions options, IConfiguration settings, ILoggerFactory logs, ILogger log, StrongBox<bool> framesRun, CancellationToken stop)
     {
         // The sounds are synthesized while the store opens and the first scene loads.
         var synthesis = Task.Run(static () => SoundCatalog.Register(new SoundBook()).SynthesizeAll());
         var overlays = new OverlayList();
         using var session = GameSession.Start(options, settings, logs, overlays);
         var clips = synthesis.GetAwaiter().GetResult();
+        Volatile.Write(ref framesRun.Value, true);
         return options.Headless
             ? HeadlessRunner.Run(session, options, overlays, clips, log, stop)
             : new WindowHost(session, options, overlays, clips, logs).Run(stop);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Reflection;
 using Npgsql;
@@ -27,6 +28,7 @@ public sealed class LeaderboardSettings
     public int RateLimitClients { get; set; } = 100_000;
 
     /// <summary>Load balancers (addresses or CIDR ranges) whose X-Forwarded-For header names the client.</summary>
+    [SuppressMessage("Performance", "CA1819", Justification = "Bound from configuration, which fills arrays.")]
     public string[] TrustedProxies { get; set; } = [];
 
     /// <summary>Open connections one client address may hold; a trusted proxy is not held to it.</summary>

@@ -53,11 +53,13 @@ public sealed class NginxProxyTests
 
     private sealed class Nginx(Process process, string folder, int port) : IAsyncDisposable
     {
+        private static readonly string[] Places = ["/usr/sbin/nginx", "/usr/bin/nginx"];
+
         public int Port => port;
 
         public static async Task<Nginx> StartAsync(string parent, int servicePort)
         {
-            var binary = new[] { "/usr/sbin/nginx", "/usr/bin/nginx" }.FirstOrDefault(File.Exists);
+            var binary = Places.FirstOrDefault(File.Exists);
             Assert.True(binary is not null, "nginx is not installed: apt-get install nginx (.ci/run installs it)");
             var folder = Path.Combine(parent, "nginx");
             Directory.CreateDirectory(folder);

@@ -20,6 +20,7 @@ public sealed class HighScores : Behaviour
     public Highscore[] highscoresList = [];
     public DisplayHighScores? highscoreDisplay;
 
+    private ILeaderboardHost? host;
     private Task<LeaderboardEndpoint>? hostStart;
 
     /// <summary>True once the last download failed, until one succeeds; the table says the board is offline.</summary>
@@ -61,9 +62,10 @@ public sealed class HighScores : Behaviour
         webURL = settings[LeaderboardSettingKeys.Url] ?? string.Empty;
         privateCode = settings[LeaderboardSettingKeys.PrivateCode] ?? string.Empty;
         publicCode = settings[LeaderboardSettingKeys.PublicCode] ?? string.Empty;
-        if (webURL.Length == 0 && World.Service<ILeaderboardHost>() is { } host)
+        if (webURL.Length == 0)
         {
-            hostStart = host.Start();
+            host = World.Service<ILeaderboardHost>();
+            hostStart = host?.Start();
         }
     }
 
@@ -78,6 +80,11 @@ public sealed class HighScores : Behaviour
     private IEnumerator UploadNewHighscore(string username, int score)
     {
         yield return Wait.Until(EndpointKnown);
+        if (webURL.Length == 0)
+        {
+            yield break;
+        }
+
         var request = World.Http.Get(webURL + privateCode + "/add/" + HighscoreText.EscapeName(username) + "/" + score.ToString(CultureInfo.InvariantCulture));
         yield return Wait.Until(() => request.IsDone);
         PublishProblem = request.Error;
@@ -95,6 +102,12 @@ public sealed class HighScores : Behaviour
     private IEnumerator DownloadHighscoresFromDatabase()
     {
         yield return Wait.Until(EndpointKnown);
+        if (webURL.Length == 0)
+        {
+            // The host's own board did not start; the table says offline, and its retry starts it again.
+            yield break;
+        }
+
         var request = World.Http.Get(webURL + publicCode + "/pipe/0/10");
         yield return Wait.Until(() => request.IsDone);
         if (request.Error is null)
@@ -117,9 +130,17 @@ public sealed class HighScores : Behaviour
         }
     }
 
-    /// <summary>True once the address is known: from the settings at once, or when the host's own service is up.</summary>
+    /// <summary>
+    /// True once the address is known: from the settings at once, or when the host's own service is up; or once the
+    /// host's service failed to start (the address stays empty, and the next request asks the host again).
+    /// </summary>
     private bool EndpointKnown()
     {
+        if (hostStart is null && webURL.Length == 0 && host is not null)
+        {
+            hostStart = host.Start();
+        }
+
         if (hostStart is null)
         {
             return true;

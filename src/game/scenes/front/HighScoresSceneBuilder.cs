@@ -53,7 +53,7 @@ public static class HighScoresSceneBuilder
         var best = UiParts.Label(canvas, "Best", "0", UiStyle.Number.With(HudColors.Gold).Aligned(TextAlign.Left), anchor: UiParts.TopCenter, size: new Vector2(400f, 60f), at: new Vector2(200f, bottom + 52f));
         best.Object.Add<BestScore>().scoreText = best;
 
-        UiParts.Button(canvas, "BackButton", "BACK", HudArtKeys.Button, UiParts.TopLeft, new Vector2(280f, 96f), new Vector2(50f, 60f), sender.BackToMenu);
+        UiParts.Button(canvas, "BackButton", "BACK", HudArtKeys.Button, anchor: UiParts.TopLeft, size: new Vector2(280f, 96f), at: new Vector2(50f, 60f), click: sender.BackToMenu);
         scene.Create("HighScoresKeys").Add(new EscapeBack { back = sender.BackToMenu });
 
         // The name is asked here the first time; the screen then opens afresh, so the best score goes up at once.

@@ -43,7 +43,7 @@ public static class NamePanel
 
         names.nameInput.AddSubmit(_ => Confirm());
         AddLetters(card, names.nameInput);
-        UiParts.Button(card, "NameOkButton", "OK", HudArtKeys.AccentButton, UiParts.TopCenter, new Vector2(360f, 100f), new Vector2(0f, 646f), Confirm);
+        UiParts.Button(card, "NameOkButton", "OK", HudArtKeys.AccentButton, anchor: UiParts.TopCenter, size: new Vector2(360f, 100f), at: new Vector2(0f, 646f), click: Confirm);
         names.isName = panel;
         panel.SetActive(false);
         return names;
@@ -62,15 +62,15 @@ public static class NamePanel
             if (i < letters.Length)
             {
                 var letter = letters[i].ToString();
-                UiParts.Button(card, "Letter" + letter, letter, HudArtKeys.Button, UiParts.TopCenter, size, new Vector2(x, y), () => field.Text += letter);
+                UiParts.Button(card, "Letter" + letter, letter, HudArtKeys.Button, anchor: UiParts.TopCenter, size: size, at: new Vector2(x, y), click: () => field.Text += letter);
             }
             else if (i == letters.Length)
             {
-                UiParts.Button(card, "LetterSpace", "SPACE", HudArtKeys.Button, UiParts.TopCenter, Wide, new Vector2(x + 43f, y), () => field.Text += " ");
+                UiParts.Button(card, "LetterSpace", "SPACE", HudArtKeys.Button, anchor: UiParts.TopCenter, size: Wide, at: new Vector2(x + 43f, y), click: () => field.Text += " ");
             }
             else
             {
-                UiParts.Button(card, "LetterBack", "DEL", HudArtKeys.Button, UiParts.TopCenter, Wide, new Vector2(x + 129f, y), () => field.Text = field.Text.Length > 0 ? field.Text[..^1] : field.Text);
+                UiParts.Button(card, "LetterBack", "DEL", HudArtKeys.Button, anchor: UiParts.TopCenter, size: Wide, at: new Vector2(x + 129f, y), click: () => field.Text = field.Text.Length > 0 ? field.Text[..^1] : field.Text);
             }
         }
     }
