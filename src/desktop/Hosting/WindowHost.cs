@@ -12,6 +12,7 @@ namespace OrbitWarden.Desktop.Hosting;
 internal sealed class WindowHost(GameSession session, HostOptions options, OverlayList overlays, IReadOnlyDictionary<string, float[]> clips, ILoggerFactory logs)
 {
     private const string Title = "Orbit Warden";
+    private const int IconSize = 64;
 
     private readonly ILogger log = logs.CreateLogger("OrbitWarden.Host");
 
@@ -57,6 +58,17 @@ internal sealed class WindowHost(GameSession session, HostOptions options, Overl
             return false;
         }
 
+        SetIcon();
         return true;
+    }
+
+    /// <summary>The window's icon (title bar, task bar, window switcher), painted like the exported one.</summary>
+    private static unsafe void SetIcon()
+    {
+        var rgba = Art.IconFiles.StraightRgba(Art.AppIconArt.PaintAt(IconSize, 2));
+        fixed (byte* data = rgba)
+        {
+            Raylib.SetWindowIcon(new Image { Data = data, Width = IconSize, Height = IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 }
