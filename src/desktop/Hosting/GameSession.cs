@@ -5,7 +5,9 @@ using OrbitWarden.Desktop.Leaderboard;
 using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Desktop.Hosting;
 

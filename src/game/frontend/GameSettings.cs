@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Frontend;
 
 /// <summary>Puts the player's saved settings into effect: the volumes, the window and the frame-rate cap.</summary>
 public static class GameSettings

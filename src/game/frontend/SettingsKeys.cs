@@ -1,4 +1,6 @@
-namespace OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+
+namespace OrbitWarden.Game.Frontend;
 
 /// <summary>
 /// The player's settings, kept in the saved progress beside the game's own keys: the volumes, the window, the

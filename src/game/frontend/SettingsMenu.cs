@@ -1,7 +1,8 @@
 using System.Globalization;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Frontend;
 
 /// <summary>
 /// The settings panel: the three volumes act as their sliders move, the toggles flip at a press, the frame-rate

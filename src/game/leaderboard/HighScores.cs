@@ -3,7 +3,7 @@ using System.Globalization;
 using Microsoft.Extensions.Logging;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Leaderboard;
 
 /// <summary>
 /// The leaderboard's client: sends a score, fetches the top ten and hands them to the table. Requests run in the

@@ -5,7 +5,8 @@ using OrbitWarden.Desktop.Hosting;
 using OrbitWarden.Desktop.Input;
 using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Desktop.Tests.Hosting;
 

@@ -3,7 +3,9 @@ using Microsoft.Extensions.Logging.Abstractions;
 using OrbitWarden.Desktop.Hosting;
 using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Desktop.Tests.Hosting;
 

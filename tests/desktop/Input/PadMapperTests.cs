@@ -1,6 +1,8 @@
 using OrbitWarden.Desktop.Input;
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Player;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Desktop.Tests.Input;
 

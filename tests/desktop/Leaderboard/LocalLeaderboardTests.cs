@@ -2,7 +2,9 @@ using Microsoft.Extensions.Logging.Abstractions;
 using OrbitWarden.Desktop.Leaderboard;
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Desktop.Tests.Leaderboard;
 

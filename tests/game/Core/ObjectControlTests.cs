@@ -1,5 +1,9 @@
 using System.Reflection;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Player;
+using OrbitWarden.Game.Scenes;
+using OrbitWarden.Game.Scenes.Templates;
 
 namespace OrbitWarden.Game.Tests.Core;
 

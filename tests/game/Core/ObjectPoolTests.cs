@@ -1,4 +1,5 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
 namespace OrbitWarden.Game.Tests.Core;
 

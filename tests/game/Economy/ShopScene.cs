@@ -1,5 +1,8 @@
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Economy;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Game.Tests.Economy;
 

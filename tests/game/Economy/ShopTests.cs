@@ -1,4 +1,8 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Economy;
+using OrbitWarden.Game.Scenes;
+using OrbitWarden.Game.Ui;
 
 namespace OrbitWarden.Game.Tests.Economy;
 

@@ -1,4 +1,10 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies.Boss;
+using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Enemies.Waves;
+using OrbitWarden.Game.Scenes;
+using OrbitWarden.Game.Scenes.Templates;
 
 namespace OrbitWarden.Game.Tests.Enemies;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Game.Tests.Enemies;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Scenes;
+using OrbitWarden.Game.Scenes.Front;
 
 namespace OrbitWarden.Game.Tests.Frontend;
 

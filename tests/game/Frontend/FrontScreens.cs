@@ -1,5 +1,7 @@
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
+using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Game.Tests.Frontend;
 

@@ -1,6 +1,9 @@
 using Microsoft.Extensions.Configuration;
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Leaderboard;
+using OrbitWarden.Game.Scenes;
 using OrbitWarden.Game.Tests.Planet;
 
 namespace OrbitWarden.Game.Tests.Leaderboard;

@@ -1,4 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Leaderboard;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Game.Tests.Leaderboard;
 

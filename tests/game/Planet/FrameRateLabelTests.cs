@@ -1,4 +1,5 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Planet;
 
 namespace OrbitWarden.Game.Tests.Planet;
 

@@ -1,4 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Scenes;
 using OrbitWarden.Game.Tests.Ads;
 
 namespace OrbitWarden.Game.Tests.Planet;

@@ -1,6 +1,12 @@
 using Microsoft.Extensions.Configuration;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Advertising;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Scenes.Front;
+using OrbitWarden.Game.Scenes.Run;
 using OrbitWarden.Game.Tests.Ads;
+using OrbitWarden.Game.Ui;
 
 namespace OrbitWarden.Game.Tests.Planet;
 

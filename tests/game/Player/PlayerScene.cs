@@ -1,6 +1,12 @@
 using System.Numerics;
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Player;
+using OrbitWarden.Game.Scenes.Run;
+using OrbitWarden.Game.Scenes.Templates;
+using OrbitWarden.Game.Ui;
 
 namespace OrbitWarden.Game.Tests.Player;
 

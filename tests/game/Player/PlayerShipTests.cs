@@ -1,5 +1,9 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Player;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Game.Tests.Player;
 

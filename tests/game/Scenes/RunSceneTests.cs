@@ -1,4 +1,8 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Game.Tests.Scenes;
 

@@ -1,4 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Scenes;
 using OrbitWarden.Game.Tests.Planet;
 
 namespace OrbitWarden.Game.Tests.Scenes;
@@ -17,12 +20,12 @@ public class SceneWiringTests
         Assert.NotNull(panel);
         Assert.False(panel.ActiveSelf);
         Assert.Same(panel, Behaviour<HpBar>(world).GOtext);
-        Assert.Same(panel, Behaviour<Game.Ads>(world).GOtext);
+        Assert.Same(panel, Behaviour<Game.Advertising.Ads>(world).GOtext);
         Assert.Same(panel, Behaviour<PauseButton>(world).gameOverMenu);
         var planet = world.Find(ObjectNames.BasePlanet);
         Assert.NotNull(planet);
         Assert.Same(planet, Behaviour<HpBar>(world).planet);
-        Assert.Same(planet, Behaviour<Game.Ads>(world).planet);
+        Assert.Same(planet, Behaviour<Game.Advertising.Ads>(world).planet);
     }
 
     [Fact]
