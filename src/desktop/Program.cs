@@ -43,7 +43,7 @@ internal static class Program
 
         if (options.Version)
         {
-            ConsoleText.TryWrite(Console.Out, $"Orbit Warden {Game.GameVersion.Text}\n");
+            ConsoleText.TryWrite(Console.Out, $"Orbit Warden {Game.Core.GameVersion.Text}\n");
             return ExitOk;
         }
 

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Core;
 
 /// <summary>The game's version, as the build stamped it from the Version property of Directory.Build.props.</summary>
 public static class GameVersion
