@@ -52,6 +52,10 @@ notices() { # project rid file [--asset NAME FILE]...
 
 pack() { # folder-in-work archive-name
   local name=$2
+  # Programs and scripts executable by all, everything else readable by all, whatever the packages carried.
+  find "$work/$1" -type d -exec chmod 755 {} +
+  find "$work/$1" -type f -exec chmod 644 {} +
+  find "$work/$1" -type f \( -name OrbitWarden -o -name OrbitWarden.Leaderboard -o -name '*.exe' -o -name '*.so' -o -name '*.dylib' -o -name '*.dll' -o -name '*.sh' \) -exec chmod 755 {} +
   rm -f "$out/$name.tar.gz" "$out/$name.zip"
   case "$name" in
     *linux*) tar -C "$work" --owner=0 --group=0 -czf "$out/$name.tar.gz" "$1" ;;
@@ -99,8 +103,12 @@ for rid in "${rids[@]}"; do
   pack "$game" "$game"
 
   # The leaderboard service.
-  publish src/leaderboard/OrbitWarden.Leaderboard.csproj "$rid" "$work/$rid-service"
+  publish src/leaderboard/OrbitWarden.Leaderboard.csproj "$rid" "$work/$rid-service" -p:IsTransformWebConfigDisabled=true
   rm -f "$work/$rid-service/aspnetcorev2_inprocess.dll"
+  # The service serves no static files: its empty list of them is of no use either.
+  if grep -q '"Endpoints":\[\]' "$work/$rid-service"/*.staticwebassets.endpoints.json 2>/dev/null; then
+    rm -f "$work/$rid-service"/*.staticwebassets.endpoints.json
+  fi
   notices src/leaderboard/OrbitWarden.Leaderboard.csproj "$rid" "$work/$rid-service-notices.txt"
   rm -rf "${work:?}/$service"
   mkdir -p "$work/$service"
