@@ -53,7 +53,7 @@ public sealed class Ads : Behaviour
         var settings = World.Settings;
         interstitialUnit = settings[AdSettingKeys.InterstitialUnit] ?? string.Empty;
         rewardedUnit = settings[AdSettingKeys.RewardedUnit] ?? string.Empty;
-        sdk = World.Ads;
+        sdk = World.Service<IAdService>() ?? NoAdService.Instance;
         sdk.Initialize(settings[AdSettingKeys.AppId] ?? string.Empty);
         RequestInterstitial();
         rewardBasedVideo = sdk.RewardedVideo;

@@ -58,7 +58,7 @@ public sealed class HighScores : Behaviour
         webURL = settings[LeaderboardSettingKeys.Url] ?? string.Empty;
         privateCode = settings[LeaderboardSettingKeys.PrivateCode] ?? string.Empty;
         publicCode = settings[LeaderboardSettingKeys.PublicCode] ?? string.Empty;
-        if (webURL.Length == 0 && World.LeaderboardHost is { } host)
+        if (webURL.Length == 0 && World.Service<ILeaderboardHost>() is { } host)
         {
             hostStart = host.Start();
         }

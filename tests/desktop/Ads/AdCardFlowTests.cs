@@ -39,7 +39,7 @@ public sealed class AdCardFlowTests : IDisposable
             ["Ads:RewardedFailEvery"] = "2",
         }).Build();
         var sdk = new StandInAdService(AdSettings.From(new SettingReader(settings)), NullLogger.Instance, awaitEvents: true);
-        world = new World(seed: 3, settings: settings, ads: sdk);
+        world = new World(new WorldOptions { Seed = 3, Settings = settings, Services = [sdk] });
         GameSetup.Configure(world);
         overlays.Add(new AdCardOverlay(sdk, closesByItself: true));
         world.Trace.Open(tracePath);

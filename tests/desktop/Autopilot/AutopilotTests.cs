@@ -14,7 +14,7 @@ public sealed class AutopilotTests
 {
     private const float Frame = 1f / 60f;
 
-    private readonly World world = new(seed: 1);
+    private readonly World world = new(new WorldOptions { Seed = 1 });
     private readonly HostLoop loop;
 
     public AutopilotTests()

@@ -12,7 +12,7 @@ namespace OrbitWarden.Desktop.Tests.Hosting;
 public sealed class DisplayFollowerTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("ow-display-").FullName;
-    private readonly World world = new(seed: 1);
+    private readonly World world = new(new WorldOptions { Seed = 1 });
     private readonly FakeWindow window = new();
     private readonly DisplayFollower follower;
 

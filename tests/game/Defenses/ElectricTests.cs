@@ -66,13 +66,13 @@ public class ElectricTests
         clock.RunFrames(5);
         Assert.NotEqual(frozen, line.Points.ToArray());
 
-        var plain = new World(seed: 1);
+        var plain = new World(new WorldOptions { Seed = 1 });
         Assert.Equal(plain.Random.Range(0, 1_000_000), world.Random.Range(0, 1_000_000));
     }
 
     private static (World World, SceneObject Arc) Arc(Vector3 a, Vector3 b)
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         var pointA = world.Spawn(new SceneObject("A"));
         pointA.Transform.Position = a;
         var pointB = world.Spawn(new SceneObject("B"));

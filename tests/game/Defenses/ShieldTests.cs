@@ -50,7 +50,7 @@ public class ShieldTests
     public void ANewRunStartsWithTheShieldIdleAndOff()
     {
         PlayerShield.shieldTime = 30f;
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
 
         world.Scenes.LoadNow(SceneNames.GameScene);

@@ -151,7 +151,7 @@ public class TurretPlacementTests
     [InlineData(1, true)]
     public void TheRunShowsTheTurretOnlyOnceItHasBeenPlaced(int? ready, bool shown)
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         if (ready is { } value)
         {
@@ -174,7 +174,7 @@ public class TurretPlacementTests
 
     private static World Placement(PrefsStore store)
     {
-        var world = new World(seed: 1, prefs: store);
+        var world = new World(new WorldOptions { Seed = 1, Prefs = store });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.TurretBuildScene);
         return world;

@@ -20,7 +20,7 @@ internal sealed class EnemyWorld
 
     public EnemyWorld(bool withPlanet = true, Action<TemplateLibrary>? templates = null, int seed = 1, float frame = Step)
     {
-        World = new World(seed);
+        World = new World(new WorldOptions { Seed = seed });
         GameSetup.Configure(World);
         templates?.Invoke(World.Templates);
         HpBar.health = 100f;

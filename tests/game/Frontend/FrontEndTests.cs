@@ -133,7 +133,7 @@ public class FrontEndTests
         var fresh = FrontScreens.Start(SceneNames.Menu);
         Assert.Equal(AppSet.FrameRate, fresh.World.Time.TargetFrameRate);
 
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         world.Time.TargetFrameRate = 0;
         world.Time.FrameRateLocked = true;
         GameSetup.Configure(world);

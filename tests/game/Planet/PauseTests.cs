@@ -55,7 +55,7 @@ public class PauseTests
     [Fact]
     public void WhilePausedTheShipFiresNothing()
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.GameScene);
         var clock = new FixedClock(world);
@@ -80,7 +80,7 @@ public class PauseTests
     public void ASpacePressWhileTheGameStandsStillFiresNothingWhenItGoesOn(bool gameOver)
     {
         var ads = new FakeAdService();
-        var world = new World(seed: 1, settings: RunFixture.AdSettings(), ads: ads);
+        var world = new World(new WorldOptions { Seed = 1, Settings = RunFixture.AdSettings(), Services = [ads] });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.GameScene);
         var clock = new FixedClock(world);

@@ -22,7 +22,7 @@ internal sealed class RunFixture : IDisposable
 
     public RunFixture(Action<World>? beforeStart = null, bool trace = false)
     {
-        World = new World(seed: 1, log: Log, settings: AdSettings(), ads: Ads);
+        World = new World(new WorldOptions { Seed = 1, Log = Log, Settings = AdSettings(), Services = [Ads] });
         World.Templates.Register(PoolPaths.Explosion2, () => new SceneObject(ExplosionName));
         World.Scenes.Register(SceneNames.Menu, MenuSceneBuilder.Build);
         World.Scenes.Register(SceneNames.GameScene, BuildRun);

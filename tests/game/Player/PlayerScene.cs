@@ -38,7 +38,7 @@ internal sealed class PlayerScene
     public static PlayerScene Load(Action<PrefsStore>? prefs = null, int seed = 1, ErrorLog? log = null)
     {
         RunState.Reset();
-        var world = new World(seed, log);
+        var world = new World(new WorldOptions { Seed = seed, Log = log });
         GameTemplates.RegisterAll(world.Templates);
         world.Scenes.Register(SceneName, scene =>
         {

@@ -193,7 +193,7 @@ public class PlayerShipTests
     public void TheSceneHoldsThePlanetThePivotAndTheRegistry()
     {
         RunState.Reset();
-        var world = new World(seed: 2);
+        var world = new World(new WorldOptions { Seed = 2 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.GameScene);
 

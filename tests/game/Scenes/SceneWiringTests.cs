@@ -11,7 +11,7 @@ public class SceneWiringTests
     [Fact]
     public void TheRunsThreeRefereesShareOneGameOverPanel()
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.GameScene);
         new FixedClock(world).RunFrames(2);
@@ -31,7 +31,7 @@ public class SceneWiringTests
     [Fact]
     public void ADefeatedRunsNextSceneStartsUnpaused()
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.GameScene);
         world.Time.Scale = 0f;
@@ -48,7 +48,7 @@ public class SceneWiringTests
     [Fact]
     public void TheMenusPlayButtonStartsARunBehindTheLoadingScreen()
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.Menu);
         var clock = new FixedClock(world);
@@ -64,7 +64,7 @@ public class SceneWiringTests
     [Fact]
     public void TheMenuShowsTheControlsAndItsQuitButtonAsksToEndTheGame()
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.Menu);
         var clock = new FixedClock(world);

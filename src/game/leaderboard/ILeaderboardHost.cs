@@ -1,4 +1,4 @@
-namespace OrbitWarden.Engine;
+namespace OrbitWarden.Game.Leaderboard;
 
 /// <summary>
 /// A leaderboard service the host runs itself, for when no shared board is configured. It starts on first need;
