@@ -40,7 +40,7 @@ public static class MenuSceneBuilder
         UiParts.Image(canvas, "PurseIcon", HudArtKeys.Purse, UiParts.TopRight, new Vector2(64f, 64f), new Vector2(-330f, 72f));
         var purse = UiParts.Label(canvas, "Purse", "0", UiStyle.Number.With(HudColors.Gold).Aligned(TextAlign.Left), anchor: UiParts.TopRight, size: new Vector2(270f, 72f), at: new Vector2(-50f, 68f));
         purse.Object.Add<TotalGold>().goldTxt = purse;
-        UiParts.Label(canvas, "Version", "v" + GameVersion.Text, 26f, HudColors.Caption, TextAlign.Left, UiParts.BottomLeft, new Vector2(300f, 40f), new Vector2(36f, -40f));
+        UiParts.Label(canvas, "Version", "v" + GameVersion.Text, UiStyle.Caption, anchor: UiParts.BottomLeft, size: new Vector2(300f, 40f), at: new Vector2(36f, -40f));
 
         // Built last, so the panel lies over everything else on the screen.
         settings = SettingsPanel.Build(canvas);
