@@ -6,7 +6,7 @@ namespace OrbitWarden.Desktop.Art;
 /// <summary>The icon as files: PNGs, a Windows .ico and a macOS .icns, both holding the same PNGs.</summary>
 internal static class IconFiles
 {
-    public const string BaseName = "OrbitWarden";
+    private const string BaseName = "OrbitWarden";
 
     /// <summary>Sizes a Windows icon holds (the format stops at 256).</summary>
     private static readonly int[] IcoSizes = [16, 24, 32, 48, 64, 128, 256];
