@@ -33,7 +33,8 @@ def runtime_folder() -> Path | None:
 def first_frame(build: Path, display: str, scratch: Path) -> float:
     shot = scratch / f"shot-{time.monotonic_ns()}.png"
     data = Path(tempfile.mkdtemp(dir=scratch))
-    env = {"PATH": "/usr/bin:/bin", "DISPLAY": display, "HOME": str(data)}
+    # No SDK on the path; the framework-dependent publish finds its runtime where the SDK installed it.
+    env = {"PATH": "/usr/bin:/bin", "DISPLAY": display, "HOME": str(data), "DOTNET_ROOT": os.environ.get("DOTNET_ROOT", "/usr/share/dotnet")}
     started = time.time()
     subprocess.run([str(build / "OrbitWarden"), "--scene", "Menu", "--screenshot", str(shot), "--screenshot-at", "0",
                     "--seconds", "0.5", "--data-dir", str(data)], env=env, check=True,
