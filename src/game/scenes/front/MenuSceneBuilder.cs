@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Frontend;
 using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Ui;
@@ -40,6 +41,7 @@ public static class MenuSceneBuilder
         var purse = UiParts.Label(canvas, "Purse", "0", UiStyle.Number.With(HudColors.Gold).Aligned(TextAlign.Left), anchor: UiParts.TopRight, size: new Vector2(270f, 72f), at: new Vector2(-50f, 68f));
         purse.Object.Add<TotalGold>().goldTxt = purse;
         SavingNotice.AddTo(canvas);
+        UiParts.Label(canvas, "Version", "v" + GameVersion.Text, UiStyle.Caption, anchor: UiParts.BottomLeft, size: new Vector2(300f, 40f), at: new Vector2(36f, -40f));
 
         // Built last, so the panel lies over everything else on the screen.
         settings = SettingsPanel.Build(canvas);
