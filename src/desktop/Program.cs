@@ -42,6 +42,17 @@ internal static class Program
             return ConsoleText.TryWrite(Console.Out, CommandLine.Usage) ? ExitOk : ExitFailed;
         }
 
+        if (options.Version)
+        {
+            ConsoleText.TryWrite(Console.Out, $"Orbit Warden {Game.Core.GameVersion.Text}\n");
+            return ExitOk;
+        }
+
+        if (options.ExportIcon is { } iconFolder)
+        {
+            return ExportIcon(iconFolder);
+        }
+
         using var logs = CreateLogs(options.Verbose);
         var log = logs.CreateLogger("OrbitWarden.Host");
         foreach (var warning in unknown)
@@ -96,6 +107,21 @@ internal static class Program
         return options.Headless
             ? HeadlessRunner.Run(session, options, overlays, clips, log, stop)
             : new WindowHost(session, options, overlays, clips, logs).Run(stop);
+    }
+
+    /// <summary>Writes the icon files for packaging and lists them on the standard output.</summary>
+    private static int ExportIcon(string folder)
+    {
+        try
+        {
+            ConsoleText.TryWrite(Console.Out, string.Join('\n', Art.IconFiles.Export(folder)) + "\n");
+            return ExitOk;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            ConsoleText.TryWrite(Console.Error, $"OrbitWarden: the icon could not be written to {folder}: {error.Message}\n");
+            return ExitFailed;
+        }
     }
 
     private static int Usage(UsageException error)

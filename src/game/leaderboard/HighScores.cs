@@ -26,6 +26,9 @@ public sealed class HighScores : Behaviour
     /// <summary>True once the last download failed, until one succeeds; the table says the board is offline.</summary>
     public bool Offline { get; private set; }
 
+    /// <summary>Why the last upload was not published (the board's own reason when it gave one); null after a success.</summary>
+    public string? PublishProblem { get; private set; }
+
     public static void AddNewHighscore(string username, int score) =>
         instance?.StartRoutine(instance.UploadNewHighscore(username, score));
 
@@ -84,6 +87,7 @@ public sealed class HighScores : Behaviour
 
         var request = World.Http.Get(webURL + privateCode + "/add/" + HighscoreText.EscapeName(username) + "/" + score.ToString(CultureInfo.InvariantCulture));
         yield return Wait.Until(() => request.IsDone);
+        PublishProblem = request.Error;
         if (request.Error is null)
         {
             World.Log.LogInformation("Upload Successful");
@@ -108,14 +112,15 @@ public sealed class HighScores : Behaviour
         yield return Wait.Until(() => request.IsDone);
         if (request.Error is null)
         {
-            Offline = false;
-            if (FormatHighscores(request.Text!))
+            // An answer that is not a table (an error page, a portal's login page) is a failed download too.
+            Offline = !FormatHighscores(request.Text!);
+            if (Offline)
             {
-                highscoreDisplay?.OnHighscoresDownloaded(highscoresList);
+                World.Log.LogWarning("Error Downloading: a line of the table is not a name and a whole-number score");
             }
             else
             {
-                World.Log.LogWarning("Error Downloading: a line of the table is not a name and a whole-number score");
+                highscoreDisplay?.OnHighscoresDownloaded(highscoresList);
             }
         }
         else
