@@ -59,12 +59,12 @@ internal static class CommandLine
 
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
-                throw new UsageException($"unexpected argument '{arg}'");
+                throw new UsageException($"unexpected argument '{SettingReader.Quoted(arg)}'");
             }
 
             var equals = arg.IndexOf('=', StringComparison.Ordinal);
             var name = equals >= 0 ? arg[..equals] : arg;
-            var option = Find(name) ?? SettingOption(name) ?? throw new UsageException($"unknown option '{name}'");
+            var option = Find(name) ?? SettingOption(name) ?? throw new UsageException($"unknown option '{SettingReader.Quoted(name)}'");
             string value;
             if (option.IsSwitch)
             {
@@ -80,7 +80,7 @@ internal static class CommandLine
             }
             else
             {
-                throw new UsageException($"option '{name}' needs a value");
+                throw new UsageException($"option '{SettingReader.Quoted(name)}' needs a value");
             }
 
             values[option.Key] = value;
