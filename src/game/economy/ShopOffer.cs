@@ -1,4 +1,3 @@
-using System.Globalization;
 using OrbitWarden.Engine;
 
 namespace OrbitWarden.Game;
@@ -41,7 +40,7 @@ public sealed class ShopOffer : Behaviour
         if (count != countShown)
         {
             countShown = count;
-            priceShown = done ? (steps == 1 ? "OWNED" : "MAX") : price.ToString("N0", CultureInfo.InvariantCulture);
+            priceShown = done ? (steps == 1 ? "OWNED" : "MAX") : NumberText.Of(price);
             if (statusText is not null && count < statusByCount.Length)
             {
                 statusText.Text = statusByCount[count];

@@ -128,7 +128,7 @@ public static class ShopSceneBuilder
         }
 
         UiParts.Image(card, name + "Coin", HudArtKeys.Coin, UiParts.TopCenter, new Vector2(48f, 48f), new Vector2(-90f, 414f));
-        offer.priceText = UiParts.Label(card, name + "Price", price.ToString("N0", CultureInfo.InvariantCulture), 44f, HudColors.Gold, TextAlign.Left, UiParts.TopCenter, new Vector2(240f, 56f), new Vector2(70f, 410f));
+        offer.priceText = UiParts.Label(card, name + "Price", NumberText.Of(price), 44f, HudColors.Gold, TextAlign.Left, UiParts.TopCenter, new Vector2(240f, 56f), new Vector2(70f, 410f));
         var button = UiParts.Button(card, name, "BUY", HudArtKeys.AccentButton, UiParts.TopCenter, BuySize, BuyPosition, buy);
 
         // The start step only enables what the purse affords.
