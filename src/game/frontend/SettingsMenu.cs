@@ -23,6 +23,7 @@ public sealed class SettingsMenu : Behaviour
     public UiText? frameRateText;
     public UiText? focusPauseText;
     public UiText? reducedMotionText;
+    public UiText? frameRateCounterText;
 
     /// <summary>The captions of the binding buttons, in the order of <see cref="SettingsKeys.Bindings"/>.</summary>
     public UiText[] bindingTexts = [];
@@ -57,6 +58,8 @@ public sealed class SettingsMenu : Behaviour
     public void TogglePauseOnFocusLoss() => Toggle(SettingsKeys.PauseOnFocusLoss);
 
     public void ToggleReducedMotion() => Toggle(SettingsKeys.ReducedMotion);
+
+    public void ToggleFrameRateCounter() => Toggle(SettingsKeys.ShowFrameRate);
 
     /// <summary>Steps the frame-rate cap to the next of its choices.</summary>
     public void NextFrameRate()
@@ -187,6 +190,7 @@ public sealed class SettingsMenu : Behaviour
         SetText(frameRateText, "FRAME RATE: " + (cap <= 0 ? "NO CAP" : cap.ToString(CultureInfo.InvariantCulture)));
         SetText(focusPauseText, OnOff("PAUSE WHEN AWAY", prefs.Get(SettingsKeys.PauseOnFocusLoss) == 1));
         SetText(reducedMotionText, OnOff("REDUCED MOTION", prefs.Get(SettingsKeys.ReducedMotion) == 1));
+        SetText(frameRateCounterText, OnOff("SHOW FPS", prefs.Get(SettingsKeys.ShowFrameRate) == 1));
         for (var i = 0; i < bindingTexts.Length && i < SettingsKeys.Bindings.Length; i++)
         {
             bindingTexts[i].Text = i == listening ? "…" : KeyLabel(prefs.Get(SettingsKeys.Bindings[i].Key));

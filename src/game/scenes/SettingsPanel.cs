@@ -7,7 +7,8 @@ namespace OrbitWarden.Game;
 /// <summary>Builds the settings panel over a screen: volumes on the left, the window and play options on the right, the keys below.</summary>
 public static class SettingsPanel
 {
-    private static readonly Vector2 ToggleSize = new(500f, 80f);
+    private static readonly Vector2 ToggleSize = new(500f, 70f);
+    private const float ToggleRows = 80f;
 
     public static SettingsMenu Build(SceneObject canvas)
     {
@@ -27,6 +28,7 @@ public static class SettingsPanel
         settings.frameRateText = Toggle(card, "FrameRateButton", 2, settings.NextFrameRate);
         settings.focusPauseText = Toggle(card, "FocusPauseButton", 3, settings.TogglePauseOnFocusLoss);
         settings.reducedMotionText = Toggle(card, "ReducedMotionButton", 4, settings.ToggleReducedMotion);
+        settings.frameRateCounterText = Toggle(card, "FrameRateCounterButton", 5, settings.ToggleFrameRateCounter);
 
         UiParts.Label(card, "KeysHeading", "KEYS", 34f, HudColors.Caption, TextAlign.Left, UiParts.TopLeft, new Vector2(400f, 50f), new Vector2(80f, 640f));
         var bindings = SettingsKeys.Bindings;
@@ -68,7 +70,7 @@ public static class SettingsPanel
     }
 
     private static UiText Toggle(SceneObject card, string name, int row, Action press) =>
-        Caption(UiParts.Button(card, name, string.Empty, HudArtKeys.Button, UiParts.TopLeft, ToggleSize, new Vector2(720f, 210f + (row * 92f)), press));
+        Caption(UiParts.Button(card, name, string.Empty, HudArtKeys.Button, UiParts.TopLeft, ToggleSize, new Vector2(720f, 210f + (row * ToggleRows)), press));
 
     private static UiText Caption(UiButton button)
     {
