@@ -10,4 +10,7 @@ public sealed class UiText : UiElement
     public Rgba Color { get; set; } = Rgba.White;
 
     public TextAlign Align { get; set; } = TextAlign.Left;
+
+    /// <summary>A rim drawn round each letter, so the text stays readable over whatever passes beneath; none while transparent.</summary>
+    public Rgba Outline { get; set; } = Rgba.Clear;
 }

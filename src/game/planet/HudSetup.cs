@@ -21,6 +21,7 @@ public static class HudSetup
         ads.planet = context.Planet;
 
         var hpBar = AddHealthBar(canvas);
+        canvas.Add(new HudLayout { healthFrame = canvas.FindChild("HpBarFrame")?.Get<UiRect>(), scaler = canvas.Get<CanvasScaler>() });
         AddScore(canvas);
         var gold = AddGold(canvas);
         AddPurse(canvas);
@@ -42,9 +43,9 @@ public static class HudSetup
 
     private static HpBar AddHealthBar(SceneObject canvas)
     {
-        var frame = UiParts.Image(canvas, "HpBarFrame", HudArtKeys.BarFrame, UiParts.TopLeft, new Vector2(600f, 52f), new Vector2(112f, 48f));
+        var frame = UiParts.Image(canvas, "HpBarFrame", HudArtKeys.BarFrame, UiParts.TopLeft, new Vector2(HudLayout.FullBarWidth, 52f), new Vector2(112f, 48f));
         UiParts.Image(canvas, "HpIcon", HudArtKeys.PlanetIcon, UiParts.TopLeft, new Vector2(64f, 64f), new Vector2(36f, 42f));
-        UiParts.Label(canvas, "HpCaption", "PLANET", 26f, HudColors.Caption, TextAlign.Left, UiParts.TopLeft, new Vector2(300f, 30f), new Vector2(116f, 14f));
+        Rimmed(UiParts.Label(canvas, "HpCaption", "PLANET", 26f, HudColors.Caption, TextAlign.Left, UiParts.TopLeft, new Vector2(200f, 30f), new Vector2(116f, 14f)));
         var bar = new SceneObject("HpBar");
         bar.Add<UiRect>().Fill(6f);
         bar.Add(new UiImage { ArtKey = HudArtKeys.BarFill, Color = HudColors.Health, FillMode = FillMode.Horizontal });
@@ -54,15 +55,15 @@ public static class HudSetup
 
     private static void AddScore(SceneObject canvas)
     {
-        UiParts.Label(canvas, "ScoreCaption", "SCORE", 26f, HudColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(400f, 30f), new Vector2(0f, 14f));
-        var text = UiParts.Label(canvas, "Score", "0", 64f, HudColors.Score, TextAlign.Center, UiParts.TopCenter, new Vector2(600f, 72f), new Vector2(0f, 44f));
+        Rimmed(UiParts.Label(canvas, "ScoreCaption", "SCORE", 26f, HudColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(HudLayout.ScoreHalfWidth * 2f, 30f), new Vector2(0f, 14f)));
+        var text = Rimmed(UiParts.Label(canvas, "Score", "0", 64f, HudColors.Score, TextAlign.Center, UiParts.TopCenter, new Vector2(HudLayout.ScoreHalfWidth * 2f, 72f), new Vector2(0f, 44f)));
         text.Object.Add<Score>().scoreText = text;
     }
 
     private static GoldText AddGold(SceneObject canvas)
     {
         UiParts.Image(canvas, "GoldIcon", HudArtKeys.Coin, UiParts.TopRight, new Vector2(56f, 56f), new Vector2(-392f, 44f));
-        var text = UiParts.Label(canvas, "Gold", "0", 48f, HudColors.Gold, TextAlign.Left, UiParts.TopRight, new Vector2(200f, 56f), new Vector2(-176f, 44f));
+        var text = Rimmed(UiParts.Label(canvas, "Gold", "0", 48f, HudColors.Gold, TextAlign.Left, UiParts.TopRight, new Vector2(200f, 56f), new Vector2(-176f, 44f)));
         var gold = text.Object.Add<GoldText>();
         gold.goldText = text;
         return gold;
@@ -71,15 +72,22 @@ public static class HudSetup
     private static void AddPurse(SceneObject canvas)
     {
         UiParts.Image(canvas, "PurseIcon", HudArtKeys.Purse, UiParts.TopRight, new Vector2(40f, 40f), new Vector2(-400f, 108f));
-        var text = UiParts.Label(canvas, "Purse", "0", 30f, HudColors.Caption, TextAlign.Left, UiParts.TopRight, new Vector2(200f, 40f), new Vector2(-176f, 108f));
+        var text = Rimmed(UiParts.Label(canvas, "Purse", "0", 30f, HudColors.Caption, TextAlign.Left, UiParts.TopRight, new Vector2(200f, 40f), new Vector2(-176f, 108f)));
         text.Object.Add<TotalGold>().goldTxt = text;
     }
 
     private static void AddFrameRate(SceneObject canvas)
     {
-        var text = UiParts.Label(canvas, "FrameRate", string.Empty, 24f, HudColors.Caption, TextAlign.Left, UiParts.BottomLeft, new Vector2(200f, 30f), new Vector2(24f, -16f));
+        var text = Rimmed(UiParts.Label(canvas, "FrameRate", string.Empty, 24f, HudColors.Caption, TextAlign.Left, UiParts.BottomLeft, new Vector2(200f, 30f), new Vector2(24f, -16f)));
         var rate = text.Object.Add(new Deneme { refresh = 0.5f });
         rate.m_Text = text;
+    }
+
+    /// <summary>A counter drawn over the field: a dark rim keeps it readable over the sprites that pass beneath.</summary>
+    private static UiText Rimmed(UiText label)
+    {
+        label.Outline = HudColors.Outline;
+        return label;
     }
 
     private static PauseButton AddPauseButton(SceneObject canvas)
