@@ -125,9 +125,10 @@ public static class HudSetup
         gold.goldFinishText = UiParts.Label(card, "RunGold", "0", 56f, HudColors.Gold, TextAlign.Right, UiParts.TopRight, new Vector2(400f, 60f), new Vector2(-120f, 270f));
 
         ads.rewardButton = UiParts.Button(
-            card, "RewardButton", "WATCH A VIDEO TO REVIVE", HudArtKeys.AccentButton, UiParts.Center, new Vector2(640f, 104f), new Vector2(0f, 70f), ads.VideoShow);
-        UiParts.Button(card, "RestartButton", "RESTART", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 200f), hpBar.RestartScene);
-        UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 320f), hpBar.BackMenu);
+            card, "RewardButton", "WATCH A VIDEO TO REVIVE", HudArtKeys.AccentButton, UiParts.Center, new Vector2(640f, 104f), new Vector2(0f, 40f), ads.VideoShow);
+        ads.videoNote = UiParts.Label(card, "VideoNote", string.Empty, 30f, HudColors.Caption, TextAlign.Center, UiParts.Center, new Vector2(700f, 40f), new Vector2(0f, 122f));
+        UiParts.Button(card, "RestartButton", "RESTART", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 210f), hpBar.RestartScene);
+        UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 330f), hpBar.BackMenu);
         panel.SetActive(false);
         return panel;
     }

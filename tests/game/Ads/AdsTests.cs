@@ -115,6 +115,7 @@ public class AdsTests
             run.Ads.Video.IsLoaded = loaded == '1';
             run.Clock.RunFrames(1);
             Assert.Equal(loaded == '1', run.RewardButton.Interactable);
+            Assert.Equal(loaded == '1' ? string.Empty : Game.Ads.NoVideo, run.Object("VideoNote").Get<Engine.UiText>()!.Text);
         }
     }
 
