@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Core;
 
 /// <summary>
 /// The one way the game writes an amount for the player (score, gold, purse, prices): whole, with a comma between

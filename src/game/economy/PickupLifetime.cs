@@ -1,6 +1,6 @@
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Economy;
 
 /// <summary>
 /// A pickup that is not collected does not stay for good: it blinks in its last seconds, faster in the very last

@@ -1,7 +1,7 @@
 using System.Numerics;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Planet;
 
 /// <summary>
 /// Fits the run's top row to the window: the health bar gets what the score in the middle leaves it, so on a

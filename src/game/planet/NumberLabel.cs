@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Planet;
 
 /// <summary>Writes an amount into a text label in the game's number format, making a new string only when it changes.</summary>
 public sealed class NumberLabel

@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Planet;
 
 /// <summary>
 /// A label showing the purse, "totalGold", in the game's number format like every other amount (the purse is a

@@ -1,6 +1,8 @@
 using OrbitWarden.Desktop.Hosting;
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Desktop.Tests.Hosting;
 
@@ -11,7 +13,7 @@ public class RunSummaryTests
     [Fact]
     public void TheSummaryTellsTheLastFinishedRunAndThePurchasesApart()
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         world.Prefs.Set(PrefKeys.TotalGold, 19500);
         world.Scenes.LoadNow(SceneNames.GameScene);
@@ -50,7 +52,7 @@ public class RunSummaryTests
     [Fact]
     public void WithoutAFinishedRunTheSummaryTellsTheRunInProgress()
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.GameScene);
         var summary = new RunSummary(world);

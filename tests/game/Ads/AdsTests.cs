@@ -1,3 +1,5 @@
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Tests.Planet;
 
 namespace OrbitWarden.Game.Tests.Ads;
@@ -115,7 +117,7 @@ public class AdsTests
             run.Ads.Video.IsLoaded = loaded == '1';
             run.Clock.RunFrames(1);
             Assert.Equal(loaded == '1', run.RewardButton.Interactable);
-            Assert.Equal(loaded == '1' ? string.Empty : Game.Ads.NoVideo, run.Object("VideoNote").Get<Engine.UiText>()!.Text);
+            Assert.Equal(loaded == '1' ? string.Empty : Game.Advertising.Ads.NoVideo, run.Object("VideoNote").Get<Engine.UiText>()!.Text);
         }
     }
 

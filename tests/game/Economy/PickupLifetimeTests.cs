@@ -1,5 +1,8 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Scenes;
+using OrbitWarden.Game.Scenes.Templates;
 
 namespace OrbitWarden.Game.Tests.Economy;
 
@@ -63,7 +66,7 @@ public class PickupLifetimeTests
 
     private static World Run()
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         return world;
     }

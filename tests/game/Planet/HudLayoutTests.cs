@@ -1,5 +1,7 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Game.Tests.Planet;
 
@@ -22,7 +24,7 @@ public class HudLayoutTests
     [InlineData(700, 900)]
     public void TheRunsInterfaceHasNoOverlapAtAnyShape(int width, int height)
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         world.Prefs.Set(PrefKeys.ElectricitySolid, 1);
         world.Prefs.Set(PrefKeys.IsRay, 1);
