@@ -40,6 +40,26 @@ public class ShopTests
         Assert.Equal(25000 - price, shop.Prefs.Get(PrefKeys.TotalGold));
     }
 
+    /// <summary>The turret's card through its life: for sale, bought, placed. The coin stands only beside a price.</summary>
+    [Theory]
+    [InlineData(0, 0, "Not owned yet.", "12,000", true)]
+    [InlineData(1, 0, "Owned: place it on the rim.", "OWNED", false)]
+    [InlineData(1, 1, "Owned and placed on the rim.", "OWNED", false)]
+    public void TheTurretsCardTellsWhereItStands(int bought, int placed, string status, string price, bool coin)
+    {
+        var shop = ShopScene.Open(p =>
+        {
+            p.Set(PrefKeys.TurretSolid, bought);
+            p.Set(PrefKeys.TurretReady, placed);
+        });
+        shop.Ui.Defend();
+        shop.Clock.RunFrames(2);
+
+        Assert.Equal(status, Text(shop, "TurretBuyStatus"));
+        Assert.Equal(price, Text(shop, "TurretBuyPrice"));
+        Assert.Equal(coin, shop.World.Find("TurretBuyCoin")!.Get<UiImage>()!.Enabled);
+    }
+
     [Fact]
     public void TheSteppedUpgradesRunFromTheirDefaultsAndStopAfterFourPurchases()
     {
@@ -237,4 +257,6 @@ public class ShopTests
         shop.World.Input.PressKey(key);
         shop.Clock.RunFrames(1);
     }
+
+    private static string Text(ShopScene shop, string name) => shop.World.Find(name)!.Get<UiText>()!.Text;
 }

@@ -57,7 +57,7 @@ public static class ShopSceneBuilder
         shop.bulletUpdate = Offer(rocketCard, "RocketBuy", PrefKeys.BulletUpdateSolid, ShopSystem.BulletPrice, ShopSystem.UpgradeSteps, SteppedStatus(PrefKeys.RocketCooldown.Absent, -ShopSystem.CooldownStep, " s reload"), shop.BuyBullet);
         shop.rocketUpdateButton = shop.bulletUpdate.Object;
 
-        var rayCard = Card(weaponPage, "RayCard", new Vector2(340f, 0f), PlayerArtKeys.ButtonRay, "LASER RAY", "A burning beam for as long as you hold it. Runs on energy.");
+        var rayCard = Card(weaponPage, "RayCard", new Vector2(340f, 0f), PlayerArtKeys.ButtonRay, "LASER RAY", "A burning beam for as long as you hold it.\nRuns on energy.");
         shop.electricity = Offer(rayCard, "RayBuy", PrefKeys.ElectricitySolid, ShopSystem.ElecPrice, 1, ["Not owned yet.", "Owned."], shop.BuyElec);
         var inUse = UiParts.Label(weaponPage, "WeaponInUse", WeaponInUse.Rocket, 36f, HudColors.Score, TextAlign.Center, UiParts.Center, new Vector2(900f, 50f), new Vector2(0f, 335f));
         inUse.Object.Add<WeaponInUse>().label = inUse;
@@ -75,6 +75,9 @@ public static class ShopSceneBuilder
 
         var turretCard = Card(defendPage, "TurretCard", new Vector2(340f, 0f), ShopArtKeys.Turret, "DEFENCE TURRET", "Sits on the planet's rim and shoots what comes near.");
         shop.turret = Offer(turretCard, "TurretBuy", PrefKeys.TurretSolid, ShopSystem.TurretPrice, 1, ["Not owned yet.", "Owned: place it on the rim."], shop.BuyTurret);
+        var turretOffer = turretCard.Get<ShopOffer>()!;
+        turretOffer.placedKey = PrefKeys.TurretReady;
+        turretOffer.placedStatus = "Owned and placed on the rim.";
         shop.turretButton = shop.turret.Object;
         var locate = UiParts.Button(turretCard, "LocateTurretButton", "PLACE TURRET", HudArtKeys.AccentButton, UiParts.TopCenter, BuySize, BuyPosition, shop.LocateTurret);
         shop.locateTurretButton = locate.Object;
@@ -132,7 +135,7 @@ public static class ShopSceneBuilder
             }
         }
 
-        UiParts.Image(card, name + "Coin", HudArtKeys.Coin, UiParts.TopCenter, new Vector2(48f, 48f), new Vector2(-90f, 414f));
+        offer.coin = UiParts.Image(card, name + "Coin", HudArtKeys.Coin, UiParts.TopCenter, new Vector2(48f, 48f), new Vector2(-90f, 414f));
         offer.priceText = UiParts.Label(card, name + "Price", NumberText.Of(price), 44f, HudColors.Gold, TextAlign.Left, UiParts.TopCenter, new Vector2(240f, 56f), new Vector2(70f, 410f));
         var button = UiParts.Button(card, name, "BUY", HudArtKeys.AccentButton, UiParts.TopCenter, BuySize, BuyPosition, buy);
 
