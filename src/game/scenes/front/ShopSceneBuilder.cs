@@ -15,6 +15,9 @@ namespace OrbitWarden.Game.Scenes.Front;
 /// </summary>
 public static class ShopSceneBuilder
 {
+    /// <summary>Canvas units the shop needs across: its two cards side by side and a margin.</summary>
+    private const float ShopWidth = 1400f;
+
     private static readonly Vector2 CardSize = new(600f, 610f);
     private static readonly Vector2 BuySize = new(400f, 96f);
     private static readonly Vector2 TabSize = new(340f, 96f);
@@ -23,11 +26,12 @@ public static class ShopSceneBuilder
     public static void Build(Scene scene)
     {
         var canvas = FrontScreen.Create(scene, out var menu);
+        canvas.Add(new CanvasFit { minWidth = ShopWidth });
         var shopObject = scene.Create("ShopSystem");
         var shop = shopObject.Add<ShopSystem>();
         var ui = shopObject.Add<ShopUI>();
 
-        UiParts.Label(canvas, "ShopTitle", "SHOP", 96f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(800f, 120f), new Vector2(0f, 50f));
+        UiParts.Label(canvas, "ShopTitle", "SHOP", 96f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(500f, 120f), new Vector2(0f, 50f));
         UiParts.Image(canvas, "PurseIcon", HudArtKeys.Purse, UiParts.TopRight, new Vector2(64f, 64f), new Vector2(-330f, 72f));
         var purse = UiParts.Label(canvas, "Purse", "0", 56f, HudColors.Gold, TextAlign.Left, UiParts.TopRight, new Vector2(270f, 72f), new Vector2(-50f, 68f));
         purse.Object.Add<TotalGold>().goldTxt = purse;
@@ -114,7 +118,14 @@ public static class ShopSceneBuilder
         var card = UiParts.Image(page, name, HudArtKeys.Panel, UiParts.Center, CardSize, position).Object;
         UiParts.Image(card, name + "Picture", artKey, UiParts.TopCenter, new Vector2(160f, 160f), new Vector2(0f, 24f));
         UiParts.Label(card, name + "Title", title, 46f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(560f, 56f), new Vector2(0f, 190f));
-        UiParts.Label(card, name + "Text", description, 28f, HudColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(540f, 70f), new Vector2(0f, 250f));
+        // A description runs over at most two lines, each centred on its own.
+        var lines = description.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var top = lines.Length == 1 ? 250f : 244f + (i * 34f);
+            UiParts.Label(card, name + "Text" + i.ToString(CultureInfo.InvariantCulture), lines[i], 28f, HudColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(520f, lines.Length == 1 ? 70f : 34f), new Vector2(0f, top));
+        }
+
         return card;
     }
 
