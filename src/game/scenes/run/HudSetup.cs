@@ -44,6 +44,7 @@ public static class HudSetup
         ads.GOtext = gameOver;
 
         AddCamera(scene);
+        AddMusic(scene);
         scene.Create("AppSet").Add<AppSet>();
     }
 
@@ -137,6 +138,13 @@ public static class HudSetup
         UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 330f), hpBar.BackMenu);
         panel.SetActive(false);
         return panel;
+    }
+
+    private static void AddMusic(Scene scene)
+    {
+        var music = scene.Create("RunMusic");
+        music.Add(new AudioSource { ClipKey = HudSoundKeys.RunMusic, Loop = true, IsMusic = true, PlayOnActivate = true });
+        music.Add<RunMusic>();
     }
 
     private static void AddCamera(Scene scene)
