@@ -122,8 +122,8 @@ public static class ShopSceneBuilder
         var lines = description.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
-            var top = lines.Length == 1 ? 250f : 244f + (i * 34f);
-            UiParts.Label(card, name + "Text" + i.ToString(CultureInfo.InvariantCulture), lines[i], 28f, HudColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(520f, lines.Length == 1 ? 70f : 34f), new Vector2(0f, top));
+            var top = lines.Length == 1 ? 250f : 252f + (i * 32f);
+            UiParts.Label(card, name + "Text" + i.ToString(CultureInfo.InvariantCulture), lines[i], 28f, HudColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(520f, lines.Length == 1 ? 70f : 32f), new Vector2(0f, top));
         }
 
         return card;
