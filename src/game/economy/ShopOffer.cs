@@ -19,19 +19,8 @@ public sealed class ShopOffer : Behaviour
     /// <summary>The coin beside the price.</summary>
     public UiImage? coin;
 
-    /// <summary>The key that counts the steps bought, or marks a one-time offer as owned.</summary>
-    public PrefKey<int>? countKey;
-    public int price;
-
-    /// <summary>How many times it can be bought: 1 for a one-time offer.</summary>
-    public int steps = 1;
-
-    /// <summary>The status line for each number of steps bought, 0 to <see cref="steps"/>.</summary>
-    public string[] statusByCount = [];
-
-    /// <summary>A key that is 1 once the owned item has been put in place, and the status line from then on.</summary>
-    public PrefKey<int>? placedKey;
-    public string placedStatus = string.Empty;
+    /// <summary>What the card offers.</summary>
+    public ShopItem? item;
 
     private string priceShown = string.Empty;
     private int countShown = -1;
@@ -48,11 +37,17 @@ public sealed class ShopOffer : Behaviour
 
     protected override void OnFrame()
     {
+        if (item is null)
+        {
+            return;
+        }
+
         var prefs = World.Prefs;
-        var count = countKey is null ? 0 : Math.Clamp(prefs.Get(countKey), 0, steps);
+        var steps = item.Steps;
+        var count = Math.Clamp(prefs.Get(item.CountKey), 0, steps);
         var done = count >= steps;
-        var placed = done && placedKey is not null && prefs.Get(placedKey) == 1;
-        var afford = prefs.Get(PrefKeys.TotalGold) >= price ? 1 : 0;
+        var placed = done && item.PlacedKey is { } placedKey && prefs.Get(placedKey) == 1;
+        var afford = prefs.Get(PrefKeys.TotalGold) >= item.Price ? 1 : 0;
         if (count == countShown && afford == affordShown && placed == placedShown)
         {
             return;
@@ -62,14 +57,13 @@ public sealed class ShopOffer : Behaviour
         {
             countShown = count;
             placedShown = placed;
-            priceShown = done ? (steps == 1 ? "OWNED" : "MAX") : NumberText.Of(price);
-            if (statusText is not null && count < statusByCount.Length)
+            priceShown = done ? (steps == 1 ? "OWNED" : "MAX") : NumberText.Of(item.Price);
+            if (statusText is not null && count < item.StatusByCount.Length)
             {
-                statusText.Text = placed ? placedStatus : statusByCount[count];
+                statusText.Text = placed ? item.PlacedStatus : item.StatusByCount[count];
             }
 
             ShowPriceAlone(done);
-
             for (var i = 0; i < pips.Length; i++)
             {
                 pips[i].ArtKey = i < count ? ShopArtKeys.PipOn : ShopArtKeys.PipOff;
