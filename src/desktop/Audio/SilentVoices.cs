@@ -20,7 +20,7 @@ internal sealed class SilentVoices : IVoiceOutput
 
     public bool HasClip(string clipKey) => lengths.ContainsKey(clipKey);
 
-    public Voice Start(string clipKey, float volume, bool loop)
+    public Voice Start(string clipKey, float volume, float pan, bool loop)
     {
         var index = channels.FindIndex(static c => !c.Busy);
         if (index < 0)
@@ -48,6 +48,10 @@ internal sealed class SilentVoices : IVoiceOutput
     public bool IsPlaying(Voice voice) => Owns(voice) && channels[voice.Channel].Busy;
 
     public void SetVolume(Voice voice, float volume)
+    {
+    }
+
+    public void SetPan(Voice voice, float pan)
     {
     }
 
