@@ -7,6 +7,7 @@ public static class GameSetup
 {
     public static void Configure(World world)
     {
+        GameLayers.Configure(world.Physics.Layers);
         GameTemplates.RegisterAll(world.Templates);
         foreach (var name in SceneNames.BuildList)
         {
