@@ -1,6 +1,6 @@
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Core;
 
 /// <summary>
 /// The layers of the game's colliders and which of them touch: only the pairs some rule listens to. Enemies piled

@@ -1,5 +1,8 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Game.Tests.Core;
 
@@ -69,7 +72,7 @@ public class GameLayersTests
     private static World StartRun()
     {
         RunState.Reset();
-        var world = new World(seed: 3);
+        var world = new World(new WorldOptions { Seed = 3 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.GameScene);
         return world;
