@@ -82,11 +82,12 @@ internal static class Program
 
     private static int Run(HostOptions options, IConfiguration settings, ILoggerFactory logs, ILogger log, CancellationToken stop)
     {
-        // The sounds are synthesized while the store opens and the first scene loads.
-        var synthesis = Task.Run(static () => SoundCatalog.Register(new SoundBook()).SynthesizeAll());
         var overlays = new OverlayList();
         using var session = GameSession.Start(options, settings, logs, overlays);
-        var clips = synthesis.GetAwaiter().GetResult();
+
+        // The first frame waits for no sound: the clips are synthesized in the background, the first screen's first.
+        var clips = new ClipSynthesis(SoundCatalog.Register(new SoundBook()));
+        _ = clips.Start(ClipSynthesis.KeysIn(session.World));
         return options.Headless
             ? HeadlessRunner.Run(session, options, overlays, clips, log, stop)
             : new WindowHost(session, options, overlays, clips, logs).Run(stop);

@@ -45,7 +45,7 @@ internal sealed class OpenWindow : IDisposable
     private long allAllocatedAtOneSecond;
     private int collectionsAtOneSecond;
 
-    public OpenWindow(GameSession session, HostOptions options, OverlayList overlays, IReadOnlyDictionary<string, float[]> clips, ILoggerFactory logs)
+    public OpenWindow(GameSession session, HostOptions options, OverlayList overlays, ClipSynthesis clips, ILoggerFactory logs)
     {
         world = session.World;
         this.options = options;
@@ -153,7 +153,7 @@ internal sealed class OpenWindow : IDisposable
     }
 
     /// <summary>The sound card where there is one; otherwise a silent output, with one log line.</summary>
-    private IDisposable? OpenSound(IReadOnlyDictionary<string, float[]> clips, out IVoiceOutput voices)
+    private IDisposable? OpenSound(ClipSynthesis clips, out IVoiceOutput voices)
     {
         AlsaMessages.Silence();
         Raylib.InitAudioDevice();
