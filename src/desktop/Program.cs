@@ -20,6 +20,9 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // The loggers take a while to build; they are built while the settings are read, at the level set after.
+        var verbose = false;
+        var building = Task.Run(() => CreateLogs(level => level >= (verbose ? LogLevel.Debug : LogLevel.Warning)));
         IConfigurationRoot settings;
         HostOptions options;
         List<string> unknown;
@@ -32,16 +35,18 @@ internal static class Program
         }
         catch (UsageException error)
         {
+            building.GetAwaiter().GetResult().Dispose();
             return Usage(error);
         }
 
+        verbose = options.Verbose;
+        using var logs = building.GetAwaiter().GetResult();
         if (options.Help)
         {
             ConsoleText.TryWrite(Console.Out, CommandLine.Usage);
             return ExitOk;
         }
 
-        using var logs = CreateLogs(options.Verbose);
         var log = logs.CreateLogger("OrbitWarden.Host");
         foreach (var warning in unknown)
         {
@@ -100,8 +105,9 @@ internal static class Program
     }
 
     /// <summary>Log lines go to the standard error, so the standard output stays for what a run prints.</summary>
-    private static ILoggerFactory CreateLogs(bool verbose) => LoggerFactory.Create(builder => builder
-        .SetMinimumLevel(verbose ? LogLevel.Debug : LogLevel.Warning)
+    private static ILoggerFactory CreateLogs(Func<LogLevel, bool> shown) => LoggerFactory.Create(builder => builder
+        .SetMinimumLevel(LogLevel.Debug)
+        .AddFilter(shown)
         .AddConsole(console => console.LogToStandardErrorThreshold = LogLevel.Trace)
         .AddSimpleConsole(console =>
         {
