@@ -151,8 +151,11 @@ internal sealed class GameFrameBenchmark : IBenchmark
         {
             var ran = run.Frame();
 
-            // Frames behind the game-over panel, or with the planet fallen, are no play to measure.
-            counts.Add(ran && !HpBar.isDead ? SpritesInView(run.World) : int.MinValue / StretchFrames);
+            // In the waves, frames behind the game-over panel, or with the planet fallen, are no play to measure.
+            // In the endless phase the planet falls every few seconds, and is revived at once: those frames count
+            // for nothing, but they do not rule a stretch out.
+            var stopped = !ran || HpBar.isDead;
+            counts.Add(!stopped ? SpritesInView(run.World) : stretch.Endless ? 0 : int.MinValue / StretchFrames);
         }
 
         var best = 0;
