@@ -152,10 +152,10 @@ internal sealed class GameFrameBenchmark : IBenchmark
             var ran = run.Frame();
 
             // In the waves, frames behind the game-over panel, or with the planet fallen, are no play to measure.
-            // In the endless phase the planet falls every few seconds, and is revived at once: those frames count
-            // for nothing, but they do not rule a stretch out.
+            // In the endless phase the planet falls every few seconds and is revived: the world behind the panel is
+            // drawn all the same, so every frame counts its sprites.
             var stopped = !ran || HpBar.isDead;
-            counts.Add(!stopped ? SpritesInView(run.World) : stretch.Endless ? 0 : int.MinValue / StretchFrames);
+            counts.Add(!stopped || stretch.Endless ? SpritesInView(run.World) : int.MinValue / StretchFrames);
         }
 
         var best = 0;
