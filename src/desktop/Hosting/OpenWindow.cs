@@ -46,7 +46,7 @@ internal sealed class OpenWindow : IDisposable
     private long allAllocatedAtOneSecond;
     private int collectionsAtOneSecond;
 
-    public OpenWindow(GameSession session, HostOptions options, OverlayList overlays, IReadOnlyDictionary<string, float[]> clips, ILoggerFactory logs)
+    public OpenWindow(GameSession session, HostOptions options, OverlayList overlays, ClipSynthesis clips, ILoggerFactory logs)
     {
         world = session.World;
         this.options = options;
@@ -155,7 +155,7 @@ internal sealed class OpenWindow : IDisposable
     }
 
     /// <summary>The sound card where there is one; otherwise a silent output, with one log line.</summary>
-    private SoundCard? OpenSound(IReadOnlyDictionary<string, float[]> clips, out IVoiceOutput voices)
+    private SoundCard? OpenSound(ClipSynthesis clips, out IVoiceOutput voices)
     {
         AlsaMessages.Silence();
         Raylib.InitAudioDevice();

@@ -13,6 +13,7 @@ public static class GameSetup
     public static void Configure(World world)
     {
         StoredProgressCheck.Apply(world.Prefs, world.Log);
+        GameLayers.Configure(world.Physics.Layers);
         GameTemplates.RegisterAll(world.Templates);
         foreach (var name in SceneNames.BuildList)
         {

@@ -212,10 +212,23 @@ public class AudioDirectorTests
         Assert.Equal(-pan, voices.LastPan, 3);
     }
 
+    private static ClipSynthesis Ready(IReadOnlyDictionary<string, float[]> clips)
+    {
+        var book = new SoundBook();
+        foreach (var (key, samples) in clips)
+        {
+            book.Add(key, () => samples);
+        }
+
+        var synthesis = new ClipSynthesis(book);
+        synthesis.Start([]).Wait();
+        return synthesis;
+    }
+
     /// <summary>The silent output, counting what the director asks of it.</summary>
     private sealed class RecordingVoices(IReadOnlyDictionary<string, float[]> clips) : IVoiceOutput
     {
-        private readonly SilentVoices inner = new(clips);
+        private readonly SilentVoices inner = new(Ready(clips));
         private readonly List<Voice> started = [];
 
         public int Starts { get; private set; }
