@@ -8,9 +8,16 @@ public static class GameSetup
     public static void Configure(World world)
     {
         GameTemplates.RegisterAll(world.Templates);
+        GameActions.Bind(world);
         foreach (var name in SceneNames.BuildList)
         {
-            world.Scenes.Register(name, Builder(name));
+            var build = Builder(name);
+            // The keys are bound afresh from the saved settings at every scene start.
+            world.Scenes.Register(name, scene =>
+            {
+                GameActions.Bind(scene.World);
+                build(scene);
+            });
         }
     }
 

@@ -2,7 +2,7 @@ using OrbitWarden.Engine;
 
 namespace OrbitWarden.Game;
 
-/// <summary>Puts the player's saved settings into effect: the volumes, the window and the frame-rate cap.</summary>
+/// <summary>Puts the player's saved settings into effect: the volumes, the window, the frame-rate cap and the keys.</summary>
 public static class GameSettings
 {
     public static void Apply(World world)
@@ -14,16 +14,12 @@ public static class GameSettings
         world.Display.FullScreen = prefs.Get(SettingsKeys.FullScreen) == 1;
         world.Display.VSync = prefs.Get(SettingsKeys.VSync) == 1;
         world.Display.ReducedMotion = prefs.Get(SettingsKeys.ReducedMotion) == 1;
+        world.Display.WindowSize = (prefs.Get(SettingsKeys.WindowWidth), prefs.Get(SettingsKeys.WindowHeight));
         if (!world.Time.FrameRateLocked)
         {
             world.Time.TargetFrameRate = Math.Max(0, prefs.Get(SettingsKeys.FrameRateCap));
         }
+
+        GameActions.Bind(world);
     }
-
-    /// <summary>True while a bound key of the action is held (either of the two for steering).</summary>
-    public static bool Held(World world, PrefKey<string> key, PrefKey<string>? alternate = null) =>
-        world.Input.IsHeld(world.Prefs.Get(key)) || (alternate is not null && world.Input.IsHeld(world.Prefs.Get(alternate)));
-
-    /// <summary>Inside a physics step: true once after a bound key of the action went down.</summary>
-    public static bool PressedForStep(World world, PrefKey<string> key) => world.Input.WasPressedForStep(world.Prefs.Get(key));
 }

@@ -4,10 +4,11 @@ using OrbitWarden.Engine;
 namespace OrbitWarden.Game;
 
 /// <summary>
-/// The settings panel: the three volumes act as their sliders move, the toggles flip at a press, the frame-rate
-/// cap steps through its choices, and a key binding takes the next key pressed (Escape or a pad's B keeps the old
-/// one). A key already bound to another action is refused with a message. Every change is saved and put into
-/// effect at once.
+/// The settings panel: the three volumes act as their sliders move, the toggles flip at a press, the window size,
+/// the frame-rate cap and the rate of fire step through their choices, and a key binding takes the next key pressed
+/// (Escape or a pad's B keeps the old one). A key already bound to another action is refused with a message; reset
+/// puts every key back as the game came. The name field changes the leaderboard name. Every change is saved and
+/// put into effect at once.
 /// </summary>
 public sealed class SettingsMenu : Behaviour
 {
@@ -23,6 +24,20 @@ public sealed class SettingsMenu : Behaviour
     public UiText? frameRateText;
     public UiText? focusPauseText;
     public UiText? reducedMotionText;
+    public UiText? windowSizeText;
+    public UiText? holdToFireText;
+    public UiText? fireRateText;
+    public UiInputField? nameInput;
+
+    /// <summary>The longest name the leaderboard keeps, in characters.</summary>
+    public const int NameLimit = 32;
+
+    /// <summary>Window sizes offered, smallest first; only those that fit the monitor are.</summary>
+    public static readonly (int Width, int Height)[] WindowSizes =
+        [(960, 540), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160)];
+
+    /// <summary>Pixels a window leaves free on its monitor for the title bar and a task bar.</summary>
+    private const int MonitorMargin = 60;
 
     /// <summary>The captions of the binding buttons, in the order of <see cref="SettingsKeys.Bindings"/>.</summary>
     public UiText[] bindingTexts = [];
@@ -57,6 +72,91 @@ public sealed class SettingsMenu : Behaviour
     public void TogglePauseOnFocusLoss() => Toggle(SettingsKeys.PauseOnFocusLoss);
 
     public void ToggleReducedMotion() => Toggle(SettingsKeys.ReducedMotion);
+
+    public void ToggleHoldToFire() => Toggle(SettingsKeys.HoldToFire);
+
+    /// <summary>Steps the rate of a held fire key to the next of its choices.</summary>
+    public void NextFireRate()
+    {
+        var rates = SettingsKeys.FireRates;
+        var index = Array.IndexOf(rates, World.Prefs.Get(SettingsKeys.FireRate));
+        World.Prefs.Set(SettingsKeys.FireRate, rates[(index + 1) % rates.Length]);
+        Changed();
+    }
+
+    /// <summary>The window sizes that fit a monitor of this size (all of them when it is not known; the smallest at least).</summary>
+    public static List<(int Width, int Height)> SizesThatFit((int Width, int Height) monitor)
+    {
+        var fit = new List<(int, int)>();
+        foreach (var size in WindowSizes)
+        {
+            if (monitor.Width <= 0 || monitor.Height <= 0 || (size.Width <= monitor.Width && size.Height <= monitor.Height - MonitorMargin))
+            {
+                fit.Add(size);
+            }
+        }
+
+        if (fit.Count == 0)
+        {
+            fit.Add(WindowSizes[0]);
+        }
+
+        return fit;
+    }
+
+    /// <summary>Steps the window to the next size that fits the monitor.</summary>
+    public void NextWindowSize()
+    {
+        var sizes = SizesThatFit(World.Display.MonitorSize);
+        var current = (World.Prefs.Get(SettingsKeys.WindowWidth), World.Prefs.Get(SettingsKeys.WindowHeight));
+        var next = sizes[(sizes.IndexOf(current) + 1) % sizes.Count];
+        World.Prefs.Set(SettingsKeys.WindowWidth, next.Width);
+        World.Prefs.Set(SettingsKeys.WindowHeight, next.Height);
+        if (World.Prefs.Get(SettingsKeys.FullScreen) == 1)
+        {
+            World.Prefs.Set(SettingsKeys.FullScreen, 0);
+        }
+
+        Changed();
+    }
+
+    /// <summary>Every key as the game came: the saved bindings are forgotten.</summary>
+    public void ResetKeys()
+    {
+        StopListening();
+        foreach (var (key, _) in SettingsKeys.Bindings)
+        {
+            World.Prefs.Set(key, key.Absent);
+        }
+
+        SetText(message, "Every key is back as the game came");
+        Changed();
+    }
+
+    /// <summary>
+    /// Changes the leaderboard name. The board keeps the best score under the new name from the next visit to the
+    /// high scores on; the row under the old name stays, since the board has no way to rename or remove one.
+    /// </summary>
+    public void ChangeName(string name)
+    {
+        var trimmed = name.Trim();
+        if (trimmed.Length == 0)
+        {
+            SetText(message, "A name needs at least one letter");
+        }
+        else if (trimmed.Contains('|', StringComparison.Ordinal))
+        {
+            SetText(message, "A name cannot hold |");
+        }
+        else
+        {
+            World.Prefs.Set(PrefKeys.Name, trimmed);
+            World.Prefs.Set(PrefKeys.IsName, 1);
+            SetText(message, $"Your name is now {trimmed}; your best goes on the board under it (the old row stays)");
+        }
+
+        Refresh();
+    }
 
     /// <summary>Steps the frame-rate cap to the next of its choices.</summary>
     public void NextFrameRate()
@@ -118,7 +218,7 @@ public sealed class SettingsMenu : Behaviour
 
         var key = World.Input.KeyPressedThisFrame();
         // A pad cannot be bound, but its B gives up, as Escape does, so a pad alone never gets stuck here.
-        var giveUp = key is "escape" or "pad_b";
+        var giveUp = World.Input.Actions.WasPressed(GameActions.Back);
         if (key is null || (!giveUp && key.StartsWith("pad_", StringComparison.Ordinal)))
         {
             return;
@@ -187,9 +287,18 @@ public sealed class SettingsMenu : Behaviour
         SetText(frameRateText, "FRAME RATE: " + (cap <= 0 ? "NO CAP" : cap.ToString(CultureInfo.InvariantCulture)));
         SetText(focusPauseText, OnOff("PAUSE WHEN AWAY", prefs.Get(SettingsKeys.PauseOnFocusLoss) == 1));
         SetText(reducedMotionText, OnOff("REDUCED MOTION", prefs.Get(SettingsKeys.ReducedMotion) == 1));
+        SetText(holdToFireText, OnOff("HOLD TO FIRE", prefs.Get(SettingsKeys.HoldToFire) == 1));
+        SetText(fireRateText, "HELD FIRE: " + prefs.Get(SettingsKeys.FireRate).ToString(CultureInfo.InvariantCulture) + " SHOTS A SECOND");
+        var width = prefs.Get(SettingsKeys.WindowWidth);
+        SetText(windowSizeText, "WINDOW: " + (width <= 0 ? "AS OPENED" : width.ToString(CultureInfo.InvariantCulture) + " × " + prefs.Get(SettingsKeys.WindowHeight).ToString(CultureInfo.InvariantCulture)));
+        if (nameInput is not null && World.Ui.FocusedField != nameInput)
+        {
+            nameInput.Text = prefs.Get(PrefKeys.IsName) == 1 ? prefs.Get(PrefKeys.Name) : string.Empty;
+        }
+
         for (var i = 0; i < bindingTexts.Length && i < SettingsKeys.Bindings.Length; i++)
         {
-            bindingTexts[i].Text = i == listening ? "…" : KeyLabel(prefs.Get(SettingsKeys.Bindings[i].Key));
+            bindingTexts[i]?.Text = i == listening ? "…" : KeyLabel(prefs.Get(SettingsKeys.Bindings[i].Key));
         }
     }
 }

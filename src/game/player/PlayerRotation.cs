@@ -11,8 +11,6 @@ namespace OrbitWarden.Game;
 public sealed class PlayerRotation : Behaviour
 {
     private const float EnergyPerStep = 0.1f;
-    // A pad fires with A, whatever the keys are bound to.
-    private const string PadFire = "pad_a";
 
     private static readonly WaitSeconds LaserWarmUp = Wait.Seconds(1f);
 
@@ -63,6 +61,9 @@ public sealed class PlayerRotation : Behaviour
 
     /// <summary>The laser ray's sound, on the pivot.</summary>
     public AudioSource? raySound;
+
+    /// <summary>What the player's keys and pad ask of the ship in the current physics step.</summary>
+    public readonly ShipRequests requests = new();
 
     /// <summary>Requests a weapon by its <see cref="Weapon"/> number; <see cref="Weapon.StopRay"/> stops the laser ray.</summary>
     public void fire(int a)
@@ -159,20 +160,33 @@ public sealed class PlayerRotation : Behaviour
         isCoolDown = false;
         isTurnLeft = false;
         isTurnRight = false;
+        requests.Clear();
         StopBeam();
     }
 
     protected override void OnPhysicsStep()
     {
-        var input = World.Input;
         CooldownControl();
         isDead = HpBar.isDead;
 
-        PivotSteering.Step(this, ref rotZ, speed, isTurnLeft, isTurnRight);
+        requests.Read(World, World.Prefs.Get(PrefKeys.IsRay) == 1);
+        PivotSteering.Step(this, ref rotZ, speed, isTurnLeft || requests.SteerLeft, isTurnRight || requests.SteerRight);
 
-        if ((GameSettings.PressedForStep(World, SettingsKeys.Fire) || input.WasPressedForStep(PadFire)) && !isDead)
+        // The fire key always asks for the hull gun, never for "the weapon last requested": a key that silently
+        // did nothing after a rocket or the ray would be lost on a desktop player.
+        if (requests.HullGun && !isDead)
         {
-            fire(gun);
+            fire(Weapon.HullGun);
+        }
+
+        if (requests.Special && !isDead)
+        {
+            fire(Weapon.Special);
+        }
+
+        if (requests.StopRay)
+        {
+            fire(Weapon.StopRay);
         }
 
         if (onLaser)

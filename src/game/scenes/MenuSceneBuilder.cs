@@ -25,7 +25,7 @@ public static class MenuSceneBuilder
         var controls = UiParts.Label(canvas, "Controls", string.Empty, 32f, HudColors.Caption, TextAlign.Center, UiParts.Center, new Vector2(1200f, 50f), new Vector2(0f, -125f));
         controls.Object.Add<ControlsHint>().text = controls;
 
-        UiParts.Button(canvas, "PlayButton", "PLAY", HudArtKeys.AccentButton, UiParts.Center, new Vector2(620f, 120f), new Vector2(0f, -20f), loading.LoadScreen);
+        UiParts.Button(canvas, "PlayButton", "PLAY", HudArtKeys.AccentButton, UiParts.Center, new Vector2(620f, 120f), new Vector2(0f, -20f), loading.LoadScreen).IsDefault = true;
         UiParts.Button(canvas, "LevelsButton", "LEVELS", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(-215f, 110f), levels.Play);
         UiParts.Button(canvas, "ShopButton", "SHOP", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(215f, 110f), menu.Shop);
         UiParts.Button(canvas, "HighScoresButton", "HIGH SCORES", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(-215f, 222f), menu.HighScores);

@@ -75,7 +75,7 @@ public class SettingsTests
     {
         var screens = FrontScreens.Start(SceneNames.Menu);
         var controls = screens.Object("Controls").Get<UiText>()!;
-        Assert.Equal("A / D or arrows steer · Space fire · Esc pause", controls.Text);
+        Assert.Equal("A / D or arrows steer · Space fire · Shift or Up special · Esc or P pause", controls.Text);
 
         var fire = Array.FindIndex(SettingsKeys.Bindings, b => b.Key == SettingsKeys.Fire);
         var steerRight = Array.FindIndex(SettingsKeys.Bindings, b => b.Key == SettingsKeys.SteerRightAlternate);
@@ -86,7 +86,7 @@ public class SettingsTests
         screens.Press("l");
         screens.Press("escape");
 
-        Assert.Equal("A / D or Left / L steer · K fire · Esc pause", controls.Text);
+        Assert.Equal("A / D or Left / L steer · K fire · Shift or Up special · Esc or P pause", controls.Text);
     }
 
     [Fact]

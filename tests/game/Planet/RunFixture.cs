@@ -27,6 +27,7 @@ internal sealed class RunFixture : IDisposable
         }
 
         beforeStart?.Invoke(World);
+        GameActions.Bind(World);
         World.Scenes.LoadNow(SceneNames.GameScene);
         Clock = new FixedClock(World, 1f / 60f);
     }

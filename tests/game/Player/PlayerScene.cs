@@ -40,6 +40,7 @@ internal sealed class PlayerScene
             PlayerSetup.Build(context);
         });
         prefs?.Invoke(world.Prefs);
+        GameActions.Bind(world);
         world.Scenes.LoadNow(SceneName);
         var run = new PlayerScene(world);
         run.Steps(1);
