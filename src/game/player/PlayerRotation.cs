@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text.Json;
 using OrbitWarden.Engine;
 
 namespace OrbitWarden.Game;
@@ -13,6 +14,11 @@ public sealed class PlayerRotation : Behaviour
     private const float EnergyPerStep = 0.1f;
 
     private static readonly WaitSeconds LaserWarmUp = Wait.Seconds(1f);
+
+    // The trace's "fire" event names what left the ship; "rayStop" says when the ray went off.
+    private static readonly Action<Utf8JsonWriter> TraceHullGun = w => w.WriteString("weapon", "hullGun");
+    private static readonly Action<Utf8JsonWriter> TraceRocket = w => w.WriteString("weapon", "rocket");
+    private static readonly Action<Utf8JsonWriter> TraceRay = w => w.WriteString("weapon", "ray");
 
     /// <summary>Turning rate in degrees per second.</summary>
     public float speed = 80f;
@@ -78,6 +84,7 @@ public sealed class PlayerRotation : Behaviour
         if (a == Weapon.HullGun)
         {
             FireHullGun(prefs.Get(PrefKeys.RedShipSolid) == 1);
+            World.Trace.Event("fire", TraceHullGun);
         }
 
         var isRay = prefs.Get(PrefKeys.IsRay);
@@ -85,10 +92,16 @@ public sealed class PlayerRotation : Behaviour
         {
             isCoolDown = true;
             Launch(ObjectControl.playerRocket, bulletPos);
+            World.Trace.Event("fire", TraceRocket);
         }
 
         if (gun == Weapon.Special && isRay == 1 && ManaBar.mana > 0f)
         {
+            if (!onLaser)
+            {
+                World.Trace.Event("fire", TraceRay);
+            }
+
             raySound?.Play();
             if (ray is not null)
             {
@@ -236,6 +249,11 @@ public sealed class PlayerRotation : Behaviour
 
     private void StopRay()
     {
+        if (ray is { Enabled: true })
+        {
+            World.Trace.Event("rayStop");
+        }
+
         rayCollider?.SetActive(false);
         StopBeam();
         raySound?.Stop();
