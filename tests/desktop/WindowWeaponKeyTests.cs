@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging.Abstractions;
 using OrbitWarden.Engine.Prefs;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
 
 namespace OrbitWarden.Desktop.Tests;
 

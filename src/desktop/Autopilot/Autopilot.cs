@@ -1,6 +1,10 @@
 using System.Numerics;
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Player;
 
 namespace OrbitWarden.Desktop;
 

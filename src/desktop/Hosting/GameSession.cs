@@ -5,7 +5,9 @@ using OrbitWarden.Desktop.Leaderboard;
 using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Desktop.Hosting;
 
@@ -35,6 +37,7 @@ internal sealed class GameSession : IDisposable
         var dataDirectory = options.DataDir ?? PrefsStore.DefaultDirectory();
         var folderLock = DataFolderLock.Take(dataDirectory);
         PrefsStore? prefs = null;
+        LocalLeaderboard? localBoard = null;
         try
         {
             prefs = PrefsStore.Open(dataDirectory, logs.CreateLogger("OrbitWarden.Prefs"));
@@ -42,7 +45,8 @@ internal sealed class GameSession : IDisposable
 
             // Events of the stand-in SDK wait for their handlers when headless; no person closes its cards there or under the autopilot.
             var ads = new StandInAdService(options.Ads, gameLog, awaitEvents: options.Headless);
-            var world = new World(seed, gameLog, prefs, settings, ads);
+            localBoard = new LocalLeaderboard(prefs, dataDirectory, logs.CreateLogger("OrbitWarden.Leaderboard"));
+            var world = new World(new WorldOptions { Seed = seed, Log = gameLog, Prefs = prefs, Settings = settings, Services = [ads, localBoard] });
             world.Time.TargetFrameRate = options.Fps;
             world.Time.FrameRateLocked = settings[SettingKeys.Fps] is not null;
             GameSetup.Configure(world);
@@ -51,14 +55,13 @@ internal sealed class GameSession : IDisposable
             CheckScene(world, options.Scene);
             OpenTrace(world, options.Trace);
             var log = logs.CreateLogger("OrbitWarden.Host");
-            var localBoard = new LocalLeaderboard(prefs, dataDirectory, logs.CreateLogger("OrbitWarden.Leaderboard"));
-            world.LeaderboardHost = localBoard;
             HostLog.Starting(log, options.Scene, seed);
             world.Scenes.LoadNow(options.Scene);
             return new GameSession(world, prefs, folderLock, localBoard);
         }
         catch
         {
+            localBoard?.Dispose();
             prefs?.Dispose();
             folderLock.Dispose();
             throw;

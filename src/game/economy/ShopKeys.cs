@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Frontend;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Economy;
 
 /// <summary>
 /// The shop by keyboard or pad, through the menu actions: left/right (or Q/E, or 1–3) change the page, up/down (or

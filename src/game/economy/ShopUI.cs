@@ -1,6 +1,6 @@
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Economy;
 
 /// <summary>Switches the shop between its three pages: the chosen one is shown, the others hidden. The shop opens on
 /// the ship page, or on the defence page when the player comes back from placing the turret.</summary>

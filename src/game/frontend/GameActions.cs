@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Frontend;
 
 /// <summary>
 /// The game's actions and what they are bound to, in one table: play, the menus, the settings' key buttons, the

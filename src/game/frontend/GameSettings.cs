@@ -1,25 +1,26 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Frontend;
 
-/// <summary>Puts the player's saved settings into effect: the volumes, the window, the frame-rate cap and the keys.</summary>
+/// <summary>Puts the player's saved settings into effect, each as its row of <see cref="SettingsTable"/> says, then
+/// the window size and the keys.</summary>
 public static class GameSettings
 {
     public static void Apply(World world)
     {
         var prefs = world.Prefs;
-        world.Audio.Master = prefs.Get(SettingsKeys.MasterVolume);
-        world.Audio.Music = prefs.Get(SettingsKeys.MusicVolume);
-        world.Audio.Effects = prefs.Get(SettingsKeys.EffectsVolume);
-        world.Display.FullScreen = prefs.Get(SettingsKeys.FullScreen) == 1;
-        world.Display.VSync = prefs.Get(SettingsKeys.VSync) == 1;
-        world.Display.ReducedMotion = prefs.Get(SettingsKeys.ReducedMotion) == 1;
-        world.Display.WindowSize = (prefs.Get(SettingsKeys.WindowWidth), prefs.Get(SettingsKeys.WindowHeight));
-        if (!world.Time.FrameRateLocked)
+        foreach (var volume in SettingsTable.Volumes)
         {
-            world.Time.TargetFrameRate = Math.Max(0, prefs.Get(SettingsKeys.FrameRateCap));
+            volume.Apply(world.Audio, prefs.Get(volume.Key));
         }
 
+        foreach (var option in SettingsTable.Options)
+        {
+            option.Apply?.Invoke(world, prefs.Get(option.Key));
+        }
+
+        world.Display.WindowSize = (prefs.Get(SettingsKeys.WindowWidth), prefs.Get(SettingsKeys.WindowHeight));
         GameActions.Bind(world);
     }
 }

@@ -1,4 +1,6 @@
-namespace OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+
+namespace OrbitWarden.Game.Frontend;
 
 /// <summary>
 /// The player's settings, kept in the saved progress beside the game's own keys: the volumes, the window, the
@@ -42,12 +44,6 @@ public static class SettingsKeys
     /// <summary>The window's size in pixels when it is not full screen; 0 keeps the size it starts with.</summary>
     public static readonly PrefKey<int> WindowWidth = new("settings.windowWidth", 0);
     public static readonly PrefKey<int> WindowHeight = new("settings.windowHeight", 0);
-
-    /// <summary>The rates of fire a held key offers, in the order a press steps through them.</summary>
-    public static readonly int[] FireRates = [4, 6, 8, 10, 12];
-
-    /// <summary>The frame-rate caps the settings offer, in the order a press steps through them.</summary>
-    public static readonly int[] FrameRateCaps = [30, 60, 120, 144, 0];
 
     /// <summary>Every bindable key with the action it serves, in the order the settings list them (that of
     /// <see cref="GameActions.Table"/>).</summary>

@@ -1,11 +1,12 @@
 using System.Globalization;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Frontend;
 
 /// <summary>
-/// The settings panel: the three volumes act as their sliders move, the toggles flip at a press, the window size,
-/// the frame-rate cap and the rate of fire step through their choices, and a key binding takes the next key pressed
+/// The settings panel: the three volumes act as their sliders move, the options step through their values at a
+/// press, the window size steps through the sizes that fit the monitor, and a key binding takes the next key pressed
 /// (Escape or a pad's B keeps the old one). A key already bound to another action is refused with a message; reset
 /// puts every key back as the game came. The name field changes the leaderboard name. Every change is saved and
 /// put into effect at once.
@@ -13,20 +14,18 @@ namespace OrbitWarden.Game;
 public sealed class SettingsMenu : Behaviour
 {
     public SceneObject? panel;
-    public UiSlider? masterSlider;
-    public UiSlider? musicSlider;
-    public UiSlider? effectsSlider;
-    public UiText? masterValue;
-    public UiText? musicValue;
-    public UiText? effectsValue;
-    public UiText? fullScreenText;
-    public UiText? vsyncText;
-    public UiText? frameRateText;
-    public UiText? focusPauseText;
-    public UiText? reducedMotionText;
+
+    /// <summary>The sliders and value labels of the volumes, in the order of <see cref="SettingsTable.Volumes"/>.</summary>
+    public UiSlider?[] volumeSliders = new UiSlider?[SettingsTable.Volumes.Length];
+    public UiText?[] volumeTexts = new UiText?[SettingsTable.Volumes.Length];
+
+    /// <summary>The captions of the option buttons, in the order of <see cref="SettingsTable.Options"/>.</summary>
+    public UiText?[] optionTexts = new UiText?[SettingsTable.Options.Length];
+
+    /// <summary>The captions of the binding buttons, in the order of <see cref="SettingsKeys.Bindings"/>.</summary>
+    public UiText?[] bindingTexts = [];
+    public UiText? message;
     public UiText? windowSizeText;
-    public UiText? holdToFireText;
-    public UiText? fireRateText;
     public UiInputField? nameInput;
 
     /// <summary>The longest name the leaderboard keeps, in characters.</summary>
@@ -38,10 +37,6 @@ public sealed class SettingsMenu : Behaviour
 
     /// <summary>Pixels a window leaves free on its monitor for the title bar and a task bar.</summary>
     private const int MonitorMargin = 60;
-
-    /// <summary>The captions of the binding buttons, in the order of <see cref="SettingsKeys.Bindings"/>.</summary>
-    public UiText[] bindingTexts = [];
-    public UiText? message;
 
     private int listening = -1;
     private long listenFrom;
@@ -65,22 +60,11 @@ public sealed class SettingsMenu : Behaviour
         panel?.SetActive(false);
     }
 
-    public void ToggleFullScreen() => Toggle(SettingsKeys.FullScreen);
-
-    public void ToggleVSync() => Toggle(SettingsKeys.VSync);
-
-    public void TogglePauseOnFocusLoss() => Toggle(SettingsKeys.PauseOnFocusLoss);
-
-    public void ToggleReducedMotion() => Toggle(SettingsKeys.ReducedMotion);
-
-    public void ToggleHoldToFire() => Toggle(SettingsKeys.HoldToFire);
-
-    /// <summary>Steps the rate of a held fire key to the next of its choices.</summary>
-    public void NextFireRate()
+    /// <summary>Steps an option of <see cref="SettingsTable.Options"/> to its next value.</summary>
+    public void Press(int option)
     {
-        var rates = SettingsKeys.FireRates;
-        var index = Array.IndexOf(rates, World.Prefs.Get(SettingsKeys.FireRate));
-        World.Prefs.Set(SettingsKeys.FireRate, rates[(index + 1) % rates.Length]);
+        var key = SettingsTable.Options[option].Key;
+        World.Prefs.Set(key, SettingsTable.Options[option].Next(World.Prefs.Get(key)));
         Changed();
     }
 
@@ -158,15 +142,6 @@ public sealed class SettingsMenu : Behaviour
         Refresh();
     }
 
-    /// <summary>Steps the frame-rate cap to the next of its choices.</summary>
-    public void NextFrameRate()
-    {
-        var caps = SettingsKeys.FrameRateCaps;
-        var index = Array.IndexOf(caps, World.Prefs.Get(SettingsKeys.FrameRateCap));
-        World.Prefs.Set(SettingsKeys.FrameRateCap, caps[(index + 1) % caps.Length]);
-        Changed();
-    }
-
     /// <summary>Waits for the key to bind to one action; the press that asked for it does not count.</summary>
     public void Rebind(int binding)
     {
@@ -198,9 +173,11 @@ public sealed class SettingsMenu : Behaviour
 
     protected override void OnCreated()
     {
-        masterSlider?.AddChanged(v => SetVolume(SettingsKeys.MasterVolume, v));
-        musicSlider?.AddChanged(v => SetVolume(SettingsKeys.MusicVolume, v));
-        effectsSlider?.AddChanged(v => SetVolume(SettingsKeys.EffectsVolume, v));
+        for (var i = 0; i < volumeSliders.Length; i++)
+        {
+            var key = SettingsTable.Volumes[i].Key;
+            volumeSliders[i]?.AddChanged(v => SetVolume(key, v));
+        }
     }
 
     protected override void OnFrame()
@@ -241,8 +218,6 @@ public sealed class SettingsMenu : Behaviour
         }
     }
 
-    private static string OnOff(string name, bool on) => name + (on ? ": ON" : ": OFF");
-
     private static string Percent(float volume) => ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 
     private void StopListening()
@@ -260,12 +235,6 @@ public sealed class SettingsMenu : Behaviour
         Changed();
     }
 
-    private void Toggle(PrefKey<int> key)
-    {
-        World.Prefs.Set(key, World.Prefs.Get(key) == 1 ? 0 : 1);
-        Changed();
-    }
-
     private void Changed()
     {
         GameSettings.Apply(World);
@@ -275,20 +244,19 @@ public sealed class SettingsMenu : Behaviour
     private void Refresh()
     {
         var prefs = World.Prefs;
-        masterSlider?.SetValueQuietly(prefs.Get(SettingsKeys.MasterVolume));
-        musicSlider?.SetValueQuietly(prefs.Get(SettingsKeys.MusicVolume));
-        effectsSlider?.SetValueQuietly(prefs.Get(SettingsKeys.EffectsVolume));
-        SetText(masterValue, Percent(prefs.Get(SettingsKeys.MasterVolume)));
-        SetText(musicValue, Percent(prefs.Get(SettingsKeys.MusicVolume)));
-        SetText(effectsValue, Percent(prefs.Get(SettingsKeys.EffectsVolume)));
-        SetText(fullScreenText, OnOff("FULL SCREEN", prefs.Get(SettingsKeys.FullScreen) == 1));
-        SetText(vsyncText, OnOff("VSYNC", prefs.Get(SettingsKeys.VSync) == 1));
-        var cap = prefs.Get(SettingsKeys.FrameRateCap);
-        SetText(frameRateText, "FRAME RATE: " + (cap <= 0 ? "NO CAP" : cap.ToString(CultureInfo.InvariantCulture)));
-        SetText(focusPauseText, OnOff("PAUSE WHEN AWAY", prefs.Get(SettingsKeys.PauseOnFocusLoss) == 1));
-        SetText(reducedMotionText, OnOff("REDUCED MOTION", prefs.Get(SettingsKeys.ReducedMotion) == 1));
-        SetText(holdToFireText, OnOff("HOLD TO FIRE", prefs.Get(SettingsKeys.HoldToFire) == 1));
-        SetText(fireRateText, "HELD FIRE: " + prefs.Get(SettingsKeys.FireRate).ToString(CultureInfo.InvariantCulture) + " SHOTS A SECOND");
+        for (var i = 0; i < volumeSliders.Length; i++)
+        {
+            var volume = prefs.Get(SettingsTable.Volumes[i].Key);
+            volumeSliders[i]?.SetValueQuietly(volume);
+            SetText(volumeTexts[i], Percent(volume));
+        }
+
+        for (var i = 0; i < optionTexts.Length; i++)
+        {
+            var option = SettingsTable.Options[i];
+            SetText(optionTexts[i], option.Caption(prefs.Get(option.Key)));
+        }
+
         var width = prefs.Get(SettingsKeys.WindowWidth);
         SetText(windowSizeText, "WINDOW: " + (width <= 0 ? "AS OPENED" : width.ToString(CultureInfo.InvariantCulture) + " × " + prefs.Get(SettingsKeys.WindowHeight).ToString(CultureInfo.InvariantCulture)));
         if (nameInput is not null && World.Ui.FocusedField != nameInput)

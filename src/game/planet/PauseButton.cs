@@ -1,6 +1,8 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Planet;
 
 /// <summary>
 /// Pauses and continues the run; refuses to pause once the game-over panel is up. The pause action (Escape, the

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Text.Json;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>
 /// The player pivot at the planet's centre: turning it carries the ship around the planet. Shows the bought

@@ -1,6 +1,8 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>
 /// What the player's actions ask of the ship in one physics step: steering held, a hull-gun shot, the special

@@ -1,0 +1,144 @@
+using System.Numerics;
+using OrbitWarden.Engine;
+using OrbitWarden.Game.Advertising;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Scenes.Front;
+using OrbitWarden.Game.Ui;
+
+namespace OrbitWarden.Game.Scenes.Run;
+
+/// <summary>
+/// Adds the run's interface and camera: health bar, score, run gold, purse, frame rate and pause button; the pause
+/// panel; the game-over panel, which is the one panel that the health bar, the advertising and the pause button
+/// all refer to; and the camera that follows the player.
+/// </summary>
+public static class HudSetup
+{
+    private static readonly Vector2 ButtonSize = new(520f, 96f);
+
+    public static void Build(GameSceneContext context)
+    {
+        var scene = context.Scene;
+        var canvas = context.Canvas ?? throw new InvalidOperationException("the run's canvas must be made before its interface");
+        var adsObject = scene.Create("Ads");
+        var ads = adsObject.Add<Ads>();
+        ads.planet = context.Planet;
+
+        var hpBar = AddHealthBar(canvas);
+        AddScore(canvas);
+        var gold = AddGold(canvas);
+        AddPurse(canvas);
+        AddFrameRate(canvas);
+        var pause = AddPauseButton(canvas);
+
+        var pausePanel = AddPausePanel(canvas, pause, hpBar);
+        var gameOver = AddGameOverPanel(canvas, hpBar, ads, gold);
+        pause.pauseMenu = pausePanel;
+        pause.gameOverMenu = gameOver;
+        hpBar.GOtext = gameOver;
+        hpBar.adsObje = adsObject;
+        hpBar.explosion = context.World.Templates.Load(PoolPaths.Explosion2);
+        ads.GOtext = gameOver;
+
+        AddCamera(scene);
+        scene.Create("AppSet").Add<AppSet>();
+    }
+
+    private static HpBar AddHealthBar(SceneObject canvas)
+    {
+        var frame = UiParts.Image(canvas, "HpBarFrame", HudArtKeys.BarFrame, UiParts.TopLeft, new Vector2(600f, 52f), new Vector2(112f, 48f));
+        UiParts.Image(canvas, "HpIcon", HudArtKeys.PlanetIcon, UiParts.TopLeft, new Vector2(64f, 64f), new Vector2(36f, 42f));
+        UiParts.Label(canvas, "HpCaption", "PLANET", UiStyle.Caption, anchor: UiParts.TopLeft, size: new Vector2(300f, 30f), at: new Vector2(116f, 14f));
+        var bar = new SceneObject("HpBar");
+        bar.Add<UiRect>().Fill(6f);
+        bar.Add(new UiImage { ArtKey = HudArtKeys.BarFill, Color = HudColors.Health, FillMode = FillMode.Horizontal });
+        bar.SetParent(frame.Object, keepWorldPose: false);
+        return bar.Add<HpBar>();
+    }
+
+    private static void AddScore(SceneObject canvas)
+    {
+        UiParts.Label(canvas, "ScoreCaption", "SCORE", UiStyle.Caption.Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(400f, 30f), at: new Vector2(0f, 14f));
+        var text = UiParts.Label(canvas, "Score", "0", UiStyle.Number.Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(600f, 72f), at: new Vector2(0f, 44f));
+        text.Object.Add<Score>().scoreText = text;
+    }
+
+    private static GoldText AddGold(SceneObject canvas)
+    {
+        UiParts.Image(canvas, "GoldIcon", HudArtKeys.Coin, UiParts.TopRight, new Vector2(56f, 56f), new Vector2(-392f, 44f));
+        var text = UiParts.Label(canvas, "Gold", "0", UiStyle.Number.With(HudColors.Gold).Aligned(TextAlign.Left), anchor: UiParts.TopRight, size: new Vector2(200f, 56f), at: new Vector2(-176f, 44f));
+        var gold = text.Object.Add<GoldText>();
+        gold.goldText = text;
+        return gold;
+    }
+
+    private static void AddPurse(SceneObject canvas)
+    {
+        UiParts.Image(canvas, "PurseIcon", HudArtKeys.Purse, UiParts.TopRight, new Vector2(40f, 40f), new Vector2(-400f, 108f));
+        var text = UiParts.Label(canvas, "Purse", "0", UiStyle.Body.With(HudColors.Caption), anchor: UiParts.TopRight, size: new Vector2(200f, 40f), at: new Vector2(-176f, 108f));
+        text.Object.Add<TotalGold>().goldTxt = text;
+    }
+
+    private static void AddFrameRate(SceneObject canvas)
+    {
+        var text = UiParts.Label(canvas, "FrameRate", string.Empty, UiStyle.Caption, anchor: UiParts.BottomLeft, size: new Vector2(200f, 30f), at: new Vector2(24f, -16f));
+        var rate = text.Object.Add(new Deneme { refresh = 0.5f });
+        rate.m_Text = text;
+    }
+
+    private static PauseButton AddPauseButton(SceneObject canvas)
+    {
+        var obj = UiParts.Image(canvas, "PauseButton", HudArtKeys.PauseButton, UiParts.TopRight, new Vector2(104f, 104f), new Vector2(-40f, 36f)).Object;
+        var pause = obj.Add<PauseButton>();
+        obj.Add<UiButton>().AddClick(pause.Pause);
+        return pause;
+    }
+
+    private static SceneObject AddPausePanel(SceneObject canvas, PauseButton pause, HpBar hpBar)
+    {
+        var panel = UiParts.Overlay(canvas, "PausePanel", new Vector2(720f, 640f), HudSoundKeys.Pause, out var card);
+        UiParts.Label(card, "PauseTitle", "PAUSED", UiStyle.PanelTitle, anchor: UiParts.TopCenter, size: new Vector2(640f, 100f), at: new Vector2(0f, 60f));
+        var buttons = UiColumn.Down(0f, -20f, spacing: 120f);
+        UiParts.Button(card, "ContinueButton", "CONTINUE", HudArtKeys.AccentButton, UiParts.Center, ButtonSize, buttons.Next(), pause.Continue);
+        UiParts.Button(card, "PauseSettingsButton", "SETTINGS", HudArtKeys.Button, UiParts.Center, ButtonSize, buttons.Next(), () => pause.settings?.Open());
+        UiParts.Button(card, "PauseMenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, buttons.Next(), hpBar.BackMenu);
+        panel.SetActive(false);
+
+        // Over the pause panel, so it is drawn and pressed on top of it.
+        pause.settings = SettingsPanel.Build(canvas);
+        return panel;
+    }
+
+    private static SceneObject AddGameOverPanel(SceneObject canvas, HpBar hpBar, Ads ads, GoldText gold)
+    {
+        var panel = UiParts.Overlay(canvas, "GameOverPanel", new Vector2(840f, 820f), HudSoundKeys.GameOver, out var card);
+        UiParts.Label(card, "GameOverTitle", "PLANET LOST", UiStyle.PanelTitle.With(HudColors.Danger), anchor: UiParts.TopCenter, size: new Vector2(800f, 110f), at: new Vector2(0f, 48f));
+
+        var captions = UiColumn.Down(120f, 190f, spacing: 80f);
+        var numbers = UiColumn.Down(-120f, 190f, spacing: 80f);
+        UiParts.Label(card, "RunScoreCaption", "SCORE", UiStyle.Body.With(HudColors.Caption), anchor: UiParts.TopLeft, size: new Vector2(300f, 60f), at: captions.Next());
+        var runScore = UiParts.Label(card, "RunScore", "0", UiStyle.Number, anchor: UiParts.TopRight, size: new Vector2(400f, 60f), at: numbers.Next());
+        runScore.Object.Add<LevelScore>().scoreText = runScore;
+
+        UiParts.Label(card, "RunGoldCaption", "GOLD", UiStyle.Body.With(HudColors.Caption), anchor: UiParts.TopLeft, size: new Vector2(300f, 60f), at: captions.Next());
+        gold.goldFinishText = UiParts.Label(card, "RunGold", "0", UiStyle.Number.With(HudColors.Gold), anchor: UiParts.TopRight, size: new Vector2(400f, 60f), at: numbers.Next());
+
+        var buttons = UiColumn.Down(0f, 80f, spacing: 120f);
+        ads.rewardButton = UiParts.Button(
+            card, "RewardButton", "WATCH A VIDEO TO REVIVE", HudArtKeys.AccentButton, UiParts.Center, new Vector2(640f, 104f), buttons.Next(), ads.VideoShow);
+        UiParts.Button(card, "RestartButton", "RESTART", HudArtKeys.Button, UiParts.Center, ButtonSize, buttons.Next(), hpBar.RestartScene);
+        UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, buttons.Next(), hpBar.BackMenu);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void AddCamera(Scene scene)
+    {
+        var camera = scene.Create("MainCamera");
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        camera.Add(new Camera2D { OrthographicHalfHeight = 12f, Background = HudColors.Space });
+        camera.Add<Kamera>();
+    }
+}
