@@ -1,8 +1,8 @@
 using System.Numerics;
 using OrbitWarden.Engine;
-using OrbitWarden.Game.Frontend;
 using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Frontend;
 using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Player;
 

@@ -1,8 +1,8 @@
 using Microsoft.Extensions.Configuration;
 using OrbitWarden.Engine;
-using OrbitWarden.Game.Frontend;
 using OrbitWarden.Game.Advertising;
 using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
 using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Scenes.Front;
 using OrbitWarden.Game.Scenes.Run;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using OrbitWarden.Engine;
-using OrbitWarden.Game.Frontend;
 using OrbitWarden.Engine.Prefs;
 using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Frontend;
 using OrbitWarden.Game.Player;
 using OrbitWarden.Game.Scenes.Run;
 using OrbitWarden.Game.Scenes.Templates;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using OrbitWarden.Engine;
-using OrbitWarden.Game.Frontend;
 using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
 using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Player;
 using OrbitWarden.Game.Scenes;
