@@ -17,6 +17,7 @@ public sealed class UiNavigation
     private UiElement? layer;
     private UiElement? shownLayer;
     private bool usingKeys;
+    private bool visible;
 
     /// <summary>False turns key navigation off (a screen with keys of its own); the focus is kept for when it comes back on.</summary>
     public bool Enabled { get; set; } = true;
@@ -28,8 +29,13 @@ public sealed class UiNavigation
     /// <summary>The element the keys act on, or null.</summary>
     public UiElement? Focused { get; private set; }
 
-    /// <summary>True while the focus should be drawn: a key moved it and the pointer has not pressed since.</summary>
-    public bool Visible { get; private set; }
+    /// <summary>True while the focus should be drawn: a key moved it, the pointer has not pressed since, and the keys
+    /// are not turned off (a screen that draws a focus of its own).</summary>
+    public bool Visible
+    {
+        get => visible && Enabled;
+        private set => visible = value;
+    }
 
     /// <summary>The share of a slider's range that one press of left or right moves it.</summary>
     public float SliderStep { get; set; } = 0.05f;
@@ -88,14 +94,14 @@ public sealed class UiNavigation
             : Vector2.Zero;
         if (direction != Vector2.Zero)
         {
-            if (Focused is UiSlider slider && direction.Y == 0f && Visible)
+            if (Focused is UiSlider slider && direction.Y == 0f && visible)
             {
                 slider.Value += direction.X * SliderStep * (slider.Max - slider.Min);
             }
             else
             {
                 // The first key press shows where the focus is; later ones move it.
-                Focused = Focused is null ? First() : !Visible ? Focused : Nearest(Focused.ScreenRect, direction) ?? Focused;
+                Focused = Focused is null ? First() : !visible ? Focused : Nearest(Focused.ScreenRect, direction) ?? Focused;
             }
 
             Visible = Focused is not null;

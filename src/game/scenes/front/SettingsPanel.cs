@@ -79,11 +79,23 @@ public static class SettingsPanel
                 var at = rows.Next();
                 UiParts.Label(card, "KeyAction" + action.Replace(" ", string.Empty, StringComparison.Ordinal), action, UiStyle.Body, anchor: UiParts.TopLeft, size: new Vector2(230f, KeySize.Y), at: at + new Vector2(0f, 8f));
                 keys = UiColumn.Across(at.X + 230f, at.Y, spacing: KeySize.X + 10f);
+                AlsoCounts(card, action, at);
             }
 
             var binding = i;
             var button = UiParts.Button(card, "KeyButton" + i.ToString(CultureInfo.InvariantCulture), string.Empty, HudArtKeys.Button, UiParts.TopLeft, KeySize, keys!.Next(), () => settings.Rebind(binding));
             settings.bindingTexts[binding] = Caption(button);
+        }
+    }
+
+    /// <summary>Names the keyboard keys that always count for an action beside its buttons ("or Esc" for pause).</summary>
+    private static void AlsoCounts(SceneObject card, string caption, Vector2 row)
+    {
+        var row0 = Array.Find(GameActions.Table, r => r.Caption == caption)!;
+        var fixedKeys = row0.Fixed.Where(k => !k.StartsWith("pad_", StringComparison.Ordinal)).Select(k => k == "escape" ? "Esc" : GameActions.Name(k)).ToList();
+        if (fixedKeys.Count > 0 && row0.Saved.Length == 1)
+        {
+            UiParts.Label(card, "KeyAlso" + caption.Replace(" ", string.Empty, StringComparison.Ordinal), "or " + string.Join(", ", fixedKeys), UiStyle.Caption, anchor: UiParts.TopLeft, size: new Vector2(150f, KeySize.Y), at: row + new Vector2(400f, 10f));
         }
     }
 
