@@ -205,7 +205,7 @@ public sealed class SettingsMenu : Behaviour
         keyTakenFrame = World.Time.FrameCount;
         StopListening();
         SetText(message, giveUp ? string.Empty : Bind(binding, key));
-        Refresh();
+        Changed();
     }
 
     protected override void OnDestroyed() => StopListening();
