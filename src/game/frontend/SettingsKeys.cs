@@ -26,6 +26,9 @@ public static class SettingsKeys
     /// <summary>1 turns off screen shake and full-screen flashes.</summary>
     public static readonly PrefKey<int> ReducedMotion = new("settings.reducedMotion", 0);
 
+    /// <summary>1 shows the frame-rate counter in a run (F3 flips it there too).</summary>
+    public static readonly PrefKey<int> ShowFrameRate = new("settings.showFps", 0);
+
     public static readonly PrefKey<string> SteerLeft = new("settings.keySteerLeft", "a");
     public static readonly PrefKey<string> SteerLeftAlternate = new("settings.keySteerLeft2", "left");
     public static readonly PrefKey<string> SteerRight = new("settings.keySteerRight", "d");
@@ -44,24 +47,4 @@ public static class SettingsKeys
     /// <summary>The window's size in pixels when it is not full screen; 0 keeps the size it starts with.</summary>
     public static readonly PrefKey<int> WindowWidth = new("settings.windowWidth", 0);
     public static readonly PrefKey<int> WindowHeight = new("settings.windowHeight", 0);
-
-    /// <summary>Every bindable key with the action it serves, in the order the settings list them (that of
-    /// <see cref="GameActions.Table"/>).</summary>
-    public static (PrefKey<string> Key, string Action)[] Bindings => bindings ??= ListBindings();
-
-    private static (PrefKey<string> Key, string Action)[]? bindings;
-
-    private static (PrefKey<string> Key, string Action)[] ListBindings()
-    {
-        var list = new List<(PrefKey<string>, string)>();
-        foreach (var row in GameActions.Table)
-        {
-            foreach (var key in row.Saved)
-            {
-                list.Add((key, row.Caption));
-            }
-        }
-
-        return [.. list];
-    }
 }

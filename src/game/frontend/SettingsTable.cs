@@ -30,6 +30,7 @@ public static class SettingsTable
         }),
         OptionSetting.Toggle("FocusPauseButton", SettingsKeys.PauseOnFocusLoss, "PAUSE WHEN AWAY", null),
         OptionSetting.Toggle("ReducedMotionButton", SettingsKeys.ReducedMotion, "REDUCED MOTION", static (world, on) => world.Display.ReducedMotion = on),
+        OptionSetting.Toggle("FrameRateCounterButton", SettingsKeys.ShowFrameRate, "SHOW FPS", null),
 
         // The ship reads these two itself, at every step the fire key is held.
         OptionSetting.Toggle("HoldToFireButton", SettingsKeys.HoldToFire, "HOLD TO FIRE", null),

@@ -28,6 +28,8 @@ public class SettingsTests
             Assert.Equal(120, screens.World.Time.TargetFrameRate);
             screens.Click("ReducedMotionButton");
             Assert.True(screens.World.Display.ReducedMotion);
+            Assert.Equal("SHOW FPS: OFF", screens.Object("FrameRateCounterButtonCaption").Get<UiText>()!.Text);
+            screens.Click("FrameRateCounterButton");
         }
 
         using var reopened = PrefsStore.Open(folder.Path, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
@@ -37,6 +39,7 @@ public class SettingsTests
         Assert.Equal(120, again.World.Time.TargetFrameRate);
         again.Click("SettingsButton");
         Assert.Equal("FRAME RATE: 120", again.Object("FrameRateButtonCaption").Get<UiText>()!.Text);
+        Assert.Equal("SHOW FPS: ON", again.Object("FrameRateCounterButtonCaption").Get<UiText>()!.Text);
         Assert.Equal(0.25f, again.Object("MusicSlider").Get<UiSlider>()!.Value);
     }
 
@@ -45,8 +48,8 @@ public class SettingsTests
     {
         var screens = FrontScreens.Start(SceneNames.Menu);
         var settings = screens.Object("SettingsPanel").Get<SettingsMenu>()!;
-        var fire = Array.FindIndex(SettingsKeys.Bindings, b => b.Key == SettingsKeys.Fire);
-        var steerLeft = Array.FindIndex(SettingsKeys.Bindings, b => b.Key == SettingsKeys.SteerLeft);
+        var fire = Array.FindIndex(GameActions.Bindings, b => b.Key == SettingsKeys.Fire);
+        var steerLeft = Array.FindIndex(GameActions.Bindings, b => b.Key == SettingsKeys.SteerLeft);
         screens.Click("SettingsButton");
 
         // The press that asks for a new key does not become the key.
@@ -80,8 +83,8 @@ public class SettingsTests
         var controls = screens.Object("Controls").Get<UiText>()!;
         Assert.Equal("A / D or arrows steer · Space fire · Shift or Up special · Esc or P pause", controls.Text);
 
-        var fire = Array.FindIndex(SettingsKeys.Bindings, b => b.Key == SettingsKeys.Fire);
-        var steerRight = Array.FindIndex(SettingsKeys.Bindings, b => b.Key == SettingsKeys.SteerRightAlternate);
+        var fire = Array.FindIndex(GameActions.Bindings, b => b.Key == SettingsKeys.Fire);
+        var steerRight = Array.FindIndex(GameActions.Bindings, b => b.Key == SettingsKeys.SteerRightAlternate);
         screens.Click("SettingsButton");
         screens.Click("KeyButton" + fire);
         screens.Press("k");
@@ -169,7 +172,7 @@ public class SettingsTests
         Assert.True(screens.Button("PlayButton") == navigation.Focused, navigation.Focused?.Object.Name);
         Assert.True(navigation.Visible);
         screens.Press(down);
-        Assert.Contains(navigation.Focused!.Object.Name, new[] { "LevelsButton", "ShopButton" });
+        Assert.Contains(navigation.Focused!.Object.Name, (string[])["LevelsButton", "ShopButton"]);
         var target = navigation.Focused.Object.Name;
 
         screens.Press(confirm, frames: 2);
@@ -197,8 +200,8 @@ public class SettingsTests
     public void TheSpecialAndPauseKeysAreBoundLikeTheOthersAndResetPutsEveryKeyBack()
     {
         var screens = FrontScreens.Start(SceneNames.Menu);
-        var special = Array.FindIndex(SettingsKeys.Bindings, b => b.Key == SettingsKeys.Special);
-        var pause = Array.FindIndex(SettingsKeys.Bindings, b => b.Key == SettingsKeys.PauseKey);
+        var special = Array.FindIndex(GameActions.Bindings, b => b.Key == SettingsKeys.Special);
+        var pause = Array.FindIndex(GameActions.Bindings, b => b.Key == SettingsKeys.PauseKey);
         screens.Click("SettingsButton");
         screens.Click("KeyButton" + special);
         screens.Press("r");
@@ -209,7 +212,7 @@ public class SettingsTests
         Assert.Equal(["o", "escape", "pad_start"], screens.World.Input.Actions.KeysOf(GameActions.Pause));
 
         screens.Click("ResetKeysButton");
-        foreach (var (key, _) in SettingsKeys.Bindings)
+        foreach (var (key, _) in GameActions.Bindings)
         {
             Assert.Equal(key.Absent, screens.World.Prefs.Get(key));
         }

@@ -66,7 +66,7 @@ public static class SettingsPanel
     /// <summary>A row per action: its name, then a button per saved key.</summary>
     private static void AddKeys(SceneObject card, SettingsMenu settings)
     {
-        var bindings = SettingsKeys.Bindings;
+        var bindings = GameActions.Bindings;
         settings.bindingTexts = new UiText?[bindings.Length];
         var rows = UiColumn.Down(Left, KeyTop, spacing: KeyStep);
         UiColumn? keys = null;
