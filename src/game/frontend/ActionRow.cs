@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using OrbitWarden.Game.Core;
+
 namespace OrbitWarden.Game.Frontend;
 
 /// <summary>One action of <see cref="GameActions.Table"/>: its name, how the settings call it, the saved keys the

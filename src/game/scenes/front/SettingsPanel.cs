@@ -57,7 +57,7 @@ public static class SettingsPanel
         Toggle(card, "ResetKeysButton", new Vector2(Right, KeyTop + (4f * KeyStep)), settings.ResetKeys).Text = "RESET KEYS";
 
         settings.message = UiParts.Label(card, "KeysMessage", string.Empty, UiStyle.Caption.With(HudColors.Gold).Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(1160f, 44f), at: new Vector2(0f, 932f));
-        var close = UiParts.Button(card, "SettingsCloseButton", "CLOSE", HudArtKeys.AccentButton, UiParts.TopRight, new Vector2(220f, 80f), new Vector2(-40f, 34f), settings.Close);
+        var close = UiParts.Button(card, "SettingsCloseButton", "CLOSE", HudArtKeys.AccentButton, anchor: UiParts.TopRight, size: new Vector2(220f, 80f), at: new Vector2(-40f, 34f), click: settings.Close);
         close.IsDefault = true;
         panel.SetActive(false);
         return settings;
