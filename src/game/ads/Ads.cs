@@ -14,6 +14,9 @@ public sealed class Ads : Behaviour
     public SceneObject? planet;
     public SceneObject? GOtext;
 
+    /// <summary>The run's requests: the revival is recorded as the frame it was taken in.</summary>
+    public RunRequests? requests;
+
     private volatile IInterstitialAd? interstitial;
     private IRewardedVideo? rewardBasedVideo;
     private volatile bool isReward;
@@ -67,12 +70,20 @@ public sealed class Ads : Behaviour
             rewardButton.Interactable = rewardBasedVideo.IsLoaded;
         }
 
-        if (!isReward)
+        var rewarded = requests is { Replaying: true } replay
+            ? replay.TakeInFrameHooks(PlayRequest.Rewarded, live: false)
+            : isReward;
+        if (!rewarded)
         {
             return;
         }
 
         isReward = false;
+        if (requests is { Replaying: false })
+        {
+            requests.TakeInFrameHooks(PlayRequest.Rewarded, live: true);
+        }
+
         if (GOtext is not { ActiveSelf: true })
         {
             return;

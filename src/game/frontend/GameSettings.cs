@@ -23,7 +23,4 @@ public static class GameSettings
     /// <summary>True while a bound key of the action is held (either of the two for steering).</summary>
     public static bool Held(World world, PrefKey<string> key, PrefKey<string>? alternate = null) =>
         world.Input.IsHeld(world.Prefs.Get(key)) || (alternate is not null && world.Input.IsHeld(world.Prefs.Get(alternate)));
-
-    /// <summary>Inside a physics step: true once after a bound key of the action went down.</summary>
-    public static bool PressedForStep(World world, PrefKey<string> key) => world.Input.WasPressedForStep(world.Prefs.Get(key));
 }

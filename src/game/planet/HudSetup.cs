@@ -16,6 +16,7 @@ public static class HudSetup
     {
         var scene = context.Scene;
         var canvas = context.Canvas ?? throw new InvalidOperationException("the run's canvas must be made before its interface");
+        var requests = context.Requests ?? throw new InvalidOperationException("the run's requests must be made before its interface");
         var adsObject = scene.Create("Ads");
         var ads = adsObject.Add<Ads>();
         ads.planet = context.Planet;
@@ -25,16 +26,21 @@ public static class HudSetup
         var gold = AddGold(canvas);
         AddPurse(canvas);
         AddFrameRate(canvas);
-        var pause = AddPauseButton(canvas);
+        var pause = AddPauseButton(canvas, requests);
 
-        var pausePanel = AddPausePanel(canvas, pause, hpBar);
-        var gameOver = AddGameOverPanel(canvas, hpBar, ads, gold);
+        var pausePanel = AddPausePanel(canvas, pause, requests);
+        var gameOver = AddGameOverPanel(canvas, requests, ads, gold);
         pause.pauseMenu = pausePanel;
         pause.gameOverMenu = gameOver;
         hpBar.GOtext = gameOver;
         hpBar.adsObje = adsObject;
         hpBar.explosion = context.World.Templates.Load(PoolPaths.Explosion2);
         ads.GOtext = gameOver;
+        ads.requests = requests;
+        pause.requests = requests;
+        requests.pause = pause;
+        requests.hpBar = hpBar;
+        requests.ads = ads;
 
         AddCamera(scene);
         scene.Create("AppSet").Add<AppSet>();
@@ -82,21 +88,21 @@ public static class HudSetup
         rate.m_Text = text;
     }
 
-    private static PauseButton AddPauseButton(SceneObject canvas)
+    private static PauseButton AddPauseButton(SceneObject canvas, RunRequests requests)
     {
         var obj = UiParts.Image(canvas, "PauseButton", HudArtKeys.PauseButton, UiParts.TopRight, new Vector2(104f, 104f), new Vector2(-40f, 36f)).Object;
         var pause = obj.Add<PauseButton>();
-        obj.Add<UiButton>().AddClick(pause.Pause);
+        obj.Add<UiButton>().AddClick(() => requests.Make(PlayRequest.PauseButton));
         return pause;
     }
 
-    private static SceneObject AddPausePanel(SceneObject canvas, PauseButton pause, HpBar hpBar)
+    private static SceneObject AddPausePanel(SceneObject canvas, PauseButton pause, RunRequests requests)
     {
         var panel = UiParts.Overlay(canvas, "PausePanel", new Vector2(720f, 640f), HudSoundKeys.Pause, out var card);
         UiParts.Label(card, "PauseTitle", "PAUSED", 80f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(640f, 100f), new Vector2(0f, 60f));
-        UiParts.Button(card, "ContinueButton", "CONTINUE", HudArtKeys.AccentButton, UiParts.Center, ButtonSize, new Vector2(0f, -20f), pause.Continue);
+        UiParts.Button(card, "ContinueButton", "CONTINUE", HudArtKeys.AccentButton, UiParts.Center, ButtonSize, new Vector2(0f, -20f), () => requests.Make(PlayRequest.ContinueButton));
         UiParts.Button(card, "PauseSettingsButton", "SETTINGS", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 100f), () => pause.settings?.Open());
-        UiParts.Button(card, "PauseMenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 220f), hpBar.BackMenu);
+        UiParts.Button(card, "PauseMenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 220f), () => requests.Make(PlayRequest.Menu));
         panel.SetActive(false);
 
         // Over the pause panel, so it is drawn and pressed on top of it.
@@ -104,7 +110,7 @@ public static class HudSetup
         return panel;
     }
 
-    private static SceneObject AddGameOverPanel(SceneObject canvas, HpBar hpBar, Ads ads, GoldText gold)
+    private static SceneObject AddGameOverPanel(SceneObject canvas, RunRequests requests, Ads ads, GoldText gold)
     {
         var panel = UiParts.Overlay(canvas, "GameOverPanel", new Vector2(840f, 820f), HudSoundKeys.GameOver, out var card);
         UiParts.Label(card, "GameOverTitle", "PLANET LOST", 84f, HudColors.Danger, TextAlign.Center, UiParts.TopCenter, new Vector2(800f, 110f), new Vector2(0f, 48f));
@@ -117,9 +123,9 @@ public static class HudSetup
         gold.goldFinishText = UiParts.Label(card, "RunGold", "0", 56f, HudColors.Gold, TextAlign.Right, UiParts.TopRight, new Vector2(400f, 60f), new Vector2(-120f, 270f));
 
         ads.rewardButton = UiParts.Button(
-            card, "RewardButton", "WATCH A VIDEO TO REVIVE", HudArtKeys.AccentButton, UiParts.Center, new Vector2(640f, 104f), new Vector2(0f, 70f), ads.VideoShow);
-        UiParts.Button(card, "RestartButton", "RESTART", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 200f), hpBar.RestartScene);
-        UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 320f), hpBar.BackMenu);
+            card, "RewardButton", "WATCH A VIDEO TO REVIVE", HudArtKeys.AccentButton, UiParts.Center, new Vector2(640f, 104f), new Vector2(0f, 70f), () => requests.Make(PlayRequest.WatchVideo));
+        UiParts.Button(card, "RestartButton", "RESTART", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 200f), () => requests.Make(PlayRequest.Restart));
+        UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 320f), () => requests.Make(PlayRequest.Menu));
         panel.SetActive(false);
         return panel;
     }

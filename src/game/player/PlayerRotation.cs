@@ -11,8 +11,6 @@ namespace OrbitWarden.Game;
 public sealed class PlayerRotation : Behaviour
 {
     private const float EnergyPerStep = 0.1f;
-    // A pad fires with A, whatever the keys are bound to.
-    private const string PadFire = "pad_a";
 
     private static readonly WaitSeconds LaserWarmUp = Wait.Seconds(1f);
 
@@ -63,6 +61,9 @@ public sealed class PlayerRotation : Behaviour
 
     /// <summary>The laser ray's sound, on the pivot.</summary>
     public AudioSource? raySound;
+
+    /// <summary>The run's requests: the steering keys held and the fire key.</summary>
+    public RunRequests? requests;
 
     /// <summary>Requests a weapon by its <see cref="Weapon"/> number; <see cref="Weapon.StopRay"/> stops the laser ray.</summary>
     public void fire(int a)
@@ -164,13 +165,14 @@ public sealed class PlayerRotation : Behaviour
 
     protected override void OnPhysicsStep()
     {
-        var input = World.Input;
         CooldownControl();
         isDead = HpBar.isDead;
 
-        PivotSteering.Step(this, ref rotZ, speed, isTurnLeft, isTurnRight);
+        var keysLeft = requests is { SteerLeftKeys: true };
+        var keysRight = requests is { SteerRightKeys: true };
+        PivotSteering.Step(this, ref rotZ, speed, isTurnLeft || keysLeft, isTurnRight || keysRight);
 
-        if ((GameSettings.PressedForStep(World, SettingsKeys.Fire) || input.WasPressedForStep(PadFire)) && !isDead)
+        if (requests is not null && requests.TakeFireKey() && !isDead)
         {
             fire(gun);
         }

@@ -40,11 +40,16 @@ public static class PlayerSetup
 
         var pivot = scene.Add(PlayerPivot(out var rotation));
         context.PlayerPivot = pivot;
+        if (context.Requests is { } requests)
+        {
+            rotation.requests = requests;
+            requests.ship = rotation;
+        }
 
-        if (context.Canvas is { } canvas)
+        if (context.Canvas is { } canvas && context.Requests is { } controls)
         {
             var isRay = context.World.Prefs.Get(PrefKeys.IsRay) == 1;
-            ShipControls.Build(canvas, rotation, isRay);
+            ShipControls.Build(canvas, controls, isRay);
         }
     }
 

@@ -42,5 +42,5 @@ public sealed class TurretBuild : Behaviour
         isTurnRight = false;
     }
 
-    protected override void OnPhysicsStep() => PivotSteering.Step(this, ref rotZ, speed, isTurnLeft, isTurnRight);
+    protected override void OnPhysicsStep() => PivotSteering.Step(this, ref rotZ, speed, isTurnLeft || PivotSteering.KeysLeft(World), isTurnRight || PivotSteering.KeysRight(World));
 }

@@ -7,7 +7,7 @@ public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        var context = new GameSceneContext(scene);
+        var context = new GameSceneContext(scene) { Requests = RunRequests.Begin(scene) };
         context.Canvas = scene.Add(UiParts.Canvas("Canvas"));
         PlayerSetup.Build(context);
         DefenceSetup.Build(context);

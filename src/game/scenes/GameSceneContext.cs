@@ -15,6 +15,9 @@ public sealed class GameSceneContext(Scene scene)
     /// <summary>The player pivot at the planet's centre (tag "Player").</summary>
     public SceneObject? PlayerPivot { get; set; }
 
+    /// <summary>The run's requests, through which every control of the run asks.</summary>
+    public RunRequests? Requests { get; set; }
+
     /// <summary>The interface canvas of the run.</summary>
     public SceneObject? Canvas { get; set; }
 }

@@ -1,0 +1,45 @@
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game;
+
+/// <summary>Records every run of a world: each run's start, its frame times and its requests.</summary>
+public sealed class RunRecorder : RunTape
+{
+    private readonly List<RunRecording> runs = [];
+
+    /// <summary>Raised when a run has ended (its scene left) with the finished recording.</summary>
+    public event Action<RunRecording>? RunEnded;
+
+    /// <summary>The runs recorded so far, the one still playing last.</summary>
+    public IReadOnlyList<RunRecording> Runs => runs;
+
+    /// <summary>The run still playing, or null between runs.</summary>
+    public RunRecording? Current { get; private set; }
+
+    internal RunRecording Begin(World world, int seed)
+    {
+        Current = new RunRecording { Seed = seed, Start = world.CaptureClock(), Values = StartValues.Read(world.Prefs) };
+        runs.Add(Current);
+        return Current;
+    }
+
+    internal void End(RunRecording run)
+    {
+        run.Score = Score.score;
+        if (Current == run)
+        {
+            Current = null;
+        }
+
+        RunEnded?.Invoke(run);
+    }
+
+    /// <summary>The score so far of the run still playing, for a host that stops in the middle of a run.</summary>
+    public void TakeScore()
+    {
+        if (Current is not null)
+        {
+            Current.Score = Score.score;
+        }
+    }
+}
