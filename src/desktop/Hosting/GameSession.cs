@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using OrbitWarden.Desktop.Ads;
 using OrbitWarden.Desktop.Leaderboard;
 using OrbitWarden.Desktop.Overlays;
+using OrbitWarden.Desktop.Replays;
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
 using OrbitWarden.Game;
@@ -12,10 +13,12 @@ namespace OrbitWarden.Desktop.Hosting;
 /// <summary>The game's world for one run: preferences opened, the game configured, the trace opened and the first scene loaded.</summary>
 internal sealed class GameSession : IDisposable
 {
-    private readonly DataFolderLock folderLock;
-    private readonly LocalLeaderboard localBoard;
+    private readonly DataFolderLock? folderLock;
+    private readonly LocalLeaderboard? localBoard;
+    private readonly string? recordPath;
+    private readonly ILogger? log;
 
-    private GameSession(World world, PrefsStore prefs, DataFolderLock folderLock, LocalLeaderboard localBoard)
+    private GameSession(World world, PrefsStore prefs, DataFolderLock? folderLock, LocalLeaderboard? localBoard)
     {
         World = world;
         Prefs = prefs;
@@ -23,14 +26,37 @@ internal sealed class GameSession : IDisposable
         this.localBoard = localBoard;
     }
 
+    private GameSession(World world, PrefsStore prefs, DataFolderLock folderLock, LocalLeaderboard localBoard, RunRecorder recorder, BestRun bestRun, string? recordPath, ILogger log)
+        : this(world, prefs, folderLock, localBoard)
+    {
+        Recorder = recorder;
+        BestRun = bestRun;
+        this.recordPath = recordPath;
+        this.log = log;
+    }
+
     public World World { get; }
 
     public PrefsStore Prefs { get; }
+
+    /// <summary>Records every run of the session; null while a replay plays.</summary>
+    public RunRecorder? Recorder { get; }
+
+    /// <summary>The player's best run, kept in the data folder; null while a replay plays.</summary>
+    public BestRun? BestRun { get; }
+
+    /// <summary>Plays the replay given with --replay; null for a session of new runs.</summary>
+    public ReplayDriver? Replay { get; private init; }
 
     /// <exception cref="UsageException">No scene of that name, or a trace file that cannot be written.</exception>
     /// <exception cref="DataFolderInUseException">Another copy of the game runs on the same data folder.</exception>
     public static GameSession Start(HostOptions options, IConfiguration settings, ILoggerFactory logs, OverlayList overlays)
     {
+        if (options.Replay is { } replayPath)
+        {
+            return StartReplay(options, replayPath, settings, logs);
+        }
+
         var seed = options.Seed ?? Random.Shared.Next();
         var dataDirectory = options.DataDir ?? PrefsStore.DefaultDirectory();
         var folderLock = DataFolderLock.Take(dataDirectory);
@@ -53,9 +79,13 @@ internal sealed class GameSession : IDisposable
             var log = logs.CreateLogger("OrbitWarden.Host");
             var localBoard = new LocalLeaderboard(prefs, dataDirectory, logs.CreateLogger("OrbitWarden.Leaderboard"));
             world.LeaderboardHost = localBoard;
+            var recorder = new RunRecorder { KeepFinishedRuns = options.Record is not null };
+            var bestRun = new BestRun(dataDirectory, log);
+            recorder.RunEnded += bestRun.Offer;
+            RunTape.Attach(world, recorder);
             HostLog.Starting(log, options.Scene, seed);
             world.Scenes.LoadNow(options.Scene);
-            return new GameSession(world, prefs, folderLock, localBoard);
+            return new GameSession(world, prefs, folderLock, localBoard, recorder, bestRun, options.Record, log);
         }
         catch
         {
@@ -69,13 +99,72 @@ internal sealed class GameSession : IDisposable
     {
         try
         {
-            localBoard.Dispose();
+            FinishRecording();
+            localBoard?.Dispose();
             World.Trace.Dispose();
         }
         finally
         {
             Prefs.Dispose();
-            folderLock.Dispose();
+            folderLock?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// A replay plays in a world of its own: the saved progress it recorded, in memory, so the player's own is never
+    /// read or changed; no advertising and no leaderboard; the run's scene loaded by the replay itself.
+    /// </summary>
+    /// <exception cref="UsageException">The file cannot be read, is not a replay or cannot be played on this build.</exception>
+    private static GameSession StartReplay(HostOptions options, string path, IConfiguration settings, ILoggerFactory logs)
+    {
+        Replay replay;
+        try
+        {
+            replay = ReplayFile.ReadFile(path);
+        }
+        catch (Exception error) when (error is ReplayFormatException or IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--replay: cannot play '{path}': {error.Message}");
+        }
+
+        if (ReplayCheck.Refusal(replay, ReplayLimits.Default) is { } refusal)
+        {
+            throw new UsageException($"--replay: cannot play '{path}': {refusal}");
+        }
+
+        var prefs = PrefsStore.InMemory();
+        replay.Runs[0].Values.WriteTo(prefs);
+        var world = new World(replay.Runs[0].Seed, logs.CreateLogger("OrbitWarden.Game"), prefs, settings);
+        world.Time.TargetFrameRate = options.Fps;
+        world.Time.FrameRateLocked = true;
+        GameSetup.Configure(world);
+        GameSettings.Apply(world);
+        OpenTrace(world, options.Trace);
+        return new GameSession(world, prefs, null, null) { Replay = new ReplayDriver(world, replay) };
+    }
+
+    /// <summary>Writes the --record file with every run of the session, the one still playing as far as it got.</summary>
+    private void FinishRecording()
+    {
+        if (Recorder is null)
+        {
+            return;
+        }
+
+        Recorder.TakeScore();
+        BestRun?.Flush();
+        if (recordPath is null || Recorder.Runs.Count == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            ReplayFile.WriteFile(recordPath, new Replay(BuildId.Current.ToArray(), [.. Recorder.Runs]));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            ReplayLog.RecordNotWritten(log!, recordPath, error.Message);
         }
     }
 
