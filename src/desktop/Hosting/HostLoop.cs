@@ -1,6 +1,7 @@
 using OrbitWarden.Desktop.Input;
 using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Engine;
+using OrbitWarden.Game;
 
 namespace OrbitWarden.Desktop.Hosting;
 
@@ -8,18 +9,22 @@ namespace OrbitWarden.Desktop.Hosting;
 /// One host frame, the same with and without a window: the overlays first; while one shows, the game stands
 /// still; otherwise the input goes to the world, the autopilot (when on) adds its own, and the world runs a frame.
 /// While the autopilot holds the pointer down (the laser ray's button), the host's pointer would let it go, so it is not passed on.
+/// A window's frame times are rounded to whole milliseconds for the world (see <see cref="FrameTimes"/>), which keeps its replays small.
 /// </summary>
 internal sealed class HostLoop
 {
     private readonly World world;
     private readonly OverlayList overlays;
     private readonly Autopilot? autopilot;
+    private readonly bool roundFrameTimes;
+    private double carried;
 
-    public HostLoop(World world, OverlayList overlays, Autopilot? autopilot)
+    public HostLoop(World world, OverlayList overlays, Autopilot? autopilot, bool roundFrameTimes = false)
     {
         this.world = world;
         this.overlays = overlays;
         this.autopilot = autopilot;
+        this.roundFrameTimes = roundFrameTimes;
     }
 
     /// <summary>Seconds of frame time the host has run, overlays' time included.</summary>
@@ -40,7 +45,7 @@ internal sealed class HostLoop
 
         input.FeedWorld(world.Input, withPointer: autopilot is not { HoldsPointer: true });
         autopilot?.BeforeFrame(world);
-        world.Frame(realSeconds);
+        world.Frame(roundFrameTimes ? FrameTimes.Quantize(realSeconds, ref carried) : realSeconds);
         return true;
     }
 }

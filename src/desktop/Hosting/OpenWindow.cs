@@ -65,7 +65,7 @@ internal sealed class OpenWindow : IDisposable
 
         sound = OpenSound(clips, out var voices);
         audio = new AudioDirector(voices, log);
-        loop = new HostLoop(world, overlays, options.Autopilot ? new Autopilot() : null);
+        loop = new HostLoop(world, overlays, options.Autopilot ? new Autopilot() : null, roundFrameTimes: true);
         drawer = new FrameDrawer(art, fonts, flash);
         screenshot = new ScreenshotTaker(options.Screenshot, options.ScreenshotAt, log);
         summary = new RunSummary(world);

@@ -24,9 +24,11 @@ public static class ReplayFile
     private const int HeaderLength = 4 + 2 + 2 + BuildId.Length + 4 + ChecksumLength;
     private static readonly byte[] Magic = "OWRP"u8.ToArray();
 
-    public static byte[] Write(Replay replay)
+    public static byte[] Write(Replay replay) => Pack(ReplayBody.Encode(replay.Runs), replay.Build);
+
+    /// <summary>A file around a body as it stands, checked or not: what a writer of its own would make.</summary>
+    internal static byte[] Pack(byte[] body, byte[] build)
     {
-        var body = ReplayBody.Encode(replay.Runs);
         using var packed = new MemoryStream();
         using (var brotli = new BrotliStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
         {
@@ -37,7 +39,7 @@ public static class ReplayFile
         var file = new byte[HeaderLength + compressed.Length];
         Magic.CopyTo(file, 0);
         BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(4), Version);
-        replay.Build.CopyTo(file, 8);
+        build.CopyTo(file, 8);
         BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(8 + BuildId.Length), compressed.Length);
         compressed.CopyTo(file, HeaderLength);
         Checksum(file).CopyTo(file.AsSpan(HeaderLength - ChecksumLength));

@@ -23,7 +23,7 @@ public sealed class RunPlayer(IReadOnlyList<RunRecording> runs) : RunTape
     {
         if (Started >= runs.Count)
         {
-            Diverge($"a run started after the recording's last run ({runs.Count})");
+            // The last run ended in a restart: the next run starts, but nothing of it is played.
             Current = null;
             return null;
         }
