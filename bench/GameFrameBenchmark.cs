@@ -8,7 +8,7 @@ using OrbitWarden.Desktop.Input;
 using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Desktop.Text;
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Planet;
 using Raylib_cs;
 
 namespace OrbitWarden.Bench;

@@ -59,7 +59,7 @@ internal sealed class SpritesBenchmark : IBenchmark
     private static void Measure(ArtBook art, int count)
     {
         var screen = new Vector2(Width, Height);
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         var random = new Random(count);
         var view = WorldView.For(null, screen);
         var unitsPerSprite = SpritePixels / view.PixelsPerUnit;

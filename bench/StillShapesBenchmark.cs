@@ -30,7 +30,7 @@ internal sealed class StillShapesBenchmark : IBenchmark
 
     private static double Measure(float movingShare)
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         var random = new Random(7);
         var bodies = new List<Body2D>();
         for (var i = 0; i < Circles; i++)

@@ -2,7 +2,11 @@ using System.Reflection;
 using Microsoft.Extensions.Logging.Abstractions;
 using OrbitWarden.Desktop.Art;
 using OrbitWarden.Desktop.Audio;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Economy;
+using OrbitWarden.Game.Enemies;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Player;
+using OrbitWarden.Game.Ui;
 
 namespace OrbitWarden.Desktop.Tests;
 

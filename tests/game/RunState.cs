@@ -1,3 +1,6 @@
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Player;
+
 namespace OrbitWarden.Game.Tests;
 
 /// <summary>The run's shared statics as a fresh game scene leaves them, for scenes built without their owners.</summary>

@@ -5,7 +5,7 @@ using OrbitWarden.Desktop.Input;
 using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Desktop.Text;
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Ui;
 
 namespace OrbitWarden.Desktop.Ads;
 

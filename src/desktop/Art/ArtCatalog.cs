@@ -7,7 +7,7 @@ internal static class ArtCatalog
     {
         CoreArt.Register(book);
         PlayerArt.Register(book);
-        DefenceArt.Register(book);
+        DefenseArt.Register(book);
         EnemyArt.Register(book);
         DragonArt.Register(book);
         HudArt.Register(book);

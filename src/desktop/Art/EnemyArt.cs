@@ -1,6 +1,6 @@
 using System.Numerics;
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Enemies;
 
 namespace OrbitWarden.Desktop.Art;
 

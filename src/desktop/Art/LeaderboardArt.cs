@@ -1,5 +1,5 @@
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Leaderboard;
 
 namespace OrbitWarden.Desktop.Art;
 

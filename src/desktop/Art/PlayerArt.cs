@@ -1,6 +1,6 @@
 using System.Numerics;
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Player;
 
 namespace OrbitWarden.Desktop.Art;
 

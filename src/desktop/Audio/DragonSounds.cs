@@ -1,4 +1,4 @@
-using OrbitWarden.Game;
+using OrbitWarden.Game.Enemies;
 
 namespace OrbitWarden.Desktop.Audio;
 

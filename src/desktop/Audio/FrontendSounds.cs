@@ -1,4 +1,4 @@
-using OrbitWarden.Game;
+using OrbitWarden.Game.Frontend;
 
 namespace OrbitWarden.Desktop.Audio;
 

@@ -1,4 +1,4 @@
-using OrbitWarden.Game;
+using OrbitWarden.Game.Planet;
 
 namespace OrbitWarden.Desktop.Audio;
 

@@ -1,4 +1,4 @@
-using OrbitWarden.Game;
+using OrbitWarden.Game.Player;
 
 namespace OrbitWarden.Desktop.Audio;
 

@@ -7,7 +7,7 @@ internal static class SoundCatalog
     {
         CoreSounds.Register(book);
         PlayerSounds.Register(book);
-        DefenceSounds.Register(book);
+        DefenseSounds.Register(book);
         EnemySounds.Register(book);
         DragonSounds.Register(book);
         HudSounds.Register(book);

@@ -1,6 +1,9 @@
 using System.Numerics;
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Player;
 
 namespace OrbitWarden.Desktop;
 

@@ -152,8 +152,8 @@ internal sealed class UiRenderer
         glow = false;
         if (!button.Interactable)
         {
-            var grey = (color.R + color.G + color.B) / 3f;
-            color = new Rgba(grey * 0.55f, grey * 0.55f, grey * 0.6f, color.A * 0.75f);
+            var gray = (color.R + color.G + color.B) / 3f;
+            color = new Rgba(gray * 0.55f, gray * 0.55f, gray * 0.6f, color.A * 0.75f);
             return;
         }
 

@@ -1,5 +1,6 @@
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
 
 namespace OrbitWarden.Desktop.Hosting;
 

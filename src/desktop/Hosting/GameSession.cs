@@ -6,7 +6,10 @@ using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Desktop.Replays;
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Replays;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Desktop.Hosting;
 
@@ -61,6 +64,7 @@ internal sealed class GameSession : IDisposable
         var dataDirectory = options.DataDir ?? PrefsStore.DefaultDirectory();
         var folderLock = DataFolderLock.Take(dataDirectory);
         PrefsStore? prefs = null;
+        LocalLeaderboard? localBoard = null;
         try
         {
             prefs = PrefsStore.Open(dataDirectory, logs.CreateLogger("OrbitWarden.Prefs"));
@@ -68,7 +72,9 @@ internal sealed class GameSession : IDisposable
 
             // Events of the stand-in SDK wait for their handlers when headless; no person closes its cards there or under the autopilot.
             var ads = new StandInAdService(options.Ads, gameLog, awaitEvents: options.Headless);
-            var world = new World(seed, gameLog, prefs, settings, ads);
+            localBoard = new LocalLeaderboard(prefs, dataDirectory, logs.CreateLogger("OrbitWarden.Leaderboard"));
+            var recorder = new RunRecorder { KeepFinishedRuns = options.Record is not null };
+            var world = new World(new WorldOptions { Seed = seed, Log = gameLog, Prefs = prefs, Settings = settings, Services = [ads, localBoard, recorder] });
             world.Time.TargetFrameRate = options.Fps;
             world.Time.FrameRateLocked = settings[SettingKeys.Fps] is not null;
             GameSetup.Configure(world);
@@ -77,18 +83,15 @@ internal sealed class GameSession : IDisposable
             CheckScene(world, options.Scene);
             OpenTrace(world, options.Trace);
             var log = logs.CreateLogger("OrbitWarden.Host");
-            var localBoard = new LocalLeaderboard(prefs, dataDirectory, logs.CreateLogger("OrbitWarden.Leaderboard"));
-            world.LeaderboardHost = localBoard;
-            var recorder = new RunRecorder { KeepFinishedRuns = options.Record is not null };
             var bestRun = new BestRun(dataDirectory, log);
             recorder.RunEnded += bestRun.Offer;
-            RunTape.Attach(world, recorder);
             HostLog.Starting(log, options.Scene, seed);
             world.Scenes.LoadNow(options.Scene);
             return new GameSession(world, prefs, folderLock, localBoard, recorder, bestRun, options.Record, log);
         }
         catch
         {
+            localBoard?.Dispose();
             prefs?.Dispose();
             folderLock.Dispose();
             throw;
@@ -132,15 +135,13 @@ internal sealed class GameSession : IDisposable
             throw new UsageException($"--replay: cannot play '{path}': {refusal}");
         }
 
-        var prefs = PrefsStore.InMemory();
-        replay.Runs[0].Values.WriteTo(prefs);
-        var world = new World(replay.Runs[0].Seed, logs.CreateLogger("OrbitWarden.Game"), prefs, settings);
+        var driver = new ReplayDriver(replay, new WorldOptions { Log = logs.CreateLogger("OrbitWarden.Game"), Settings = settings });
+        var world = driver.World;
         world.Time.TargetFrameRate = options.Fps;
         world.Time.FrameRateLocked = true;
-        GameSetup.Configure(world);
         GameSettings.Apply(world);
         OpenTrace(world, options.Trace);
-        return new GameSession(world, prefs, null, null) { Replay = new ReplayDriver(world, replay) };
+        return new GameSession(world, world.Prefs, null, null) { Replay = driver };
     }
 
     /// <summary>Writes the --record file with every run of the session, the one still playing as far as it got.</summary>

@@ -40,7 +40,7 @@ internal static class HeadlessRunner
     }
 
     /// <summary>Plays a replay's frames with their recorded times, as fast as the machine goes; says whether it gave what was recorded.</summary>
-    private static int Replay(Engine.World world, Game.ReplayDriver replay, HostOptions options, IReadOnlyDictionary<string, float[]> clips, ILogger log, CancellationToken stop)
+    private static int Replay(Engine.World world, Game.Scenes.ReplayDriver replay, HostOptions options, IReadOnlyDictionary<string, float[]> clips, ILogger log, CancellationToken stop)
     {
         var audio = new AudioDirector(new SilentVoices(clips), log);
         var summary = new RunSummary(world);

@@ -1,7 +1,7 @@
 using OrbitWarden.Desktop.Input;
 using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Replays;
 
 namespace OrbitWarden.Desktop.Hosting;
 

@@ -85,9 +85,9 @@ internal sealed record HostOptions
         };
 
         // The game reads the advertising identifiers itself; given empty, they are as wrong as any other value.
-        _ = settings.Text(Game.AdSettingKeys.AppId);
-        _ = settings.Text(Game.AdSettingKeys.InterstitialUnit);
-        _ = settings.Text(Game.AdSettingKeys.RewardedUnit);
+        _ = settings.Text(Game.Advertising.AdSettingKeys.AppId);
+        _ = settings.Text(Game.Advertising.AdSettingKeys.InterstitialUnit);
+        _ = settings.Text(Game.Advertising.AdSettingKeys.RewardedUnit);
 
         CheckLeaderboard(settings);
 
@@ -126,14 +126,14 @@ internal sealed record HostOptions
     /// </summary>
     private static void CheckLeaderboard(SettingReader settings)
     {
-        var url = settings.Text(Game.LeaderboardSettingKeys.Url);
-        var writeCode = settings.Text(Game.LeaderboardSettingKeys.PrivateCode);
-        var readCode = settings.Text(Game.LeaderboardSettingKeys.PublicCode);
+        var url = settings.Text(Game.Leaderboard.LeaderboardSettingKeys.Url);
+        var writeCode = settings.Text(Game.Leaderboard.LeaderboardSettingKeys.PrivateCode);
+        var readCode = settings.Text(Game.Leaderboard.LeaderboardSettingKeys.PublicCode);
         if (url is null)
         {
             if (writeCode is not null || readCode is not null)
             {
-                throw new UsageException($"{Game.LeaderboardSettingKeys.PrivateCode} and {Game.LeaderboardSettingKeys.PublicCode} need {Game.LeaderboardSettingKeys.Url}, the address of the board they belong to");
+                throw new UsageException($"{Game.Leaderboard.LeaderboardSettingKeys.PrivateCode} and {Game.Leaderboard.LeaderboardSettingKeys.PublicCode} need {Game.Leaderboard.LeaderboardSettingKeys.Url}, the address of the board they belong to");
             }
 
             return;
@@ -141,17 +141,17 @@ internal sealed record HostOptions
 
         if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps) || !url.EndsWith('/'))
         {
-            throw settings.Bad(Game.LeaderboardSettingKeys.Url, url, "must be an http:// or https:// address ending in /");
+            throw settings.Bad(Game.Leaderboard.LeaderboardSettingKeys.Url, url, "must be an http:// or https:// address ending in /");
         }
 
         if (!OrbitWarden.Leaderboard.CodePair.IsWriteCode(writeCode))
         {
-            throw settings.Bad(Game.LeaderboardSettingKeys.PrivateCode, null, "must be the board's write code: 44 characters of A–Z, a–z, 0–9 and _");
+            throw settings.Bad(Game.Leaderboard.LeaderboardSettingKeys.PrivateCode, null, "must be the board's write code: 44 characters of A–Z, a–z, 0–9 and _");
         }
 
         if (!OrbitWarden.Leaderboard.CodePair.IsReadCode(readCode))
         {
-            throw settings.Bad(Game.LeaderboardSettingKeys.PublicCode, readCode, "must be the board's read code: 24 lowercase hexadecimal digits");
+            throw settings.Bad(Game.Leaderboard.LeaderboardSettingKeys.PublicCode, readCode, "must be the board's read code: 24 lowercase hexadecimal digits");
         }
     }
 

@@ -27,7 +27,7 @@ internal static class SettingKeys
         Headless, Scene, Seconds, Seed, DataDir, Screenshot, ScreenshotAt, Trace, Record, Replay, Autopilot, Fps, Verbose, Help,
         WindowWidth, WindowHeight, WindowFullscreen,
         .. Ads.AdSettings.Keys,
-        Game.AdSettingKeys.AppId, Game.AdSettingKeys.InterstitialUnit, Game.AdSettingKeys.RewardedUnit,
-        Game.LeaderboardSettingKeys.Url, Game.LeaderboardSettingKeys.PrivateCode, Game.LeaderboardSettingKeys.PublicCode,
+        Game.Advertising.AdSettingKeys.AppId, Game.Advertising.AdSettingKeys.InterstitialUnit, Game.Advertising.AdSettingKeys.RewardedUnit,
+        Game.Leaderboard.LeaderboardSettingKeys.Url, Game.Leaderboard.LeaderboardSettingKeys.PrivateCode, Game.Leaderboard.LeaderboardSettingKeys.PublicCode,
     ];
 }

@@ -1,4 +1,4 @@
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
 
 namespace OrbitWarden.Desktop.Leaderboard;
 

@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
-using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Leaderboard;
 using OrbitWarden.Leaderboard;
 
 namespace OrbitWarden.Desktop.Leaderboard;

@@ -1,5 +1,5 @@
 using Microsoft.Extensions.Logging;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Replays;
 
 namespace OrbitWarden.Desktop.Replays;
 

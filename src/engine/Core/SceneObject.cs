@@ -96,7 +96,7 @@ public sealed class SceneObject
         }
 
         ActiveSelf = active;
-        World?.RefreshActivity(this);
+        World?.Lifecycle.RefreshActivity(this);
     }
 
     public T Add<T>()
@@ -112,7 +112,7 @@ public sealed class SceneObject
 
         component.Attach(this, components.Count);
         components.Add(component);
-        World?.ComponentAdded(component);
+        World?.Lifecycle.ComponentAdded(component);
         return component;
     }
 
@@ -241,7 +241,7 @@ public sealed class SceneObject
 
         if (World is not null)
         {
-            World.RefreshActivity(this);
+            World.Lifecycle.RefreshActivity(this);
         }
         else
         {

@@ -12,25 +12,25 @@ namespace OrbitWarden.Engine;
 /// </summary>
 public sealed class World
 {
-    private readonly List<SceneObject> objects = [];
-    private readonly List<SceneObject> toDestroy = [];
-    private readonly List<Behaviour> firstFramePending = [];
-    private readonly BehaviourList stepHooks = new();
-    private readonly BehaviourList frameHooks = new();
-    private readonly BehaviourList afterFrameHooks = new();
-    private readonly List<SceneObject> spawnScratch = [];
-    private long nextCreationId;
+    private readonly List<SceneObject> objects;
     private double stepAccumulator;
-    private bool objectsRemoved;
+    private readonly IReadOnlyList<object> services;
     private HttpService? http;
 
-    public World(int seed = 0, ILogger? log = null, PrefsStore? prefs = null, IConfiguration? settings = null, IAdService? ads = null)
+    public World()
+        : this(new WorldOptions())
     {
-        Log = log ?? NullLogger.Instance;
-        Random = new RandomSource(seed);
-        Prefs = prefs ?? PrefsStore.InMemory();
-        Settings = settings ?? new ConfigurationBuilder().Build();
-        Ads = ads ?? NoAdService.Instance;
+    }
+
+    public World(WorldOptions options)
+    {
+        Log = options.Log ?? NullLogger.Instance;
+        Random = new RandomSource(options.Seed);
+        Prefs = options.Prefs ?? PrefsStore.InMemory();
+        Settings = options.Settings ?? new ConfigurationBuilder().Build();
+        services = options.Services;
+        Lifecycle = new ObjectLifecycle(this);
+        objects = Lifecycle.Objects;
         Routines = new RoutineScheduler(this);
         Repeats = new RepeatScheduler(this);
         Scenes = new SceneManager(this);
@@ -49,7 +49,7 @@ public sealed class World
     /// </summary>
     public event Action? FrameStarted;
 
-    public ILogger Log { get; set; }
+    public ILogger Log { get; }
 
     public GameTime Time { get; } = new();
 
@@ -81,17 +81,7 @@ public sealed class World
     public TraceWriter Trace { get; }
 
     /// <summary>GET requests in the background, for the online leaderboard.</summary>
-    public HttpService Http
-    {
-        get => http ??= new HttpService();
-        set => http = value;
-    }
-
-    /// <summary>The leaderboard service the host runs itself when no shared one is configured; null when it has none.</summary>
-    public ILeaderboardHost? LeaderboardHost { get; set; }
-
-    /// <summary>The advertising SDK the host handed in; without one nothing ever loads.</summary>
-    public IAdService Ads { get; }
+    public HttpService Http => http ??= new HttpService();
 
     /// <summary>The game asked to end (the menu's Quit); the host stops after the frame and exits normally.</summary>
     public bool QuitRequested { get; private set; }
@@ -99,8 +89,25 @@ public sealed class World
     /// <summary>Asks the host to end the game after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>The first service of the host that is a <typeparamref name="T"/>; null when the host provides none.</summary>
+    public T? Service<T>()
+        where T : class
+    {
+        for (var i = 0; i < services.Count; i++)
+        {
+            if (services[i] is T service)
+            {
+                return service;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Every object in the world, in creation order (destroyed ones leave at the end of their frame).</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
+
+    internal ObjectLifecycle Lifecycle { get; }
 
     internal RoutineScheduler Routines { get; }
 
@@ -115,7 +122,7 @@ public sealed class World
         FrameStarted?.Invoke();
         Ui.ProcessInput();
 
-        RunFirstFrameHooks();
+        Lifecycle.RunFirstFrameHooks();
 
         stepAccumulator += Time.FrameDuration;
         var step = Time.StepDuration;
@@ -125,7 +132,7 @@ public sealed class World
             RunPhysicsStep(step);
         }
 
-        RunFirstFrameHooks();
+        Lifecycle.RunFirstFrameHooks();
         RunFrameHooks();
         Repeats.RunDue();
         Routines.RunDue();
@@ -146,13 +153,7 @@ public sealed class World
     }
 
     /// <summary>Makes a detached tree live: its objects get ids in creation order and their hooks run.</summary>
-    public SceneObject Spawn(SceneObject root)
-    {
-        spawnScratch.Clear();
-        spawnScratch.Add(root);
-        SpawnAll(spawnScratch);
-        return root;
-    }
+    public SceneObject Spawn(SceneObject root) => Lifecycle.Spawn(root);
 
     /// <summary>Builds a template's tree at a world pose and spawns it (under a detached parent it stays detached).</summary>
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
@@ -176,23 +177,7 @@ public sealed class World
     public SceneObject Instantiate(Template template) => Spawn(template.Build());
 
     /// <summary>Marks the object; at the end of the frame it and its children leave the world.</summary>
-    public void Destroy(SceneObject? obj)
-    {
-        if (obj is null || !obj.Exists || obj.IsMarkedForDestroy)
-        {
-            return;
-        }
-
-        obj.IsMarkedForDestroy = true;
-        if (obj.IsSpawned)
-        {
-            toDestroy.Add(obj);
-        }
-        else
-        {
-            obj.Exists = false;
-        }
-    }
+    public void Destroy(SceneObject? obj) => Lifecycle.Destroy(obj);
 
     /// <summary>The first object in creation order with this name, active or not.</summary>
     public SceneObject? Find(string name)
@@ -236,253 +221,25 @@ public sealed class World
     /// <summary>Keeps the object's whole tree alive when another scene loads.</summary>
     public void KeepAcrossScenes(SceneObject obj) => obj.Root.KeptAcrossScenes = true;
 
-    internal void SpawnAll(IReadOnlyList<SceneObject> roots)
-    {
-        for (var i = 0; i < roots.Count; i++)
-        {
-            if (roots[i].IsSpawned)
-            {
-                throw new InvalidOperationException($"{roots[i].Name} is already in a world");
-            }
-
-            if (roots[i].Parent is { IsSpawned: false })
-            {
-                throw new InvalidOperationException($"{roots[i].Name} sits under a detached parent");
-            }
-
-            Attach(roots[i]);
-        }
-
-        for (var i = 0; i < roots.Count; i++)
-        {
-            RefreshActivity(roots[i]);
-        }
-    }
-
-    internal void RefreshActivity(SceneObject obj)
-    {
-        if (obj.World != this)
-        {
-            return;
-        }
-
-        var active = obj.ActiveSelf && !obj.Gone && (obj.Parent is null || obj.Parent.ActiveInHierarchy);
-        if (active == obj.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        obj.ActiveInHierarchy = active;
-        var components = obj.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            (components[i] as Behaviour)?.RefreshRunnable();
-        }
-
-        if (active)
-        {
-            BecameActive(obj);
-        }
-        else
-        {
-            BecameInactive(obj);
-        }
-
-        var children = obj.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            RefreshActivity(children[i]);
-        }
-    }
-
-    internal void ComponentAdded(Component component)
-    {
-        EnterWorld(component);
-        if (component.Object.ActiveInHierarchy)
-        {
-            component.OnBecameActive(this);
-            if (component is Behaviour behaviour)
-            {
-                ActivateBehaviour(behaviour);
-            }
-        }
-    }
-
     internal void ReportHookFailure(Behaviour behaviour, string hook, Exception error) =>
         Log.LogError(error, "{Hook} of {Behaviour} on {Object} failed", hook, behaviour.GetType().Name, behaviour.Object.Name);
 
-    internal void DestroySceneObjects()
-    {
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (obj.Parent is null && !obj.KeptAcrossScenes)
-            {
-                Destroy(obj);
-            }
-        }
-
-        ProcessDestroys();
-    }
-
     internal void RaiseSceneStarted(string name) => SceneStarted?.Invoke(name);
-
-    private void Attach(SceneObject obj)
-    {
-        obj.World = this;
-        obj.CreationId = nextCreationId++;
-        objects.Add(obj);
-        var components = obj.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            EnterWorld(components[i]);
-        }
-
-        var children = obj.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Attach(children[i]);
-        }
-    }
-
-    private void EnterWorld(Component component)
-    {
-        component.OnEnteredWorld(this);
-        if (component is Behaviour behaviour)
-        {
-            Register(behaviour);
-        }
-    }
-
-    private void Register(Behaviour behaviour)
-    {
-        behaviour.InitHooks();
-        behaviour.RefreshRunnable();
-        var hooks = behaviour.Hooks;
-        behaviour.FirstFrameDone = !hooks.Has(HookSet.FirstFrame);
-        if (hooks.Has(HookSet.PhysicsStep))
-        {
-            stepHooks.Add(behaviour);
-        }
-
-        if (hooks.Has(HookSet.Frame))
-        {
-            frameHooks.Add(behaviour);
-        }
-
-        if (hooks.Has(HookSet.AfterFrame))
-        {
-            afterFrameHooks.Add(behaviour);
-        }
-    }
-
-    private void BecameActive(SceneObject obj)
-    {
-        var components = obj.ComponentList;
-        for (var i = 0; i < components.Count && obj.ActiveInHierarchy; i++)
-        {
-            if (components[i] is not Behaviour)
-            {
-                components[i].OnBecameActive(this);
-            }
-        }
-
-        for (var i = 0; i < components.Count && obj.ActiveInHierarchy; i++)
-        {
-            if (components[i] is Behaviour behaviour)
-            {
-                ActivateBehaviour(behaviour);
-            }
-        }
-    }
-
-    private void ActivateBehaviour(Behaviour behaviour)
-    {
-        if (!behaviour.Created)
-        {
-            behaviour.Created = true;
-            if (behaviour.Hooks.Has(HookSet.Created))
-            {
-                Call(behaviour, HookSet.Created);
-            }
-        }
-
-        if (behaviour.Hooks.Has(HookSet.Activated) && behaviour.Object.ActiveInHierarchy)
-        {
-            Call(behaviour, HookSet.Activated);
-        }
-
-        if (!behaviour.FirstFrameDone && !behaviour.FirstFrameQueued)
-        {
-            behaviour.FirstFrameQueued = true;
-            firstFramePending.Add(behaviour);
-        }
-    }
-
-    private void BecameInactive(SceneObject obj)
-    {
-        var components = obj.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour)
-            {
-                components[i].OnBecameInactive(this);
-            }
-        }
-
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour behaviour)
-            {
-                behaviour.EndTimedWork();
-                if (behaviour.Created && behaviour.Hooks.Has(HookSet.Deactivated))
-                {
-                    Call(behaviour, HookSet.Deactivated);
-                }
-            }
-        }
-    }
-
-    private void RunFirstFrameHooks()
-    {
-        if (firstFramePending.Count == 0)
-        {
-            return;
-        }
-
-        for (var i = 0; i < firstFramePending.Count; i++)
-        {
-            var behaviour = firstFramePending[i];
-            behaviour.FirstFrameQueued = false;
-            if (!behaviour.FirstFrameDone && behaviour.Runnable)
-            {
-                RunFirstFrame(behaviour);
-            }
-        }
-
-        firstFramePending.Clear();
-    }
-
-    private void RunFirstFrame(Behaviour behaviour)
-    {
-        behaviour.FirstFrameDone = true;
-        Call(behaviour, HookSet.FirstFrame);
-    }
 
     private void RunPhysicsStep(float step)
     {
         Time.InPhysicsStep = true;
-        RunFirstFrameHooks();
-        RunPass<StepHook>(stepHooks);
+        Lifecycle.RunFirstFrameHooks();
+        RunPass<StepHook>(Lifecycle.StepHooks);
         Physics.Step(step);
         Time.CountStep();
         Time.InPhysicsStep = false;
         Input.EndStep();
     }
 
-    private void RunFrameHooks() => RunPass<FrameHook>(frameHooks);
+    private void RunFrameHooks() => RunPass<FrameHook>(Lifecycle.FrameHooks);
 
-    private void RunAfterFrameHooks() => RunPass<AfterFrameHook>(afterFrameHooks);
+    private void RunAfterFrameHooks() => RunPass<AfterFrameHook>(Lifecycle.AfterFrameHooks);
 
     /// <summary>
     /// Calls one hook on every behaviour of the list that can run. The try block sits outside the tight loop:
@@ -525,7 +282,7 @@ public sealed class World
 
                 if (!behaviour.FirstFrameDone && THook.NeedsFirstFrame)
                 {
-                    RunFirstFrame(behaviour);
+                    Lifecycle.RunFirstFrame(behaviour);
                     if (!behaviour.Runnable)
                     {
                         continue;
@@ -541,123 +298,9 @@ public sealed class World
 
     private void EndOfFrame()
     {
-        ProcessDestroys();
+        Lifecycle.ProcessDestroys();
         Scenes.EndOfFrame();
-        if (objectsRemoved)
-        {
-            objects.RemoveAll(static o => !o.Exists);
-            objectsRemoved = false;
-        }
+        Lifecycle.DropRemoved();
     }
 
-    private void ProcessDestroys()
-    {
-        for (var i = 0; i < toDestroy.Count; i++)
-        {
-            var obj = toDestroy[i];
-            if (!obj.Exists)
-            {
-                continue;
-            }
-
-            MarkGone(obj);
-            RefreshActivity(obj);
-            obj.DetachFromParent();
-            Remove(obj);
-        }
-
-        toDestroy.Clear();
-    }
-
-    private void Remove(SceneObject obj)
-    {
-        var children = obj.ChildList;
-        var components = obj.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour behaviour && behaviour.Created && behaviour.Hooks.Has(HookSet.Destroyed))
-            {
-                Call(behaviour, HookSet.Destroyed);
-            }
-        }
-
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour behaviour)
-            {
-                Unregister(behaviour);
-            }
-
-            components[i].OnLeftWorld(this);
-        }
-
-        for (var i = 0; i < children.Count; i++)
-        {
-            Remove(children[i]);
-        }
-
-        obj.Exists = false;
-        objectsRemoved = true;
-    }
-
-    private static void MarkGone(SceneObject obj)
-    {
-        obj.Gone = true;
-        var children = obj.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            MarkGone(children[i]);
-        }
-    }
-
-    private void Unregister(Behaviour behaviour)
-    {
-        behaviour.MarkRemoved();
-        var hooks = behaviour.Hooks;
-        if (hooks.Has(HookSet.PhysicsStep))
-        {
-            stepHooks.MarkRemoved();
-        }
-
-        if (hooks.Has(HookSet.Frame))
-        {
-            frameHooks.MarkRemoved();
-        }
-
-        if (hooks.Has(HookSet.AfterFrame))
-        {
-            afterFrameHooks.MarkRemoved();
-        }
-    }
-
-    private void Call(Behaviour behaviour, HookSet hook)
-    {
-        try
-        {
-            switch (hook)
-            {
-                case HookSet.Created:
-                    behaviour.OnCreated();
-                    break;
-                case HookSet.Activated:
-                    behaviour.OnActivated();
-                    break;
-                case HookSet.Deactivated:
-                    behaviour.OnDeactivated();
-                    break;
-                case HookSet.FirstFrame:
-                    behaviour.OnFirstFrame();
-                    break;
-                case HookSet.Destroyed:
-                    behaviour.OnDestroyed();
-                    break;
-                default:
-                    throw new ArgumentOutOfRangeException(nameof(hook));
-            }
-        }
-        catch (Exception e)
-        {
-            ReportHookFailure(behaviour, "On" + hook, e);
-        }
-    }
 }

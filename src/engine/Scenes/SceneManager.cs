@@ -143,10 +143,10 @@ public sealed class SceneManager
 
     private void Swap(Scene scene)
     {
-        world.DestroySceneObjects();
+        world.Lifecycle.DestroySceneObjects();
         ActiveName = scene.Name;
         ActiveIndex = scene.Index;
-        world.SpawnAll(scene.Roots);
+        world.Lifecycle.SpawnAll(scene.Roots);
 
         world.RaiseSceneStarted(scene.Name);
     }

@@ -14,11 +14,11 @@ internal sealed class RepeatScheduler(World world)
         for (var i = 0; i < count; i++)
         {
             var call = calls[i];
-            while (!call.Cancelled && call.Owner.Object.ActiveInHierarchy && time.Clock >= call.DueAt - GameTime.ClockTolerance)
+            while (!call.Canceled && call.Owner.Object.ActiveInHierarchy && time.Clock >= call.DueAt - GameTime.ClockTolerance)
             {
                 if (call.Interval < 0f)
                 {
-                    call.Cancelled = true;
+                    call.Canceled = true;
                     call.Owner.ForgetRepeat(call);
                 }
                 else
@@ -37,6 +37,6 @@ internal sealed class RepeatScheduler(World world)
             }
         }
 
-        calls.RemoveAll(static c => c.Cancelled);
+        calls.RemoveAll(static c => c.Canceled);
     }
 }

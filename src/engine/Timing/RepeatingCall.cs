@@ -12,5 +12,5 @@ internal sealed class RepeatingCall(Behaviour owner, Action method, double dueAt
     /// <summary>Negative for a call made only once.</summary>
     public float Interval { get; } = interval;
 
-    public bool Cancelled { get; set; }
+    public bool Canceled { get; set; }
 }

@@ -40,7 +40,7 @@ internal sealed class TimedWork
             var call = repeats[i];
             if (call.Owner == owner && (method is null || call.Method == method))
             {
-                call.Cancelled = true;
+                call.Canceled = true;
                 repeats.RemoveAt(i);
             }
         }
@@ -51,7 +51,7 @@ internal sealed class TimedWork
         for (var i = 0; i < repeats.Count; i++)
         {
             var call = repeats[i];
-            if (call.Owner == owner && !call.Cancelled && call.Method == method)
+            if (call.Owner == owner && !call.Canceled && call.Method == method)
             {
                 return true;
             }

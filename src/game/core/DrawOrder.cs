@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Core;
 
 /// <summary>
 /// The world's draw layers, back to front: a sprite, line or particle burst of higher order is drawn over one of

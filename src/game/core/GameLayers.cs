@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Core;
 
 /// <summary>The layers the game's searches tell apart; everything else stays on the default layer.</summary>
 public static class GameLayers

@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Core;
 
 /// <summary>Names of scene objects that the code finds or compares.</summary>
 public static class ObjectNames

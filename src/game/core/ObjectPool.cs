@@ -1,7 +1,7 @@
 using System.Numerics;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Core;
 
 /// <summary>
 /// One growable pool of scene objects cloned from one template. A member is free while it is not active in the

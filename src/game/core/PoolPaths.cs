@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Core;
 
 /// <summary>The resource paths of the templates of the 28 pools of <see cref="ObjectControl"/>, in registry order.</summary>
 public static class PoolPaths

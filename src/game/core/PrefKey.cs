@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Core;
 
 /// <summary>
 /// One key of the saved progress: its name in the preferences store, its type, and the value every reader gets

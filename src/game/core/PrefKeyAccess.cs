@@ -1,6 +1,6 @@
 using OrbitWarden.Engine.Prefs;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Core;
 
 /// <summary>Reads and writes the saved progress through its typed keys; a key never written reads as its absent value.</summary>
 public static class PrefKeyAccess

@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Core;
 
 /// <summary>
 /// The saved progress: the only state that outlives a run and a launch. Every key is declared once here with its

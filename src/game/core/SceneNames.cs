@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Core;
 
 /// <summary>The game's scenes, in build-list order: index 2 must be the run.</summary>
 public static class SceneNames

@@ -1,7 +1,7 @@
 using System.Numerics;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Core;
 
 /// <summary>
 /// Brings a short effect's picture to life: over <see cref="duration"/> seconds from each activation the sprite on

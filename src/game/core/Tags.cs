@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Core;
 
 /// <summary>The tags the game's code compares, set on templates and scene objects.</summary>
 public static class Tags

@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Economy;
 
 /// <summary>A gold coin: the player's shot, rocket or laser ray that touches it credits its value to the run's gold, once.</summary>
 public sealed class Gold : Behaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Economy;
 
 /// <summary>
 /// An enemy's drop table. Each life rolls <see cref="odds"/> when the enemy is activated; <see cref="Spawn"/>, asked by

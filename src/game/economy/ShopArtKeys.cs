@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Economy;
 
 /// <summary>The shop's own art keys, drawn by the host; the other offers show the art of what they sell.</summary>
 public static class ShopArtKeys

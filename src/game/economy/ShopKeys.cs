@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Frontend;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Economy;
 
 /// <summary>
 /// The shop by keyboard or pad (whose directions, A and B count as the arrows, Enter and Escape): left/right (or Q/E, or 1–3) change the page, up/down (or W/S, Tab) move the focus over

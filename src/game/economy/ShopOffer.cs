@@ -1,7 +1,9 @@
 using System.Globalization;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Ui;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Economy;
 
 /// <summary>
 /// One offer's card: its level pips, a line saying what the player has, and the price, which reads "OWNED" or

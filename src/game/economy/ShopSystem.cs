@@ -1,7 +1,8 @@
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Economy;
 
 /// <summary>
 /// The shop's purchases and the state of its buttons. A purchase only writes saved progress, as one group, so a

@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Ui;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Economy;
 
 /// <summary>Lights the tab of the page on show, so the page in view is obvious at a glance.</summary>
 public sealed class ShopTabs : Behaviour

@@ -1,6 +1,6 @@
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Economy;
 
 /// <summary>Switches the shop between its three pages: the chosen one is shown, the others hidden.</summary>
 public sealed class ShopUI : Behaviour

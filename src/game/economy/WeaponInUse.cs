@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Economy;
 
 /// <summary>The weapon page's line naming the special weapon the next run carries.</summary>
 public sealed class WeaponInUse : Behaviour

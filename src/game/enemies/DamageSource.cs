@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies;
 
 /// <summary>What dealt a hit to an enemy; the kill in the trace names it.</summary>
 public enum DamageSource

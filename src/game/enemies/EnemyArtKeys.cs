@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies;
 
 /// <summary>The art keys of the enemies' side: ships, shots, meteors and impact effects, drawn by the host.</summary>
 public static class EnemyArtKeys

@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies;
 
 /// <summary>The sound keys of the enemies' side, synthesized by the host.</summary>
 public static class EnemySoundKeys

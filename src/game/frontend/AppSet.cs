@@ -1,6 +1,6 @@
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Frontend;
 
 /// <summary>Sets the frame-rate target at creation: 60 a second, or the cap the player chose in the settings, unless the host was told a rate.</summary>
 public sealed class AppSet : Behaviour

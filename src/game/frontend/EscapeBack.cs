@@ -1,6 +1,6 @@
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Frontend;
 
 /// <summary>
 /// Escape (or a pad's B) goes back one step on a screen outside the run: it takes the keyboard off a text field that

@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Frontend;
 
 /// <summary>The sound keys of the screens around a run, synthesized by the host.</summary>
 public static class FrontendSoundKeys

@@ -1,22 +1,22 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Frontend;
 
-/// <summary>Puts the player's saved settings into effect: the volumes, the window and the frame-rate cap.</summary>
+/// <summary>Puts the player's saved settings into effect, each as its row of <see cref="SettingsTable"/> says.</summary>
 public static class GameSettings
 {
     public static void Apply(World world)
     {
         var prefs = world.Prefs;
-        world.Audio.Master = prefs.Get(SettingsKeys.MasterVolume);
-        world.Audio.Music = prefs.Get(SettingsKeys.MusicVolume);
-        world.Audio.Effects = prefs.Get(SettingsKeys.EffectsVolume);
-        world.Display.FullScreen = prefs.Get(SettingsKeys.FullScreen) == 1;
-        world.Display.VSync = prefs.Get(SettingsKeys.VSync) == 1;
-        world.Display.ReducedMotion = prefs.Get(SettingsKeys.ReducedMotion) == 1;
-        if (!world.Time.FrameRateLocked)
+        foreach (var volume in SettingsTable.Volumes)
         {
-            world.Time.TargetFrameRate = Math.Max(0, prefs.Get(SettingsKeys.FrameRateCap));
+            volume.Apply(world.Audio, prefs.Get(volume.Key));
+        }
+
+        foreach (var option in SettingsTable.Options)
+        {
+            option.Apply?.Invoke(world, prefs.Get(option.Key));
         }
     }
 

@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Frontend;
 
 /// <summary>The level buttons: those up to the highest level reached are made usable; each loads the scene it names.</summary>
 public sealed class LevelSelect : Behaviour

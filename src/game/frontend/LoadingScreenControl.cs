@@ -1,7 +1,7 @@
 using System.Collections;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Frontend;
 
 /// <summary>
 /// Loads the run in the background behind a loading panel whose bar follows the load; the run is let in once the

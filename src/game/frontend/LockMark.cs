@@ -1,6 +1,6 @@
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Frontend;
 
 /// <summary>A padlock on a button that shows while the button cannot be used.</summary>
 public sealed class LockMark : Behaviour

@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Frontend;
 
 /// <summary>The menu buttons' scene changes; a scene that carries it always starts unpaused.</summary>
 public sealed class MenuManager : Behaviour

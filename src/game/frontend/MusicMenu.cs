@@ -1,6 +1,6 @@
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Frontend;
 
 /// <summary>
 /// The menu music: one object that outlives scene changes through the menus, the shop and the high scores, ends

@@ -1,4 +1,6 @@
-namespace OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+
+namespace OrbitWarden.Game.Frontend;
 
 /// <summary>
 /// The player's settings, kept in the saved progress beside the game's own keys: the volumes, the window, the
@@ -28,9 +30,6 @@ public static class SettingsKeys
     public static readonly PrefKey<string> SteerRight = new("settings.keySteerRight", "d");
     public static readonly PrefKey<string> SteerRightAlternate = new("settings.keySteerRight2", "right");
     public static readonly PrefKey<string> Fire = new("settings.keyFire", "space");
-
-    /// <summary>The frame-rate caps the settings offer, in the order a press steps through them.</summary>
-    public static readonly int[] FrameRateCaps = [30, 60, 120, 144, 0];
 
     /// <summary>Every bindable key with the action it serves, in the order the settings list them.</summary>
     public static readonly (PrefKey<string> Key, string Action)[] Bindings =

@@ -1,7 +1,8 @@
 using System.Globalization;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Frontend;
 
 /// <summary>
 /// The settings panel: the three volumes act as their sliders move, the toggles flip at a press, the frame-rate
@@ -12,17 +13,13 @@ namespace OrbitWarden.Game;
 public sealed class SettingsMenu : Behaviour
 {
     public SceneObject? panel;
-    public UiSlider? masterSlider;
-    public UiSlider? musicSlider;
-    public UiSlider? effectsSlider;
-    public UiText? masterValue;
-    public UiText? musicValue;
-    public UiText? effectsValue;
-    public UiText? fullScreenText;
-    public UiText? vsyncText;
-    public UiText? frameRateText;
-    public UiText? focusPauseText;
-    public UiText? reducedMotionText;
+
+    /// <summary>The sliders and value labels of the volumes, in the order of <see cref="SettingsTable.Volumes"/>.</summary>
+    public UiSlider?[] volumeSliders = new UiSlider?[SettingsTable.Volumes.Length];
+    public UiText?[] volumeTexts = new UiText?[SettingsTable.Volumes.Length];
+
+    /// <summary>The captions of the option buttons, in the order of <see cref="SettingsTable.Options"/>.</summary>
+    public UiText?[] optionTexts = new UiText?[SettingsTable.Options.Length];
 
     /// <summary>The captions of the binding buttons, in the order of <see cref="SettingsKeys.Bindings"/>.</summary>
     public UiText[] bindingTexts = [];
@@ -50,20 +47,11 @@ public sealed class SettingsMenu : Behaviour
         panel?.SetActive(false);
     }
 
-    public void ToggleFullScreen() => Toggle(SettingsKeys.FullScreen);
-
-    public void ToggleVSync() => Toggle(SettingsKeys.VSync);
-
-    public void TogglePauseOnFocusLoss() => Toggle(SettingsKeys.PauseOnFocusLoss);
-
-    public void ToggleReducedMotion() => Toggle(SettingsKeys.ReducedMotion);
-
-    /// <summary>Steps the frame-rate cap to the next of its choices.</summary>
-    public void NextFrameRate()
+    /// <summary>Steps an option of <see cref="SettingsTable.Options"/> to its next value.</summary>
+    public void Press(int option)
     {
-        var caps = SettingsKeys.FrameRateCaps;
-        var index = Array.IndexOf(caps, World.Prefs.Get(SettingsKeys.FrameRateCap));
-        World.Prefs.Set(SettingsKeys.FrameRateCap, caps[(index + 1) % caps.Length]);
+        var key = SettingsTable.Options[option].Key;
+        World.Prefs.Set(key, SettingsTable.Options[option].Next(World.Prefs.Get(key)));
         Changed();
     }
 
@@ -98,9 +86,11 @@ public sealed class SettingsMenu : Behaviour
 
     protected override void OnCreated()
     {
-        masterSlider?.AddChanged(v => SetVolume(SettingsKeys.MasterVolume, v));
-        musicSlider?.AddChanged(v => SetVolume(SettingsKeys.MusicVolume, v));
-        effectsSlider?.AddChanged(v => SetVolume(SettingsKeys.EffectsVolume, v));
+        for (var i = 0; i < volumeSliders.Length; i++)
+        {
+            var key = SettingsTable.Volumes[i].Key;
+            volumeSliders[i]?.AddChanged(v => SetVolume(key, v));
+        }
     }
 
     protected override void OnFrame()
@@ -141,8 +131,6 @@ public sealed class SettingsMenu : Behaviour
         }
     }
 
-    private static string OnOff(string name, bool on) => name + (on ? ": ON" : ": OFF");
-
     private static string Percent(float volume) => ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 
     private void StopListening()
@@ -160,12 +148,6 @@ public sealed class SettingsMenu : Behaviour
         Changed();
     }
 
-    private void Toggle(PrefKey<int> key)
-    {
-        World.Prefs.Set(key, World.Prefs.Get(key) == 1 ? 0 : 1);
-        Changed();
-    }
-
     private void Changed()
     {
         GameSettings.Apply(World);
@@ -175,18 +157,19 @@ public sealed class SettingsMenu : Behaviour
     private void Refresh()
     {
         var prefs = World.Prefs;
-        masterSlider?.SetValueQuietly(prefs.Get(SettingsKeys.MasterVolume));
-        musicSlider?.SetValueQuietly(prefs.Get(SettingsKeys.MusicVolume));
-        effectsSlider?.SetValueQuietly(prefs.Get(SettingsKeys.EffectsVolume));
-        SetText(masterValue, Percent(prefs.Get(SettingsKeys.MasterVolume)));
-        SetText(musicValue, Percent(prefs.Get(SettingsKeys.MusicVolume)));
-        SetText(effectsValue, Percent(prefs.Get(SettingsKeys.EffectsVolume)));
-        SetText(fullScreenText, OnOff("FULL SCREEN", prefs.Get(SettingsKeys.FullScreen) == 1));
-        SetText(vsyncText, OnOff("VSYNC", prefs.Get(SettingsKeys.VSync) == 1));
-        var cap = prefs.Get(SettingsKeys.FrameRateCap);
-        SetText(frameRateText, "FRAME RATE: " + (cap <= 0 ? "NO CAP" : cap.ToString(CultureInfo.InvariantCulture)));
-        SetText(focusPauseText, OnOff("PAUSE WHEN AWAY", prefs.Get(SettingsKeys.PauseOnFocusLoss) == 1));
-        SetText(reducedMotionText, OnOff("REDUCED MOTION", prefs.Get(SettingsKeys.ReducedMotion) == 1));
+        for (var i = 0; i < volumeSliders.Length; i++)
+        {
+            var volume = prefs.Get(SettingsTable.Volumes[i].Key);
+            volumeSliders[i]?.SetValueQuietly(volume);
+            SetText(volumeTexts[i], Percent(volume));
+        }
+
+        for (var i = 0; i < optionTexts.Length; i++)
+        {
+            var option = SettingsTable.Options[i];
+            SetText(optionTexts[i], option.Caption(prefs.Get(option.Key)));
+        }
+
         for (var i = 0; i < bindingTexts.Length && i < SettingsKeys.Bindings.Length; i++)
         {
             bindingTexts[i].Text = i == listening ? "…" : KeyLabel(prefs.Get(SettingsKeys.Bindings[i].Key));

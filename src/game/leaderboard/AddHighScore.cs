@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Leaderboard;
 
 /// <summary>Sends the stored best score under the registered name once each time the high scores open; leads back to the menu.</summary>
 public sealed class AddHighScore : Behaviour

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Ui;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Leaderboard;
 
 /// <summary>
 /// The top-ten table: ten rows of rank and name with their scores, fetched at once and every 30 s while the screen

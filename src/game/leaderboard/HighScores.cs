@@ -3,7 +3,7 @@ using System.Globalization;
 using Microsoft.Extensions.Logging;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Leaderboard;
 
 /// <summary>
 /// The leaderboard's client: sends a score, fetches the top ten and hands them to the table. Requests run in the
@@ -58,7 +58,7 @@ public sealed class HighScores : Behaviour
         webURL = settings[LeaderboardSettingKeys.Url] ?? string.Empty;
         privateCode = settings[LeaderboardSettingKeys.PrivateCode] ?? string.Empty;
         publicCode = settings[LeaderboardSettingKeys.PublicCode] ?? string.Empty;
-        if (webURL.Length == 0 && World.LeaderboardHost is { } host)
+        if (webURL.Length == 0 && World.Service<ILeaderboardHost>() is { } host)
         {
             hostStart = host.Start();
         }

@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Leaderboard;
 
 /// <summary>One entry of the leaderboard's table: a name and its score.</summary>
 public readonly struct Highscore

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Leaderboard;
 
 /// <summary>The leaderboard's wire format: how a name is written into an address, and how the table's text is read.</summary>
 public static class HighscoreText

@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Leaderboard;
 
 /// <summary>The art keys of the high-score screen and the name entry, drawn by the host.</summary>
 public static class LeaderboardArtKeys

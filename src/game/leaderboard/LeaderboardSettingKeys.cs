@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Leaderboard;
 
 /// <summary>
 /// The settings that name the shared leaderboard. With no address set, the game uses the board of the service its

@@ -1,7 +1,8 @@
 using Microsoft.Extensions.Logging;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Leaderboard;
 
 /// <summary>
 /// Asks for the player's leaderboard name once per installation: the panel shows until a name is entered, and from

@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Leaderboard;
 
 /// <summary>A label showing the registered leaderboard name, between the name stars.</summary>
 public sealed class RegisteredName : Behaviour

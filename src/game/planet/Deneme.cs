@@ -1,7 +1,7 @@
 using System.Globalization;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Planet;
 
 /// <summary>
 /// The frame-rate label. It measures real frames (the unscaled smoothed frame time): the scaled one is 0 while

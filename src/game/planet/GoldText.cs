@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Planet;
 
 /// <summary>The run's gold, "levelGold", in the in-run label and the end-of-run label; clears it when the run starts.</summary>
 public sealed class GoldText : Behaviour

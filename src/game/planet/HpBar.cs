@@ -2,8 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Advertising;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Planet;
 
 /// <summary>
 /// The planet's health bar. Owns the run's health and the dead flag, runs the defeat sequence (explosion, the

@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Planet;
 
 /// <summary>The sound keys of the run's interface, synthesized by the host.</summary>
 public static class HudSoundKeys

@@ -1,7 +1,8 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Planet;
 
 /// <summary>The run's camera: follows the object tagged "Player", and starts every run unpaused.</summary>
 public sealed class Kamera : Behaviour

@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Planet;
 
 /// <summary>A label showing the run's score as stored in "levelScore" (the game-over panel's score).</summary>
 public sealed class LevelScore : Behaviour

@@ -1,7 +1,7 @@
 using System.Globalization;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Planet;
 
 /// <summary>Writes a whole number into a text label, making a new string only when the number changes.</summary>
 public sealed class NumberLabel

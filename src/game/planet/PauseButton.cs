@@ -1,6 +1,9 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Replays;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Planet;
 
 /// <summary>
 /// Pauses and continues the run; refuses to pause once the game-over panel is up. Escape (or a pad's Start)

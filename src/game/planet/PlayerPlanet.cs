@@ -1,7 +1,8 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Planet;
 
 /// <summary>
 /// The planet's damage intake: what touches the planet costs health, by its tag. Shots and meteors cost a fixed

@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Planet;
 
 /// <summary>The run's score counter and its label; mirrors the score into "levelScore" for the other labels.</summary>
 public sealed class Score : Behaviour

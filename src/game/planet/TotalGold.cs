@@ -1,7 +1,8 @@
 using System.Globalization;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Planet;
 
 /// <summary>
 /// A label showing the purse, "totalGold", as a float in the general format with 7 significant digits: plain

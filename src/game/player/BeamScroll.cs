@@ -1,7 +1,7 @@
 using System.Numerics;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>Runs the laser beam's texture outwards while the beam shows, so the ray looks like it flows.</summary>
 public sealed class BeamScroll : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>
 /// A flickering jagged arc between two points, drawn by the line on the same object. About every 0.05 s it is

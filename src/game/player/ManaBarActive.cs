@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>Shows the energy bar, inactive in the scene, when the laser ray is the selected special weapon.</summary>
 public sealed class ManaBarActive : Behaviour

@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>
 /// The art keys of the player's side, its effects, the explosions, the pickups and the ship's controls; the host

@@ -1,4 +1,6 @@
-namespace OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+
+namespace OrbitWarden.Game.Player;
 
 /// <summary>The red hull's shot, two per request: the green shot's twin with a red impact.</summary>
 public sealed class PlayerBulletRed : PlayerBullet

@@ -1,6 +1,9 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies;
+using OrbitWarden.Game.Enemies.Ships;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>
 /// The laser ray's damaging collider: hurts the enemy ships in the ray every physics step from the step after

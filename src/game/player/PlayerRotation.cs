@@ -1,7 +1,10 @@
 using System.Collections;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Replays;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>
 /// The player pivot at the planet's centre: turning it carries the ship around the planet. Shows the bought

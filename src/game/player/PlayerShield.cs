@@ -1,6 +1,9 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies;
+using OrbitWarden.Game.Enemies.Ships;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>
 /// The planet's shield. Shield icons add seconds to <see cref="shieldTime"/>; while that is above −1 the shield is

@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>The sound clip keys of the player's side, its effects, the explosions and the pickups; the host synthesizes each.</summary>
 public static class PlayerSoundKeys

@@ -1,7 +1,8 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>
 /// The rocket: flies like the green shot, deals no damage itself and bursts into a damaging explosion on the

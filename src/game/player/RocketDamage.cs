@@ -1,6 +1,9 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies;
+using OrbitWarden.Game.Enemies.Ships;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>The rocket's blast area: every enemy ship it touches takes the damage once per contact.</summary>
 public sealed class RocketDamage : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>
 /// Makes the shield read at a glance: the bubble swells into place with a ring of light and a rising sound when it

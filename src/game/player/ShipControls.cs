@@ -1,7 +1,9 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Replays;
+using OrbitWarden.Game.Ui;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>
 /// The ship's on-screen controls, laid out for a 1920×1080 canvas: the two steering buttons bottom left, the hull

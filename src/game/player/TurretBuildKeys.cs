@@ -1,6 +1,6 @@
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>
 /// The placement screen's keys: the arrow keys and the pad's directions steer the turret there, as in the run, so

@@ -1,7 +1,10 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies;
+using OrbitWarden.Game.Enemies.Ships;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>
 /// The turret's shot: flies straight along the direction it was given at a constant speed for 3 seconds of

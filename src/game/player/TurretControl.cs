@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>
 /// The defence turret's own aim and fire, without any input. Every 0.2 s it looks for targets around it, in front

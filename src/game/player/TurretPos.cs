@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>The turret's pivot in the run: shows the turret, its first child, at the placed angle, or hides it while none is placed.</summary>
 public sealed class TurretPos : Behaviour

@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Player;
 
 /// <summary>The weapon numbers <see cref="PlayerRotation.fire"/> takes.</summary>
 public static class Weapon

@@ -5,7 +5,9 @@ using OrbitWarden.Desktop.Hosting;
 using OrbitWarden.Desktop.Input;
 using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Desktop.Tests.Ads;
 
@@ -37,7 +39,7 @@ public sealed class AdCardFlowTests : IDisposable
             ["Ads:RewardedFailEvery"] = "2",
         }).Build();
         var sdk = new StandInAdService(AdSettings.From(new SettingReader(settings)), NullLogger.Instance, awaitEvents: true);
-        world = new World(seed: 3, settings: settings, ads: sdk);
+        world = new World(new WorldOptions { Seed = 3, Settings = settings, Services = [sdk] });
         GameSetup.Configure(world);
         overlays.Add(new AdCardOverlay(sdk, closesByItself: true));
         world.Trace.Open(tracePath);

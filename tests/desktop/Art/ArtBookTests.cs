@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging.Abstractions;
 using OrbitWarden.Desktop.Art;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Player;
 
 namespace OrbitWarden.Desktop.Tests.Art;
 

@@ -1,7 +1,8 @@
 using Microsoft.Extensions.Logging.Abstractions;
 using OrbitWarden.Desktop.Art;
 using OrbitWarden.Desktop.Audio;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Ui;
 
 namespace OrbitWarden.Desktop.Tests.Art;
 

@@ -8,7 +8,7 @@ public class AudioDirectorTests
 {
     private const float Frame = 1f / 60f;
 
-    private readonly World world = new(seed: 1);
+    private readonly World world = new(new WorldOptions { Seed = 1 });
     private readonly RecordingVoices voices = new(new Dictionary<string, float[]> { ["beep"] = new float[Synth.SampleRate / 2] });
     private readonly AudioDirector director;
 

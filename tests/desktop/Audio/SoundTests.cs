@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using OrbitWarden.Desktop.Audio;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Enemies;
+using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Player;
 
 namespace OrbitWarden.Desktop.Tests.Audio;
 

@@ -2,7 +2,9 @@ using OrbitWarden.Desktop.Hosting;
 using OrbitWarden.Desktop.Input;
 using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Player;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Desktop.Tests;
 
@@ -12,7 +14,7 @@ public sealed class AutopilotTests
 {
     private const float Frame = 1f / 60f;
 
-    private readonly World world = new(seed: 1);
+    private readonly World world = new(new WorldOptions { Seed = 1 });
     private readonly HostLoop loop;
 
     public AutopilotTests()

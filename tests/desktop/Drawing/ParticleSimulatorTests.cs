@@ -8,7 +8,7 @@ public class ParticleSimulatorTests
 {
     private const float Frame = 1f / 60f;
 
-    private readonly World world = new(seed: 1);
+    private readonly World world = new(new WorldOptions { Seed = 1 });
     private readonly ParticleSimulator simulator = new();
 
     [Fact]

@@ -10,7 +10,7 @@ public class StarPatchesTests
     [Theory]
     [InlineData(BackdropArt.MidStars)]
     [InlineData(BackdropArt.NearStars)]
-    public void PatchesHoldEveryLitTexelAndItsNeighboursOfTheRepeatingTile(string key)
+    public void PatchesHoldEveryLitTexelAndItsNeighborsOfTheRepeatingTile(string key)
     {
         var tile = ArtCatalog.Register(new ArtBook(NullLogger.Instance)).Paint(key);
         var patches = StarPatches.Find(tile);

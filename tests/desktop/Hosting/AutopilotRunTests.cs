@@ -5,7 +5,8 @@ using OrbitWarden.Desktop.Hosting;
 using OrbitWarden.Desktop.Input;
 using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Desktop.Tests.Hosting;
 
@@ -21,7 +22,7 @@ public sealed class AutopilotRunTests : IDisposable
     public void TheAutopilotKillsLaserShipsTanksChaosShipsAndTeleportersAndTheTraceNamesTheirPools()
     {
         var sdk = new StandInAdService(AdSettings.Default, NullLogger.Instance, awaitEvents: true);
-        var world = new World(seed: 1, ads: sdk);
+        var world = new World(new WorldOptions { Seed = 1, Services = [sdk] });
         var overlays = new OverlayList();
         GameSetup.Configure(world);
         overlays.Add(new AdCardOverlay(sdk, closesByItself: true));

@@ -3,14 +3,16 @@ using Microsoft.Extensions.Logging.Abstractions;
 using OrbitWarden.Desktop.Hosting;
 using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Desktop.Tests.Hosting;
 
 public sealed class DisplayFollowerTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("ow-display-").FullName;
-    private readonly World world = new(seed: 1);
+    private readonly World world = new(new WorldOptions { Seed = 1 });
     private readonly FakeWindow window = new();
     private readonly DisplayFollower follower;
 

@@ -10,7 +10,7 @@ public class HostLoopTests
 {
     private const float Frame = 1f / 60f;
 
-    private readonly World world = new(seed: 1);
+    private readonly World world = new(new WorldOptions { Seed = 1 });
     private readonly OverlayList overlays = new();
     private readonly HostInput input = new(["space", "a"]);
 

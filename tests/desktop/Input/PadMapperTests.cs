@@ -1,6 +1,8 @@
 using OrbitWarden.Desktop.Input;
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Player;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Desktop.Tests.Input;
 
@@ -20,7 +22,7 @@ public class PadMapperTests
     [InlineData("left", -1f, 0f, "pad_left")]
     public void TheCrossTheStickAndTheButtonsReachTheGameByTheirPadNames(string buttons, float stickX, float stickY, string held)
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
 
         mapper.Map(Reading(buttons, stickX, stickY), input, 0);
         input.FeedWorld(world.Input);
@@ -34,7 +36,7 @@ public class PadMapperTests
     [Fact]
     public void AStickNearTheDeadZoneDoesNotChatterAndEachPushIsOnePress()
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         float[] pushes = [0.6f, 0.45f, 0.4f, 0.3f, 0.45f, 0.6f, 0.6f];
         var held = new List<bool>();
         var presses = 0;
@@ -54,7 +56,7 @@ public class PadMapperTests
     [Fact]
     public void APadAloneMovesTheMenusFocusAndPressesTheFocusedButton()
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.Menu);
         var clock = new FixedClock(world);
@@ -73,7 +75,7 @@ public class PadMapperTests
     [Fact]
     public void APadSteersTheShipAroundThePlanet()
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.GameScene);
         var clock = new FixedClock(world);

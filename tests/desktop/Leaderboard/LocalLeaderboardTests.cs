@@ -2,7 +2,9 @@ using Microsoft.Extensions.Logging.Abstractions;
 using OrbitWarden.Desktop.Leaderboard;
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Desktop.Tests.Leaderboard;
 
@@ -60,7 +62,7 @@ public sealed class LocalLeaderboardTests : IDisposable
 
     private static (World World, FixedClock Clock) Start(PrefsStore prefs, LocalLeaderboard board, string scene)
     {
-        var world = new World(seed: 1, prefs: prefs) { LeaderboardHost = board };
+        var world = new World(new WorldOptions { Seed = 1, Prefs = prefs, Services = [board] });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(scene);
         var clock = new FixedClock(world);

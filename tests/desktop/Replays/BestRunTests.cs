@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging.Abstractions;
 using OrbitWarden.Desktop.Replays;
 using OrbitWarden.Engine;
-using OrbitWarden.Game;
+using OrbitWarden.Game.Replays;
 
 namespace OrbitWarden.Desktop.Tests.Replays;
 

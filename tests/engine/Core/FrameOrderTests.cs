@@ -107,7 +107,7 @@ public class FrameOrderTests
     public void AThrowingHookIsLoggedAndTheFrameGoesOn()
     {
         var logger = new RecordingLogger();
-        var world = new World(log: logger);
+        var world = new World(new WorldOptions { Log = logger });
         var log = new List<string>();
         var bad = new SceneObject("bad");
         bad.Add(new Thrower());

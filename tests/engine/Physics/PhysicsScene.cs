@@ -6,7 +6,7 @@ namespace OrbitWarden.Engine.Tests.Physics;
 /// <summary>A world with a contact log; each frame of 0.02 s runs exactly one physics step.</summary>
 internal sealed class PhysicsScene(ILogger? logger = null)
 {
-    public World World { get; } = new(log: logger);
+    public World World { get; } = new(new WorldOptions { Log = logger });
 
     public List<string> Log { get; } = [];
 

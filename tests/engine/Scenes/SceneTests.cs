@@ -46,8 +46,7 @@ public class SceneTests
     public void AnUnknownSceneIsReportedAndNothingChanges()
     {
         var logger = new RecordingLogger();
-        var world = TwoScenes();
-        world.Log = logger;
+        var world = TwoScenes(logger);
         world.Scenes.LoadNow("A");
 
         world.Scenes.Load("Nowhere");
@@ -57,9 +56,9 @@ public class SceneTests
         Assert.Contains(logger.Entries, e => e.Message.Contains("Nowhere", StringComparison.Ordinal));
     }
 
-    private static World TwoScenes()
+    private static World TwoScenes(RecordingLogger? log = null)
     {
-        var world = new World();
+        var world = new World(new WorldOptions { Log = log });
         world.Scenes.Register("A", scene =>
         {
             scene.Create("a-root");

@@ -14,7 +14,7 @@ public sealed class TraceWriterTests : IDisposable
     public void EventsAreWrittenOneJsonObjectALine()
     {
         var path = Path.Combine(folder.Path, "t.jsonl");
-        var world = new World(log: log);
+        var world = new World(new WorldOptions { Log = log });
         world.Trace.Open(path);
 
         world.Trace.EventAt("hit", 1.5, w => w.WriteNumber("damage", 5));
@@ -29,7 +29,7 @@ public sealed class TraceWriterTests : IDisposable
     public void OnAFullDiskTheTraceStopsOnceWithALogLineAndTheGameGoesOn()
     {
         // Every write to /dev/full fails as a full disk does: "No space left on device".
-        var world = new World(log: log);
+        var world = new World(new WorldOptions { Log = log });
         world.Trace.Open("/dev/full");
 
         for (var i = 0; i < 5; i++)

@@ -145,7 +145,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ACallLaterRunsOnceAndCanBeCancelled()
+    public void ACallLaterRunsOnceAndCanBeCanceled()
     {
         var (world, host) = Spawned();
         host.CallLater(host.Tick, 0.5f);

@@ -139,8 +139,7 @@ public class UiEventTests
     public void FailingActionIsLoggedAndTheOthersStillRun()
     {
         var button = ui.Button(log, "b", 0, 0, 10, 10);
-        var logger = new RecordingLogger();
-        ui.World.Log = logger;
+        var logger = ui.Log;
         button.AddClick(() => throw new InvalidOperationException("boom"));
         button.AddClick(() => log.Add("after"));
 

@@ -11,7 +11,10 @@ internal sealed class UiFixture
         Canvas = AddCanvas(0);
     }
 
-    public World World { get; } = new();
+    public World World { get; } = new(new WorldOptions { Log = new RecordingLogger() });
+
+    /// <summary>What the world logged.</summary>
+    public RecordingLogger Log => (RecordingLogger)World.Log;
 
     public SceneObject Canvas { get; }
 

@@ -1,3 +1,5 @@
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Tests.Planet;
 
 namespace OrbitWarden.Game.Tests.Ads;

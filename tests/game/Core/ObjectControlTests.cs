@@ -1,5 +1,9 @@
 using System.Reflection;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Player;
+using OrbitWarden.Game.Scenes;
+using OrbitWarden.Game.Scenes.Templates;
 
 namespace OrbitWarden.Game.Tests.Core;
 
@@ -93,7 +97,7 @@ public class ObjectControlTests
     private static World StartRun()
     {
         RunState.Reset();
-        var world = new World(seed: 3);
+        var world = new World(new WorldOptions { Seed = 3 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.GameScene);
         return world;

@@ -1,10 +1,11 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
 namespace OrbitWarden.Game.Tests.Core;
 
 public class ObjectPoolTests
 {
-    private readonly World world = new(seed: 1);
+    private readonly World world = new(new WorldOptions { Seed = 1 });
 
     [Fact]
     public void TheFirstDrawMakesOneInactiveMemberFromTheTemplate()

@@ -1,4 +1,5 @@
 using System.Reflection;
+using OrbitWarden.Game.Core;
 
 namespace OrbitWarden.Game.Tests.Core;
 

@@ -1,5 +1,8 @@
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Economy;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Game.Tests.Economy;
 
@@ -29,7 +32,7 @@ internal sealed class ShopScene
 
     public static ShopScene Open(Action<PrefsStore>? prefs = null)
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         prefs?.Invoke(world.Prefs);
         return Load(world);

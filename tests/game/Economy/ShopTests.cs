@@ -1,4 +1,8 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Economy;
+using OrbitWarden.Game.Scenes;
+using OrbitWarden.Game.Ui;
 
 namespace OrbitWarden.Game.Tests.Economy;
 
@@ -213,7 +217,7 @@ public class ShopTests
     [Fact]
     public void TheMenusShopButtonOpensTheShopAndItsBackButtonReturns()
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.Menu);
         var clock = new FixedClock(world);

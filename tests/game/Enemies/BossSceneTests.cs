@@ -1,4 +1,10 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies.Boss;
+using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Enemies.Waves;
+using OrbitWarden.Game.Scenes;
+using OrbitWarden.Game.Scenes.Templates;
 
 namespace OrbitWarden.Game.Tests.Enemies;
 
@@ -8,7 +14,7 @@ public class BossSceneTests
     public void TheRunHoldsOneWaitingBossWhoseBarShowsItsStrengthAndWhoseFallIsHailed()
     {
         var log = new ErrorLog();
-        var world = new World(seed: 1, log: log);
+        var world = new World(new WorldOptions { Seed = 1, Log = log });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.GameScene);
         var clock = new FixedClock(world, 1f / 60f);

@@ -1,6 +1,14 @@
 using System.Numerics;
 using System.Text.Json;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Economy;
+using OrbitWarden.Game.Enemies.Boss;
+using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Enemies.Waves;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Scenes;
+using OrbitWarden.Game.Scenes.Templates;
 
 namespace OrbitWarden.Game.Tests.Enemies;
 
@@ -211,7 +219,7 @@ public class DragonShipTests
             Boss = World.Spawn(DragonTemplates.DragonShip(World.Templates));
             Boss.Transform.Position = new Vector3(0f, 16f, 0f);
             var holder = new SceneObject(nameof(EnemyShipSpawner));
-            holder.Transform.LocalPosition = new Vector3(0f, EnemySetup.SpawnHeight, 0f);
+            holder.Transform.LocalPosition = new Vector3(0f, RunLayout.SpawnHeight, 0f);
             Spawner = holder.Add(new EnemyShipSpawner { dragonShip = Boss });
             World.Spawn(holder);
             Clock = new FixedClock(World, Frame);

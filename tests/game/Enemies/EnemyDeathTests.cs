@@ -1,6 +1,13 @@
 using System.Numerics;
 using System.Text.Json;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Economy;
+using OrbitWarden.Game.Enemies.Effects;
+using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Player;
+using OrbitWarden.Game.Scenes.Templates;
 using OrbitWarden.Game.Tests.Player;
 
 namespace OrbitWarden.Game.Tests.Enemies;

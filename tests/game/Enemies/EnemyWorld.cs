@@ -1,5 +1,8 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Game.Tests.Enemies;
 
@@ -17,7 +20,7 @@ internal sealed class EnemyWorld
 
     public EnemyWorld(bool withPlanet = true, Action<TemplateLibrary>? templates = null, int seed = 1, float frame = Step)
     {
-        World = new World(seed);
+        World = new World(new WorldOptions { Seed = seed });
         GameSetup.Configure(World);
         templates?.Invoke(World.Templates);
         HpBar.health = 100f;

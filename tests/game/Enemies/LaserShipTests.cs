@@ -1,5 +1,8 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Planet;
 
 namespace OrbitWarden.Game.Tests.Enemies;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies.Ships;
 
 namespace OrbitWarden.Game.Tests.Enemies;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Enemies.Waves;
+using OrbitWarden.Game.Scenes.Templates;
 
 namespace OrbitWarden.Game.Tests.Enemies;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Scenes;
+using OrbitWarden.Game.Scenes.Front;
 
 namespace OrbitWarden.Game.Tests.Frontend;
 
@@ -129,7 +133,7 @@ public class FrontEndTests
         var fresh = FrontScreens.Start(SceneNames.Menu);
         Assert.Equal(AppSet.FrameRate, fresh.World.Time.TargetFrameRate);
 
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         world.Time.TargetFrameRate = 0;
         world.Time.FrameRateLocked = true;
         GameSetup.Configure(world);

@@ -1,5 +1,7 @@
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
+using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Game.Tests.Frontend;
 
@@ -19,7 +21,7 @@ internal sealed class FrontScreens
     public static FrontScreens Start(string scene, Action<PrefsStore>? prefs = null, PrefsStore? store = null)
     {
         MusicMenu.obje = null;
-        var world = new World(seed: 1, prefs: store);
+        var world = new World(new WorldOptions { Seed = 1, Prefs = store });
         GameSetup.Configure(world);
         prefs?.Invoke(world.Prefs);
         world.Scenes.LoadNow(scene);

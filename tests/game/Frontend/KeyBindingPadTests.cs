@@ -1,4 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Game.Tests.Frontend;
 
@@ -10,7 +13,7 @@ public class KeyBindingPadTests
     [InlineData("escape", false)]
     public void APadCannotBeBoundButItsBGivesUpAsEscapeDoes(string pressed, bool stillListening)
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.Menu);
         var clock = new FixedClock(world);

@@ -1,6 +1,9 @@
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
 using OrbitWarden.Engine.Tests.Prefs;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Player;
 
 namespace OrbitWarden.Game.Tests.Frontend;
 

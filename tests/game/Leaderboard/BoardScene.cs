@@ -1,6 +1,9 @@
 using Microsoft.Extensions.Configuration;
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Leaderboard;
+using OrbitWarden.Game.Scenes;
 using OrbitWarden.Game.Tests.Planet;
 
 namespace OrbitWarden.Game.Tests.Leaderboard;
@@ -43,7 +46,7 @@ internal sealed class BoardScene
             [LeaderboardSettingKeys.PrivateCode] = PrivateCode,
             [LeaderboardSettingKeys.PublicCode] = PublicCode,
         }).Build();
-        var world = new World(seed: 1, log: log, settings: settings);
+        var world = new World(new WorldOptions { Seed = 1, Log = log, Settings = settings });
         GameSetup.Configure(world);
         prefs?.Invoke(world.Prefs);
         world.Scenes.LoadNow(SceneNames.HighScores);

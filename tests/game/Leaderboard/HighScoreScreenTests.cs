@@ -1,5 +1,9 @@
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Tests.Services;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Leaderboard;
+using OrbitWarden.Game.Scenes.Front;
+using OrbitWarden.Game.Ui;
 
 namespace OrbitWarden.Game.Tests.Leaderboard;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using FsCheck;
 using FsCheck.Fluent;
 using FsCheck.Xunit;
+using OrbitWarden.Game.Leaderboard;
 
 namespace OrbitWarden.Game.Tests.Leaderboard;
 

@@ -1,3 +1,5 @@
+using OrbitWarden.Game.Leaderboard;
+
 namespace OrbitWarden.Game.Tests.Leaderboard;
 
 public class HighscoreTextTests

@@ -1,4 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Leaderboard;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Game.Tests.Leaderboard;
 
@@ -102,7 +105,7 @@ public class NameEntryTests
 
     private static (World World, FixedClock Clock) Screen(Action<Engine.Prefs.PrefsStore>? prefs = null)
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         prefs?.Invoke(world.Prefs);
         world.Scenes.LoadNow(SceneNames.HighScores);

@@ -1,3 +1,6 @@
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
+
 namespace OrbitWarden.Game.Tests.Planet;
 
 public class DefeatTests

@@ -1,4 +1,6 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
 
 namespace OrbitWarden.Game.Tests.Planet;
 

@@ -1,4 +1,5 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Planet;
 
 namespace OrbitWarden.Game.Tests.Planet;
 
@@ -7,7 +8,7 @@ public class FrameRateLabelTests
     [Fact]
     public void ARateShownBeforeGetsTheTextMadeForItThen()
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         var label = new SceneObject("FpsText");
         var text = label.Add(new UiText());
         label.Add(new Deneme { m_Text = text, refresh = 0.5f });

@@ -1,4 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Scenes;
 using OrbitWarden.Game.Tests.Ads;
 
 namespace OrbitWarden.Game.Tests.Planet;
@@ -52,7 +55,7 @@ public class PauseTests
     [Fact]
     public void WhilePausedTheShipFiresNothing()
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.GameScene);
         var clock = new FixedClock(world);
@@ -77,7 +80,7 @@ public class PauseTests
     public void ASpacePressWhileTheGameStandsStillFiresNothingWhenItGoesOn(bool gameOver)
     {
         var ads = new FakeAdService();
-        var world = new World(seed: 1, settings: RunFixture.AdSettings(), ads: ads);
+        var world = new World(new WorldOptions { Seed = 1, Settings = RunFixture.AdSettings(), Services = [ads] });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.GameScene);
         var clock = new FixedClock(world);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Tests.Enemies;
 
 namespace OrbitWarden.Game.Tests.Planet;

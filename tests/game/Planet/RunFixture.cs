@@ -1,6 +1,12 @@
 using Microsoft.Extensions.Configuration;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Advertising;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Scenes.Front;
+using OrbitWarden.Game.Scenes.Run;
 using OrbitWarden.Game.Tests.Ads;
+using OrbitWarden.Game.Ui;
 
 namespace OrbitWarden.Game.Tests.Planet;
 
@@ -16,7 +22,7 @@ internal sealed class RunFixture : IDisposable
 
     public RunFixture(Action<World>? beforeStart = null, bool trace = false)
     {
-        World = new World(seed: 1, log: Log, settings: AdSettings(), ads: Ads);
+        World = new World(new WorldOptions { Seed = 1, Log = Log, Settings = AdSettings(), Services = [Ads] });
         World.Templates.Register(PoolPaths.Explosion2, () => new SceneObject(ExplosionName));
         World.Scenes.Register(SceneNames.Menu, MenuSceneBuilder.Build);
         World.Scenes.Register(SceneNames.GameScene, BuildRun);

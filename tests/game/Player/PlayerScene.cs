@@ -1,6 +1,12 @@
 using System.Numerics;
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Player;
+using OrbitWarden.Game.Scenes.Run;
+using OrbitWarden.Game.Scenes.Templates;
+using OrbitWarden.Game.Ui;
 
 namespace OrbitWarden.Game.Tests.Player;
 
@@ -32,7 +38,7 @@ internal sealed class PlayerScene
     public static PlayerScene Load(Action<PrefsStore>? prefs = null, int seed = 1, ErrorLog? log = null)
     {
         RunState.Reset();
-        var world = new World(seed, log);
+        var world = new World(new WorldOptions { Seed = seed, Log = log });
         GameTemplates.RegisterAll(world.Templates);
         world.Scenes.Register(SceneName, scene =>
         {

@@ -1,5 +1,9 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Player;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Game.Tests.Player;
 
@@ -189,7 +193,7 @@ public class PlayerShipTests
     public void TheSceneHoldsThePlanetThePivotAndTheRegistry()
     {
         RunState.Reset();
-        var world = new World(seed: 2);
+        var world = new World(new WorldOptions { Seed = 2 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.GameScene);
 

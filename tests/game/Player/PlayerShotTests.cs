@@ -1,4 +1,9 @@
 using System.Numerics;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Player;
+using OrbitWarden.Game.Scenes.Templates;
 
 namespace OrbitWarden.Game.Tests.Player;
 

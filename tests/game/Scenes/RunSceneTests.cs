@@ -1,4 +1,8 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Game.Tests.Scenes;
 
@@ -8,7 +12,7 @@ public class RunSceneTests
     public void InTheRunSceneTheWavesComeInCloseInAndHitThePlanet()
     {
         var log = new ErrorLog();
-        var world = new World(seed: 1, log: log);
+        var world = new World(new WorldOptions { Seed = 1, Log = log });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.GameScene);
         var planet = world.Find(ObjectNames.BasePlanet)!;

@@ -1,4 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Scenes;
 using OrbitWarden.Game.Tests.Planet;
 
 namespace OrbitWarden.Game.Tests.Scenes;
@@ -8,7 +11,7 @@ public class SceneWiringTests
     [Fact]
     public void TheRunsThreeRefereesShareOneGameOverPanel()
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.GameScene);
         new FixedClock(world).RunFrames(2);
@@ -17,18 +20,18 @@ public class SceneWiringTests
         Assert.NotNull(panel);
         Assert.False(panel.ActiveSelf);
         Assert.Same(panel, Behaviour<HpBar>(world).GOtext);
-        Assert.Same(panel, Behaviour<Game.Ads>(world).GOtext);
+        Assert.Same(panel, Behaviour<Game.Advertising.Ads>(world).GOtext);
         Assert.Same(panel, Behaviour<PauseButton>(world).gameOverMenu);
         var planet = world.Find(ObjectNames.BasePlanet);
         Assert.NotNull(planet);
         Assert.Same(planet, Behaviour<HpBar>(world).planet);
-        Assert.Same(planet, Behaviour<Game.Ads>(world).planet);
+        Assert.Same(planet, Behaviour<Game.Advertising.Ads>(world).planet);
     }
 
     [Fact]
     public void ADefeatedRunsNextSceneStartsUnpaused()
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.GameScene);
         world.Time.Scale = 0f;
@@ -45,7 +48,7 @@ public class SceneWiringTests
     [Fact]
     public void TheMenusPlayButtonStartsARunBehindTheLoadingScreen()
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.Menu);
         var clock = new FixedClock(world);
@@ -61,7 +64,7 @@ public class SceneWiringTests
     [Fact]
     public void TheMenuShowsTheControlsAndItsQuitButtonAsksToEndTheGame()
     {
-        var world = new World(seed: 1);
+        var world = new World(new WorldOptions { Seed = 1 });
         GameSetup.Configure(world);
         world.Scenes.LoadNow(SceneNames.Menu);
         var clock = new FixedClock(world);

@@ -1,6 +1,6 @@
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Boss;
 
 /// <summary>The boss's colours on the interface: a crimson bar beside the planet's green one, and a golden banner.</summary>
 public static class BossColors

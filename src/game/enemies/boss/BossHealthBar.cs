@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Enemies.Ships;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Boss;
 
 /// <summary>
 /// The boss's strength on the screen: a bar under the score that appears when the boss is called in and empties

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Enemies.Ships;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Boss;
 
 /// <summary>
 /// The dragon boss's movement and attack. It closes in facing the planet like a gunship, breathes one shot every

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Economy;
+using OrbitWarden.Game.Enemies.Ships;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Boss;
 
 /// <summary>
 /// The boss's death sequence: once its health marks it dead, a copy of its explosion appears where it is; after

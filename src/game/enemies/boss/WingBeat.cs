@@ -1,7 +1,7 @@
 using System.Numerics;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Boss;
 
 /// <summary>
 /// Beats a wing of the boss: the wing's picture stretches and folds across the body about its root at the

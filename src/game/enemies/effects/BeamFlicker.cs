@@ -1,6 +1,6 @@
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Effects;
 
 /// <summary>Makes a beam's glow shimmer: its thickness and brightness waver a little, several times a second.</summary>
 public sealed class BeamFlicker : Behaviour

@@ -1,6 +1,6 @@
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Effects;
 
 /// <summary>Ends a pooled effect's display: deactivates it (back to its pool) once it has been shown <see cref="maxTime"/> seconds.</summary>
 public sealed class EffectDestroy : Behaviour

@@ -1,6 +1,6 @@
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Effects;
 
 /// <summary>Ends an effect made outside the pools: destroys it once it has been shown <see cref="maxTime"/> seconds.</summary>
 public sealed class EffectDestroy2 : Behaviour

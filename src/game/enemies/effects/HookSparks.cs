@@ -1,6 +1,8 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Planet;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Effects;
 
 /// <summary>The hook's look: its particles spark while its animator shows it latched onto a planet that still stands.</summary>
 public sealed class HookSparks : Behaviour

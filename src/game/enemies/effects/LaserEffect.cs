@@ -1,7 +1,8 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Effects;
 
 /// <summary>On the laser ship's beam: shows an impact effect where the beam meets the planet, for as long as it touches.</summary>
 public sealed class LaserEffect : Behaviour

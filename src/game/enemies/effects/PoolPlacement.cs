@@ -1,7 +1,8 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Effects;
 
 /// <summary>The drawing protocol for effects that keep the rotation they were left with: take, move, activate.</summary>
 internal static class PoolPlacement

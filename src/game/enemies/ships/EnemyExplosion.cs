@@ -1,7 +1,10 @@
 using System.Collections;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Economy;
+using OrbitWarden.Game.Enemies.Effects;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Ships;
 
 /// <summary>
 /// The death sequence of an enemy ship: once its health marks it dead, shows a pooled explosion where it is,

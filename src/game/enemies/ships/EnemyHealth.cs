@@ -1,7 +1,8 @@
 using System.Text.Json;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Planet;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Ships;
 
 /// <summary>
 /// The health of one enemy. All damage from the player's side arrives through <see cref="GetDamage"/>; the killing

@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Ships;
 
 /// <summary>The one-gun gunship: a blue shot aimed at the planet every 0.7 s.</summary>
 public sealed class EnemyShip1 : Gunship

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Ships;
 
 /// <summary>
 /// The teleporter: a gunship with one gun and a 1.7 s cool-down that jumps away when the player's bullets or laser

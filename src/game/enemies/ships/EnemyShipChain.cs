@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Ships;
 
 /// <summary>
 /// The chain ship fires nothing: it closes in facing the planet like a gunship and, once within its stand-off

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Ships;
 
 /// <summary>
 /// The chaos ship carries its eight shots on its hull. It closes in facing the planet; in range it stops tracking

@@ -1,7 +1,7 @@
 using System.Collections;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Ships;
 
 /// <summary>
 /// The gunship pattern, run every physics step: face the planet, close in until within the stand-off radius,

@@ -1,4 +1,6 @@
-namespace OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+
+namespace OrbitWarden.Game.Enemies.Ships;
 
 /// <summary>The twin-gun gunship with ice shots.</summary>
 public sealed class IceShip : TwinGunship

@@ -1,7 +1,8 @@
 using System.Collections;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Ships;
 
 /// <summary>
 /// The tank ship: closes in without turning its hull, then turns to face the planet for 1.2 s, then circles the

@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Ships;
 
 /// <summary>A gunship with two muzzles: each volley is two shots, both turned as the ship is.</summary>
 public abstract class TwinGunship : Gunship

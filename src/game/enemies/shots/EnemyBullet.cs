@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Shots;
 
 /// <summary>
 /// A common enemy shot: flies to the origin and, on touching the planet or the shield, flags itself for its

@@ -1,6 +1,8 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies.Effects;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Shots;
 
 /// <summary>
 /// The hit-effect member beside an <see cref="EnemyBullet"/>: once per flight, after the shot has touched its

@@ -1,6 +1,8 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies.Effects;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Shots;
 
 /// <summary>An ice shot: flies to the origin like the common shot and bursts at once on the planet or the shield.</summary>
 public sealed class EnemyIceBullet : Behaviour

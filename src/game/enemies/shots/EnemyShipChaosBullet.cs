@@ -1,7 +1,9 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Enemies.Effects;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Shots;
 
 /// <summary>
 /// One of the chaos ship's eight shots, a child of the hull. It flies only when the ship gives it a velocity,

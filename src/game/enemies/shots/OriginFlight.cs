@@ -1,7 +1,7 @@
 using System.Numerics;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Shots;
 
 /// <summary>The flight of the common enemy shots: they head for the world origin, slowing as they close in, for at most 4 s.</summary>
 internal static class OriginFlight

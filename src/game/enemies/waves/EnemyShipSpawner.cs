@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Waves;
 
 /// <summary>
 /// The wave timeline of a run. A run clock and a tick every 5 s: the tick runs the ship-1 stream and every rule of

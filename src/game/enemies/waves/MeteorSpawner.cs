@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Waves;
 
 /// <summary>
 /// Adds a meteor every 2 s from 4 s on, above or below the planet at this object's height, aimed at the planet.

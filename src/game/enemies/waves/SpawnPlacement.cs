@@ -1,7 +1,7 @@
 using System.Numerics;
 using OrbitWarden.Engine;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Waves;
 
 /// <summary>The spawners' above/below placement and the turn that faces a new meteor to the planet.</summary>
 internal static class SpawnPlacement

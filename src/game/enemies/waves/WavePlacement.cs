@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Waves;
 
 /// <summary>Where the wave timeline puts what it sends.</summary>
 public enum WavePlacement

@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Waves;
 
 /// <summary>
 /// One row of the wave timeline: it fires on a tick whose clock lies strictly between <see cref="After"/> and

@@ -1,4 +1,6 @@
-namespace OrbitWarden.Game;
+using OrbitWarden.Game.Core;
+
+namespace OrbitWarden.Game.Enemies.Waves;
 
 /// <summary>
 /// One thing a timeline rule sends: a ship from a pool, or a meteor, and where it goes. The pool is looked up when

@@ -1,4 +1,4 @@
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Waves;
 
 /// <summary>The timeline's own flag a rule sets before it sends anything.</summary>
 public enum WaveSwitch

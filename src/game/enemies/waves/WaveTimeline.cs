@@ -1,7 +1,8 @@
 using System.Collections.Immutable;
-using static OrbitWarden.Game.WaveSpawn;
+using OrbitWarden.Game.Core;
+using static OrbitWarden.Game.Enemies.Waves.WaveSpawn;
 
-namespace OrbitWarden.Game;
+namespace OrbitWarden.Game.Enemies.Waves;
 
 /// <summary>
 /// The scripted waves of a run, as data: the ship-1 stream and the rules every tick walks in order. The stream

@@ -1,4 +1,0 @@
-namespace OrbitWarden.Game;
-
-/// <summary>A request and the frame of its run it was made in, counted from 0.</summary>
-public readonly record struct RecordedRequest(int Frame, PlayRequest Request);

@@ -1,7 +1,0 @@
-namespace OrbitWarden.Game;
-
-/// <summary>A replay as a file holds it: the build it was recorded on and its runs, one after another.</summary>
-public sealed record Replay(byte[] Build, IReadOnlyList<RunRecording> Runs)
-{
-    public bool OfThisBuild => Build.AsSpan().SequenceEqual(BuildId.Current);
-}

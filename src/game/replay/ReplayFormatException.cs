@@ -1,4 +1,0 @@
-namespace OrbitWarden.Game;
-
-/// <summary>A replay file that cannot be read: damaged, cut short, too big or of another version.</summary>
-public sealed class ReplayFormatException(string message) : Exception(message);

@@ -1,0 +1,31 @@
+using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Scenes.Front;
+using OrbitWarden.Game.Scenes.Run;
+using OrbitWarden.Game.Scenes.Templates;
+
+namespace OrbitWarden.Game.Scenes;
+
+/// <summary>Prepares a world for the game: its templates and its build list of scenes.</summary>
+public static class GameSetup
+{
+    public static void Configure(World world)
+    {
+        GameTemplates.RegisterAll(world.Templates);
+        foreach (var name in SceneNames.BuildList)
+        {
+            world.Scenes.Register(name, Builder(name));
+        }
+    }
+
+    private static Action<Scene> Builder(string scene) => scene switch
+    {
+        SceneNames.Menu => MenuSceneBuilder.Build,
+        SceneNames.GameScene => GameSceneBuilder.Build,
+        SceneNames.Shop => ShopSceneBuilder.Build,
+        SceneNames.LevelSelect => LevelSelectSceneBuilder.Build,
+        SceneNames.HighScores => HighScoresSceneBuilder.Build,
+        SceneNames.TurretBuildScene => TurretBuildSceneBuilder.Build,
+        _ => throw new ArgumentOutOfRangeException(nameof(scene), scene, "a scene of the build list has no builder"),
+    };
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Numerics;
+using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Leaderboard;
+using OrbitWarden.Game.Ui;
+
+namespace OrbitWarden.Game.Scenes.Front;
+
+/// <summary>Builds "HighScores": the top ten of the leaderboard, the player's best, a line while offline and the way back.</summary>
+public static class HighScoresSceneBuilder
+{
+    public const int Rows = 10;
+
+    private const float RowHeight = 62f;
+    private const float TableTop = 250f;
+
+    public static void Build(Scene scene)
+    {
+        var canvas = FrontScreen.Create(scene, out _);
+        var board = scene.Create("HighScores");
+        var client = board.Add<HighScores>();
+        var table = board.Add<DisplayHighScores>();
+        var sender = board.Add<AddHighScore>();
+        client.highscoreDisplay = table;
+        table.highscoresManager = client;
+
+        UiParts.Image(canvas, "Trophy", LeaderboardArtKeys.Trophy, UiParts.TopCenter, new Vector2(120f, 120f), new Vector2(-330f, 40f)).Color = HudColors.Gold;
+        UiParts.Label(canvas, "HighScoresTitle", "HIGH SCORES", 88f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(700f, 120f), new Vector2(60f, 40f));
+        UiParts.Image(canvas, "TablePanel", HudArtKeys.Panel, UiParts.TopCenter, new Vector2(1100f, (RowHeight * Rows) + 60f), new Vector2(0f, TableTop - 30f));
+
+        table.highscoreFields = new UiText[Rows];
+        table.scores = new UiText[Rows];
+        for (var i = 0; i < Rows; i++)
+        {
+            var y = TableTop + (i * RowHeight);
+            var row = i.ToString(CultureInfo.InvariantCulture);
+            if (i % 2 == 0)
+            {
+                UiParts.Image(canvas, "RowBand" + row, LeaderboardArtKeys.RowBand, UiParts.TopCenter, new Vector2(1040f, RowHeight - 6f), new Vector2(0f, y + 3f));
+            }
+
+            table.highscoreFields[i] = UiParts.Label(canvas, "Name" + row, string.Empty, 40f, HudColors.Text, TextAlign.Left, UiParts.TopCenter, new Vector2(760f, RowHeight), new Vector2(-110f, y));
+            table.scores[i] = UiParts.Label(canvas, "Score" + row, string.Empty, 40f, HudColors.Text, TextAlign.Right, UiParts.TopCenter, new Vector2(300f, RowHeight), new Vector2(340f, y));
+        }
+
+        var bottom = TableTop + (Rows * RowHeight) + 50f;
+        table.status = UiParts.Label(canvas, "BoardStatus", string.Empty, 32f, HudColors.Danger, TextAlign.Center, UiParts.TopCenter, new Vector2(900f, 44f), new Vector2(0f, bottom));
+        UiParts.Label(canvas, "BestCaption", "YOUR BEST", 32f, HudColors.Caption, TextAlign.Right, UiParts.TopCenter, new Vector2(400f, 60f), new Vector2(-220f, bottom + 60f));
+        var best = UiParts.Label(canvas, "Best", "0", 52f, HudColors.Gold, TextAlign.Left, UiParts.TopCenter, new Vector2(400f, 60f), new Vector2(200f, bottom + 52f));
+        best.Object.Add<BestScore>().scoreText = best;
+
+        UiParts.Button(canvas, "BackButton", "BACK", HudArtKeys.Button, UiParts.TopLeft, new Vector2(280f, 96f), new Vector2(50f, 60f), sender.BackToMenu);
+        scene.Create("HighScoresKeys").Add(new EscapeBack { back = sender.BackToMenu });
+
+        // The name is asked here the first time; the screen then opens afresh, so the best score goes up at once.
+        NamePanel.Build(canvas, UiParts.TopRight, new Vector2(-40f, 70f), () => scene.World.Scenes.Load(SceneNames.HighScores));
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using OrbitWarden.Engine;
+using OrbitWarden.Game.Leaderboard;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Ui;
+
+namespace OrbitWarden.Game.Scenes.Front;
+
+/// <summary>
+/// The leaderboard name on a screen: the panel that asks for it the first time, and once it is registered the
+/// name between two stars.
+/// </summary>
+public static class NamePanel
+{
+    private static readonly Vector2 Wide = new(164f, 64f);
+
+    /// <summary>The name between its stars at a place on the canvas, and the panel; <paramref name="entered"/> runs after each confirm.</summary>
+    public static NameManager Build(SceneObject canvas, Vector2 nameAnchor, Vector2 namePosition, Action entered)
+    {
+        var holder = UiParts.Area(canvas, "PlayerName", nameAnchor, new Vector2(520f, 64f), namePosition);
+        var names = holder.Add<NameManager>();
+        var shown = UiParts.Label(holder, "PlayerNameText", string.Empty, 40f, HudColors.Gold, TextAlign.Center, UiParts.Center, new Vector2(400f, 64f), Vector2.Zero);
+        shown.Object.Add<RegisteredName>().nameText = shown;
+        names.star1 = UiParts.Image(holder, "Star1", LeaderboardArtKeys.Star, UiParts.Center, new Vector2(52f, 52f), new Vector2(-230f, 0f)).Object;
+        names.star2 = UiParts.Image(holder, "Star2", LeaderboardArtKeys.Star, UiParts.Center, new Vector2(52f, 52f), new Vector2(230f, 0f)).Object;
+        names.star1.SetActive(false);
+        names.star2.SetActive(false);
+
+        var panel = UiParts.Overlay(canvas, "NamePanel", new Vector2(1000f, 780f), HudSoundKeys.Pause, out var card);
+        UiParts.Label(card, "NameTitle", "YOUR NAME", 72f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(800f, 90f), new Vector2(0f, 40f));
+        UiParts.Label(card, "NameNote", "It goes on the leaderboard with your best score, and is asked only once.", 30f, HudColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(820f, 50f), new Vector2(0f, 138f));
+        var field = UiParts.Area(card, "NameInput", UiParts.TopCenter, new Vector2(640f, 96f), new Vector2(0f, 208f));
+        field.Add(new UiImage { ArtKey = HudArtKeys.Panel });
+        names.nameInput = field.Add(new UiInputField { Placeholder = "type your name", FontSize = 44f, TextColor = HudColors.Text, CharacterLimit = 32 });
+        names.nameInput.AddSubmit(_ =>
+        {
+            names.EnterName();
+            entered();
+        });
+        AddLetters(card, names.nameInput);
+        var ok = UiParts.Button(card, "NameOkButton", "OK", HudArtKeys.AccentButton, UiParts.TopCenter, new Vector2(360f, 100f), new Vector2(0f, 646f), names.EnterName);
+        ok.AddClick(entered);
+        names.isName = panel;
+        panel.SetActive(false);
+        return names;
+    }
+
+    /// <summary>On-screen letters, so a name can be entered with a pad or a pointer alone.</summary>
+    private static void AddLetters(SceneObject card, UiInputField field)
+    {
+        const string letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
+        const int perRow = 10;
+        var size = new Vector2(78f, 64f);
+        for (var i = 0; i <= letters.Length + 1; i++)
+        {
+            var x = ((i % perRow) - ((perRow - 1) / 2f)) * 86f;
+            var y = 326f + ((i / perRow) * 72f);
+            if (i < letters.Length)
+            {
+                var letter = letters[i].ToString();
+                UiParts.Button(card, "Letter" + letter, letter, HudArtKeys.Button, UiParts.TopCenter, size, new Vector2(x, y), () => field.Text += letter);
+            }
+            else if (i == letters.Length)
+            {
+                UiParts.Button(card, "LetterSpace", "SPACE", HudArtKeys.Button, UiParts.TopCenter, Wide, new Vector2(x + 43f, y), () => field.Text += " ");
+            }
+            else
+            {
+                UiParts.Button(card, "LetterBack", "DEL", HudArtKeys.Button, UiParts.TopCenter, Wide, new Vector2(x + 129f, y), () => field.Text = field.Text.Length > 0 ? field.Text[..^1] : field.Text);
+            }
+        }
+    }
+}

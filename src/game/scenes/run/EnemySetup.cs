@@ -1,0 +1,67 @@
+using System.Numerics;
+using OrbitWarden.Engine;
+using OrbitWarden.Game.Enemies.Boss;
+using OrbitWarden.Game.Enemies.Waves;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Scenes.Templates;
+using OrbitWarden.Game.Ui;
+
+namespace OrbitWarden.Game.Scenes.Run;
+
+/// <summary>
+/// Adds the enemies' side to the run's scene: the planet's damage intake and hit flash, the boss waiting
+/// inactive with its health bar, the wave timeline and the steady meteor rain, both placed just above the top of
+/// the view so that what they send enters from outside it.
+/// </summary>
+public static class EnemySetup
+{
+    /// <summary>
+    /// The boss waits beyond the left edge of the view, where the field is widest: it closes in from the side and
+    /// sways up and down the screen clear of the interface along the top.
+    /// </summary>
+    private static readonly Vector3 BossEntry = new(-24f, 0f, 0f);
+
+    public static void Build(GameSceneContext context)
+    {
+        var scene = context.Scene;
+        var library = context.World.Templates;
+
+        if (context.Planet is { } planet)
+        {
+            planet.Add(new Animator { FlashColor = new Rgba(1f, 0.35f, 0.25f), FlashDuration = 0.3f });
+            planet.Add(new PlayerPlanet());
+        }
+
+        var dragon = scene.Add(DragonTemplates.DragonShip(library));
+        dragon.Transform.LocalPosition = BossEntry;
+        if (context.Canvas is { } canvas)
+        {
+            AddBossBar(canvas, dragon);
+        }
+
+        var meteor = library.Load(EnemyTemplates.MeteorPath);
+        var timeline = scene.Create(nameof(EnemyShipSpawner));
+        timeline.Transform.LocalPosition = new Vector3(0f, RunLayout.SpawnHeight, 0f);
+        timeline.Add(new EnemyShipSpawner { dragonShip = dragon, meteor = meteor });
+
+        var rain = scene.Create(nameof(MeteorSpawner));
+        rain.Transform.LocalPosition = new Vector3(0f, RunLayout.SpawnHeight, 0f);
+        rain.Add(new MeteorSpawner { meteor = meteor });
+    }
+
+    /// <summary>The boss's bar under the score, and the banner of its fall in the middle of the screen.</summary>
+    private static void AddBossBar(SceneObject canvas, SceneObject dragon)
+    {
+        var holder = UiParts.Area(canvas, "BossBar", UiParts.TopCenter, new Vector2(760f, 90f), new Vector2(0f, 150f));
+        var frame = UiParts.Area(holder, "BossBarShown", UiParts.Center, new Vector2(760f, 90f), Vector2.Zero);
+        UiParts.Label(frame, "BossCaption", "DRAGON", 28f, BossColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(400f, 32f), new Vector2(0f, 0f));
+        var barFrame = UiParts.Image(frame, "BossBarFrame", HudArtKeys.BarFrame, UiParts.TopCenter, new Vector2(760f, 40f), new Vector2(0f, 40f));
+        var fill = new SceneObject("BossBarFill");
+        fill.Add<UiRect>().Fill(5f);
+        var image = fill.Add(new UiImage { ArtKey = HudArtKeys.BarFill, Color = BossColors.Health, FillMode = FillMode.Horizontal });
+        fill.SetParent(barFrame.Object, keepWorldPose: false);
+
+        var banner = UiParts.Label(canvas, "BossBanner", "DRAGON DEFEATED", 96f, BossColors.Banner, TextAlign.Center, UiParts.Center, new Vector2(1400f, 120f), new Vector2(0f, -220f));
+        holder.Add(new BossHealthBar { boss = dragon, frame = frame, fill = image, banner = banner });
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using OrbitWarden.Engine;
+using OrbitWarden.Game.Advertising;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Replays;
+using OrbitWarden.Game.Scenes.Front;
+using OrbitWarden.Game.Ui;
+
+namespace OrbitWarden.Game.Scenes.Run;
+
+/// <summary>
+/// Adds the run's interface and camera: health bar, score, run gold, purse, frame rate and pause button; the pause
+/// panel; the game-over panel, which is the one panel that the health bar, the advertising and the pause button
+/// all refer to; and the camera that follows the player.
+/// </summary>
+public static class HudSetup
+{
+    private static readonly Vector2 ButtonSize = new(520f, 96f);
+
+    public static void Build(GameSceneContext context)
+    {
+        var scene = context.Scene;
+        var canvas = context.Canvas ?? throw new InvalidOperationException("the run's canvas must be made before its interface");
+        var requests = context.Requests;
+        var adsObject = scene.Create("Ads");
+        var ads = adsObject.Add<Ads>();
+        ads.planet = context.Planet;
+
+        var hpBar = AddHealthBar(canvas);
+        AddScore(canvas);
+        var gold = AddGold(canvas);
+        AddPurse(canvas);
+        AddFrameRate(canvas);
+        var pause = AddPauseButton(canvas, requests);
+
+        var pausePanel = AddPausePanel(canvas, pause, requests);
+        var gameOver = AddGameOverPanel(canvas, requests, ads, gold);
+        pause.pauseMenu = pausePanel;
+        pause.gameOverMenu = gameOver;
+        hpBar.GOtext = gameOver;
+        hpBar.adsObje = adsObject;
+        hpBar.explosion = context.World.Templates.Load(PoolPaths.Explosion2);
+        ads.GOtext = gameOver;
+        ads.requests = requests;
+        pause.requests = requests;
+        requests.pause = pause;
+        requests.hpBar = hpBar;
+        requests.ads = ads;
+
+        AddCamera(scene);
+        scene.Create("AppSet").Add<AppSet>();
+    }
+
+    private static HpBar AddHealthBar(SceneObject canvas)
+    {
+        var frame = UiParts.Image(canvas, "HpBarFrame", HudArtKeys.BarFrame, UiParts.TopLeft, new Vector2(600f, 52f), new Vector2(112f, 48f));
+        UiParts.Image(canvas, "HpIcon", HudArtKeys.PlanetIcon, UiParts.TopLeft, new Vector2(64f, 64f), new Vector2(36f, 42f));
+        UiParts.Label(canvas, "HpCaption", "PLANET", 26f, HudColors.Caption, TextAlign.Left, UiParts.TopLeft, new Vector2(300f, 30f), new Vector2(116f, 14f));
+        var bar = new SceneObject("HpBar");
+        bar.Add<UiRect>().Fill(6f);
+        bar.Add(new UiImage { ArtKey = HudArtKeys.BarFill, Color = HudColors.Health, FillMode = FillMode.Horizontal });
+        bar.SetParent(frame.Object, keepWorldPose: false);
+        return bar.Add<HpBar>();
+    }
+
+    private static void AddScore(SceneObject canvas)
+    {
+        UiParts.Label(canvas, "ScoreCaption", "SCORE", 26f, HudColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(400f, 30f), new Vector2(0f, 14f));
+        var text = UiParts.Label(canvas, "Score", "0", 64f, HudColors.Score, TextAlign.Center, UiParts.TopCenter, new Vector2(600f, 72f), new Vector2(0f, 44f));
+        text.Object.Add<Score>().scoreText = text;
+    }
+
+    private static GoldText AddGold(SceneObject canvas)
+    {
+        UiParts.Image(canvas, "GoldIcon", HudArtKeys.Coin, UiParts.TopRight, new Vector2(56f, 56f), new Vector2(-392f, 44f));
+        var text = UiParts.Label(canvas, "Gold", "0", 48f, HudColors.Gold, TextAlign.Left, UiParts.TopRight, new Vector2(200f, 56f), new Vector2(-176f, 44f));
+        var gold = text.Object.Add<GoldText>();
+        gold.goldText = text;
+        return gold;
+    }
+
+    private static void AddPurse(SceneObject canvas)
+    {
+        UiParts.Image(canvas, "PurseIcon", HudArtKeys.Purse, UiParts.TopRight, new Vector2(40f, 40f), new Vector2(-400f, 108f));
+        var text = UiParts.Label(canvas, "Purse", "0", 30f, HudColors.Caption, TextAlign.Left, UiParts.TopRight, new Vector2(200f, 40f), new Vector2(-176f, 108f));
+        text.Object.Add<TotalGold>().goldTxt = text;
+    }
+
+    private static void AddFrameRate(SceneObject canvas)
+    {
+        var text = UiParts.Label(canvas, "FrameRate", string.Empty, 24f, HudColors.Caption, TextAlign.Left, UiParts.BottomLeft, new Vector2(200f, 30f), new Vector2(24f, -16f));
+        var rate = text.Object.Add(new Deneme { refresh = 0.5f });
+        rate.m_Text = text;
+    }
+
+    private static PauseButton AddPauseButton(SceneObject canvas, RunRequests requests)
+    {
+        var obj = UiParts.Image(canvas, "PauseButton", HudArtKeys.PauseButton, UiParts.TopRight, new Vector2(104f, 104f), new Vector2(-40f, 36f)).Object;
+        var pause = obj.Add<PauseButton>();
+        obj.Add<UiButton>().AddClick(() => requests.Make(PlayRequest.PauseButton));
+        return pause;
+    }
+
+    private static SceneObject AddPausePanel(SceneObject canvas, PauseButton pause, RunRequests requests)
+    {
+        var panel = UiParts.Overlay(canvas, "PausePanel", new Vector2(720f, 640f), HudSoundKeys.Pause, out var card);
+        UiParts.Label(card, "PauseTitle", "PAUSED", 80f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(640f, 100f), new Vector2(0f, 60f));
+        UiParts.Button(card, "ContinueButton", "CONTINUE", HudArtKeys.AccentButton, UiParts.Center, ButtonSize, new Vector2(0f, -20f), () => requests.Make(PlayRequest.ContinueButton));
+        UiParts.Button(card, "PauseSettingsButton", "SETTINGS", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 100f), () => pause.settings?.Open());
+        UiParts.Button(card, "PauseMenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 220f), () => requests.Make(PlayRequest.Menu));
+        panel.SetActive(false);
+
+        // Over the pause panel, so it is drawn and pressed on top of it.
+        pause.settings = SettingsPanel.Build(canvas);
+        return panel;
+    }
+
+    private static SceneObject AddGameOverPanel(SceneObject canvas, RunRequests requests, Ads ads, GoldText gold)
+    {
+        var panel = UiParts.Overlay(canvas, "GameOverPanel", new Vector2(840f, 820f), HudSoundKeys.GameOver, out var card);
+        UiParts.Label(card, "GameOverTitle", "PLANET LOST", 84f, HudColors.Danger, TextAlign.Center, UiParts.TopCenter, new Vector2(800f, 110f), new Vector2(0f, 48f));
+
+        UiParts.Label(card, "RunScoreCaption", "SCORE", 36f, HudColors.Caption, TextAlign.Left, UiParts.TopLeft, new Vector2(300f, 60f), new Vector2(120f, 190f));
+        var runScore = UiParts.Label(card, "RunScore", "0", 56f, HudColors.Score, TextAlign.Right, UiParts.TopRight, new Vector2(400f, 60f), new Vector2(-120f, 190f));
+        runScore.Object.Add<LevelScore>().scoreText = runScore;
+
+        UiParts.Label(card, "RunGoldCaption", "GOLD", 36f, HudColors.Caption, TextAlign.Left, UiParts.TopLeft, new Vector2(300f, 60f), new Vector2(120f, 270f));
+        gold.goldFinishText = UiParts.Label(card, "RunGold", "0", 56f, HudColors.Gold, TextAlign.Right, UiParts.TopRight, new Vector2(400f, 60f), new Vector2(-120f, 270f));
+
+        ads.rewardButton = UiParts.Button(
+            card, "RewardButton", "WATCH A VIDEO TO REVIVE", HudArtKeys.AccentButton, UiParts.Center, new Vector2(640f, 104f), new Vector2(0f, 70f), () => requests.Make(PlayRequest.WatchVideo));
+        UiParts.Button(card, "RestartButton", "RESTART", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 200f), () => requests.Make(PlayRequest.Restart));
+        UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 320f), () => requests.Make(PlayRequest.Menu));
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void AddCamera(Scene scene)
+    {
+        var camera = scene.Create("MainCamera");
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        camera.Add(new Camera2D { OrthographicHalfHeight = 12f, Background = HudColors.Space });
+        camera.Add<Kamera>();
+    }
+}

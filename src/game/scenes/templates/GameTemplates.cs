@@ -1,0 +1,14 @@
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game.Scenes.Templates;
+
+/// <summary>Stores every template of the game under its resource path.</summary>
+public static class GameTemplates
+{
+    public static void RegisterAll(TemplateLibrary library)
+    {
+        PlayerTemplates.Register(library);
+        EnemyTemplates.Register(library);
+        DragonTemplates.Register(library);
+    }
+}
