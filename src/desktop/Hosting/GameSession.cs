@@ -48,6 +48,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>The player's best run, kept in the data folder; null while a replay plays.</summary>
     public BestRun? BestRun { get; }
 
+    /// <summary>Plays replays over the game from the high scores; null while a replay plays from the command line.</summary>
+    public ReplayTheater? Theater { get; private init; }
+
     /// <summary>Plays the replay given with --replay; null for a session of new runs.</summary>
     public ReplayDriver? Replay { get; private init; }
 
@@ -73,21 +76,23 @@ internal sealed class GameSession : IDisposable
             // Events of the stand-in SDK wait for their handlers when headless; no person closes its cards there or under the autopilot.
             var ads = new StandInAdService(options.Ads, gameLog, awaitEvents: options.Headless);
             localBoard = new LocalLeaderboard(prefs, dataDirectory, logs.CreateLogger("OrbitWarden.Leaderboard"));
+            var log = logs.CreateLogger("OrbitWarden.Host");
             var recorder = new RunRecorder { KeepFinishedRuns = options.Record is not null };
-            var world = new World(new WorldOptions { Seed = seed, Log = gameLog, Prefs = prefs, Settings = settings, Services = [ads, localBoard, recorder] });
+            var bestRun = new BestRun(dataDirectory, log);
+            recorder.RunEnded += bestRun.Offer;
+            var theater = new ReplayTheater(bestRun, settings, gameLog);
+            var world = new World(new WorldOptions { Seed = seed, Log = gameLog, Prefs = prefs, Settings = settings, Services = [ads, localBoard, recorder, theater] });
             world.Time.TargetFrameRate = options.Fps;
             world.Time.FrameRateLocked = settings[SettingKeys.Fps] is not null;
             GameSetup.Configure(world);
             ApplySettings(world, options);
             overlays.Add(new AdCardOverlay(ads, closesByItself: options.Headless || options.Autopilot));
+            overlays.Add(theater);
             CheckScene(world, options.Scene);
             OpenTrace(world, options.Trace);
-            var log = logs.CreateLogger("OrbitWarden.Host");
-            var bestRun = new BestRun(dataDirectory, log);
-            recorder.RunEnded += bestRun.Offer;
             HostLog.Starting(log, options.Scene, seed);
             world.Scenes.LoadNow(options.Scene);
-            return new GameSession(world, prefs, folderLock, localBoard, recorder, bestRun, options.Record, log);
+            return new GameSession(world, prefs, folderLock, localBoard, recorder, bestRun, options.Record, log) { Theater = theater };
         }
         catch
         {

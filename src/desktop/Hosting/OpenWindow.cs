@@ -21,6 +21,7 @@ internal sealed class OpenWindow : IDisposable
     private const float FirstFrame = 1f / 60f;
 
     private readonly World world;
+    private readonly Replays.ReplayTheater? theater;
     private readonly HostOptions options;
     private readonly OverlayList overlays;
     private readonly ILogger log;
@@ -48,6 +49,7 @@ internal sealed class OpenWindow : IDisposable
     public OpenWindow(GameSession session, HostOptions options, OverlayList overlays, IReadOnlyDictionary<string, float[]> clips, ILoggerFactory logs)
     {
         world = session.World;
+        theater = session.Theater;
         this.options = options;
         this.overlays = overlays;
         log = logs.CreateLogger("OrbitWarden.Host");
@@ -90,9 +92,18 @@ internal sealed class OpenWindow : IDisposable
             drawer.World.Update(world);
         }
 
-        audio.Update(world.Rendering.AudioSources, world.Audio, frameSeconds);
+        // A replay from the high scores is drawn and heard in place of the game, which stands still under it.
+        var shown = theater?.World ?? world;
+        if (shown != world)
+        {
+            shown.Ui.ScreenSize = screen;
+            shown.Ui.Layout();
+            drawer.World.Update(shown);
+        }
+
+        audio.Update(shown.Rendering.AudioSources, world.Audio, frameSeconds);
         summary.AfterFrame(loop.Elapsed);
-        Draw(screen);
+        Draw(shown, screen);
 
         var ending = options.Seconds is { } seconds && loop.Elapsed >= seconds - 1e-9;
         screenshot.AfterDrawing(loop.Elapsed, ending);
@@ -146,10 +157,10 @@ internal sealed class OpenWindow : IDisposable
     }
 
     /// <summary>Starts the frame's drawing and draws everything but the screenshot; the caller ends it.</summary>
-    private void Draw(Vector2 screen)
+    private void Draw(World shown, Vector2 screen)
     {
         Raylib.BeginDrawing();
-        drawer.Draw(world, overlays, screen, loop.Elapsed);
+        drawer.Draw(shown, overlays, screen, loop.Elapsed);
     }
 
     /// <summary>The sound card where there is one; otherwise a silent output, with one log line.</summary>

@@ -12,4 +12,13 @@ internal static partial class ReplayLog
 
     [LoggerMessage(Level = LogLevel.Error, Message = "the replay {Path} could not be written: {Reason}")]
     public static partial void RecordNotWritten(ILogger log, string path, string reason);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "playing a replay of {Runs} run(s)")]
+    public static partial void Watching(ILogger log, int runs);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "left the replay after {Frames} frames")]
+    public static partial void Left(ILogger log, long frames);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "the replay cannot be watched: {Reason}")]
+    public static partial void CannotWatch(ILogger log, string reason);
 }
