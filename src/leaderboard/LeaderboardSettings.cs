@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace OrbitWarden.Leaderboard;
 
 /// <summary>The service's settings, read from the "Leaderboard" section of its configuration.</summary>
@@ -20,6 +22,7 @@ public sealed class LeaderboardSettings
     public int RateWindowSeconds { get; set; } = 60;
 
     /// <summary>Addresses of load balancers whose X-Forwarded-For header names the client.</summary>
+    [SuppressMessage("Performance", "CA1819", Justification = "Bound from configuration, which fills arrays.")]
     public string[] TrustedProxies { get; set; } = [];
 
     /// <summary>Throws with the setting's name when a value cannot work.</summary>

@@ -166,7 +166,7 @@ internal sealed class GameSession : IDisposable
 
         try
         {
-            ReplayFile.WriteFile(recordPath, new Replay(BuildId.Current.ToArray(), [.. Recorder.Runs]));
+            ReplayFile.WriteFile(recordPath, new Replay(BuildId.Current, [.. Recorder.Runs]));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -28,7 +28,7 @@ internal sealed class OpenWindow : IDisposable
     private readonly ArtBook art;
     private readonly FontLibrary fonts;
     private readonly FlashShader? flash;
-    private readonly IDisposable? sound;
+    private readonly SoundCard? sound;
     private readonly AudioDirector audio;
     private readonly RaylibInput input = new();
     private readonly DisplayFollower display = new(new RaylibWindowControl());
@@ -164,7 +164,7 @@ internal sealed class OpenWindow : IDisposable
     }
 
     /// <summary>The sound card where there is one; otherwise a silent output, with one log line.</summary>
-    private IDisposable? OpenSound(IReadOnlyDictionary<string, float[]> clips, out IVoiceOutput voices)
+    private SoundCard? OpenSound(IReadOnlyDictionary<string, float[]> clips, out IVoiceOutput voices)
     {
         AlsaMessages.Silence();
         Raylib.InitAudioDevice();

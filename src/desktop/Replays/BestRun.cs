@@ -36,7 +36,7 @@ internal sealed class BestRun
         }
 
         Score = run.Score;
-        var replay = new Replay(BuildId.Current.ToArray(), [run]);
+        var replay = new Replay(BuildId.Current, [run]);
         lock (gate)
         {
             writing = writing.ContinueWith(_ => Write(replay), TaskScheduler.Default);

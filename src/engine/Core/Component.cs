@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace OrbitWarden.Engine;
 
 /// <summary>Anything attached to a scene object: behaviours, colliders, bodies, renderers, interface widgets.</summary>
@@ -7,6 +9,7 @@ public abstract class Component
     internal SceneObject? owner;
 
     /// <summary>The object this component is attached to.</summary>
+    [SuppressMessage("Naming", "CA1720", Justification = "A component belongs to its scene object; Object is the word.")]
     public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
 
     public Transform Transform => Object.Transform;

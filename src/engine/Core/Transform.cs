@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace OrbitWarden.Engine;
@@ -14,6 +15,7 @@ public sealed class Transform
         Object = obj;
     }
 
+    [SuppressMessage("Naming", "CA1720", Justification = "A transform belongs to its scene object; Object is the word.")]
     public SceneObject Object { get; }
 
     /// <summary>The physics version of the last change to this transform's local pose or parent.</summary>

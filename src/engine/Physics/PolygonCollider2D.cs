@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace OrbitWarden.Engine;
@@ -11,6 +12,7 @@ public sealed class PolygonCollider2D : Collider2D
     private Vector2[] points = [];
 
     /// <summary>Set a new array to change the shape; a change inside the array reaches queries only after the next step.</summary>
+    [SuppressMessage("Performance", "CA1819", Justification = "The shape is handed over as one array so a new shape is one assignment.")]
     public Vector2[] Points
     {
         get => points;

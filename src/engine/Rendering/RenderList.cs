@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace OrbitWarden.Engine;
 
 /// <summary>
@@ -118,6 +120,7 @@ public sealed class RenderList<T>
         holes = 0;
     }
 
+    [SuppressMessage("Design", "CA1034", Justification = "A struct enumerator lets foreach over the list allocate nothing.")]
     public struct Enumerator
     {
         private readonly RenderList<T> list;

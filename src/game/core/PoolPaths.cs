@@ -1,8 +1,6 @@
-using System.Collections.Immutable;
-
 namespace OrbitWarden.Game.Core;
 
-/// <summary>The resource paths of the templates of the 28 pools of <see cref="ObjectControl"/>, in registry order.</summary>
+/// <summary>The resource paths of the templates of the pools of <see cref="PoolTable"/>, in registry order.</summary>
 public static class PoolPaths
 {
     public const string PlayerGreenBullet = "Prefab/Player/PlayerGreenBullet";
@@ -33,13 +31,4 @@ public static class PoolPaths
     public const string RockDestroy = "Prefab/BulletEffect/RockExplosion";
     public const string Explosion1 = "Prefab/Explosion/ExplosionParticle";
     public const string Explosion2 = "Prefab/Explosion/Explosion2";
-
-    /// <summary>All 28, in the order the registry fills its pools.</summary>
-    public static readonly ImmutableArray<string> All =
-    [
-        PlayerGreenBullet, PlayerRedBullet, PlayerRocket, GreenBulletDestroy, RedBulletDestroy, RocketExplosion,
-        TurretBullet, TurretBulletDestroy, EnemyShip1, EnemyShip2, EnemyShip3, TankShip, ChaosShip, ChainShip,
-        EnemyShip4, IceShip, BlueBullet, RedBullet, ToxicBullet, IceBullet, BlueBullet2, IceDestroy, BlueDestroy,
-        RedDestroy, DarkBlueDestroy, RockDestroy, Explosion1, Explosion2,
-    ];
 }

@@ -16,15 +16,8 @@ public sealed class ShopOffer : Behaviour
     public UiText? priceText;
     public UiImage[] pips = [];
 
-    /// <summary>The key that counts the steps bought, or marks a one-time offer as owned.</summary>
-    public PrefKey<int>? countKey;
-    public int price;
-
-    /// <summary>How many times it can be bought: 1 for a one-time offer.</summary>
-    public int steps = 1;
-
-    /// <summary>The status line for each number of steps bought, 0 to <see cref="steps"/>.</summary>
-    public string[] statusByCount = [];
+    /// <summary>What the card offers.</summary>
+    public ShopItem? item;
 
     private string priceShown = string.Empty;
     private int countShown = -1;
@@ -32,9 +25,15 @@ public sealed class ShopOffer : Behaviour
 
     protected override void OnFrame()
     {
-        var count = countKey is null ? 0 : Math.Clamp(World.Prefs.Get(countKey), 0, steps);
+        if (item is null)
+        {
+            return;
+        }
+
+        var steps = item.Steps;
+        var count = Math.Clamp(World.Prefs.Get(item.CountKey), 0, steps);
         var done = count >= steps;
-        var afford = World.Prefs.Get(PrefKeys.TotalGold) >= price ? 1 : 0;
+        var afford = World.Prefs.Get(PrefKeys.TotalGold) >= item.Price ? 1 : 0;
         if (count == countShown && afford == affordShown)
         {
             return;
@@ -43,10 +42,10 @@ public sealed class ShopOffer : Behaviour
         if (count != countShown)
         {
             countShown = count;
-            priceShown = done ? (steps == 1 ? "OWNED" : "MAX") : price.ToString("N0", CultureInfo.InvariantCulture);
-            if (statusText is not null && count < statusByCount.Length)
+            priceShown = done ? (steps == 1 ? "OWNED" : "MAX") : item.Price.ToString("N0", CultureInfo.InvariantCulture);
+            if (statusText is not null && count < item.StatusByCount.Length)
             {
-                statusText.Text = statusByCount[count];
+                statusText.Text = item.StatusByCount[count];
             }
 
             for (var i = 0; i < pips.Length; i++)

@@ -11,30 +11,13 @@ namespace OrbitWarden.Game.Economy;
 /// </summary>
 public sealed class ShopSystem : Behaviour
 {
-    public const int BulletPrice = 1000;
-    public const int HpPrice = 3000;
-    public const int ElecPrice = 10000;
-    public const int TurretPrice = 12000;
-    public const int RedShipPrice = 20000;
-
-    /// <summary>The stepped upgrades (rocket reload, planet health) can be bought this many times.</summary>
-    public const int UpgradeSteps = 4;
-
-    /// <summary>Seconds taken off the rocket's reload by each reload upgrade.</summary>
-    public const int CooldownStep = 3;
-
-    /// <summary>Health added to the planet by each health upgrade.</summary>
-    public const float HpStep = 50f;
-
     public int gold;
     public int hpCount;
     public int bullet;
     public float hp;
-    public UiButton? redShip;
-    public UiButton? bulletUpdate;
-    public UiButton? electricity;
-    public UiButton? planetHp;
-    public UiButton? turret;
+
+    /// <summary>The buy buttons, in the order of <see cref="ShopCatalog.Items"/>.</summary>
+    public UiButton?[] buyButtons = new UiButton?[ShopCatalog.Items.Length];
     public SceneObject? turretButton;
     public SceneObject? locateTurretButton;
     public SceneObject? rocketSelectButton;
@@ -48,52 +31,56 @@ public sealed class ShopSystem : Behaviour
 
     public void BuyBullet()
     {
+        var item = ShopCatalog.RocketReload;
         using (Prefs.WriteGroup())
         {
-            bullet = Prefs.Get(PrefKeys.BulletUpdateSolid);
-            Pay(BulletPrice);
-            Prefs.Set(PrefKeys.RocketCooldown, Prefs.Get(PrefKeys.RocketCooldown) - CooldownStep);
-            Prefs.Set(PrefKeys.BulletUpdateSolid, bullet + 1);
+            bullet = Prefs.Get(item.CountKey);
+            Pay(item.Price);
+            Prefs.Set(PrefKeys.RocketCooldown, Prefs.Get(PrefKeys.RocketCooldown) - ShopCatalog.CooldownStep);
+            Prefs.Set(item.CountKey, bullet + 1);
         }
 
-        purchaseFlash?.Play(bulletUpdate);
+        purchaseFlash?.Play(Button(item));
     }
 
     public void BuyHp()
     {
+        var item = ShopCatalog.PlanetHealth;
         using (Prefs.WriteGroup())
         {
-            hpCount = Prefs.Get(PrefKeys.PlanetHpSolid);
-            Pay(HpPrice);
-            Prefs.Set(PrefKeys.PlanetHpSolid, hpCount + 1);
-            hp = Prefs.Get(PrefKeys.PlanetHp) + HpStep;
+            hpCount = Prefs.Get(item.CountKey);
+            Pay(item.Price);
+            Prefs.Set(item.CountKey, hpCount + 1);
+            hp = Prefs.Get(PrefKeys.PlanetHp) + ShopCatalog.HpStep;
             Prefs.Set(PrefKeys.PlanetHp, hp);
         }
 
-        purchaseFlash?.Play(planetHp);
+        purchaseFlash?.Play(Button(item));
     }
 
     public void BuyElec()
     {
+        var item = ShopCatalog.LaserRay;
         using (Prefs.WriteGroup())
         {
-            Pay(ElecPrice);
-            Prefs.Set(PrefKeys.ElectricitySolid, 1);
+            Pay(item.Price);
+            Prefs.Set(item.CountKey, 1);
             Prefs.Set(PrefKeys.IsRay, 1);
         }
 
         // Buying the ray also selects it.
         rocketSelectButton?.SetActive(true);
         rocketUpdateButton?.SetActive(false);
-        purchaseFlash?.Play(electricity);
+        purchaseFlash?.Play(Button(item));
     }
 
     public void BuyTurret()
     {
+        var item = ShopCatalog.Turret;
         using (Prefs.WriteGroup())
         {
-            Pay(TurretPrice);
-            Prefs.Set(PrefKeys.TurretSolid, 1);
+            Pay(item.Price);
+            Prefs.Set(item.CountKey, 1);
         }
 
         turretButton?.SetActive(false);
@@ -103,18 +90,15 @@ public sealed class ShopSystem : Behaviour
 
     public void BuyRedPlayerShip()
     {
+        var item = ShopCatalog.RedHull;
         using (Prefs.WriteGroup())
         {
-            Pay(RedShipPrice);
-            Prefs.Set(PrefKeys.RedShipSolid, 1);
+            Pay(item.Price);
+            Prefs.Set(item.CountKey, 1);
         }
 
-        if (redShip is not null)
-        {
-            redShip.Interactable = false;
-        }
-
-        purchaseFlash?.Play(redShip);
+        Disable(Button(item));
+        purchaseFlash?.Play(Button(item));
     }
 
     public void SelectRocket()
@@ -140,73 +124,34 @@ public sealed class ShopSystem : Behaviour
         gold = Prefs.Get(PrefKeys.TotalGold);
 
         // Enables by price, cheapest first, and stops at the first price the purse does not reach.
-        if (gold < BulletPrice)
+        for (var i = 0; i < buyButtons.Length && gold >= ShopCatalog.Items[i].Price; i++)
         {
-            return;
-        }
-
-        Enable(bulletUpdate);
-        if (gold < HpPrice)
-        {
-            return;
-        }
-
-        Enable(planetHp);
-        if (gold < ElecPrice)
-        {
-            return;
-        }
-
-        Enable(electricity);
-        if (gold < TurretPrice)
-        {
-            return;
-        }
-
-        Enable(turret);
-        if (gold >= RedShipPrice)
-        {
-            Enable(redShip);
+            if (buyButtons[i] is { } button)
+            {
+                button.Interactable = true;
+            }
         }
     }
 
     protected override void OnFrame()
     {
         gold = Prefs.Get(PrefKeys.TotalGold);
-        DisableBelow(bulletUpdate, BulletPrice);
-        DisableBelow(planetHp, HpPrice);
-        DisableBelow(electricity, ElecPrice);
-        DisableBelow(turret, TurretPrice);
-        DisableBelow(redShip, RedShipPrice);
-
-        if (Prefs.Get(PrefKeys.RedShipSolid) > 0)
+        for (var i = 0; i < buyButtons.Length; i++)
         {
-            Disable(redShip);
+            var item = ShopCatalog.Items[i];
+            if (gold < item.Price || Prefs.Get(item.CountKey) >= item.Steps)
+            {
+                Disable(buyButtons[i]);
+            }
         }
 
-        if (Prefs.Get(PrefKeys.TurretSolid) > 0)
+        if (Prefs.Get(ShopCatalog.Turret.CountKey) > 0)
         {
-            Disable(turret);
             turretButton?.SetActive(false);
             locateTurretButton?.SetActive(true);
         }
 
-        var rayOwned = Prefs.Get(PrefKeys.ElectricitySolid) > 0;
-        if (rayOwned)
-        {
-            Disable(electricity);
-        }
-
-        if (Prefs.Get(PrefKeys.PlanetHpSolid) > UpgradeSteps - 1)
-        {
-            Disable(planetHp);
-        }
-
-        if (Prefs.Get(PrefKeys.BulletUpdateSolid) > UpgradeSteps - 1)
-        {
-            Disable(bulletUpdate);
-        }
-
+        var rayOwned = Prefs.Get(ShopCatalog.LaserRay.CountKey) > 0;
         var isRay = Prefs.Get(PrefKeys.IsRay);
         if (isRay == 1)
         {
@@ -222,14 +167,6 @@ public sealed class ShopSystem : Behaviour
         }
     }
 
-    private static void Enable(UiButton? button)
-    {
-        if (button is not null)
-        {
-            button.Interactable = true;
-        }
-    }
-
     private static void Disable(UiButton? button)
     {
         if (button is not null)
@@ -238,13 +175,7 @@ public sealed class ShopSystem : Behaviour
         }
     }
 
-    private void DisableBelow(UiButton? button, int price)
-    {
-        if (gold < price)
-        {
-            Disable(button);
-        }
-    }
+    private UiButton? Button(ShopItem item) => buyButtons[ShopCatalog.Items.IndexOf(item)];
 
     private void Pay(int price)
     {

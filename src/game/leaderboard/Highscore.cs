@@ -6,9 +6,9 @@ public readonly struct Highscore
     public readonly string username;
     public readonly int score;
 
-    public Highscore(string _username, int _score)
+    public Highscore(string username, int score)
     {
-        username = _username;
-        score = _score;
+        this.username = username;
+        this.score = score;
     }
 }

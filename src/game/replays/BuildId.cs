@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Security.Cryptography;
 using OrbitWarden.Engine;
 
@@ -11,17 +12,15 @@ public static class BuildId
 {
     public const int Length = 16;
 
-    private static readonly byte[] Value = Compute();
+    public static ImmutableArray<byte> Current { get; } = Compute();
 
-    public static ReadOnlySpan<byte> Current => Value;
+    public static string Text(ImmutableArray<byte> id) => Convert.ToHexStringLower(id.AsSpan());
 
-    public static string Text(ReadOnlySpan<byte> id) => Convert.ToHexStringLower(id);
-
-    private static byte[] Compute()
+    private static ImmutableArray<byte> Compute()
     {
         Span<byte> modules = stackalloc byte[32];
         typeof(World).Assembly.ManifestModule.ModuleVersionId.TryWriteBytes(modules[..16]);
         typeof(RunRequests).Assembly.ManifestModule.ModuleVersionId.TryWriteBytes(modules[16..]);
-        return SHA256.HashData(modules)[..Length];
+        return [.. SHA256.HashData(modules)[..Length]];
     }
 }

@@ -67,7 +67,7 @@ public static class ReplayBody
                 floats[k] = reader.Float();
             }
 
-            var run = new RunRecording { Seed = seed, Start = clock, Values = new StartValues(ints, floats), Score = reader.Signed() };
+            var run = new RunRecording { Seed = seed, Start = clock, Values = new StartValues([.. ints], [.. floats]), Score = reader.Signed() };
             ReadFrames(reader, run.Frames);
             ReadRequests(reader, run.Requests, run.Frames.Count);
             runs.Add(run);

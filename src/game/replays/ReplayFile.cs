@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Immutable;
 using System.IO.Compression;
 using System.Security.Cryptography;
 
@@ -27,7 +28,7 @@ public static class ReplayFile
     public static byte[] Write(Replay replay) => Pack(ReplayBody.Encode(replay.Runs), replay.Build);
 
     /// <summary>A file around a body as it stands, checked or not: what a writer of its own would make.</summary>
-    internal static byte[] Pack(byte[] body, byte[] build)
+    internal static byte[] Pack(byte[] body, ImmutableArray<byte> build)
     {
         using var packed = new MemoryStream();
         using (var brotli = new BrotliStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
@@ -39,7 +40,7 @@ public static class ReplayFile
         var file = new byte[HeaderLength + compressed.Length];
         Magic.CopyTo(file, 0);
         BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(4), Version);
-        build.CopyTo(file, 8);
+        build.CopyTo(file.AsSpan(8));
         BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(8 + BuildId.Length), compressed.Length);
         compressed.CopyTo(file, HeaderLength);
         Checksum(file).CopyTo(file.AsSpan(HeaderLength - ChecksumLength));
@@ -76,7 +77,7 @@ public static class ReplayFile
             throw new ReplayFormatException("the replay is damaged: its checksum does not match");
         }
 
-        var build = file.Slice(8, BuildId.Length).ToArray();
+        ImmutableArray<byte> build = [.. file.Slice(8, BuildId.Length)];
         return new Replay(build, ReplayBody.Decode(Unpack(file[HeaderLength..])));
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using OrbitWarden.Engine.Prefs;
 using OrbitWarden.Game.Core;
 
@@ -7,7 +8,7 @@ namespace OrbitWarden.Game.Replays;
 /// The saved progress a run reads: the hull, the special weapon, the reload and health steps, the turret and its
 /// angle, the purse and the best score. Taken when a run starts and given back to the store a replay plays in.
 /// </summary>
-public sealed record StartValues(int[] Ints, float[] Floats)
+public sealed record StartValues(ImmutableArray<int> Ints, ImmutableArray<float> Floats)
 {
     /// <summary>The whole-number keys, in the order a replay file keeps them.</summary>
     public static readonly PrefKey<int>[] IntKeys =
@@ -34,7 +35,7 @@ public sealed record StartValues(int[] Ints, float[] Floats)
             floats[i] = prefs.Get(FloatKeys[i]);
         }
 
-        return new StartValues(ints, floats);
+        return new StartValues([.. ints], [.. floats]);
     }
 
     public void WriteTo(PrefsStore prefs)
@@ -51,5 +52,5 @@ public sealed record StartValues(int[] Ints, float[] Floats)
     }
 
     public bool SameAs(StartValues other) =>
-        Ints.AsSpan().SequenceEqual(other.Ints) && Floats.AsSpan().SequenceEqual(other.Floats);
+        Ints.AsSpan().SequenceEqual(other.Ints.AsSpan()) && Floats.AsSpan().SequenceEqual(other.Floats.AsSpan());
 }

@@ -31,11 +31,11 @@ public static class UiParts
         return area;
     }
 
-    public static UiText Label(
-        SceneObject parent, string name, string text, float fontSize, Rgba color, TextAlign align, Vector2 anchor, Vector2 size, Vector2 position)
+    /// <summary>A text in a style of <see cref="UiStyle"/>, in a box of <paramref name="size"/> placed <paramref name="at"/> from its anchor.</summary>
+    public static UiText Label(SceneObject parent, string name, string text, TextStyle style, Vector2 anchor, Vector2 size, Vector2 at)
     {
-        var label = Area(parent, name, anchor, size, position);
-        return label.Add(new UiText { Text = text, FontSize = fontSize, Color = color, Align = align });
+        var label = Area(parent, name, anchor, size, at);
+        return label.Add(new UiText { Text = text, FontSize = style.Size, Color = style.Color, Align = style.Align });
     }
 
     public static UiImage Image(SceneObject parent, string name, string artKey, Vector2 anchor, Vector2 size, Vector2 position)
@@ -54,7 +54,7 @@ public static class UiParts
         button.AddClick(click);
         var text = new SceneObject(name + "Caption");
         text.Add<UiRect>().Fill();
-        text.Add(new UiText { Text = caption, FontSize = 40f, Color = HudColors.Text, Align = TextAlign.Center });
+        text.Add(new UiText { Text = caption, FontSize = UiStyle.Strong.Size, Color = UiStyle.Strong.Color, Align = UiStyle.Strong.Align });
         text.SetParent(obj, keepWorldPose: false);
         return button;
     }

@@ -15,16 +15,26 @@ public class ObjectControlTests
         var world = StartRun();
 
         var pools = ObjectControl.Registry;
-        Assert.Equal(28, PoolPaths.All.Length);
-        Assert.Equal(PoolPaths.All.Length, pools.Count);
+        Assert.Equal(28, PoolTable.Rows.Length);
+        Assert.Equal(PoolTable.Rows.Length, pools.Count);
         for (var i = 0; i < pools.Count; i++)
         {
             Assert.NotNull(pools[i].obje);
-            Assert.Equal(PoolPaths.All[i], pools[i].obje!.Path);
-            Assert.Same(world.Templates.Load(PoolPaths.All[i]), pools[i].obje);
+            Assert.Equal(PoolTable.Rows[i].Path, pools[i].obje!.Path);
+            Assert.Same(world.Templates.Load(PoolTable.Rows[i].Path), pools[i].obje);
             Assert.True(pools[i].isNotEnough);
             Assert.Empty(pools[i].list);
         }
+    }
+
+    [Fact]
+    public void EveryPathOfThePoolTableHasATemplateOfItsOwn()
+    {
+        var library = new TemplateLibrary();
+        GameTemplates.RegisterAll(library);
+
+        Assert.All(PoolTable.Rows, row => Assert.NotNull(library.Load(row.Path)));
+        Assert.Equal(PoolTable.Rows.Length, PoolTable.Rows.Select(row => row.Path).Distinct().Count());
     }
 
     [Fact]

@@ -169,7 +169,7 @@ public class SettingsTests
         Assert.True(screens.Button("PlayButton") == navigation.Focused, navigation.Focused?.Object.Name);
         Assert.True(navigation.Visible);
         screens.Press(down);
-        Assert.Contains(navigation.Focused!.Object.Name, new[] { "LevelsButton", "ShopButton" });
+        Assert.Contains(navigation.Focused!.Object.Name, (string[])["LevelsButton", "ShopButton"]);
         var target = navigation.Focused.Object.Name;
 
         screens.Press(confirm, frames: 2);

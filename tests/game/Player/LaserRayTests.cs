@@ -10,6 +10,8 @@ namespace OrbitWarden.Game.Tests.Player;
 
 public class LaserRayTests
 {
+    private static readonly float[] CoinHeights = [13f, 14.5f, 16f];
+
     private static PlayerScene RayRun() => PlayerScene.Load(p => p.Set(PrefKeys.IsRay, 1));
 
     [Fact]
@@ -137,7 +139,7 @@ public class LaserRayTests
         var meteor = run.Thing(Tags.Meteor, new Vector3(0f, 7f, 0f), health: 10f);
         var shield = run.Pickup(PlayerTemplates.ShieldIconPath, new Vector3(0f, 9f, 0f));
         var health = run.Pickup(PlayerTemplates.HpIconPath, new Vector3(0f, 11f, 0f));
-        var coins = new[] { 13f, 14.5f, 16f }.Select(y => run.Pickup(PlayerTemplates.GoldPath, new Vector3(0f, y, 0f))).ToList();
+        var coins = CoinHeights.Select(y => run.Pickup(PlayerTemplates.GoldPath, new Vector3(0f, y, 0f))).ToList();
 
         run.Steps(3);
 

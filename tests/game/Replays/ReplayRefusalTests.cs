@@ -107,7 +107,7 @@ public sealed class ReplayRefusalTests : IDisposable
     [InlineData("bytes after its last run", 0x00, 0x00)]
     public void AHandMadeBodyIsRefusedForWhatIsWrongInIt(string reason, params int[] body)
     {
-        var file = ReplayFile.Pack([.. body.Select(b => (byte)b)], BuildId.Current.ToArray());
+        var file = ReplayFile.Pack([.. body.Select(b => (byte)b)], BuildId.Current);
 
         Assert.Contains(reason, Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(file)).Message);
     }
@@ -126,7 +126,7 @@ public sealed class ReplayRefusalTests : IDisposable
     [Fact]
     public void ABodyThatUnpacksBeyondItsBoundIsRefusedAfterTheBound()
     {
-        var file = ReplayFile.Pack(new byte[ReplayFile.MaxBodyBytes + 1], BuildId.Current.ToArray());
+        var file = ReplayFile.Pack(new byte[ReplayFile.MaxBodyBytes + 1], BuildId.Current);
 
         Assert.True(file.Length < 64 * 1024, $"the packed body has {file.Length} bytes");
         Assert.Contains("unpacks to more than", Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(file)).Message);

@@ -33,7 +33,7 @@ public sealed class ReplayTests : IDisposable
         var recorded = ScriptedPlay.Record(Path.Combine(folder, "live.jsonl"), 240);
         var second = recorded.Recorder.Runs[1];
 
-        var driver = ScriptedPlay.PlayBack(new Game.Replays.Replay(BuildId.Current.ToArray(), [second]), Path.Combine(folder, "second.jsonl"));
+        var driver = ScriptedPlay.PlayBack(new Game.Replays.Replay(BuildId.Current, [second]), Path.Combine(folder, "second.jsonl"));
 
         Assert.Null(driver.Divergence);
         Assert.Equal([second.Score], driver.Scores);

@@ -47,7 +47,7 @@ internal sealed class ScriptedPlay
         return play;
     }
 
-    public Game.Replays.Replay Replay() => new(BuildId.Current.ToArray(), [.. Recorder.Runs]);
+    public Game.Replays.Replay Replay() => new(BuildId.Current, [.. Recorder.Runs]);
 
     /// <summary>Plays a replay in a fresh world with its own trace; the driver tells how it went.</summary>
     public static ReplayDriver PlayBack(Game.Replays.Replay replay, string trace)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 
 namespace OrbitWarden.Engine;
@@ -59,6 +60,7 @@ internal sealed class BroadPhaseGrid
         }
 
         keys.SortInto(pairs);
+        AssertSortedOnce(pairs);
     }
 
     /// <summary>Lays the shapes of the set out in the grid, for <see cref="FindNear"/>; finding pairs does this too.</summary>
@@ -120,6 +122,19 @@ internal sealed class BroadPhaseGrid
         }
 
         return count;
+    }
+
+    /// <summary>The pairs leave sorted by lower then upper index, each pair of two different shapes once.</summary>
+    [Conditional("DEBUG")]
+    private static void AssertSortedOnce(PairList pairs)
+    {
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            Debug.Assert(pairs.First(i) < pairs.Second(i), "a pair names its lower shape first, and never one shape twice");
+            Debug.Assert(
+                i == 0 || pairs.First(i - 1) < pairs.First(i) || (pairs.First(i - 1) == pairs.First(i) && pairs.Second(i - 1) < pairs.Second(i)),
+                "pairs come sorted, each once");
+        }
     }
 
     private static void Append(ref int[] found, ref int count, int shape)
@@ -242,6 +257,8 @@ internal sealed class BroadPhaseGrid
             bucketEnd[b] = sum;
             sum += size;
         }
+
+        Debug.Assert(sum == regularCount, "every regular shape has one home cell");
 
         for (var i = 0; i < count; i++)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics.X86;
 
@@ -94,11 +95,14 @@ internal sealed class ContactList(World world, ColliderSlots slots)
                 slots[record.SlotB].Collider.OpenContacts++;
             }
 
+            var previousFound = foundKey;
             NextFound(set, pairs, ref f, ref first, ref second, ref foundKey);
+            Debug.Assert(foundKey > previousFound, "the step's pairs come sorted by collider ids, each once");
         }
 
         (records, spare) = (spare, records);
         count = next;
+        AssertSortedAndCounted();
     }
 
     /// <summary>Delivers the step's events in record order.</summary>
@@ -158,6 +162,17 @@ internal sealed class ContactList(World world, ColliderSlots slots)
         }
     }
 
+    /// <summary>The records stay in strictly rising key order, and an open one never joins a collider with itself.</summary>
+    [Conditional("DEBUG")]
+    private void AssertSortedAndCounted()
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Debug.Assert(i == 0 || records[i - 1].Key < records[i].Key, "contact records are sorted by key, each pair once");
+            Debug.Assert(!records[i].Open || records[i].SlotA != records[i].SlotB, "a contact joins two different colliders");
+        }
+    }
+
     private static unsafe void Prefetch(object? target)
     {
         if (target is not null && Sse.IsSupported)
@@ -190,6 +205,7 @@ internal sealed class ContactList(World world, ColliderSlots slots)
         record.Open = false;
         var a = slots[record.SlotA].Collider;
         var b = slots[record.SlotB].Collider;
+        Debug.Assert(a.OpenContacts > 0 && b.OpenContacts > 0, "an open record is counted on both of its colliders");
         a.OpenContacts--;
         b.OpenContacts--;
         var reachedA = record.ReachedA;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace OrbitWarden.Engine;
@@ -40,6 +41,7 @@ internal sealed class PairKeys
 
     public void Add(int a, int b)
     {
+        Debug.Assert(a != b, "a shape never pairs with itself");
         if (count == upper.Length)
         {
             Array.Resize(ref upper, count * 2);

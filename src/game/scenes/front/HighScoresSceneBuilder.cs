@@ -28,7 +28,7 @@ public static class HighScoresSceneBuilder
         table.highscoresManager = client;
 
         UiParts.Image(canvas, "Trophy", LeaderboardArtKeys.Trophy, UiParts.TopCenter, new Vector2(120f, 120f), new Vector2(-330f, 40f)).Color = HudColors.Gold;
-        UiParts.Label(canvas, "HighScoresTitle", "HIGH SCORES", 88f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(700f, 120f), new Vector2(60f, 40f));
+        UiParts.Label(canvas, "HighScoresTitle", "HIGH SCORES", UiStyle.Title, anchor: UiParts.TopCenter, size: new Vector2(700f, 120f), at: new Vector2(60f, 40f));
         UiParts.Image(canvas, "TablePanel", HudArtKeys.Panel, UiParts.TopCenter, new Vector2(1100f, (RowHeight * Rows) + 60f), new Vector2(0f, TableTop - 30f));
 
         table.highscoreFields = new UiText[Rows];
@@ -42,14 +42,14 @@ public static class HighScoresSceneBuilder
                 UiParts.Image(canvas, "RowBand" + row, LeaderboardArtKeys.RowBand, UiParts.TopCenter, new Vector2(1040f, RowHeight - 6f), new Vector2(0f, y + 3f));
             }
 
-            table.highscoreFields[i] = UiParts.Label(canvas, "Name" + row, string.Empty, 40f, HudColors.Text, TextAlign.Left, UiParts.TopCenter, new Vector2(760f, RowHeight), new Vector2(-110f, y));
-            table.scores[i] = UiParts.Label(canvas, "Score" + row, string.Empty, 40f, HudColors.Text, TextAlign.Right, UiParts.TopCenter, new Vector2(300f, RowHeight), new Vector2(340f, y));
+            table.highscoreFields[i] = UiParts.Label(canvas, "Name" + row, string.Empty, UiStyle.Strong.Aligned(TextAlign.Left), anchor: UiParts.TopCenter, size: new Vector2(760f, RowHeight), at: new Vector2(-110f, y));
+            table.scores[i] = UiParts.Label(canvas, "Score" + row, string.Empty, UiStyle.Strong.Aligned(TextAlign.Right), anchor: UiParts.TopCenter, size: new Vector2(300f, RowHeight), at: new Vector2(340f, y));
         }
 
         var bottom = TableTop + (Rows * RowHeight) + 50f;
-        table.status = UiParts.Label(canvas, "BoardStatus", string.Empty, 32f, HudColors.Danger, TextAlign.Center, UiParts.TopCenter, new Vector2(900f, 44f), new Vector2(0f, bottom));
-        UiParts.Label(canvas, "BestCaption", "YOUR BEST", 32f, HudColors.Caption, TextAlign.Right, UiParts.TopCenter, new Vector2(400f, 60f), new Vector2(-220f, bottom + 60f));
-        var best = UiParts.Label(canvas, "Best", "0", 52f, HudColors.Gold, TextAlign.Left, UiParts.TopCenter, new Vector2(400f, 60f), new Vector2(200f, bottom + 52f));
+        table.status = UiParts.Label(canvas, "BoardStatus", string.Empty, UiStyle.Body.With(HudColors.Danger).Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(900f, 44f), at: new Vector2(0f, bottom));
+        UiParts.Label(canvas, "BestCaption", "YOUR BEST", UiStyle.Body.With(HudColors.Caption).Aligned(TextAlign.Right), anchor: UiParts.TopCenter, size: new Vector2(400f, 60f), at: new Vector2(-220f, bottom + 60f));
+        var best = UiParts.Label(canvas, "Best", "0", UiStyle.Number.With(HudColors.Gold).Aligned(TextAlign.Left), anchor: UiParts.TopCenter, size: new Vector2(400f, 60f), at: new Vector2(200f, bottom + 52f));
         best.Object.Add<BestScore>().scoreText = best;
 
         UiParts.Button(canvas, "BackButton", "BACK", HudArtKeys.Button, UiParts.TopLeft, new Vector2(280f, 96f), new Vector2(50f, 60f), sender.BackToMenu);

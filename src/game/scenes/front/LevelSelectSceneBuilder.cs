@@ -16,15 +16,15 @@ public static class LevelSelectSceneBuilder
     {
         var canvas = FrontScreen.Create(scene, out var menu);
         var levels = scene.Create("LevelSelect").Add<LevelSelect>();
-        UiParts.Label(canvas, "LevelsTitle", "SELECT LEVEL", 96f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(1000f, 120f), new Vector2(0f, 120f));
-        UiParts.Label(canvas, "LevelsNote", "Win levels to unlock the next ones.", 34f, HudColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(1200f, 50f), new Vector2(0f, 250f));
+        UiParts.Label(canvas, "LevelsTitle", "SELECT LEVEL", UiStyle.Title, anchor: UiParts.TopCenter, size: new Vector2(1000f, 120f), at: new Vector2(0f, 120f));
+        UiParts.Label(canvas, "LevelsNote", "Win levels to unlock the next ones.", UiStyle.Body.With(HudColors.Caption).Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(1200f, 50f), at: new Vector2(0f, 250f));
 
         levels.buttons = new UiButton[Levels];
         for (var i = 0; i < Levels; i++)
         {
             var number = (i + 1).ToString(CultureInfo.InvariantCulture);
             var button = UiParts.Button(canvas, "LevelButton" + number, number, HudArtKeys.AccentButton, UiParts.Center, new Vector2(220f, 220f), new Vector2((i - ((Levels - 1) / 2f)) * 270f, 20f), () => levels.SelectLevel(SceneNames.GameScene));
-            button.Object.GetChild(0).Get<UiText>()!.FontSize = 96f;
+            button.Object.GetChild(0).Get<UiText>()!.FontSize = UiStyle.Title.Size;
 
             // Locked until reached; the lock shows through the greyed button.
             button.Interactable = false;

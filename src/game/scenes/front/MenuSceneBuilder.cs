@@ -23,9 +23,9 @@ public static class MenuSceneBuilder
         var loading = AddLoadingScreen(scene);
 
         UiParts.Image(canvas, "Title", HudArtKeys.Title, UiParts.Center, new Vector2(1440f, 300f), new Vector2(0f, -300f));
-        UiParts.Label(canvas, "TitleText", "ORBIT WARDEN", 150f, HudColors.Text, TextAlign.Center, UiParts.Center, new Vector2(1200f, 180f), new Vector2(0f, -305f));
-        UiParts.Label(canvas, "Tagline", "Hold the orbit. Save the planet.", 40f, HudColors.Caption, TextAlign.Center, UiParts.Center, new Vector2(1200f, 60f), new Vector2(0f, -180f));
-        var controls = UiParts.Label(canvas, "Controls", string.Empty, 32f, HudColors.Caption, TextAlign.Center, UiParts.Center, new Vector2(1200f, 50f), new Vector2(0f, -125f));
+        UiParts.Label(canvas, "TitleText", "ORBIT WARDEN", UiStyle.Logo, anchor: UiParts.Center, size: new Vector2(1200f, 180f), at: new Vector2(0f, -305f));
+        UiParts.Label(canvas, "Tagline", "Hold the orbit. Save the planet.", UiStyle.Strong.With(HudColors.Caption), anchor: UiParts.Center, size: new Vector2(1200f, 60f), at: new Vector2(0f, -180f));
+        var controls = UiParts.Label(canvas, "Controls", string.Empty, UiStyle.Body.With(HudColors.Caption).Aligned(TextAlign.Center), anchor: UiParts.Center, size: new Vector2(1200f, 50f), at: new Vector2(0f, -125f));
         controls.Object.Add<ControlsHint>().text = controls;
 
         UiParts.Button(canvas, "PlayButton", "PLAY", HudArtKeys.AccentButton, UiParts.Center, new Vector2(620f, 120f), new Vector2(0f, -20f), loading.LoadScreen);
@@ -37,7 +37,7 @@ public static class MenuSceneBuilder
         UiParts.Button(canvas, "QuitButton", "QUIT", HudArtKeys.Button, UiParts.Center, new Vector2(360f, 90f), new Vector2(0f, 330f), menu.Quit);
 
         UiParts.Image(canvas, "PurseIcon", HudArtKeys.Purse, UiParts.TopRight, new Vector2(64f, 64f), new Vector2(-330f, 72f));
-        var purse = UiParts.Label(canvas, "Purse", "0", 56f, HudColors.Gold, TextAlign.Left, UiParts.TopRight, new Vector2(270f, 72f), new Vector2(-50f, 68f));
+        var purse = UiParts.Label(canvas, "Purse", "0", UiStyle.Number.With(HudColors.Gold).Aligned(TextAlign.Left), anchor: UiParts.TopRight, size: new Vector2(270f, 72f), at: new Vector2(-50f, 68f));
         purse.Object.Add<TotalGold>().goldTxt = purse;
 
         // Built last, so the panel lies over everything else on the screen.
@@ -63,7 +63,7 @@ public static class MenuSceneBuilder
         panel.Add<UiRect>().Fill();
         panel.Add(new UiImage { Color = HudColors.Space, BlocksPresses = true });
         panel.SetParent(canvasObject, keepWorldPose: false);
-        UiParts.Label(panel, "LoadingText", "LOADING", 56f, HudColors.Text, TextAlign.Center, UiParts.Center, new Vector2(600f, 80f), new Vector2(0f, -40f));
+        UiParts.Label(panel, "LoadingText", "LOADING", UiStyle.Number.With(HudColors.Text).Aligned(TextAlign.Center), anchor: UiParts.Center, size: new Vector2(600f, 80f), at: new Vector2(0f, -40f));
         var bar = UiParts.Area(panel, "LoadingBar", UiParts.Center, new Vector2(520f, 28f), new Vector2(0f, 40f));
         var slider = bar.Add(new UiSlider { Min = 0f, Max = 1f, Interactable = false });
         panel.SetActive(false);

@@ -19,7 +19,7 @@ public static class NamePanel
     {
         var holder = UiParts.Area(canvas, "PlayerName", nameAnchor, new Vector2(520f, 64f), namePosition);
         var names = holder.Add<NameManager>();
-        var shown = UiParts.Label(holder, "PlayerNameText", string.Empty, 40f, HudColors.Gold, TextAlign.Center, UiParts.Center, new Vector2(400f, 64f), Vector2.Zero);
+        var shown = UiParts.Label(holder, "PlayerNameText", string.Empty, UiStyle.Strong.With(HudColors.Gold), anchor: UiParts.Center, size: new Vector2(400f, 64f), at: Vector2.Zero);
         shown.Object.Add<RegisteredName>().nameText = shown;
         names.star1 = UiParts.Image(holder, "Star1", LeaderboardArtKeys.Star, UiParts.Center, new Vector2(52f, 52f), new Vector2(-230f, 0f)).Object;
         names.star2 = UiParts.Image(holder, "Star2", LeaderboardArtKeys.Star, UiParts.Center, new Vector2(52f, 52f), new Vector2(230f, 0f)).Object;
@@ -27,11 +27,11 @@ public static class NamePanel
         names.star2.SetActive(false);
 
         var panel = UiParts.Overlay(canvas, "NamePanel", new Vector2(1000f, 780f), HudSoundKeys.Pause, out var card);
-        UiParts.Label(card, "NameTitle", "YOUR NAME", 72f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(800f, 90f), new Vector2(0f, 40f));
-        UiParts.Label(card, "NameNote", "It goes on the leaderboard with your best score, and is asked only once.", 30f, HudColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(820f, 50f), new Vector2(0f, 138f));
+        UiParts.Label(card, "NameTitle", "YOUR NAME", UiStyle.PanelTitle, anchor: UiParts.TopCenter, size: new Vector2(800f, 90f), at: new Vector2(0f, 40f));
+        UiParts.Label(card, "NameNote", "It goes on the leaderboard with your best score, and is asked only once.", UiStyle.Body.With(HudColors.Caption).Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(820f, 50f), at: new Vector2(0f, 138f));
         var field = UiParts.Area(card, "NameInput", UiParts.TopCenter, new Vector2(640f, 96f), new Vector2(0f, 208f));
         field.Add(new UiImage { ArtKey = HudArtKeys.Panel });
-        names.nameInput = field.Add(new UiInputField { Placeholder = "type your name", FontSize = 44f, TextColor = HudColors.Text, CharacterLimit = 32 });
+        names.nameInput = field.Add(new UiInputField { Placeholder = "type your name", FontSize = UiStyle.Heading.Size, TextColor = HudColors.Text, CharacterLimit = 32 });
         names.nameInput.AddSubmit(_ =>
         {
             names.EnterName();

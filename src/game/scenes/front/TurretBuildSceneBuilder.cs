@@ -35,9 +35,9 @@ public static class TurretBuildSceneBuilder
         DefenseTemplates.Turret(armed: false).SetParent(pivot, keepWorldPose: false);
         var build = pivot.Add(new TurretBuild { rotZ = angle });
 
-        UiParts.Label(canvas, "Title", "PLACE YOUR TURRET", 72f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(1400f, 90f), new Vector2(0f, 50f));
+        UiParts.Label(canvas, "Title", "PLACE YOUR TURRET", UiStyle.Title, anchor: UiParts.TopCenter, size: new Vector2(1400f, 120f), at: new Vector2(0f, 30f));
         UiParts.Label(canvas, "Instruction", "Turn it around the planet with the arrows or A / D, then place it (Enter). It fires by itself at enemies in front of it.",
-            34f, HudColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(1700f, 50f), new Vector2(0f, 150f));
+            UiStyle.Body.With(HudColors.Caption).Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(1700f, 50f), at: new Vector2(0f, 150f));
 
         var left = SteerButton(canvas, "TurnLeftButton", PlayerArtKeys.ButtonLeft, new Vector2(56f, -56f));
         left.AddPress(build.TurnLeft);

@@ -54,14 +54,14 @@ public static class EnemySetup
     {
         var holder = UiParts.Area(canvas, "BossBar", UiParts.TopCenter, new Vector2(760f, 90f), new Vector2(0f, 150f));
         var frame = UiParts.Area(holder, "BossBarShown", UiParts.Center, new Vector2(760f, 90f), Vector2.Zero);
-        UiParts.Label(frame, "BossCaption", "DRAGON", 28f, BossColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(400f, 32f), new Vector2(0f, 0f));
+        UiParts.Label(frame, "BossCaption", "DRAGON", UiStyle.Caption.With(BossColors.Caption).Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(400f, 32f), at: new Vector2(0f, 0f));
         var barFrame = UiParts.Image(frame, "BossBarFrame", HudArtKeys.BarFrame, UiParts.TopCenter, new Vector2(760f, 40f), new Vector2(0f, 40f));
         var fill = new SceneObject("BossBarFill");
         fill.Add<UiRect>().Fill(5f);
         var image = fill.Add(new UiImage { ArtKey = HudArtKeys.BarFill, Color = BossColors.Health, FillMode = FillMode.Horizontal });
         fill.SetParent(barFrame.Object, keepWorldPose: false);
 
-        var banner = UiParts.Label(canvas, "BossBanner", "DRAGON DEFEATED", 96f, BossColors.Banner, TextAlign.Center, UiParts.Center, new Vector2(1400f, 120f), new Vector2(0f, -220f));
+        var banner = UiParts.Label(canvas, "BossBanner", "DRAGON DEFEATED", UiStyle.Title.With(BossColors.Banner), anchor: UiParts.Center, size: new Vector2(1400f, 120f), at: new Vector2(0f, -220f));
         holder.Add(new BossHealthBar { boss = dragon, frame = frame, fill = image, banner = banner });
     }
 }

@@ -57,7 +57,7 @@ public static class HudSetup
     {
         var frame = UiParts.Image(canvas, "HpBarFrame", HudArtKeys.BarFrame, UiParts.TopLeft, new Vector2(600f, 52f), new Vector2(112f, 48f));
         UiParts.Image(canvas, "HpIcon", HudArtKeys.PlanetIcon, UiParts.TopLeft, new Vector2(64f, 64f), new Vector2(36f, 42f));
-        UiParts.Label(canvas, "HpCaption", "PLANET", 26f, HudColors.Caption, TextAlign.Left, UiParts.TopLeft, new Vector2(300f, 30f), new Vector2(116f, 14f));
+        UiParts.Label(canvas, "HpCaption", "PLANET", UiStyle.Caption, anchor: UiParts.TopLeft, size: new Vector2(300f, 30f), at: new Vector2(116f, 14f));
         var bar = new SceneObject("HpBar");
         bar.Add<UiRect>().Fill(6f);
         bar.Add(new UiImage { ArtKey = HudArtKeys.BarFill, Color = HudColors.Health, FillMode = FillMode.Horizontal });
@@ -67,15 +67,15 @@ public static class HudSetup
 
     private static void AddScore(SceneObject canvas)
     {
-        UiParts.Label(canvas, "ScoreCaption", "SCORE", 26f, HudColors.Caption, TextAlign.Center, UiParts.TopCenter, new Vector2(400f, 30f), new Vector2(0f, 14f));
-        var text = UiParts.Label(canvas, "Score", "0", 64f, HudColors.Score, TextAlign.Center, UiParts.TopCenter, new Vector2(600f, 72f), new Vector2(0f, 44f));
+        UiParts.Label(canvas, "ScoreCaption", "SCORE", UiStyle.Caption.Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(400f, 30f), at: new Vector2(0f, 14f));
+        var text = UiParts.Label(canvas, "Score", "0", UiStyle.Number.Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(600f, 72f), at: new Vector2(0f, 44f));
         text.Object.Add<Score>().scoreText = text;
     }
 
     private static GoldText AddGold(SceneObject canvas)
     {
         UiParts.Image(canvas, "GoldIcon", HudArtKeys.Coin, UiParts.TopRight, new Vector2(56f, 56f), new Vector2(-392f, 44f));
-        var text = UiParts.Label(canvas, "Gold", "0", 48f, HudColors.Gold, TextAlign.Left, UiParts.TopRight, new Vector2(200f, 56f), new Vector2(-176f, 44f));
+        var text = UiParts.Label(canvas, "Gold", "0", UiStyle.Number.With(HudColors.Gold).Aligned(TextAlign.Left), anchor: UiParts.TopRight, size: new Vector2(200f, 56f), at: new Vector2(-176f, 44f));
         var gold = text.Object.Add<GoldText>();
         gold.goldText = text;
         return gold;
@@ -84,13 +84,13 @@ public static class HudSetup
     private static void AddPurse(SceneObject canvas)
     {
         UiParts.Image(canvas, "PurseIcon", HudArtKeys.Purse, UiParts.TopRight, new Vector2(40f, 40f), new Vector2(-400f, 108f));
-        var text = UiParts.Label(canvas, "Purse", "0", 30f, HudColors.Caption, TextAlign.Left, UiParts.TopRight, new Vector2(200f, 40f), new Vector2(-176f, 108f));
+        var text = UiParts.Label(canvas, "Purse", "0", UiStyle.Body.With(HudColors.Caption), anchor: UiParts.TopRight, size: new Vector2(200f, 40f), at: new Vector2(-176f, 108f));
         text.Object.Add<TotalGold>().goldTxt = text;
     }
 
     private static void AddFrameRate(SceneObject canvas)
     {
-        var text = UiParts.Label(canvas, "FrameRate", string.Empty, 24f, HudColors.Caption, TextAlign.Left, UiParts.BottomLeft, new Vector2(200f, 30f), new Vector2(24f, -16f));
+        var text = UiParts.Label(canvas, "FrameRate", string.Empty, UiStyle.Caption, anchor: UiParts.BottomLeft, size: new Vector2(200f, 30f), at: new Vector2(24f, -16f));
         var rate = text.Object.Add(new Deneme { refresh = 0.5f });
         rate.m_Text = text;
     }
@@ -106,10 +106,11 @@ public static class HudSetup
     private static SceneObject AddPausePanel(SceneObject canvas, PauseButton pause, RunRequests requests)
     {
         var panel = UiParts.Overlay(canvas, "PausePanel", new Vector2(720f, 640f), HudSoundKeys.Pause, out var card);
-        UiParts.Label(card, "PauseTitle", "PAUSED", 80f, HudColors.Text, TextAlign.Center, UiParts.TopCenter, new Vector2(640f, 100f), new Vector2(0f, 60f));
-        UiParts.Button(card, "ContinueButton", "CONTINUE", HudArtKeys.AccentButton, UiParts.Center, ButtonSize, new Vector2(0f, -20f), () => requests.Make(PlayRequest.ContinueButton));
-        UiParts.Button(card, "PauseSettingsButton", "SETTINGS", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 100f), () => pause.settings?.Open());
-        UiParts.Button(card, "PauseMenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 220f), () => requests.Make(PlayRequest.Menu));
+        UiParts.Label(card, "PauseTitle", "PAUSED", UiStyle.PanelTitle, anchor: UiParts.TopCenter, size: new Vector2(640f, 100f), at: new Vector2(0f, 60f));
+        var buttons = UiColumn.Down(0f, -20f, spacing: 120f);
+        UiParts.Button(card, "ContinueButton", "CONTINUE", HudArtKeys.AccentButton, UiParts.Center, ButtonSize, buttons.Next(), () => requests.Make(PlayRequest.ContinueButton));
+        UiParts.Button(card, "PauseSettingsButton", "SETTINGS", HudArtKeys.Button, UiParts.Center, ButtonSize, buttons.Next(), () => pause.settings?.Open());
+        UiParts.Button(card, "PauseMenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, buttons.Next(), () => requests.Make(PlayRequest.Menu));
         panel.SetActive(false);
 
         // Over the pause panel, so it is drawn and pressed on top of it.
@@ -120,19 +121,22 @@ public static class HudSetup
     private static SceneObject AddGameOverPanel(SceneObject canvas, RunRequests requests, Ads ads, GoldText gold)
     {
         var panel = UiParts.Overlay(canvas, "GameOverPanel", new Vector2(840f, 820f), HudSoundKeys.GameOver, out var card);
-        UiParts.Label(card, "GameOverTitle", "PLANET LOST", 84f, HudColors.Danger, TextAlign.Center, UiParts.TopCenter, new Vector2(800f, 110f), new Vector2(0f, 48f));
+        UiParts.Label(card, "GameOverTitle", "PLANET LOST", UiStyle.PanelTitle.With(HudColors.Danger), anchor: UiParts.TopCenter, size: new Vector2(800f, 110f), at: new Vector2(0f, 48f));
 
-        UiParts.Label(card, "RunScoreCaption", "SCORE", 36f, HudColors.Caption, TextAlign.Left, UiParts.TopLeft, new Vector2(300f, 60f), new Vector2(120f, 190f));
-        var runScore = UiParts.Label(card, "RunScore", "0", 56f, HudColors.Score, TextAlign.Right, UiParts.TopRight, new Vector2(400f, 60f), new Vector2(-120f, 190f));
+        var captions = UiColumn.Down(120f, 190f, spacing: 80f);
+        var numbers = UiColumn.Down(-120f, 190f, spacing: 80f);
+        UiParts.Label(card, "RunScoreCaption", "SCORE", UiStyle.Body.With(HudColors.Caption), anchor: UiParts.TopLeft, size: new Vector2(300f, 60f), at: captions.Next());
+        var runScore = UiParts.Label(card, "RunScore", "0", UiStyle.Number, anchor: UiParts.TopRight, size: new Vector2(400f, 60f), at: numbers.Next());
         runScore.Object.Add<LevelScore>().scoreText = runScore;
 
-        UiParts.Label(card, "RunGoldCaption", "GOLD", 36f, HudColors.Caption, TextAlign.Left, UiParts.TopLeft, new Vector2(300f, 60f), new Vector2(120f, 270f));
-        gold.goldFinishText = UiParts.Label(card, "RunGold", "0", 56f, HudColors.Gold, TextAlign.Right, UiParts.TopRight, new Vector2(400f, 60f), new Vector2(-120f, 270f));
+        UiParts.Label(card, "RunGoldCaption", "GOLD", UiStyle.Body.With(HudColors.Caption), anchor: UiParts.TopLeft, size: new Vector2(300f, 60f), at: captions.Next());
+        gold.goldFinishText = UiParts.Label(card, "RunGold", "0", UiStyle.Number.With(HudColors.Gold), anchor: UiParts.TopRight, size: new Vector2(400f, 60f), at: numbers.Next());
 
+        var buttons = UiColumn.Down(0f, 80f, spacing: 120f);
         ads.rewardButton = UiParts.Button(
-            card, "RewardButton", "WATCH A VIDEO TO REVIVE", HudArtKeys.AccentButton, UiParts.Center, new Vector2(640f, 104f), new Vector2(0f, 70f), () => requests.Make(PlayRequest.WatchVideo));
-        UiParts.Button(card, "RestartButton", "RESTART", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 200f), () => requests.Make(PlayRequest.Restart));
-        UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(0f, 320f), () => requests.Make(PlayRequest.Menu));
+            card, "RewardButton", "WATCH A VIDEO TO REVIVE", HudArtKeys.AccentButton, UiParts.Center, new Vector2(640f, 104f), buttons.Next(), () => requests.Make(PlayRequest.WatchVideo));
+        UiParts.Button(card, "RestartButton", "RESTART", HudArtKeys.Button, UiParts.Center, ButtonSize, buttons.Next(), () => requests.Make(PlayRequest.Restart));
+        UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, buttons.Next(), () => requests.Make(PlayRequest.Menu));
         panel.SetActive(false);
         return panel;
     }
