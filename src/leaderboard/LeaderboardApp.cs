@@ -4,6 +4,7 @@ using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.RateLimiting;
 using Npgsql;
+using OrbitWarden.Leaderboard.Replays;
 using OrbitWarden.Leaderboard.Storage;
 
 namespace OrbitWarden.Leaderboard;
@@ -37,6 +38,9 @@ internal static class LeaderboardApp
         builder.Services.AddSingleton<IScoreStore>(_ => string.IsNullOrWhiteSpace(settings.Postgres)
             ? new SqliteScoreStore(settings.Store)
             : new PostgresScoreStore(settings.Postgres));
+        builder.Services.AddSingleton(new ReplayStore(settings.ReplayStore ?? ReplayStore.BesideStore(settings.Store)));
+        builder.Services.AddSingleton(_ => new ReplayVerifier(settings.ReplayWorkers > 0 ? settings.ReplayWorkers : Environment.ProcessorCount, ReplayBudget.Default with { MaxTime = TimeSpan.FromSeconds(settings.ReplayMaxSeconds) }));
+        builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
         builder.Services.AddRateLimiter(limits => ConfigureLimits(limits, settings));
         if (settings.TrustedProxies.Length > 0)
@@ -55,6 +59,7 @@ internal static class LeaderboardApp
         try
         {
             await app.Services.GetRequiredService<IScoreStore>().InitializeAsync(cancel);
+            await app.Services.GetRequiredService<ReplayStore>().InitializeAsync(cancel);
         }
         catch
         {
@@ -77,13 +82,14 @@ internal static class LeaderboardApp
         app.UseRateLimiter();
         app.MapHealthChecks("/health");
         LeaderboardEndpoints.Map(app);
+        ReplayEndpoints.Map(app);
         return app;
     }
 
-    // Every request of the service is a GET without a body; one that carries a body is refused before it is read.
+    // Every request of the service but a replay's POST carries no body; one that does is refused before it is read.
     private static async Task RefuseBodiesAsync(HttpContext http, RequestDelegate next)
     {
-        if (http.Request.ContentLength is > 0 || http.Request.Headers.ContainsKey("Transfer-Encoding"))
+        if ((http.Request.ContentLength is > 0 || http.Request.Headers.ContainsKey("Transfer-Encoding")) && !ReplayEndpoints.TakesBody(http))
         {
             http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
             http.Response.ContentType = "text/plain; charset=utf-8";

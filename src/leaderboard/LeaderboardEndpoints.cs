@@ -23,13 +23,13 @@ internal static class LeaderboardEndpoints
     /// <summary>"add" or "pipe" for a request of that shape, whatever its other parts; null for any other.</summary>
     public static string? VerbOf(HttpContext http) => Segments(http) is { } parts ? parts[1] : null;
 
-    private static async Task<IResult> HandleAsync(HttpContext http, IScoreStore store)
+    private static async Task<IResult> HandleAsync(HttpContext http, IScoreStore store, Replays.ReplayStore replays)
     {
         try
         {
             return Segments(http) switch
             {
-                [_, "add", _, _] parts => await AddAsync(http, store, parts),
+                [_, "add", _, _] parts => await AddAsync(http, store, replays, parts),
                 [_, "pipe", _, _] parts => await ReadAsync(http, store, parts),
                 _ => Refuse(http, StatusCodes.Status400BadRequest, Usage),
             };
@@ -41,7 +41,7 @@ internal static class LeaderboardEndpoints
         }
     }
 
-    private static async Task<IResult> AddAsync(HttpContext http, IScoreStore store, string[] parts)
+    private static async Task<IResult> AddAsync(HttpContext http, IScoreStore store, Replays.ReplayStore replays, string[] parts)
     {
         var code = parts[0];
         if (CodePair.IsReadCode(code))
@@ -73,6 +73,11 @@ internal static class LeaderboardEndpoints
         if (board is null)
         {
             return Refuse(http, StatusCodes.Status404NotFound, "no leaderboard has this write code");
+        }
+
+        if (await replays.IsVerifiedOnlyAsync(board, http.RequestAborted))
+        {
+            return Refuse(http, StatusCodes.Status403Forbidden, "this board takes verified runs only: send the run's replay with POST {writeCode}/replay/{name}");
         }
 
         var log = Log(http);

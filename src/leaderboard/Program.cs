@@ -3,12 +3,13 @@ using Npgsql;
 using OrbitWarden.Leaderboard;
 
 var create = args.Length > 0 && args[0] == CreateCommand.Name;
-var builder = WebApplication.CreateSlimBuilder(create ? args[1..] : args);
+var verifiedOnly = create && args.Contains(CreateCommand.VerifiedOnly);
+var builder = WebApplication.CreateSlimBuilder(create ? [.. args[1..].Where(a => a != CreateCommand.VerifiedOnly)] : args);
 try
 {
     if (create)
     {
-        await CreateCommand.RunAsync(builder, Console.Out, CancellationToken.None);
+        await CreateCommand.RunAsync(builder, Console.Out, CancellationToken.None, verifiedOnly);
         return 0;
     }
 

@@ -48,6 +48,19 @@ internal sealed class ReplayTheater : IHostOverlay, IReplayScreen
 
     public bool HasBestRun => bestRun.Score is not null && File.Exists(bestRun.Path);
 
+    public byte[]? BestRunReplay()
+    {
+        bestRun.Flush();
+        try
+        {
+            return HasBestRun ? File.ReadAllBytes(bestRun.Path) : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
     public void WatchBestRun()
     {
         bestRun.Flush();

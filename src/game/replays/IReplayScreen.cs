@@ -6,6 +6,9 @@ public interface IReplayScreen
     /// <summary>True when the player's best run is kept and can be watched.</summary>
     bool HasBestRun { get; }
 
+    /// <summary>The best run's replay file, to send to a board that verifies runs; null when none is kept.</summary>
+    byte[]? BestRunReplay();
+
     /// <summary>Plays the player's best run.</summary>
     void WatchBestRun();
 

@@ -15,11 +15,12 @@ public sealed class LocalLeaderboardTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    // These tests set the score by hand, so their board takes plain scores; the game's own takes verified runs only.
     [Fact]
     public void ANameEnteredAndARunFinishedShowTheRowOnTheHighScoresAndTheBoardOutlivesARestart()
     {
         using (var prefs = PrefsStore.Open(folder, NullLogger.Instance))
-        using (var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance))
+        using (var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance, verifiedOnly: false))
         {
             var (world, clock) = Start(prefs, board, SceneNames.GameScene);
             Score.score = 777;
@@ -39,7 +40,7 @@ public sealed class LocalLeaderboardTests : IDisposable
         }
 
         using var reopened = PrefsStore.Open(folder, NullLogger.Instance);
-        using var restarted = new LocalLeaderboard(reopened, folder, NullLogger.Instance);
+        using var restarted = new LocalLeaderboard(reopened, folder, NullLogger.Instance, verifiedOnly: false);
         var (again, againClock) = Start(reopened, restarted, SceneNames.HighScores);
         Assert.True(RunUntil(againClock, () => Text(again, "Name0") == "1. Ann Lee"), Text(again, "Name0"));
         Assert.False(again.Find("NamePanel")!.ActiveSelf);
@@ -49,7 +50,7 @@ public sealed class LocalLeaderboardTests : IDisposable
     public void AnEmptyNameStillPublishesItsBest()
     {
         using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
-        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance);
+        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance, verifiedOnly: false);
         prefs.Set(PrefKeys.Name, string.Empty);
         prefs.Set(PrefKeys.IsName, 1);
         prefs.Set(PrefKeys.Score, 5);
