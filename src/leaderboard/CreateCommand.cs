@@ -3,13 +3,13 @@ using OrbitWarden.Leaderboard.Storage;
 namespace OrbitWarden.Leaderboard;
 
 /// <summary>
-/// `create`: makes a new board in the configured store and prints its two codes. `create --verified-only` makes a
+/// `create`: makes a new board in the configured store and prints its two codes. `create verified-only` makes a
 /// board that takes verified runs only (a replay the board plays); a plain add is then refused.
 /// </summary>
 internal static class CreateCommand
 {
     public const string Name = "create";
-    public const string VerifiedOnly = "--verified-only";
+    public const string VerifiedOnly = "verified-only";
 
     public static async Task RunAsync(WebApplicationBuilder builder, TextWriter output, CancellationToken cancel, bool verifiedOnly = false)
     {

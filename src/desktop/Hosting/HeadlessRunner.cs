@@ -14,7 +14,7 @@ internal static class HeadlessRunner
     public static long FramesFor(double? seconds) =>
         seconds is { } s ? (long)Math.Ceiling((s / FrameDuration) - 1e-6) : long.MaxValue;
 
-    public static int Run(GameSession session, HostOptions options, OverlayList overlays, IReadOnlyDictionary<string, float[]> clips, ILogger log, CancellationToken stop)
+    public static int Run(GameSession session, HostOptions options, OverlayList overlays, ClipSynthesis clips, ILogger log, CancellationToken stop)
     {
         if (session.Replay is { } replay)
         {
@@ -40,7 +40,7 @@ internal static class HeadlessRunner
     }
 
     /// <summary>Plays a replay's frames with their recorded times, as fast as the machine goes; says whether it gave what was recorded.</summary>
-    private static int Replay(Engine.World world, Game.Scenes.ReplayDriver replay, HostOptions options, IReadOnlyDictionary<string, float[]> clips, ILogger log, CancellationToken stop)
+    private static int Replay(Engine.World world, Game.Scenes.ReplayDriver replay, HostOptions options, ClipSynthesis clips, ILogger log, CancellationToken stop)
     {
         var audio = new AudioDirector(new SilentVoices(clips), log);
         var summary = new RunSummary(world);

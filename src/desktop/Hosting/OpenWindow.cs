@@ -36,6 +36,7 @@ internal sealed class OpenWindow : IDisposable
     private readonly FrameDrawer drawer;
     private readonly ScreenshotTaker screenshot;
     private readonly RunSummary summary;
+    private readonly SoundStage stage = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private TimeSpan last;
     private bool first = true;
@@ -46,7 +47,7 @@ internal sealed class OpenWindow : IDisposable
     private long allAllocatedAtOneSecond;
     private int collectionsAtOneSecond;
 
-    public OpenWindow(GameSession session, HostOptions options, OverlayList overlays, IReadOnlyDictionary<string, float[]> clips, ILoggerFactory logs)
+    public OpenWindow(GameSession session, HostOptions options, OverlayList overlays, ClipSynthesis clips, ILoggerFactory logs)
     {
         world = session.World;
         theater = session.Theater;
@@ -101,7 +102,8 @@ internal sealed class OpenWindow : IDisposable
             drawer.World.Update(shown);
         }
 
-        audio.Update(shown.Rendering.AudioSources, world.Audio, frameSeconds);
+        stage.Begin(shown, screen);
+        audio.Update(shown.Rendering.AudioSources, world.Audio, frameSeconds, stage);
         summary.AfterFrame(loop.Elapsed);
         Draw(shown, screen);
 
@@ -164,7 +166,7 @@ internal sealed class OpenWindow : IDisposable
     }
 
     /// <summary>The sound card where there is one; otherwise a silent output, with one log line.</summary>
-    private SoundCard? OpenSound(IReadOnlyDictionary<string, float[]> clips, out IVoiceOutput voices)
+    private SoundCard? OpenSound(ClipSynthesis clips, out IVoiceOutput voices)
     {
         AlsaMessages.Silence();
         Raylib.InitAudioDevice();
@@ -177,6 +179,7 @@ internal sealed class OpenWindow : IDisposable
 
         var card = new RaylibVoices(clips);
         voices = card;
+        MixBus.Attach();
         return new SoundCard(card);
     }
 
@@ -185,6 +188,7 @@ internal sealed class OpenWindow : IDisposable
     {
         public void Dispose()
         {
+            MixBus.Detach();
             voices.Dispose();
             Raylib.CloseAudioDevice();
         }

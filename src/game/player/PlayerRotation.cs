@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text.Json;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Planet;
@@ -16,6 +17,11 @@ public sealed class PlayerRotation : Behaviour
     private const float EnergyPerStep = 0.1f;
 
     private static readonly WaitSeconds LaserWarmUp = Wait.Seconds(1f);
+
+    // The trace's "fire" event names what left the ship; "rayStop" says when the ray went off.
+    private static readonly Action<Utf8JsonWriter> TraceHullGun = w => w.WriteString("weapon", "hullGun");
+    private static readonly Action<Utf8JsonWriter> TraceRocket = w => w.WriteString("weapon", "rocket");
+    private static readonly Action<Utf8JsonWriter> TraceRay = w => w.WriteString("weapon", "ray");
 
     /// <summary>Turning rate in degrees per second.</summary>
     public float speed = 80f;
@@ -65,8 +71,11 @@ public sealed class PlayerRotation : Behaviour
     /// <summary>The laser ray's sound, on the pivot.</summary>
     public AudioSource? raySound;
 
-    /// <summary>The run's requests: the steering keys held and the fire key.</summary>
-    public RunRequests? requests;
+    /// <summary>What the player's keys and pad ask of the ship in the current physics step.</summary>
+    public readonly ShipRequests requests = new();
+
+    /// <summary>The run's requests, which record each step's (or, in a replay, make them as recorded).</summary>
+    public RunRequests? run;
 
     /// <summary>Requests a weapon by its <see cref="Weapon"/> number; <see cref="Weapon.StopRay"/> stops the laser ray.</summary>
     public void fire(int a)
@@ -81,6 +90,7 @@ public sealed class PlayerRotation : Behaviour
         if (a == Weapon.HullGun)
         {
             FireHullGun(prefs.Get(PrefKeys.RedShipSolid) == 1);
+            World.Trace.Event("fire", TraceHullGun);
         }
 
         var isRay = prefs.Get(PrefKeys.IsRay);
@@ -88,10 +98,16 @@ public sealed class PlayerRotation : Behaviour
         {
             isCoolDown = true;
             Launch(ObjectControl.playerRocket, bulletPos);
+            World.Trace.Event("fire", TraceRocket);
         }
 
         if (gun == Weapon.Special && isRay == 1 && ManaBar.mana > 0f)
         {
+            if (!onLaser)
+            {
+                World.Trace.Event("fire", TraceRay);
+            }
+
             raySound?.Play();
             if (ray is not null)
             {
@@ -163,6 +179,7 @@ public sealed class PlayerRotation : Behaviour
         isCoolDown = false;
         isTurnLeft = false;
         isTurnRight = false;
+        requests.Clear();
         StopBeam();
     }
 
@@ -171,13 +188,33 @@ public sealed class PlayerRotation : Behaviour
         CooldownControl();
         isDead = HpBar.isDead;
 
-        var keysLeft = requests is { SteerLeftKeys: true };
-        var keysRight = requests is { SteerRightKeys: true };
-        PivotSteering.Step(this, ref rotZ, speed, isTurnLeft || keysLeft, isTurnRight || keysRight);
-
-        if (requests is not null && requests.TakeFireKey() && !isDead)
+        if (run is { Replaying: true })
         {
-            fire(gun);
+            run.MakeStep(requests);
+        }
+        else
+        {
+            requests.Read(World, World.Prefs.Get(PrefKeys.IsRay) == 1);
+            run?.RecordStep(requests);
+        }
+
+        PivotSteering.Step(this, ref rotZ, speed, isTurnLeft || requests.SteerLeft, isTurnRight || requests.SteerRight);
+
+        // The fire key always asks for the hull gun, never for "the weapon last requested": a key that silently
+        // did nothing after a rocket or the ray would be lost on a desktop player.
+        if (requests.HullGun && !isDead)
+        {
+            fire(Weapon.HullGun);
+        }
+
+        if (requests.Special && !isDead)
+        {
+            fire(Weapon.Special);
+        }
+
+        if (requests.StopRay)
+        {
+            fire(Weapon.StopRay);
         }
 
         if (onLaser)
@@ -227,6 +264,11 @@ public sealed class PlayerRotation : Behaviour
 
     private void StopRay()
     {
+        if (ray is { Enabled: true })
+        {
+            World.Trace.Event("rayStop");
+        }
+
         rayCollider?.SetActive(false);
         StopBeam();
         raySound?.Stop();

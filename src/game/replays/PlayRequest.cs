@@ -1,19 +1,26 @@
 namespace OrbitWarden.Game.Replays;
 
 /// <summary>
-/// What the player can ask of a run, whatever the device: the keys, the pad and the on-screen buttons all come down
-/// to these. A recorded run is its frame times and these requests, each at the frame it was made in.
+/// What the player can ask of a run, whatever the device: the keys and the pad (through their actions) and the
+/// on-screen buttons all come down to these. A recorded run is its frame times and these requests, each at the
+/// frame (or, for the ship's own, the physics step) it was made in.
 /// </summary>
 public enum PlayRequest : byte
 {
-    /// <summary>A steering key (or the pad) now holds the ship turning anticlockwise.</summary>
-    SteerLeftKeysDown,
-    SteerLeftKeysUp,
-    SteerRightKeysDown,
-    SteerRightKeysUp,
+    /// <summary>In a physics step, the keys or the pad start holding the ship turning anticlockwise.</summary>
+    SteerLeftHeld,
+    SteerLeftReleased,
+    SteerRightHeld,
+    SteerRightReleased,
 
-    /// <summary>The fire key (or the pad's A): fires the weapon last requested, at the next physics step.</summary>
-    FireKey,
+    /// <summary>In a physics step, the fire action asks for a shot of the hull gun (a press, or a held repeat).</summary>
+    KeysHullGun,
+
+    /// <summary>In a physics step, the special action asks for the rocket or the ray.</summary>
+    KeysSpecial,
+
+    /// <summary>In a physics step, the special action let go of the ray.</summary>
+    KeysStopRay,
 
     SteerLeftButtonDown,
     SteerLeftButtonUp,
@@ -28,10 +35,10 @@ public enum PlayRequest : byte
     Restart,
     Menu,
 
-    /// <summary>Escape, the pad's Start or a lost focus paused the run (made among the frame hooks).</summary>
+    /// <summary>The pause action or a lost focus paused the run (made among the frame hooks).</summary>
     PauseKey,
 
-    /// <summary>Escape or the pad's Start closed the pause panel (made among the frame hooks).</summary>
+    /// <summary>The pause or back action closed the pause panel (made among the frame hooks).</summary>
     ContinueKey,
 
     /// <summary>The rewarded video paid out: the revival, taken among the frame hooks.</summary>

@@ -40,6 +40,7 @@ public static class ReplayBody
             writer.Signed(run.Score);
             WriteFrames(writer, run.Frames);
             WriteRequests(writer, run.Requests);
+            WriteRequests(writer, run.StepRequests);
         }
 
         return writer.ToArray();
@@ -69,7 +70,10 @@ public static class ReplayBody
 
             var run = new RunRecording { Seed = seed, Start = clock, Values = new StartValues([.. ints], [.. floats]), Score = reader.Signed() };
             ReadFrames(reader, run.Frames);
-            ReadRequests(reader, run.Requests, run.Frames.Count);
+            ReadRequests(reader, run.Requests, run.Frames.Count, steps: false);
+
+            // A run has at most one physics step per 20 ms of its frames, and its frames are at most a third of a second.
+            ReadRequests(reader, run.StepRequests, (run.Frames.Count * 17L) + 1, steps: true);
             runs.Add(run);
         }
 
@@ -149,7 +153,7 @@ public static class ReplayBody
         }
     }
 
-    private static void ReadRequests(ReplayReader reader, List<RecordedRequest> requests, int frames)
+    private static void ReadRequests(ReplayReader reader, List<RecordedRequest> requests, long frames, bool steps)
     {
         var count = reader.Count(ReplayFile.MaxBodyBytes, "requests");
         var frame = 0L;
@@ -159,12 +163,19 @@ public static class ReplayBody
             var kind = reader.Byte();
             if (frame >= frames)
             {
-                throw new ReplayFormatException($"a request falls at frame {frame}, after the run's last frame ({frames - 1})");
+                throw new ReplayFormatException(steps
+                    ? $"a request falls at step {frame}, later than the run's frames allow"
+                    : $"a request falls at frame {frame}, after the run's last frame ({frames - 1})");
             }
 
             if (!Enum.IsDefined((PlayRequest)kind))
             {
                 throw new ReplayFormatException($"request kind {kind} is not one the game knows");
+            }
+
+            if (RequestPhase.InStep((PlayRequest)kind) != steps)
+            {
+                throw new ReplayFormatException($"request kind {kind} is kept with the {(steps ? "frame" : "step")} requests");
             }
 
             requests.Add(new RecordedRequest((int)frame, (PlayRequest)kind));

@@ -33,6 +33,7 @@ public sealed class RunRecorder : RunTape
             Values = StartValues.Read(world.Prefs),
             Frames = new List<float>(FramesReserved),
             Requests = new List<RecordedRequest>(RequestsReserved),
+            StepRequests = new List<RecordedRequest>(RequestsReserved),
         };
         runs.Add(Current);
         return Current;

@@ -17,7 +17,11 @@ public sealed class RunRecording
     /// <summary>Each frame's real duration as the world took it (capped), in order.</summary>
     public List<float> Frames { get; init; } = [];
 
+    /// <summary>The requests made at the start of a frame or among its hooks, by frame.</summary>
     public List<RecordedRequest> Requests { get; init; } = [];
+
+    /// <summary>The ship's requests from the keys and the pad, by physics step of the run.</summary>
+    public List<RecordedRequest> StepRequests { get; init; } = [];
 
     /// <summary>The run's score when it ended.</summary>
     public int Score { get; set; }

@@ -1,33 +1,29 @@
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Advertising;
-using OrbitWarden.Game.Core;
-using OrbitWarden.Game.Frontend;
 using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Player;
 
 namespace OrbitWarden.Game.Replays;
 
 /// <summary>
-/// The one door through which the player's requests reach a run. The keys and the pad are read at the start of
-/// each frame, the on-screen buttons ask through it, and the pause keys and the revival are taken among the frame
-/// hooks; each request is recorded with its frame when the world has a <see cref="RunRecorder"/>. With a
-/// <see cref="RunPlayer"/> nothing live is read: the recorded requests are made again at the same places.
+/// The one door through which the player's requests reach a run. The ship's requests from the keys and the pad
+/// (read from the actions in each physics step) are recorded by step, the on-screen buttons ask through it, and the
+/// pause actions and the revival are taken among the frame hooks; each request is recorded with its frame when the
+/// world has a <see cref="RunRecorder"/>. With a <see cref="RunPlayer"/> nothing live is read: the recorded requests
+/// are made again at the same places.
 /// </summary>
 public sealed class RunRequests : Behaviour
 {
-    // A pad steers with its directions and fires with A, whatever the keys are bound to.
-    private const string PadLeft = "pad_left";
-    private const string PadRight = "pad_right";
-    private const string PadFire = "pad_a";
-
     private readonly List<PlayRequest> dueInFrameHooks = [];
     private RunRecording? run;
     private RunRecorder? recorder;
     private RunPlayer? player;
+    private bool steeringLeft;
+    private bool steeringRight;
     private int frame = -1;
+    private int step;
     private int nextRecorded;
-    private bool fireLatched;
-    private bool stoodStillAtStart;
+    private int nextStepRecorded;
     private bool subscribed;
 
     public PlayerRotation? ship;
@@ -37,12 +33,6 @@ public sealed class RunRequests : Behaviour
     public HpBar? hpBar;
 
     public Ads? ads;
-
-    /// <summary>A steering key or the pad holds the ship turning anticlockwise.</summary>
-    public bool SteerLeftKeys { get; private set; }
-
-    /// <summary>A steering key or the pad holds the ship turning clockwise.</summary>
-    public bool SteerRightKeys { get; private set; }
 
     /// <summary>True while the run plays recorded requests: live input is not read.</summary>
     public bool Replaying => player is not null;
@@ -89,12 +79,66 @@ public sealed class RunRequests : Behaviour
         Apply(request);
     }
 
-    /// <summary>Inside a physics step: true once after the fire key went down (kept for the first step that follows).</summary>
-    public bool TakeFireKey()
+    /// <summary>In each physics step, after the ship read its requests from the actions: records what changed and what was asked.</summary>
+    public void RecordStep(ShipRequests ship)
     {
-        var pressed = fireLatched;
-        fireLatched = false;
-        return pressed;
+        if (run is not null && recorder is not null)
+        {
+            var held = run.StepRequests;
+            if (ship.SteerLeft != steeringLeft)
+            {
+                held.Add(new RecordedRequest(step, ship.SteerLeft ? PlayRequest.SteerLeftHeld : PlayRequest.SteerLeftReleased));
+            }
+
+            if (ship.SteerRight != steeringRight)
+            {
+                held.Add(new RecordedRequest(step, ship.SteerRight ? PlayRequest.SteerRightHeld : PlayRequest.SteerRightReleased));
+            }
+
+            AddIf(ship.HullGun, PlayRequest.KeysHullGun);
+            AddIf(ship.Special, PlayRequest.KeysSpecial);
+            AddIf(ship.StopRay, PlayRequest.KeysStopRay);
+        }
+
+        steeringLeft = ship.SteerLeft;
+        steeringRight = ship.SteerRight;
+        step++;
+    }
+
+    /// <summary>In each physics step of a replay: sets the ship's requests as they were recorded for this step.</summary>
+    public void MakeStep(ShipRequests ship)
+    {
+        ship.HullGun = ship.Special = ship.StopRay = false;
+        var recorded = run?.StepRequests;
+        while (recorded is not null && nextStepRecorded < recorded.Count && recorded[nextStepRecorded].Frame == step)
+        {
+            switch (recorded[nextStepRecorded++].Request)
+            {
+                case PlayRequest.SteerLeftHeld:
+                    ship.SteerLeft = true;
+                    break;
+                case PlayRequest.SteerLeftReleased:
+                    ship.SteerLeft = false;
+                    break;
+                case PlayRequest.SteerRightHeld:
+                    ship.SteerRight = true;
+                    break;
+                case PlayRequest.SteerRightReleased:
+                    ship.SteerRight = false;
+                    break;
+                case PlayRequest.KeysHullGun:
+                    ship.HullGun = true;
+                    break;
+                case PlayRequest.KeysSpecial:
+                    ship.Special = true;
+                    break;
+                default:
+                    ship.StopRay = true;
+                    break;
+            }
+        }
+
+        step++;
     }
 
     /// <summary>
@@ -122,15 +166,6 @@ public sealed class RunRequests : Behaviour
         subscribed = true;
     }
 
-    protected override void OnAfterFrame()
-    {
-        // A press made while the game stood still is dropped, as the engine drops a latched key.
-        if (stoodStillAtStart || World.Time.Scale == 0f)
-        {
-            fireLatched = false;
-        }
-    }
-
     protected override void OnDestroyed()
     {
         if (subscribed)
@@ -150,7 +185,6 @@ public sealed class RunRequests : Behaviour
     private void FrameStarted()
     {
         frame++;
-        stoodStillAtStart = World.Time.Scale == 0f;
         if (recorder is not null)
         {
             run?.Frames.Add(World.Time.UnscaledFrameDuration);
@@ -159,31 +193,6 @@ public sealed class RunRequests : Behaviour
         if (Replaying)
         {
             MakeRecorded();
-        }
-        else
-        {
-            ReadKeys();
-        }
-    }
-
-    private void ReadKeys()
-    {
-        var input = World.Input;
-        var left = GameSettings.Held(World, SettingsKeys.SteerLeft, SettingsKeys.SteerLeftAlternate) || input.IsHeld(PadLeft);
-        var right = GameSettings.Held(World, SettingsKeys.SteerRight, SettingsKeys.SteerRightAlternate) || input.IsHeld(PadRight);
-        if (left != SteerLeftKeys)
-        {
-            Make(left ? PlayRequest.SteerLeftKeysDown : PlayRequest.SteerLeftKeysUp);
-        }
-
-        if (right != SteerRightKeys)
-        {
-            Make(right ? PlayRequest.SteerRightKeysDown : PlayRequest.SteerRightKeysUp);
-        }
-
-        if (input.WasPressed(World.Prefs.Get(SettingsKeys.Fire)) || input.WasPressed(PadFire))
-        {
-            Make(PlayRequest.FireKey);
         }
     }
 
@@ -212,25 +221,18 @@ public sealed class RunRequests : Behaviour
 
     private void Record(PlayRequest request) => run?.Requests.Add(new RecordedRequest(Math.Max(frame, 0), request));
 
+    private void AddIf(bool asked, PlayRequest request)
+    {
+        if (asked)
+        {
+            run!.StepRequests.Add(new RecordedRequest(step, request));
+        }
+    }
+
     private void Apply(PlayRequest request)
     {
         switch (request)
         {
-            case PlayRequest.SteerLeftKeysDown:
-                SteerLeftKeys = true;
-                break;
-            case PlayRequest.SteerLeftKeysUp:
-                SteerLeftKeys = false;
-                break;
-            case PlayRequest.SteerRightKeysDown:
-                SteerRightKeys = true;
-                break;
-            case PlayRequest.SteerRightKeysUp:
-                SteerRightKeys = false;
-                break;
-            case PlayRequest.FireKey:
-                fireLatched = true;
-                break;
             case PlayRequest.SteerLeftButtonDown:
                 ship?.TurnLeft();
                 break;

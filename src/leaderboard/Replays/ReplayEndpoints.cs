@@ -22,15 +22,15 @@ internal static class ReplayEndpoints
 
     public static void Map(WebApplication app)
     {
-        app.MapPost(LeaderboardEndpoints.BasePath + "{**rest}", PostAsync).RequireRateLimiting(LeaderboardEndpoints.LimitPolicy);
-        app.MapGet(LeaderboardEndpoints.BasePath + "{code}/" + ReplayVerb + "/{**name}", GetAsync).RequireRateLimiting(LeaderboardEndpoints.LimitPolicy);
+        app.MapPost(LeaderboardEndpoints.BasePath + "{**rest}", PostAsync);
+        app.MapGet(LeaderboardEndpoints.BasePath + "{code}/" + ReplayVerb + "/{**name}", GetAsync);
     }
 
     /// <summary>True for a request that may carry a body: a POST of a replay.</summary>
     public static bool TakesBody(HttpContext http) =>
         HttpMethods.IsPost(http.Request.Method) && Segments(http) is [_, ReplayVerb, ..];
 
-    private static async Task<IResult> PostAsync(HttpContext http, IScoreStore scores, ReplayStore replays, ReplayVerifier verifier, TimeProvider time)
+    private static async Task<IResult> PostAsync(HttpContext http, IScoreStore scores, IBoardAdministration admin, ReplayStore replays, ReplayVerifier verifier, TimeProvider time)
     {
         var parts = Segments(http);
         if (parts is not ([_, TokenVerb] or [_, ReplayVerb, _] or [_, ReplayVerb, _, _]))
@@ -96,7 +96,13 @@ internal static class ReplayEndpoints
             return Refuse(http, status, "not verified: " + verdict.Reason);
         }
 
-        var best = await scores.AddAsync(board, name, verdict.Score, http.RequestAborted);
+        var address = AddressHash.Of(admin.AddressSalt, http.Connection.RemoteIpAddress);
+        if (await admin.FindBanAsync(board, name, address, http.RequestAborted) is not null)
+        {
+            return Refuse(http, StatusCodes.Status403Forbidden, "this name or address is banned from this leaderboard");
+        }
+
+        var best = await scores.AddAsync(board, name, verdict.Score, address, http.RequestAborted);
         await replays.KeepAsync(board, name, verdict.Score, timed, body, http.RequestAborted);
 
         var log = Log(http);
@@ -179,10 +185,10 @@ internal static class ReplayEndpoints
         return buffer.ToArray();
     }
 
-    // The segments after the base path, from the raw address (the game escapes a space as "+").
+    // The segments after the base path, from the address as sent (the game escapes a space as "+").
     private static string[]? Segments(HttpContext http)
     {
-        var raw = http.Features.GetRequiredFeature<IHttpRequestFeature>().RawTarget;
+        var raw = RequestTarget.RawOf(http);
         var query = raw.IndexOf('?', StringComparison.Ordinal);
         if (query >= 0)
         {

@@ -24,8 +24,8 @@ public sealed class ReplayRefusalTests : IDisposable
     public void OneChangedRequestGivesAnotherScoreAndIsCaught()
     {
         var replay = Recorded(out var run);
-        var first = run.Requests.FindIndex(r => r.Request == PlayRequest.SteerLeftKeysDown);
-        run.Requests[first] = run.Requests[first] with { Request = PlayRequest.SteerRightKeysDown };
+        var first = run.StepRequests.FindIndex(r => r.Request == PlayRequest.SteerLeftHeld);
+        run.StepRequests[first] = run.StepRequests[first] with { Request = PlayRequest.SteerRightHeld };
 
         var driver = ScriptedPlay.PlayBack(replay, Path.Combine(folder, "changed.jsonl"));
 
@@ -119,8 +119,11 @@ public sealed class ReplayRefusalTests : IDisposable
         run.Requests.Add(new RecordedRequest(run.Frames.Count - 1, (PlayRequest)200));
         Assert.Contains("request kind 200", Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(ReplayFile.Write(replay))).Message);
 
-        run.Requests[^1] = new RecordedRequest(run.Frames.Count, PlayRequest.FireKey);
+        run.Requests[^1] = new RecordedRequest(run.Frames.Count, PlayRequest.PauseButton);
         Assert.Contains("after the run's last frame", Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(ReplayFile.Write(replay))).Message);
+
+        run.Requests[^1] = new RecordedRequest(run.Frames.Count - 1, PlayRequest.KeysHullGun);
+        Assert.Contains("is kept with the step requests", Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(ReplayFile.Write(replay))).Message);
     }
 
     [Fact]

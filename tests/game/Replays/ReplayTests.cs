@@ -14,13 +14,13 @@ public sealed class ReplayTests : IDisposable
     {
         var recorded = ScriptedPlay.Record(Path.Combine(folder, "live.jsonl"), 240);
         var runs = recorded.Recorder.Runs;
-        var requests = runs.SelectMany(r => r.Requests).Select(r => r.Request).ToHashSet();
+        var requests = runs.SelectMany(r => r.Requests.Concat(r.StepRequests)).Select(r => r.Request).ToHashSet();
 
         var replay = ReplayFile.Read(ReplayFile.Write(recorded.Replay()));
         var driver = ScriptedPlay.PlayBack(replay, Path.Combine(folder, "replayed.jsonl"));
 
         Assert.True(runs.Count >= 2, $"the script should lose a run and restart within 240 s; it played {runs.Count}");
-        Assert.Superset(new HashSet<PlayRequest> { PlayRequest.SteerLeftKeysDown, PlayRequest.SteerRightKeysUp, PlayRequest.FireKey, PlayRequest.Special, PlayRequest.PauseButton, PlayRequest.ContinueKey, PlayRequest.Restart }, requests);
+        Assert.Superset(new HashSet<PlayRequest> { PlayRequest.SteerLeftHeld, PlayRequest.SteerRightReleased, PlayRequest.KeysHullGun, PlayRequest.Special, PlayRequest.PauseButton, PlayRequest.ContinueKey, PlayRequest.Restart }, requests);
         Assert.Null(driver.Divergence);
         Assert.Equal(runs.Select(r => r.Score), driver.Scores);
         Assert.Contains(driver.Scores, s => s > 0);

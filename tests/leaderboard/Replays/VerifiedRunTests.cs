@@ -20,7 +20,7 @@ public sealed class VerifiedRunTests : IDisposable
         var (status, body) = await Post(service, "{write}/replay/Ann+Lee", RecordedRun.Bytes);
 
         Assert.True(score > 0, "the recorded run should score");
-        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.True(status == HttpStatusCode.OK, $"{(int)status} {body}");
         Assert.Equal($"verified {score} (untimed), new best\n", body);
         Assert.Equal($"Ann Lee|{score}\n", await service.TableAsync());
         using var kept = await service.Client.GetAsync(new Uri(service.BaseAddress, $"{service.Board.ReadCode}/replay/Ann+Lee"));
@@ -120,9 +120,9 @@ public sealed class VerifiedRunTests : IDisposable
         "forged score" => RecordedRun.Changed(run => run.Score += 1000),
         "one input changed" => RecordedRun.Changed(run =>
         {
-            // The first press of the fire key becomes a turn to the right, held until the next release of that key.
-            var first = run.Requests.FindIndex(r => r.Request == PlayRequest.FireKey);
-            run.Requests[first] = run.Requests[first] with { Request = PlayRequest.SteerRightKeysDown };
+            // The first shot of the fire key becomes a turn to the right, held until the next release of that key.
+            var first = run.StepRequests.FindIndex(r => r.Request == PlayRequest.KeysHullGun);
+            run.StepRequests[first] = run.StepRequests[first] with { Request = PlayRequest.SteerRightHeld };
         }),
         "slowed clock" => RecordedRun.Changed(run => run.Frames[10] = 0.0001f),
         "sped clock" => RecordedRun.Changed(run => run.Frames[10] = 2f),

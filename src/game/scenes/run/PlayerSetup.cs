@@ -23,7 +23,7 @@ public static class PlayerSetup
 
         var pivot = scene.Add(PlayerPivot(out var rotation));
         context.PlayerPivot = pivot;
-        rotation.requests = context.Requests;
+        rotation.run = context.Requests;
         context.Requests.ship = rotation;
 
         if (context.Canvas is { } canvas)
@@ -35,7 +35,7 @@ public static class PlayerSetup
 
     private static SceneObject Planet()
     {
-        var planet = new SceneObject(ObjectNames.BasePlanet) { Tag = Tags.PlayerPlanet };
+        var planet = new SceneObject(ObjectNames.BasePlanet) { Tag = Tags.PlayerPlanet, Layer = GameLayers.Planet };
         planet.Add(new CircleCollider2D { Radius = PlanetRadius });
         planet.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.Planet, Size = new Vector2(PlanetRadius * 2f), Order = DrawOrder.Planet });
         return planet;
@@ -66,6 +66,7 @@ public static class PlayerSetup
 
         var rayCollider = pivot.CreateChild("RayCollider", rayStart);
         rayCollider.Tag = Tags.PlayerLaser;
+        rayCollider.Layer = GameLayers.PlayerShot;
         rayCollider.Add(new BoxCollider2D { Size = new Vector2(RayWidth, RayLength), Offset = new Vector2(0f, RayLength / 2f) });
         rayCollider.Add(new PlayerLaser { laserDamage = LaserDamage });
         rayCollider.SetActive(false);
