@@ -73,7 +73,7 @@ internal sealed class LocalLeaderboard(PrefsStore prefs, string dataDirectory, I
                 storeFile,
                 damage.Message,
                 aside);
-            return await EmbeddedLeaderboard.StartAsync(storeFile, board).ConfigureAwait(false);
+            return await EmbeddedLeaderboard.StartAsync(storeFile, board, verifiedOnly: verifiedOnly).ConfigureAwait(false);
         }
         catch (Exception error)
         {

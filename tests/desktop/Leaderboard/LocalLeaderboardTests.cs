@@ -70,7 +70,7 @@ public sealed class LocalLeaderboardTests : IDisposable
         new Random(3).NextBytes(garbage);
         File.WriteAllBytes(store, garbage);
         using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
-        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance);
+        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance, verifiedOnly: false);
         prefs.Set(PrefKeys.Name, "Ann");
         prefs.Set(PrefKeys.IsName, 1);
         prefs.Set(PrefKeys.Score, 5);
@@ -89,7 +89,7 @@ public sealed class LocalLeaderboardTests : IDisposable
         var store = Path.Combine(folder, LocalLeaderboard.StoreFileName);
         Directory.CreateDirectory(store);
         using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
-        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance);
+        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance, verifiedOnly: false);
         prefs.Set(PrefKeys.Name, "Ann");
         prefs.Set(PrefKeys.IsName, 1);
         prefs.Set(PrefKeys.Score, 9);
