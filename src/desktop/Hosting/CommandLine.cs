@@ -19,6 +19,8 @@ internal static class CommandLine
         new("--screenshot", SettingKeys.Screenshot, IsSwitch: false, "FILE  save a PNG of the window (window mode)"),
         new("--screenshot-at", SettingKeys.ScreenshotAt, IsSwitch: false, "S  when to take the screenshot (default 1 s)"),
         new("--trace", SettingKeys.Trace, IsSwitch: false, "FILE  write the run's events, one JSON object per line"),
+        new("--record", SettingKeys.Record, IsSwitch: false, "FILE  write the replay of the runs played"),
+        new("--replay", SettingKeys.Replay, IsSwitch: false, "FILE  play a replay again (its seed and saved progress with it)"),
         new("--autopilot", SettingKeys.Autopilot, IsSwitch: true, "let the autopilot play"),
         new("--fps", SettingKeys.Fps, IsSwitch: false, "N  target frames per second (default 60; 0 for no limit)"),
         new("--verbose", SettingKeys.Verbose, IsSwitch: true, "log more than warnings and errors"),
