@@ -87,9 +87,10 @@ public sealed class HighScores : Behaviour
 
         // A board that verifies runs is sent the best run's replay, and proves its score itself; a board that does
         // not know the request (405) is sent the plain score.
-        if (World.Service<Replays.IReplayScreen>()?.BestRunReplay() is { } replay)
+        if (World.Service<Replays.IReplayScreen>() is { } screen && screen.BestRunReplay() is { } replay)
         {
-            var proof = World.Http.Post(webURL + privateCode + "/replay/" + HighscoreText.EscapeName(username), replay);
+            var timed = screen.BestRunToken() is { } token ? "/" + token : string.Empty;
+            var proof = World.Http.Post(webURL + privateCode + "/replay/" + HighscoreText.EscapeName(username) + timed, replay);
             yield return Wait.Until(() => proof.IsDone);
             if (proof.ErrorStatus != 405)
             {
