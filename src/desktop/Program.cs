@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
@@ -47,27 +48,42 @@ internal static class Program
             return ExitOk;
         }
 
+        if (options.Version)
+        {
+            ConsoleText.TryWrite(Console.Out, $"Orbit Warden {Game.Core.GameVersion.Text}\n");
+            return ExitOk;
+        }
+
+        if (options.ExportIcon is { } iconFolder)
+        {
+            return ExportIcon(iconFolder);
+        }
+
         var log = logs.CreateLogger("OrbitWarden.Host");
         foreach (var warning in unknown)
         {
             HostLog.UnknownSetting(log, warning);
         }
 
+        // Once the frames run, SIGTERM and Ctrl+C end the run after its frame and the store writes what is left; before
+        // that (the store opening, a file that blocks, the window coming up) they end the process at once, as the
+        // system's default would: nothing has changed yet that the store, safe against a kill, could lose.
         using var stop = new CancellationTokenSource();
+        var framesRun = new StrongBox<bool>();
         Console.CancelKeyPress += (_, e) =>
         {
-            e.Cancel = true;
+            e.Cancel = Volatile.Read(ref framesRun.Value);
             stop.Cancel();
         };
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
         {
-            context.Cancel = true;
+            context.Cancel = Volatile.Read(ref framesRun.Value);
             stop.Cancel();
         });
 
         try
         {
-            return Run(options, settings, logs, log, stop.Token);
+            return Run(options, settings, logs, log, framesRun, stop.Token);
         }
         catch (UsageException error)
         {
@@ -85,7 +101,7 @@ internal static class Program
         }
     }
 
-    private static int Run(HostOptions options, IConfiguration settings, ILoggerFactory logs, ILogger log, CancellationToken stop)
+    private static int Run(HostOptions options, IConfiguration settings, ILoggerFactory logs, ILogger log, StrongBox<bool> framesRun, CancellationToken stop)
     {
         var overlays = new OverlayList();
         using var session = GameSession.Start(options, settings, logs, overlays);
@@ -93,9 +109,25 @@ internal static class Program
         // The first frame waits for no sound: the clips are synthesized in the background, the first screen's first.
         var clips = new ClipSynthesis(SoundCatalog.Register(new SoundBook()));
         _ = clips.Start(ClipSynthesis.KeysIn(session.World));
+        Volatile.Write(ref framesRun.Value, true);
         return options.Headless
             ? HeadlessRunner.Run(session, options, overlays, clips, log, stop)
             : new WindowHost(session, options, overlays, clips, logs).Run(stop);
+    }
+
+    /// <summary>Writes the icon files for packaging and lists them on the standard output.</summary>
+    private static int ExportIcon(string folder)
+    {
+        try
+        {
+            ConsoleText.TryWrite(Console.Out, string.Join('\n', Art.IconFiles.Export(folder)) + "\n");
+            return ExitOk;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            ConsoleText.TryWrite(Console.Error, $"OrbitWarden: the icon could not be written to {folder}: {error.Message}\n");
+            return ExitFailed;
+        }
     }
 
     private static int Usage(UsageException error)

@@ -211,7 +211,13 @@ internal sealed class UiRenderer
             color = color with { A = color.A * 0.5f };
         }
 
-        TextLayout.Draw(fonts, label, text.ScreenRect, Pixels(text.FontSize, scale), Colors.Premultiplied(color), text.Align);
+        var pixels = Pixels(text.FontSize, scale);
+        if (text.Ellipsize)
+        {
+            label = label.FittedTo(fonts, pixels, text.ScreenRect.Width);
+        }
+
+        TextLayout.Draw(fonts, label, text.ScreenRect, pixels, Colors.Premultiplied(color), text.Align);
     }
 
     private void DrawSlider(UiSlider slider, float scale, UiElement? hovered, UiElement? focused)

@@ -10,4 +10,7 @@ public sealed class UiText : UiElement
     public Rgba Color { get; set; } = Rgba.White;
 
     public TextAlign Align { get; set; } = TextAlign.Left;
+
+    /// <summary>When set, a text wider than the rectangle is cut to fit it, ending with "…".</summary>
+    public bool Ellipsize { get; set; }
 }

@@ -14,6 +14,7 @@ public sealed class DisplayHighScores : Behaviour
 {
     public const float RefreshSeconds = 30f;
     public const string OfflineText = "offline — retrying";
+    public const string NotPublishedText = "your score could not be published: ";
 
     public UiText[] highscoreFields = [];
     public UiText[] scores = [];
@@ -76,7 +77,9 @@ public sealed class DisplayHighScores : Behaviour
     {
         if (status is not null && highscoresManager is not null)
         {
-            status.Text = highscoresManager.Offline ? OfflineText : string.Empty;
+            status.Text = highscoresManager.Offline ? OfflineText
+                : highscoresManager.PublishProblem is { } problem ? NotPublishedText + problem
+                : string.Empty;
         }
     }
 

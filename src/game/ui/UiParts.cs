@@ -46,9 +46,9 @@ public static class UiParts
 
     /// <summary>A button with a centred caption; the caller binds its click.</summary>
     public static UiButton Button(
-        SceneObject parent, string name, string caption, string artKey, Vector2 anchor, Vector2 size, Vector2 position, Action click)
+        SceneObject parent, string name, string caption, string artKey, Vector2 anchor, Vector2 size, Vector2 at, Action click)
     {
-        var obj = Area(parent, name, anchor, size, position);
+        var obj = Area(parent, name, anchor, size, at);
         obj.Add(new UiImage { ArtKey = artKey });
         var button = obj.Add<UiButton>();
         button.AddClick(click);

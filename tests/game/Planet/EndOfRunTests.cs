@@ -34,6 +34,25 @@ public class EndOfRunTests
         Assert.Equal(1f, run.World.Time.Scale);
     }
 
+    /// <summary>The store keeps a 32-bit purse: a full one stays full, never wraps to a debt.</summary>
+    [Theory]
+    [InlineData(int.MaxValue, 3600, int.MaxValue)]
+    [InlineData(int.MaxValue - 100, 3600, int.MaxValue)]
+    [InlineData(int.MaxValue - 3600, 3600, int.MaxValue)]
+    public void BankingIntoAFullPurseStopsAtTheLargestPurse(int purse, int runGold, int expected)
+    {
+        using var run = new RunFixture(world => world.Prefs.Set(PrefKeys.TotalGold, purse));
+        run.Clock.RunFrames(1);
+        run.World.Prefs.Set(PrefKeys.LevelGold, runGold);
+        run.Defeat();
+
+        run.Click("RestartButton");
+        run.Clock.RunFrames(2);
+
+        Assert.Equal(expected, run.World.Prefs.Get(PrefKeys.TotalGold));
+        Assert.Equal(TotalGold.Format(expected), run.Object("Purse").Get<UiText>()!.Text);
+    }
+
     [Fact]
     public void ARestartedRunStartsFromZeroAndShowsThePurse()
     {

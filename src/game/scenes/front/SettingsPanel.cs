@@ -53,13 +53,13 @@ public static class SettingsPanel
 
                 var binding = i;
                 var name = "KeyButton" + i.ToString(CultureInfo.InvariantCulture);
-                var button = UiParts.Button(card, name, string.Empty, HudArtKeys.Button, UiParts.TopLeft, new Vector2(170f, 72f), keys.Next(), () => settings.Rebind(binding));
+                var button = UiParts.Button(card, name, string.Empty, HudArtKeys.Button, anchor: UiParts.TopLeft, size: new Vector2(170f, 72f), at: keys.Next(), click: () => settings.Rebind(binding));
                 settings.bindingTexts[binding] = Caption(button);
             }
         }
 
         settings.message = UiParts.Label(card, "KeysMessage", string.Empty, UiStyle.Caption.With(HudColors.Gold).Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(1200f, 44f), at: new Vector2(0f, 826f));
-        UiParts.Button(card, "SettingsCloseButton", "CLOSE", HudArtKeys.AccentButton, UiParts.TopRight, new Vector2(240f, 80f), new Vector2(-50f, 40f), settings.Close);
+        UiParts.Button(card, "SettingsCloseButton", "CLOSE", HudArtKeys.AccentButton, anchor: UiParts.TopRight, size: new Vector2(240f, 80f), at: new Vector2(-50f, 40f), click: settings.Close);
         panel.SetActive(false);
         return settings;
     }
@@ -75,7 +75,7 @@ public static class SettingsPanel
     }
 
     private static UiText Toggle(SceneObject card, string name, Vector2 at, Action press) =>
-        Caption(UiParts.Button(card, name, string.Empty, HudArtKeys.Button, UiParts.TopLeft, ToggleSize, at, press));
+        Caption(UiParts.Button(card, name, string.Empty, HudArtKeys.Button, anchor: UiParts.TopLeft, size: ToggleSize, at: at, click: press));
 
     private static UiText Caption(UiButton button)
     {

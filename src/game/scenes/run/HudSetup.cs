@@ -31,6 +31,7 @@ public static class HudSetup
         var gold = AddGold(canvas);
         AddPurse(canvas);
         AddFrameRate(canvas);
+        SavingNotice.AddTo(canvas);
         var pause = AddPauseButton(canvas);
 
         var pausePanel = AddPausePanel(canvas, pause, hpBar);
@@ -101,9 +102,9 @@ public static class HudSetup
         var panel = UiParts.Overlay(canvas, "PausePanel", new Vector2(720f, 640f), HudSoundKeys.Pause, out var card);
         UiParts.Label(card, "PauseTitle", "PAUSED", UiStyle.PanelTitle, anchor: UiParts.TopCenter, size: new Vector2(640f, 100f), at: new Vector2(0f, 60f));
         var buttons = UiColumn.Down(0f, -20f, spacing: 120f);
-        UiParts.Button(card, "ContinueButton", "CONTINUE", HudArtKeys.AccentButton, UiParts.Center, ButtonSize, buttons.Next(), pause.Continue);
-        UiParts.Button(card, "PauseSettingsButton", "SETTINGS", HudArtKeys.Button, UiParts.Center, ButtonSize, buttons.Next(), () => pause.settings?.Open());
-        UiParts.Button(card, "PauseMenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, buttons.Next(), hpBar.BackMenu);
+        UiParts.Button(card, "ContinueButton", "CONTINUE", HudArtKeys.AccentButton, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: pause.Continue);
+        UiParts.Button(card, "PauseSettingsButton", "SETTINGS", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: () => pause.settings?.Open());
+        UiParts.Button(card, "PauseMenuButton", "MENU", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: hpBar.BackMenu);
         panel.SetActive(false);
 
         // Over the pause panel, so it is drawn and pressed on top of it.
@@ -127,9 +128,9 @@ public static class HudSetup
 
         var buttons = UiColumn.Down(0f, 80f, spacing: 120f);
         ads.rewardButton = UiParts.Button(
-            card, "RewardButton", "WATCH A VIDEO TO REVIVE", HudArtKeys.AccentButton, UiParts.Center, new Vector2(640f, 104f), buttons.Next(), ads.VideoShow);
-        UiParts.Button(card, "RestartButton", "RESTART", HudArtKeys.Button, UiParts.Center, ButtonSize, buttons.Next(), hpBar.RestartScene);
-        UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, buttons.Next(), hpBar.BackMenu);
+            card, "RewardButton", "WATCH A VIDEO TO REVIVE", HudArtKeys.AccentButton, anchor: UiParts.Center, size: new Vector2(640f, 104f), at: buttons.Next(), click: ads.VideoShow);
+        UiParts.Button(card, "RestartButton", "RESTART", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: hpBar.RestartScene);
+        UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: hpBar.BackMenu);
         panel.SetActive(false);
         return panel;
     }
