@@ -41,7 +41,8 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(kills, summary.GetProperty("kills").GetInt32());
         Assert.Equal(lines.Count(l => l.Contains("\"ev\":\"defeat\"", StringComparison.Ordinal)), summary.GetProperty("defeats").GetInt32());
         Assert.True(summary.TryGetProperty("bytesPerFrame", out _), lines[^1]);
-        var line = $"score {summary.GetProperty("runScore").GetInt32()}, gold {summary.GetProperty("levelGold").GetInt32()} (banked {summary.GetProperty("banked").GetInt32()}), kills {kills}";
+        static string Amount(System.Text.Json.JsonElement e, string name) => e.GetProperty(name).GetInt32().ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        var line = $"score {Amount(summary, "runScore")}, gold {Amount(summary, "levelGold")} (banked {Amount(summary, "banked")}, spent {Amount(summary, "spent")}), kills {kills.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)}";
         Assert.Contains("run: 30 game seconds, 1800 frames in ", run.Output);
         Assert.Contains(line, run.Output);
     }

@@ -30,7 +30,7 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput, IDisposable
 
     public bool HasClip(string clipKey) => source.Has(clipKey);
 
-    public Voice Start(string clipKey, float volume, bool loop)
+    public Voice Start(string clipKey, float volume, float pan, bool loop)
     {
         var clip = Loaded(clipKey);
         var index = loop ? MusicChannel(clip) : FreeChannel(clip);
@@ -40,12 +40,14 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput, IDisposable
         {
             Raylib.StopMusicStream(channel.Music);
             Raylib.SetMusicVolume(channel.Music, volume);
+            Raylib.SetMusicPan(channel.Music, CardPan(pan));
             Raylib.PlayMusicStream(channel.Music);
         }
         else
         {
             Raylib.StopSound(channel.Sound);
             Raylib.SetSoundVolume(channel.Sound, volume);
+            Raylib.SetSoundPan(channel.Sound, CardPan(pan));
             Raylib.PlaySound(channel.Sound);
         }
 
@@ -96,6 +98,24 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput, IDisposable
         else
         {
             Raylib.SetSoundVolume(channel.Sound, volume);
+        }
+    }
+
+    public void SetPan(Voice voice, float pan)
+    {
+        if (!Owns(voice))
+        {
+            return;
+        }
+
+        var channel = channels[voice.Channel];
+        if (channel.IsMusic)
+        {
+            Raylib.SetMusicPan(channel.Music, CardPan(pan));
+        }
+        else
+        {
+            Raylib.SetSoundPan(channel.Sound, CardPan(pan));
         }
     }
 
@@ -209,6 +229,9 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput, IDisposable
 
         return clip.MusicChannel;
     }
+
+    /// <summary>The card's pan runs from 1 (left) through 0.5 (centre) to 0 (right), as measured on its output.</summary>
+    private static float CardPan(float pan) => 0.5f - (Math.Clamp(pan, -1f, 1f) * 0.5f);
 
     private bool Owns(Voice voice) => !voice.IsNone && voice.Channel < channels.Count && channels[voice.Channel].Generation == voice.Generation;
 

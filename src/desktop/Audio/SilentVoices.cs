@@ -18,7 +18,7 @@ internal sealed class SilentVoices : IVoiceOutput
 
     public bool HasClip(string clipKey) => clips.Has(clipKey);
 
-    public Voice Start(string clipKey, float volume, bool loop)
+    public Voice Start(string clipKey, float volume, float pan, bool loop)
     {
         var index = channels.FindIndex(static c => !c.Busy);
         if (index < 0)
@@ -47,6 +47,10 @@ internal sealed class SilentVoices : IVoiceOutput
     public bool IsPlaying(Voice voice) => Owns(voice) && channels[voice.Channel].Busy;
 
     public void SetVolume(Voice voice, float volume)
+    {
+    }
+
+    public void SetPan(Voice voice, float pan)
     {
     }
 

@@ -35,6 +35,7 @@ internal sealed class OpenWindow : IDisposable
     private readonly FrameDrawer drawer;
     private readonly ScreenshotTaker screenshot;
     private readonly RunSummary summary;
+    private readonly SoundStage stage = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private TimeSpan last;
     private bool first = true;
@@ -90,7 +91,8 @@ internal sealed class OpenWindow : IDisposable
             drawer.World.Update(world);
         }
 
-        audio.Update(world.Rendering.AudioSources, world.Audio, frameSeconds);
+        stage.Begin(world, screen);
+        audio.Update(world.Rendering.AudioSources, world.Audio, frameSeconds, stage);
         summary.AfterFrame(loop.Elapsed);
         Draw(screen);
 
@@ -166,6 +168,7 @@ internal sealed class OpenWindow : IDisposable
 
         var card = new RaylibVoices(clips);
         voices = card;
+        MixBus.Attach();
         return new SoundCard(card);
     }
 
@@ -174,6 +177,7 @@ internal sealed class OpenWindow : IDisposable
     {
         public void Dispose()
         {
+            MixBus.Detach();
             voices.Dispose();
             Raylib.CloseAudioDevice();
         }

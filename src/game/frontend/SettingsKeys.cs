@@ -25,6 +25,9 @@ public static class SettingsKeys
     /// <summary>1 turns off screen shake and full-screen flashes.</summary>
     public static readonly PrefKey<int> ReducedMotion = new("settings.reducedMotion", 0);
 
+    /// <summary>1 shows the frame-rate counter in a run (F3 flips it there too).</summary>
+    public static readonly PrefKey<int> ShowFrameRate = new("settings.showFps", 0);
+
     public static readonly PrefKey<string> SteerLeft = new("settings.keySteerLeft", "a");
     public static readonly PrefKey<string> SteerLeftAlternate = new("settings.keySteerLeft2", "left");
     public static readonly PrefKey<string> SteerRight = new("settings.keySteerRight", "d");

@@ -30,6 +30,7 @@ public static class SettingsTable
         }),
         OptionSetting.Toggle("FocusPauseButton", SettingsKeys.PauseOnFocusLoss, "PAUSE WHEN AWAY", null),
         OptionSetting.Toggle("ReducedMotionButton", SettingsKeys.ReducedMotion, "REDUCED MOTION", static (world, on) => world.Display.ReducedMotion = on),
+        OptionSetting.Toggle("FrameRateCounterButton", SettingsKeys.ShowFrameRate, "SHOW FPS", null),
     ];
 
     private static string FrameRateCaption(int cap) => "FRAME RATE: " + (cap <= 0 ? "NO CAP" : cap.ToString(CultureInfo.InvariantCulture));

@@ -63,7 +63,7 @@ public class ClipSynthesisTests
         var synthesis = clips.Start([]);
         var voices = new SilentVoices(clips);
 
-        var voice = voices.Start("slow", 1f, loop: false);
+        var voice = voices.Start("slow", 1f, 0f, loop: false);
         voices.Update(0.4f);
         voices.Update(0.4f);
         Assert.True(voices.IsPlaying(voice));
@@ -73,7 +73,7 @@ public class ClipSynthesisTests
         voices.Update(0f);
         Assert.False(voices.IsPlaying(voice));
 
-        var second = voices.Start("slow", 1f, loop: false);
+        var second = voices.Start("slow", 1f, 0f, loop: false);
         voices.Update(0.4f);
         Assert.True(voices.IsPlaying(second));
         voices.Update(0.2f);

@@ -40,6 +40,59 @@ public class ShopTests
         Assert.Equal(25000 - price, shop.Prefs.Get(PrefKeys.TotalGold));
     }
 
+    /// <summary>The turret's card through its life: for sale, bought, placed. The coin stands only beside a price.</summary>
+    [Theory]
+    [InlineData(0, 0, "Not owned yet.", "12,000", true)]
+    [InlineData(1, 0, "Owned: place it on the rim.", "OWNED", false)]
+    [InlineData(1, 1, "Owned and placed on the rim.", "OWNED", false)]
+    public void TheTurretsCardTellsWhereItStands(int bought, int placed, string status, string price, bool coin)
+    {
+        var shop = ShopScene.Open(p =>
+        {
+            p.Set(PrefKeys.TurretSolid, bought);
+            p.Set(PrefKeys.TurretReady, placed);
+        });
+        shop.Ui.Defend();
+        shop.Clock.RunFrames(2);
+
+        Assert.Equal(status, Text(shop, "TurretBuyStatus"));
+        Assert.Equal(price, Text(shop, "TurretBuyPrice"));
+        Assert.Equal(coin, shop.World.Find("TurretBuyCoin")!.Get<UiImage>()!.Enabled);
+    }
+
+    /// <summary>On every page, at 4:3, 16:9 and in a portrait window, the shop's parts stay in the window and apart.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(700, 900)]
+    public void TheShopFitsTheWindowWithoutOverlap(int width, int height)
+    {
+        string[] header = ["BackButton", "ShopTitle", "PurseIcon", "Purse", "ShipTab", "WeaponTab", "DefendTab", "KeysHint"];
+        string[][] pages = [["RedShipCard"], ["RocketCard", "RayCard", "WeaponInUse"], ["HpCard", "TurretCard"]];
+        var shop = ShopScene.Open();
+        shop.World.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
+        shop.Clock.RunFrames(2);
+        shop.World.Ui.Layout();
+
+        foreach (var page in pages)
+        {
+            var names = header.Concat(page).ToArray();
+            var rects = names.Select(n => shop.World.Ui.ScreenRectOf(shop.World.Find(n)!.Get<UiRect>()!)).ToArray();
+            for (var i = 0; i < names.Length; i++)
+            {
+                var r = rects[i];
+                Assert.True(r.X >= 0f && r.Y >= 0f && r.Right <= width && r.Y + r.Height <= height, $"{names[i]} leaves the window: {r}");
+                for (var j = i + 1; j < names.Length; j++)
+                {
+                    var o = rects[j];
+                    var overlap = r.X + 0.5f < o.Right && o.X + 0.5f < r.Right && r.Y + 0.5f < o.Y + o.Height && o.Y + 0.5f < r.Y + r.Height;
+                    Assert.False(overlap, $"{names[i]} {r} overlaps {names[j]} {o}");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void TheSteppedUpgradesRunFromTheirDefaultsAndStopAfterFourPurchases()
     {
@@ -237,4 +290,6 @@ public class ShopTests
         shop.World.Input.PressKey(key);
         shop.Clock.RunFrames(1);
     }
+
+    private static string Text(ShopScene shop, string name) => shop.World.Find(name)!.Get<UiText>()!.Text;
 }

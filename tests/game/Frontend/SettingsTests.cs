@@ -28,6 +28,8 @@ public class SettingsTests
             Assert.Equal(120, screens.World.Time.TargetFrameRate);
             screens.Click("ReducedMotionButton");
             Assert.True(screens.World.Display.ReducedMotion);
+            Assert.Equal("SHOW FPS: OFF", screens.Object("FrameRateCounterButtonCaption").Get<UiText>()!.Text);
+            screens.Click("FrameRateCounterButton");
         }
 
         using var reopened = PrefsStore.Open(folder.Path, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
@@ -37,6 +39,7 @@ public class SettingsTests
         Assert.Equal(120, again.World.Time.TargetFrameRate);
         again.Click("SettingsButton");
         Assert.Equal("FRAME RATE: 120", again.Object("FrameRateButtonCaption").Get<UiText>()!.Text);
+        Assert.Equal("SHOW FPS: ON", again.Object("FrameRateCounterButtonCaption").Get<UiText>()!.Text);
         Assert.Equal(0.25f, again.Object("MusicSlider").Get<UiSlider>()!.Value);
     }
 

@@ -10,7 +10,7 @@ namespace OrbitWarden.Game.Scenes.Front;
 /// <summary>Builds the settings panel over a screen: volumes on the left, the window and play options on the right, the keys below.</summary>
 public static class SettingsPanel
 {
-    private static readonly Vector2 ToggleSize = new(500f, 80f);
+    private static readonly Vector2 ToggleSize = new(500f, 70f);
 
     public static SettingsMenu Build(SceneObject canvas)
     {
@@ -27,7 +27,7 @@ public static class SettingsPanel
         }
 
         UiParts.Label(card, "DisplayHeading", "DISPLAY AND PLAY", UiStyle.Body.With(HudColors.Caption), anchor: UiParts.TopLeft, size: new Vector2(500f, 50f), at: new Vector2(720f, 150f));
-        var options = UiColumn.Down(720f, 210f, spacing: 92f);
+        var options = UiColumn.Down(720f, 210f, spacing: 80f);
         for (var row = 0; row < SettingsTable.Options.Length; row++)
         {
             var option = row;

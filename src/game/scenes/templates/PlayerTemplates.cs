@@ -45,6 +45,11 @@ public static class PlayerTemplates
 
     public const float GoldShowerRadius = 1.6f;
 
+    /// <summary>Seconds a pickup stays when nobody collects it, the last of them blinking.</summary>
+    public const float PickupSeconds = 12f;
+
+    public const float PickupBlinkTime = 3f;
+
     public static void Register(TemplateLibrary library)
     {
         library.Register(PoolPaths.PlayerGreenBullet, () => HullShot<PlayerBullet>("PlayerGreenBullet", PlayerArtKeys.ShotGreen, PlayerSoundKeys.ShotGreen));
@@ -199,6 +204,7 @@ public static class PlayerTemplates
         var pickup = new SceneObject(name) { Tag = tag, Layer = GameLayers.Pickup };
         pickup.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(size), Order = DrawOrder.Pickup });
         pickup.Add(new CircleCollider2D { Radius = size * 0.55f });
+        pickup.Add(new PickupLifetime { lifetime = PickupSeconds, blinkFor = PickupBlinkTime });
         return pickup;
     }
 
