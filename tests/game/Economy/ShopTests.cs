@@ -228,9 +228,11 @@ public class ShopTests
         var shop = ShopScene.Open(p => p.Set(PrefKeys.TotalGold, 1500));
         var keys = shop.World.Find("ShopSystem")!.Get<ShopKeys>()!;
 
+        // The page's first button has the focus from the start.
+        Assert.Same(shop.Button("RedShipBuy"), keys.Focused);
+        Assert.False(shop.Shown("FocusRing"));
         Press(shop, "right");
         Assert.True(shop.Shown("WeaponPage"));
-        Press(shop, "down");
         Assert.Same(shop.Button("RocketBuy"), keys.Focused);
         Assert.True(shop.Shown("FocusRing"));
 

@@ -48,8 +48,8 @@ public class SettingsTests
     {
         var screens = FrontScreens.Start(SceneNames.Menu);
         var settings = screens.Object("SettingsPanel").Get<SettingsMenu>()!;
-        var fire = Array.FindIndex(SettingsKeys.Bindings, b => b.Key == SettingsKeys.Fire);
-        var steerLeft = Array.FindIndex(SettingsKeys.Bindings, b => b.Key == SettingsKeys.SteerLeft);
+        var fire = SettingsKeys.Bindings.ToList().FindIndex(b => b.Key == SettingsKeys.Fire);
+        var steerLeft = SettingsKeys.Bindings.ToList().FindIndex(b => b.Key == SettingsKeys.SteerLeft);
         screens.Click("SettingsButton");
 
         // The press that asks for a new key does not become the key.
@@ -81,10 +81,10 @@ public class SettingsTests
     {
         var screens = FrontScreens.Start(SceneNames.Menu);
         var controls = screens.Object("Controls").Get<UiText>()!;
-        Assert.Equal("A / D or arrows steer · Space fire · Esc pause", controls.Text);
+        Assert.Equal("A / D or arrows steer · Space fire · Shift or Up special · Esc or P pause", controls.Text);
 
-        var fire = Array.FindIndex(SettingsKeys.Bindings, b => b.Key == SettingsKeys.Fire);
-        var steerRight = Array.FindIndex(SettingsKeys.Bindings, b => b.Key == SettingsKeys.SteerRightAlternate);
+        var fire = SettingsKeys.Bindings.ToList().FindIndex(b => b.Key == SettingsKeys.Fire);
+        var steerRight = SettingsKeys.Bindings.ToList().FindIndex(b => b.Key == SettingsKeys.SteerRightAlternate);
         screens.Click("SettingsButton");
         screens.Click("KeyButton" + fire);
         screens.Press("k");
@@ -92,7 +92,7 @@ public class SettingsTests
         screens.Press("l");
         screens.Press("escape");
 
-        Assert.Equal("A / D or Left / L steer · K fire · Esc pause", controls.Text);
+        Assert.Equal("A / D or Left / L steer · K fire · Shift or Up special · Esc or P pause", controls.Text);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
 using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Frontend;
 using OrbitWarden.Game.Player;
 using OrbitWarden.Game.Scenes.Run;
 using OrbitWarden.Game.Scenes.Templates;
@@ -46,6 +47,7 @@ internal sealed class PlayerScene
             PlayerSetup.Build(context);
         });
         prefs?.Invoke(world.Prefs);
+        GameActions.Bind(world);
         world.Scenes.LoadNow(SceneName);
         var run = new PlayerScene(world);
         run.Steps(1);

@@ -29,7 +29,7 @@ public static class MenuSceneBuilder
         var controls = UiParts.Label(canvas, "Controls", string.Empty, UiStyle.Body.With(HudColors.Caption).Aligned(TextAlign.Center), anchor: UiParts.Center, size: new Vector2(1200f, 50f), at: new Vector2(0f, -125f));
         controls.Object.Add<ControlsHint>().text = controls;
 
-        UiParts.Button(canvas, "PlayButton", "PLAY", HudArtKeys.AccentButton, anchor: UiParts.Center, size: new Vector2(620f, 120f), at: new Vector2(0f, -20f), click: loading.LoadScreen);
+        UiParts.Button(canvas, "PlayButton", "PLAY", HudArtKeys.AccentButton, anchor: UiParts.Center, size: new Vector2(620f, 120f), at: new Vector2(0f, -20f), click: loading.LoadScreen).IsDefault = true;
         UiParts.Button(canvas, "LevelsButton", "LEVELS", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: new Vector2(-215f, 110f), click: levels.Play);
         UiParts.Button(canvas, "ShopButton", "SHOP", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: new Vector2(215f, 110f), click: menu.Shop);
         UiParts.Button(canvas, "HighScoresButton", "HIGH SCORES", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: new Vector2(-215f, 222f), click: menu.HighScores);
