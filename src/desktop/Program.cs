@@ -44,8 +44,8 @@ internal static class Program
         using var logs = building.GetAwaiter().GetResult();
         if (options.Help)
         {
-            ConsoleText.TryWrite(Console.Out, CommandLine.Usage);
-            return ExitOk;
+            // Help asked for and not written (a full disk) is a failure, not a success.
+            return ConsoleText.TryWrite(Console.Out, CommandLine.Usage) ? ExitOk : ExitFailed;
         }
 
         if (options.Version)

@@ -47,6 +47,23 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains(line, run.Output);
     }
 
+    /// <summary>One seed, one run: the traces are the same bytes once the machine's own figures are dropped.</summary>
+    [Fact]
+    public void TwoRunsOfOneSeedWriteTheSameTraceButForTheMachinesFigures()
+    {
+        var traces = new List<string>();
+        for (var i = 0; i < 2; i++)
+        {
+            var trace = Path.Combine(folder, $"same-{i}.jsonl");
+            var run = GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "60", "--seed", "11", "--autopilot", "--data-dir", Path.Combine(folder, $"data-{i}"), "--trace", trace]);
+            run.AssertExit(0);
+            traces.Add(string.Join('\n', File.ReadAllLines(trace).Select(WithoutMachineFigures)));
+        }
+
+        Assert.Equal(traces[0], traces[1]);
+        Assert.Contains("\"ev\":\"summary\"", traces[0], StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("unknown option '--colour'", "--colour", "red")]
     [InlineData("--seconds (the setting Seconds) must be", "--headless", "--seconds", "soon")]
@@ -69,11 +86,11 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("Add --help to the command", run.Output);
     }
 
-    /// <summary>Whoever started the game may have closed the stream it writes to; the exit code must survive that.</summary>
+    /// <summary>Whoever started the game may have closed the stream it writes to; the exit code must survive that, and help that cannot be written (a full disk) is a failure.</summary>
     [Theory]
     [InlineData("--help", ">&-", 0)]
     [InlineData("--colour red", "2>&-", 2)]
-    [InlineData("--help", ">/dev/full", 0)]
+    [InlineData("--help", ">/dev/full", 1)]
     public void WithItsOutputClosedTheGameStillEndsWithItsCode(string args, string redirect, int expected)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "OrbitWarden");
@@ -139,6 +156,10 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("--headless", run.Output);
         Assert.Contains(reason, run.Output);
     }
+
+    /// <summary>The line with its wallSeconds and bytesPerFrame fields cut out, the rest left byte for byte.</summary>
+    private static string WithoutMachineFigures(string line) =>
+        System.Text.RegularExpressions.Regex.Replace(line, ",\"(wallSeconds|bytesPerFrame)\":[0-9.eE+-]+", string.Empty);
 
     private static unsafe int DistinctColors(Image image)
     {

@@ -12,7 +12,7 @@ public sealed class ControlsHint : Behaviour
 {
     public UiText? text;
 
-    private readonly string?[] shown = new string?[SettingsKeys.Bindings.Length];
+    private readonly string?[] shown = new string?[GameActions.Bindings.Length];
 
     /// <summary>The line for the bindings in <paramref name="prefs"/>.</summary>
     public static string Describe(PrefsStore prefs)
@@ -41,7 +41,7 @@ public sealed class ControlsHint : Behaviour
         var changed = false;
         for (var i = 0; i < shown.Length; i++)
         {
-            var key = World.Prefs.Get(SettingsKeys.Bindings[i].Key);
+            var key = World.Prefs.Get(GameActions.Bindings[i].Key);
             if (!string.Equals(key, shown[i], StringComparison.Ordinal))
             {
                 shown[i] = key;

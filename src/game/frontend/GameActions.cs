@@ -40,6 +40,9 @@ public static class GameActions
         new(UiActions.Right, "Menu right", [], ["right", "e", "pad_right"]),
     ];
 
+    /// <summary>Every key the player may rebind with the caption of its action, in the order of <see cref="Table"/>.</summary>
+    public static readonly (PrefKey<string> Key, string Action)[] Bindings = ListBindings();
+
     /// <summary>Binds every action to its saved keys, then its fixed ones.</summary>
     public static void Bind(World world)
     {
@@ -73,4 +76,18 @@ public static class GameActions
         1 => key.ToUpperInvariant(),
         _ => char.ToUpperInvariant(key[0]) + key[1..].Replace('_', ' '),
     };
+
+    private static (PrefKey<string> Key, string Action)[] ListBindings()
+    {
+        var list = new List<(PrefKey<string>, string)>();
+        foreach (var row in Table)
+        {
+            foreach (var key in row.Saved)
+            {
+                list.Add((key, row.Caption));
+            }
+        }
+
+        return [.. list];
+    }
 }

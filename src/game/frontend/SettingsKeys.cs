@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using OrbitWarden.Game.Core;
 
 namespace OrbitWarden.Game.Frontend;
@@ -48,24 +47,4 @@ public static class SettingsKeys
     /// <summary>The window's size in pixels when it is not full screen; 0 keeps the size it starts with.</summary>
     public static readonly PrefKey<int> WindowWidth = new("settings.windowWidth", 0);
     public static readonly PrefKey<int> WindowHeight = new("settings.windowHeight", 0);
-
-    /// <summary>Every bindable key with the action it serves, in the order the settings list them (that of
-    /// <see cref="GameActions.Table"/>).</summary>
-    public static ImmutableArray<(PrefKey<string> Key, string Action)> Bindings => bindings ??= ListBindings();
-
-    private static ImmutableArray<(PrefKey<string> Key, string Action)>? bindings;
-
-    private static ImmutableArray<(PrefKey<string> Key, string Action)> ListBindings()
-    {
-        var list = new List<(PrefKey<string>, string)>();
-        foreach (var row in GameActions.Table)
-        {
-            foreach (var key in row.Saved)
-            {
-                list.Add((key, row.Caption));
-            }
-        }
-
-        return [.. list];
-    }
 }

@@ -22,7 +22,7 @@ public sealed class SettingsMenu : Behaviour
     /// <summary>The captions of the option buttons, in the order of <see cref="SettingsTable.Options"/>.</summary>
     public UiText?[] optionTexts = new UiText?[SettingsTable.Options.Length];
 
-    /// <summary>The captions of the binding buttons, in the order of <see cref="SettingsKeys.Bindings"/>.</summary>
+    /// <summary>The captions of the binding buttons, in the order of <see cref="GameActions.Bindings"/>.</summary>
     public UiText?[] bindingTexts = [];
     public UiText? message;
     public UiText? windowSizeText;
@@ -108,7 +108,7 @@ public sealed class SettingsMenu : Behaviour
     public void ResetKeys()
     {
         StopListening();
-        foreach (var (key, _) in SettingsKeys.Bindings)
+        foreach (var (key, _) in GameActions.Bindings)
         {
             World.Prefs.Set(key, key.Absent);
         }
@@ -148,14 +148,14 @@ public sealed class SettingsMenu : Behaviour
         listening = binding;
         listenFrom = World.Time.FrameCount + 1;
         World.Ui.Navigation.Enabled = false;
-        SetText(message, "Press a key for " + SettingsKeys.Bindings[binding].Action.ToLowerInvariant() + " (Escape or the pad's B keeps the old one)");
+        SetText(message, "Press a key for " + GameActions.Bindings[binding].Action.ToLowerInvariant() + " (Escape or the pad's B keeps the old one)");
         Refresh();
     }
 
     /// <summary>Binds a key to one action, unless another action already has it; gives the message shown.</summary>
     public string Bind(int binding, string key)
     {
-        var bindings = SettingsKeys.Bindings;
+        var bindings = GameActions.Bindings;
         for (var i = 0; i < bindings.Length; i++)
         {
             if (i != binding && World.Prefs.Get(bindings[i].Key) == key)
@@ -205,7 +205,7 @@ public sealed class SettingsMenu : Behaviour
         keyTakenFrame = World.Time.FrameCount;
         StopListening();
         SetText(message, giveUp ? string.Empty : Bind(binding, key));
-        Refresh();
+        Changed();
     }
 
     protected override void OnDestroyed() => StopListening();
@@ -264,9 +264,9 @@ public sealed class SettingsMenu : Behaviour
             nameInput.Text = prefs.Get(PrefKeys.IsName) == 1 ? prefs.Get(PrefKeys.Name) : string.Empty;
         }
 
-        for (var i = 0; i < bindingTexts.Length && i < SettingsKeys.Bindings.Length; i++)
+        for (var i = 0; i < bindingTexts.Length && i < GameActions.Bindings.Length; i++)
         {
-            bindingTexts[i]?.Text = i == listening ? "…" : KeyLabel(prefs.Get(SettingsKeys.Bindings[i].Key));
+            bindingTexts[i]?.Text = i == listening ? "…" : KeyLabel(prefs.Get(GameActions.Bindings[i].Key));
         }
     }
 }

@@ -94,8 +94,8 @@ public sealed class AutopilotTests
     {
         var run = GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "120", "--seed", "1", "--autopilot", "--data-dir", dataDir]);
         run.AssertExit(0);
-        var score = Regex.Match(run.Output, @"score (\d+)");
+        var score = Regex.Match(run.Output, @"score (\d{1,3}(?:,\d{3})*)\b");
         Assert.True(score.Success, "the run printed no score:\n" + run.Output);
-        return int.Parse(score.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        return int.Parse(score.Groups[1].Value, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);
     }
 }

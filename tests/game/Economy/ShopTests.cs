@@ -287,6 +287,27 @@ public class ShopTests
         Assert.Equal(SceneNames.Menu, world.Scenes.ActiveName);
     }
 
+    [Fact]
+    public void AQuickSecondEnterAfterBuyingTheTurretDoesNotAlsoOpenThePlacement()
+    {
+        var shop = ShopScene.Open(p => p.Set(PrefKeys.TotalGold, 12000));
+        Press(shop, "3");
+        Press(shop, "down");
+        Assert.Same(shop.Button("TurretBuy"), shop.World.Find("ShopSystem")!.Get<ShopKeys>()!.Focused);
+
+        Press(shop, "enter");
+        Assert.Equal(1, shop.Prefs.Get(PrefKeys.TurretSolid));
+        Press(shop, "enter");
+        shop.Clock.RunFrames(2);
+        Assert.Equal(SceneNames.Shop, shop.World.Scenes.ActiveName);
+
+        // Once the moment has passed, Enter presses the button that took the buy button's place.
+        shop.Clock.RunSeconds(ShopKeys.SwapGuardSeconds);
+        Press(shop, "enter");
+        shop.Clock.RunFrames(2);
+        Assert.Equal(SceneNames.TurretBuildScene, shop.World.Scenes.ActiveName);
+    }
+
     private static void Press(ShopScene shop, string key)
     {
         shop.World.Input.PressKey(key);

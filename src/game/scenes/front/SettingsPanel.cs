@@ -66,7 +66,7 @@ public static class SettingsPanel
     /// <summary>A row per action: its name, then a button per saved key.</summary>
     private static void AddKeys(SceneObject card, SettingsMenu settings)
     {
-        var bindings = SettingsKeys.Bindings;
+        var bindings = GameActions.Bindings;
         settings.bindingTexts = new UiText?[bindings.Length];
         var rows = UiColumn.Down(Left, KeyTop, spacing: KeyStep);
         UiColumn? keys = null;
@@ -113,7 +113,7 @@ public static class SettingsPanel
     }
 
     private static UiText Toggle(SceneObject card, string name, Vector2 at, Action press) =>
-        Caption(UiParts.Button(card, name, string.Empty, HudArtKeys.Button, anchor: UiParts.TopLeft, size: ToggleSize, at: at, click: press));
+        Caption(UiParts.Button(card, name, string.Empty, HudArtKeys.Button, UiParts.TopLeft, ToggleSize, at, press));
 
     private static UiText Caption(UiButton button)
     {
