@@ -2,6 +2,7 @@ using System.Numerics;
 using OrbitWarden.Desktop.Art;
 using OrbitWarden.Desktop.Text;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Ui;
 using Raylib_cs;
 
 namespace OrbitWarden.Desktop.Drawing;
@@ -36,6 +37,8 @@ internal sealed class UiRenderer
     private readonly Dictionary<UiInputField, Cached> fieldTexts = [];
     private readonly Dictionary<UiInputField, Cached> placeholders = [];
     private readonly ArtTexture square;
+    private float bakedScale = float.NaN;
+    private int nextBaked;
     private readonly ArtTexture buttonArt;
     private readonly ArtTexture frameArt;
     private readonly ArtTexture fieldArt;
@@ -63,6 +66,7 @@ internal sealed class UiRenderer
     public void Draw(World world, double seconds)
     {
         frame++;
+        BakeNextFont();
         var ui = world.Ui;
         ui.Layout();
         var hovered = ui.ElementAt(world.Input.PointerPosition);
@@ -78,6 +82,7 @@ internal sealed class UiRenderer
             }
 
             var scale = element.Canvas.ScaleFactor;
+            BakeFonts(scale);
             if (element == focused)
             {
                 focusScale = scale;
@@ -302,6 +307,28 @@ internal sealed class UiRenderer
             var caretX = textRect.X + (empty ? 0f : size.X) + (pixels * 0.06f);
             var caretHeight = pixels * 1.05f;
             ScreenPainter.FillRect(new ScreenRect(caretX, rect.Center.Y - (caretHeight * 0.5f), Math.Max(2f, pixels * 0.07f), caretHeight), Colors.Premultiplied(field.TextColor));
+        }
+    }
+
+    /// <summary>
+    /// Rasterises the style sheet's text sizes at the canvas scale in use, one a frame from the frame after it is
+    /// first seen, so that no screen that opens later in a run (the boss's bar, the game-over panel) rasterises a
+    /// font in the middle of play, and the first frame waits only for the sizes it shows.
+    /// </summary>
+    private void BakeFonts(float scale)
+    {
+        if (scale != bakedScale)
+        {
+            bakedScale = scale;
+            nextBaked = 0;
+        }
+    }
+
+    private void BakeNextFont()
+    {
+        if (nextBaked < UiStyle.Sizes.Length && float.IsFinite(bakedScale))
+        {
+            fonts.Get(Pixels(UiStyle.Sizes[nextBaked++], bakedScale));
         }
     }
 
