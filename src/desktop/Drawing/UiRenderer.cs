@@ -2,7 +2,6 @@ using System.Numerics;
 using OrbitWarden.Desktop.Art;
 using OrbitWarden.Desktop.Text;
 using OrbitWarden.Engine;
-using OrbitWarden.Game.Ui;
 using Raylib_cs;
 
 namespace OrbitWarden.Desktop.Drawing;
@@ -37,8 +36,10 @@ internal sealed class UiRenderer
     private readonly Dictionary<UiInputField, Cached> fieldTexts = [];
     private readonly Dictionary<UiInputField, Cached> placeholders = [];
     private readonly ArtTexture square;
+    private readonly List<int> toBake = [];
     private float bakedScale = float.NaN;
-    private int nextBaked;
+    private bool rescan;
+    private World? watched;
     private readonly ArtTexture buttonArt;
     private readonly ArtTexture frameArt;
     private readonly ArtTexture fieldArt;
@@ -66,7 +67,7 @@ internal sealed class UiRenderer
     public void Draw(World world, double seconds)
     {
         frame++;
-        BakeNextFont();
+        BakeNextFont(world);
         var ui = world.Ui;
         ui.Layout();
         var hovered = ui.ElementAt(world.Input.PointerPosition);
@@ -311,26 +312,72 @@ internal sealed class UiRenderer
     }
 
     /// <summary>
-    /// Rasterises the style sheet's text sizes at the canvas scale in use, one a frame from the frame after it is
-    /// first seen, so that no screen that opens later in a run (the boss's bar, the game-over panel) rasterises a
-    /// font in the middle of play, and the first frame waits only for the sizes it shows.
+    /// Rasterises the text sizes of every label and field of the scene, shown or not, at the canvas scale in use,
+    /// one a frame from the frame after the scene or the scale changed: no panel that opens later in a run (the
+    /// boss's bar, the game-over panel) rasterises a font in the middle of play, and the first frame waits only for
+    /// the sizes it shows.
     /// </summary>
     private void BakeFonts(float scale)
     {
         if (scale != bakedScale)
         {
             bakedScale = scale;
-            nextBaked = 0;
+            rescan = true;
         }
     }
 
-    private void BakeNextFont()
+    private void BakeNextFont(World world)
     {
-        if (nextBaked < UiStyle.Sizes.Length && float.IsFinite(bakedScale))
+        if (watched != world)
         {
-            fonts.Get(Pixels(UiStyle.Sizes[nextBaked++], bakedScale));
+            if (watched is not null)
+            {
+                watched.SceneStarted -= SceneStarted;
+            }
+
+            watched = world;
+            world.SceneStarted += SceneStarted;
+            rescan = true;
+        }
+
+        if (rescan && float.IsFinite(bakedScale))
+        {
+            rescan = false;
+            SizesToBake(world, bakedScale);
+        }
+
+        if (toBake.Count > 0)
+        {
+            fonts.Get(toBake[^1]);
+            toBake.RemoveAt(toBake.Count - 1);
         }
     }
+
+    private void SizesToBake(World world, float scale)
+    {
+        toBake.Clear();
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                var size = components[c] switch
+                {
+                    UiText text => text.FontSize,
+                    UiInputField field => field.FontSize,
+                    _ => 0f,
+                };
+                var pixels = Pixels(size, scale);
+                if (size > 0f && !toBake.Contains(pixels))
+                {
+                    toBake.Add(pixels);
+                }
+            }
+        }
+    }
+
+    private void SceneStarted(string scene) => rescan = true;
 
     private static int Pixels(float fontSize, float scale) => Math.Max(1, (int)MathF.Round(fontSize * scale));
 
