@@ -47,6 +47,7 @@ internal static class LeaderboardApp
         builder.Services.AddSingleton(services => new ClientRateLimits(
             settings.RateLimitClients, TimeSpan.FromSeconds(settings.RateWindowSeconds), services.GetRequiredService<TimeProvider>()));
         builder.Services.AddSingleton<ServiceMetrics>();
+        builder.Services.AddSingleton(services => new BoardCache(services.GetRequiredService<TimeProvider>()));
         builder.Services.AddSingleton(services => new RequestGate(
             settings.MaxConcurrentRequests, settings.RequestQueue, services.GetRequiredService<ServiceMetrics>()));
         builder.Services.Configure<SimpleConsoleFormatterOptions>(console =>
