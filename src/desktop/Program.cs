@@ -21,6 +21,9 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // The loggers take a while to build; they are built while the settings are read, at the level set after.
+        var verbose = false;
+        var building = Task.Run(() => CreateLogs(level => level >= (verbose ? LogLevel.Debug : LogLevel.Warning)));
         IConfigurationRoot settings;
         HostOptions options;
         List<string> unknown;
@@ -33,16 +36,28 @@ internal static class Program
         }
         catch (UsageException error)
         {
+            building.GetAwaiter().GetResult().Dispose();
             return Usage(error);
         }
 
+        verbose = options.Verbose;
+        using var logs = building.GetAwaiter().GetResult();
         if (options.Help)
         {
-            ConsoleText.TryWrite(Console.Out, CommandLine.Usage);
+            // Help asked for and not written (a full disk) is a failure, not a success.
+            return ConsoleText.TryWrite(Console.Out, CommandLine.Usage) ? ExitOk : ExitFailed;
+        }
+
+        if (options.Version)
+        {
+            ConsoleText.TryWrite(Console.Out, $"Orbit Warden {Game.Core.GameVersion.Text}\n");
             return ExitOk;
         }
 
-        using var logs = CreateLogs(options.Verbose);
+        if (options.ExportIcon is { } iconFolder)
+        {
+            return ExportIcon(iconFolder);
+        }
         var log = logs.CreateLogger("OrbitWarden.Host");
         foreach (var warning in unknown)
         {
@@ -87,15 +102,31 @@ internal static class Program
 
     private static int Run(HostOptions options, IConfiguration settings, ILoggerFactory logs, ILogger log, StrongBox<bool> framesRun, CancellationToken stop)
     {
-        // The sounds are synthesized while the store opens and the first scene loads.
-        var synthesis = Task.Run(static () => SoundCatalog.Register(new SoundBook()).SynthesizeAll());
         var overlays = new OverlayList();
         using var session = GameSession.Start(options, settings, logs, overlays);
-        var clips = synthesis.GetAwaiter().GetResult();
+
+        // The first frame waits for no sound: the clips are synthesized in the background, the first screen's first.
+        var clips = new ClipSynthesis(SoundCatalog.Register(new SoundBook()));
+        _ = clips.Start(ClipSynthesis.KeysIn(session.World));
         Volatile.Write(ref framesRun.Value, true);
         return options.Headless
             ? HeadlessRunner.Run(session, options, overlays, clips, log, stop)
             : new WindowHost(session, options, overlays, clips, logs).Run(stop);
+    }
+
+    /// <summary>Writes the icon files for packaging and lists them on the standard output.</summary>
+    private static int ExportIcon(string folder)
+    {
+        try
+        {
+            ConsoleText.TryWrite(Console.Out, string.Join('\n', Art.IconFiles.Export(folder)) + "\n");
+            return ExitOk;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            ConsoleText.TryWrite(Console.Error, $"OrbitWarden: the icon could not be written to {folder}: {error.Message}\n");
+            return ExitFailed;
+        }
     }
 
     private static int Usage(UsageException error)
@@ -105,8 +136,9 @@ internal static class Program
     }
 
     /// <summary>Log lines go to the standard error, so the standard output stays for what a run prints.</summary>
-    private static ILoggerFactory CreateLogs(bool verbose) => LoggerFactory.Create(builder => builder
-        .SetMinimumLevel(verbose ? LogLevel.Debug : LogLevel.Warning)
+    private static ILoggerFactory CreateLogs(Func<LogLevel, bool> shown) => LoggerFactory.Create(builder => builder
+        .SetMinimumLevel(LogLevel.Debug)
+        .AddFilter(shown)
         .AddConsole(console => console.LogToStandardErrorThreshold = LogLevel.Trace)
         .AddSimpleConsole(console =>
         {

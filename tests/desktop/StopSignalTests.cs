@@ -17,7 +17,7 @@ public sealed class StopSignalTests : IDisposable
     [InlineData("store", "INT")]
     [InlineData("trace", "TERM")]
     [InlineData("trace", "INT")]
-    public async Task AStartWithAPipeForAFileEndsPromptlyOnASignal(string pipe, string signal)
+    public void AStartWithAPipeForAFileEndsPromptlyOnASignal(string pipe, string signal)
     {
         Directory.CreateDirectory(DataDir);
         var fifo = pipe == "store" ? Path.Combine(DataDir, "prefs.db") : Path.Combine(folder, "trace.jsonl");
@@ -40,13 +40,29 @@ public sealed class StopSignalTests : IDisposable
             start.ArgumentList.Add(fifo);
         }
 
-        using var game = Process.Start(start)!;
-        var errors = game.StandardError.ReadToEndAsync();
-        _ = game.StandardOutput.ReadToEndAsync();
+        using var game = new Process { StartInfo = start };
+        var errors = new System.Text.StringBuilder();
+        game.ErrorDataReceived += (_, e) =>
+        {
+            lock (errors)
+            {
+                errors.AppendLine(e.Data);
+            }
+        };
+        game.OutputDataReceived += (_, _) => { };
+        game.Start();
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
         try
         {
-            Thread.Sleep(1500);
-            Assert.False(game.HasExited, "the game ended before the signal: " + (game.HasExited ? await errors : string.Empty));
+            // With the store a pipe the game runs its frames; with the trace one it waits in its start for ever.
+            var waiting = Stopwatch.StartNew();
+            while (waiting.Elapsed < TimeSpan.FromSeconds(pipe == "store" ? 60 : 1.5) && !game.HasExited && !(pipe == "store" && Text(errors).Contains("is not a regular file", StringComparison.Ordinal)))
+            {
+                Thread.Sleep(20);
+            }
+
+            Assert.False(game.HasExited, "the game ended before the signal: " + Text(errors));
             Run("kill", $"-{signal}", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
             var sent = Stopwatch.StartNew();
 
@@ -54,7 +70,7 @@ public sealed class StopSignalTests : IDisposable
             Assert.True(sent.Elapsed <= Promptly);
             if (pipe == "store")
             {
-                Assert.Contains("is not a regular file", await errors, StringComparison.Ordinal);
+                Assert.Contains("is not a regular file", Text(errors), StringComparison.Ordinal);
                 Assert.True(FileIsAPipe(fifo), "the pipe was replaced");
             }
         }
@@ -65,6 +81,14 @@ public sealed class StopSignalTests : IDisposable
                 game.Kill();
                 game.WaitForExit();
             }
+        }
+    }
+
+    private static string Text(System.Text.StringBuilder errors)
+    {
+        lock (errors)
+        {
+            return errors.ToString();
         }
     }
 

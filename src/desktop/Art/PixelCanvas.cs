@@ -202,6 +202,71 @@ internal sealed class PixelCanvas
         }
     }
 
+    /// <summary>
+    /// Lays another canvas over this one with its centre at <paramref name="center"/>, scaled and turned by
+    /// <paramref name="angle"/> radians (clockwise on screen), sampled bilinearly. The light stays premultiplied,
+    /// so glow the other canvas added onto clear pixels still brightens what lies beneath.
+    /// </summary>
+    public void DrawCanvas(PixelCanvas source, Vector2 center, float scale, float angle)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(scale);
+        var (sin, cos) = MathF.SinCos(angle);
+        var reach = (new Vector2(source.Width, source.Height).Length() * 0.5f * scale) + 1f;
+        Clip(center.X - reach, center.Y - reach, center.X + reach, center.Y + reach, out var x0, out var y0, out var x1, out var y1);
+        ForRows(x0, y0, x1, y1, y =>
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var dx = x + 0.5f - center.X;
+                var dy = y + 0.5f - center.Y;
+                var sx = (((dx * cos) + (dy * sin)) / scale) + (source.Width * 0.5f);
+                var sy = (((dy * cos) - (dx * sin)) / scale) + (source.Height * 0.5f);
+                var light = source.Sample(sx, sy);
+                var i = ((y * Width) + x) * 4;
+                var rest = 1f - Math.Clamp(light.W, 0f, 1f);
+                pixels[i] = light.X + (pixels[i] * rest);
+                pixels[i + 1] = light.Y + (pixels[i + 1] * rest);
+                pixels[i + 2] = light.Z + (pixels[i + 2] * rest);
+                pixels[i + 3] = Math.Clamp(light.W, 0f, 1f) + (pixels[i + 3] * rest);
+            }
+        });
+    }
+
+    /// <summary>A canvas <paramref name="factor"/> times smaller, each pixel the mean of the block it covers.</summary>
+    public PixelCanvas Shrink(int factor)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(factor);
+        if (Width % factor != 0 || Height % factor != 0)
+        {
+            throw new ArgumentException($"a {Width}×{Height} canvas does not divide by {factor}", nameof(factor));
+        }
+
+        var small = new PixelCanvas(Width / factor, Height / factor);
+        var share = 1f / (factor * factor);
+        for (var y = 0; y < small.Height; y++)
+        {
+            for (var x = 0; x < small.Width; x++)
+            {
+                var sum = Vector4.Zero;
+                for (var by = 0; by < factor; by++)
+                {
+                    for (var bx = 0; bx < factor; bx++)
+                    {
+                        sum += GetPremultiplied((x * factor) + bx, (y * factor) + by);
+                    }
+                }
+
+                var i = ((y * small.Width) + x) * 4;
+                small.pixels[i] = sum.X * share;
+                small.pixels[i + 1] = sum.Y * share;
+                small.pixels[i + 2] = sum.Z * share;
+                small.pixels[i + 3] = sum.W * share;
+            }
+        }
+
+        return small;
+    }
+
     /// <summary>Writes the pixels as premultiplied RGBA bytes, row by row from the top (light clamped to 0–255).</summary>
     public void CopyTo(Span<byte> rgba)
     {
@@ -309,6 +374,24 @@ internal sealed class PixelCanvas
             }
         });
     }
+
+    /// <summary>The premultiplied light at a point between pixel centres; clear outside the canvas.</summary>
+    private Vector4 Sample(float x, float y)
+    {
+        var fx = x - 0.5f;
+        var fy = y - 0.5f;
+        var left = (int)MathF.Floor(fx);
+        var top = (int)MathF.Floor(fy);
+        var tx = fx - left;
+        var ty = fy - top;
+        return Vector4.Lerp(
+            Vector4.Lerp(LightAt(left, top), LightAt(left + 1, top), tx),
+            Vector4.Lerp(LightAt(left, top + 1), LightAt(left + 1, top + 1), tx),
+            ty);
+    }
+
+    private Vector4 LightAt(int x, int y) =>
+        x < 0 || y < 0 || x >= Width || y >= Height ? Vector4.Zero : GetPremultiplied(x, y);
 
     /// <summary>Runs a row painter over rows; in parallel when the area is large enough to gain from it.</summary>
     private static void ForRows(int x0, int y0, int x1, int y1, Action<int> paintRow)

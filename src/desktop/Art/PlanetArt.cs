@@ -20,14 +20,17 @@ internal static class PlanetArt
     private static readonly Rgba Highland = new(0.44f, 0.36f, 0.26f);
     private static readonly Rgba Snow = new(0.93f, 0.96f, 1f);
 
-    public static void Register(ArtBook book) => book.AddGlobe(Key, new GlobeRecipe
+    /// <summary>The planet's globe; the game's icon paints it too.</summary>
+    public static GlobeRecipe Globe { get; } = new()
     {
         MapWidth = 1024,
         MapHeight = 512,
         PaintSurface = PaintSurface,
         PaintClouds = PaintClouds,
         Atmosphere = new Rgba(0.4f, 0.68f, 1f),
-    });
+    };
+
+    public static void Register(ArtBook book) => book.AddGlobe(Key, Globe);
 
     private static void PaintSurface(PixelCanvas canvas) =>
         canvas.Shade((x, y) => SurfaceAt(SpherePoint(canvas, x, y)));

@@ -43,7 +43,8 @@ internal static class PlayerArt
         book.Add(PlayerArtKeys.EnergyFill, 380, 52, PaintEnergyFill);
     }
 
-    private static void PaintBlueHull(PixelCanvas c)
+    /// <summary>The blue hull, 256 pixels square, nose up; the game's icon flies it too.</summary>
+    public static void PaintBlueHull(PixelCanvas c)
     {
         var dark = new Rgba(0.06f, 0.16f, 0.42f);
         var mid = new Rgba(0.18f, 0.45f, 0.95f);

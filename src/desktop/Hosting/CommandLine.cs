@@ -23,6 +23,8 @@ internal static class CommandLine
         new("--fps", SettingKeys.Fps, IsSwitch: false, "N  target frames per second (default 60; 0 for no limit)"),
         new("--verbose", SettingKeys.Verbose, IsSwitch: true, "log more than warnings and errors"),
         new("--help", SettingKeys.Help, IsSwitch: true, "show this help"),
+        new("--version", SettingKeys.Version, IsSwitch: true, "print the game's version"),
+        new("--export-icon", SettingKeys.ExportIcon, IsSwitch: false, "DIR  write the game's icon to DIR as PNGs (16–512 px), .ico and .icns"),
     ];
 
     public static string Usage

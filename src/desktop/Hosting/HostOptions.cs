@@ -43,6 +43,11 @@ internal sealed record HostOptions
 
     public bool Help { get; init; }
 
+    public bool Version { get; init; }
+
+    /// <summary>The folder to write the game's icon files to instead of running; null runs the game.</summary>
+    public string? ExportIcon { get; init; }
+
     public int WindowWidth { get; init; } = DefaultWindowWidth;
 
     public int WindowHeight { get; init; } = DefaultWindowHeight;
@@ -70,6 +75,8 @@ internal sealed record HostOptions
             Fps = settings.Integer(SettingKeys.Fps, 0, 1000) ?? DefaultFps,
             Verbose = settings.Bool(SettingKeys.Verbose),
             Help = settings.Bool(SettingKeys.Help),
+            Version = settings.Bool(SettingKeys.Version),
+            ExportIcon = settings.Text(SettingKeys.ExportIcon),
             WindowWidth = settings.Integer(SettingKeys.WindowWidth, 320, 16384, "a width in pixels") ?? DefaultWindowWidth,
             WindowHeight = settings.Integer(SettingKeys.WindowHeight, 200, 16384, "a height in pixels") ?? DefaultWindowHeight,
             Fullscreen = settings.OptionalBool(SettingKeys.WindowFullscreen),

@@ -15,6 +15,8 @@ internal static class SettingKeys
     public const string Fps = "Fps";
     public const string Verbose = "Verbose";
     public const string Help = "Help";
+    public const string Version = "Version";
+    public const string ExportIcon = "ExportIcon";
     public const string WindowWidth = "Window:Width";
     public const string WindowHeight = "Window:Height";
     public const string WindowFullscreen = "Window:Fullscreen";
@@ -22,7 +24,7 @@ internal static class SettingKeys
     /// <summary>Every setting the game reads: the host's, the stand-in advertising's, the advertising identifiers and the shared leaderboard's.</summary>
     public static readonly string[] Known =
     [
-        Headless, Scene, Seconds, Seed, DataDir, Screenshot, ScreenshotAt, Trace, Autopilot, Fps, Verbose, Help,
+        Headless, Scene, Seconds, Seed, DataDir, Screenshot, ScreenshotAt, Trace, Autopilot, Fps, Verbose, Help, Version, ExportIcon,
         WindowWidth, WindowHeight, WindowFullscreen,
         .. Ads.AdSettings.Keys,
         Game.Advertising.AdSettingKeys.AppId, Game.Advertising.AdSettingKeys.InterstitialUnit, Game.Advertising.AdSettingKeys.RewardedUnit,

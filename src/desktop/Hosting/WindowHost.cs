@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using OrbitWarden.Desktop.Audio;
 using OrbitWarden.Desktop.Overlays;
 using Raylib_cs;
 
@@ -9,9 +10,10 @@ namespace OrbitWarden.Desktop.Hosting;
 /// the open window's frames until it closes or the run length passes, and closes it. A window that cannot be
 /// opened is an error message and exit code 1, never a crash.
 /// </summary>
-internal sealed class WindowHost(GameSession session, HostOptions options, OverlayList overlays, IReadOnlyDictionary<string, float[]> clips, ILoggerFactory logs)
+internal sealed class WindowHost(GameSession session, HostOptions options, OverlayList overlays, ClipSynthesis clips, ILoggerFactory logs)
 {
     private const string Title = "Orbit Warden";
+    private const int IconSize = 64;
 
     private readonly ILogger log = logs.CreateLogger("OrbitWarden.Host");
 
@@ -41,6 +43,8 @@ internal sealed class WindowHost(GameSession session, HostOptions options, Overl
     /// <summary>Opens the window while the display check still holds its connection, so the server cannot reset in between.</summary>
     private bool Open()
     {
+        // The icon is painted while the display is checked and the window opens.
+        var icon = Task.Run(static () => Art.IconFiles.StraightRgba(Art.AppIconArt.PaintAt(IconSize, 2)));
         using var display = DisplayCheck.Hold(out var reason);
         if (reason is not null)
         {
@@ -57,6 +61,16 @@ internal sealed class WindowHost(GameSession session, HostOptions options, Overl
             return false;
         }
 
+        SetIcon(icon.GetAwaiter().GetResult());
         return true;
+    }
+
+    /// <summary>The window's icon (title bar, task bar, window switcher), painted like the exported one.</summary>
+    private static unsafe void SetIcon(byte[] rgba)
+    {
+        fixed (byte* data = rgba)
+        {
+            Raylib.SetWindowIcon(new Image { Data = data, Width = IconSize, Height = IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 }

@@ -81,6 +81,11 @@ internal sealed class PrefsDatabase : IDisposable
     public static void LoadReadOnly(string path, Dictionary<string, PrefsValue> values)
     {
         RequireRegularFiles(path);
+        if (new FileInfo(path) is { Exists: true, Length: > PrefsStore.MaxStoreBytes })
+        {
+            throw new InvalidDataException($"the file is larger than the {PrefsStore.MaxStoreBytes / (1024 * 1024)} MB that are read");
+        }
+
         try
         {
             LoadFrom(ConnectionString(path, SqliteOpenMode.ReadOnly), values);

@@ -14,6 +14,9 @@ public sealed class PrefsStore : IDisposable
     /// <summary>The store file's name inside its folder.</summary>
     public const string FileName = "prefs.db";
 
+    /// <summary>The largest store file (with its WAL) that is read; past it, the file is moved aside unread.</summary>
+    public const long MaxStoreBytes = 64L * 1024 * 1024;
+
     private readonly Dictionary<string, PrefsValue> values;
     private readonly List<KeyValuePair<string, PrefsValue>> groupWrites = [];
     private readonly PrefsWriter? writer;
@@ -210,6 +213,28 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// A store far larger than the game ever writes (a few kilobytes; a WAL of about 1 MB) is not read: reading a
+    /// gigabyte took tens of seconds and gigabytes of memory at start. It is moved aside, and a fresh store begins.
+    /// </summary>
+    private static void SetAsideOversized(string path, ILogger log)
+    {
+        var size = new FileInfo(path) is { Exists: true } file ? file.Length : 0L;
+        size += new FileInfo(path + "-wal") is { Exists: true } wal ? wal.Length : 0L;
+        if (size <= MaxStoreBytes)
+        {
+            return;
+        }
+
+        var brokenPath = BrokenStoreFile.MoveAside(path, DateTime.UtcNow);
+        log.LogError(
+            "The preferences store {Path} holds {Megabytes} MB, far more than the game writes (at most {Limit} MB are read); it was moved aside as {BrokenPath} unread and a fresh store was started",
+            path,
+            size / (1024 * 1024),
+            MaxStoreBytes / (1024 * 1024),
+            brokenPath);
+    }
+
     /// <summary>The saved values, when they can be read, for a copy that must not write the file.</summary>
     private static PrefsStore LoadOnly(string path, Dictionary<string, PrefsValue> values, string refusal, ILogger log)
     {
@@ -243,6 +268,7 @@ public sealed class PrefsStore : IDisposable
             }
 
             StoreRepair.FinishInterrupted(path, log);
+            SetAsideOversized(path, log);
             return new PrefsWriter(path, OpenOwnJournal(path, values, log), null, log, writeRefusal);
         }
         catch (Exception error) when (PrefsDatabase.IsBrokenFile(error))

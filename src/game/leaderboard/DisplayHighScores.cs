@@ -40,7 +40,7 @@ public sealed class DisplayHighScores : Behaviour
                 highscoreFields[i].Text = rank + highscoreList[i].username;
                 if (i < scores.Length)
                 {
-                    scores[i].Text = highscoreList[i].score.ToString(CultureInfo.InvariantCulture);
+                    scores[i].Text = NumberText.Of(highscoreList[i].score);
                 }
 
                 mine = own is not null && highscoreList[i].username == own;

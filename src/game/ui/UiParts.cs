@@ -35,7 +35,7 @@ public static class UiParts
     public static UiText Label(SceneObject parent, string name, string text, TextStyle style, Vector2 anchor, Vector2 size, Vector2 at)
     {
         var label = Area(parent, name, anchor, size, at);
-        return label.Add(new UiText { Text = text, FontSize = style.Size, Color = style.Color, Align = style.Align });
+        return label.Add(new UiText { Text = text, FontSize = style.Size, Color = style.Color, Align = style.Align, Outline = style.Outline });
     }
 
     public static UiImage Image(SceneObject parent, string name, string artKey, Vector2 anchor, Vector2 size, Vector2 position)

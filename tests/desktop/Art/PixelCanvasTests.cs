@@ -153,4 +153,38 @@ public class PixelCanvasTests
             }
         }
     }
+
+    [Fact]
+    public void ShrinkingAveragesEachBlockOfLight()
+    {
+        var canvas = new PixelCanvas(4, 2);
+        canvas.Shade(0f, 0f, 1f, 2f, (_, _) => Red);
+        canvas.Shade(2f, 0f, 4f, 2f, (_, _) => Rgba.White);
+
+        var small = canvas.Shrink(2);
+
+        Assert.Equal((2, 1), (small.Width, small.Height));
+        Assert.Equal(new Vector4(0.5f, 0f, 0f, 0.5f), small.GetPremultiplied(0, 0));
+        Assert.Equal(new Vector4(1f, 1f, 1f, 1f), small.GetPremultiplied(1, 0));
+    }
+
+    /// <summary>A mark to the right of the source's centre lands below the centre when the source is turned a quarter clockwise.</summary>
+    [Fact]
+    public void ACanvasDrawnTurnedAndScaledLandsWhereTheTurnPutsIt()
+    {
+        var source = new PixelCanvas(8, 8);
+        source.Shade(6f, 3f, 8f, 5f, (_, _) => Red);
+        source.Shade(0f, 0f, 2f, 2f, (_, _) => new Rgba(0f, 0.5f, 0f), PaintBlend.Additive);
+        var target = new PixelCanvas(40, 40);
+        target.Clear(new Rgba(0f, 0f, 1f));
+
+        target.DrawCanvas(source, new Vector2(20f, 20f), 2f, MathF.PI / 2f);
+
+        Assert.Equal(Red, target.GetPixel(20, 26));
+        Assert.Equal(new Rgba(0f, 0f, 1f), target.GetPixel(26, 20));
+        Assert.Equal(new Rgba(0f, 0f, 1f), target.GetPixel(20, 14));
+        // Light the source added onto clear pixels brightens the target and covers nothing (top-left turns to top-right).
+        var glow = target.GetPremultiplied(26, 13);
+        Assert.Equal(new Vector4(0f, 0.5f, 1f, 1f), glow);
+    }
 }

@@ -29,7 +29,7 @@ public static class NamePanel
 
         var panel = UiParts.Overlay(canvas, "NamePanel", new Vector2(1000f, 780f), HudSoundKeys.Pause, out var card);
         UiParts.Label(card, "NameTitle", "YOUR NAME", UiStyle.PanelTitle, anchor: UiParts.TopCenter, size: new Vector2(800f, 90f), at: new Vector2(0f, 40f));
-        names.problem = UiParts.Label(card, "NameNote", "It goes on the leaderboard with your best score, and is asked only once.", UiStyle.Body.With(HudColors.Caption).Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(820f, 50f), at: new Vector2(0f, 138f));
+        names.problem = UiParts.Label(card, "NameNote", "It goes on the leaderboard with your best score; the settings can change it later.", UiStyle.Body.With(HudColors.Caption).Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(820f, 50f), at: new Vector2(0f, 138f));
         var field = UiParts.Area(card, "NameInput", UiParts.TopCenter, new Vector2(640f, 96f), new Vector2(0f, 208f));
         field.Add(new UiImage { ArtKey = HudArtKeys.Panel });
         names.nameInput = field.Add(new UiInputField { Placeholder = "type your name", FontSize = UiStyle.Heading.Size, TextColor = HudColors.Text, CharacterLimit = 32 });

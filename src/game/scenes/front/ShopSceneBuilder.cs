@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Economy;
 using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Ui;
@@ -13,6 +14,9 @@ namespace OrbitWarden.Game.Scenes.Front;
 /// </summary>
 public static class ShopSceneBuilder
 {
+    /// <summary>Canvas units the shop needs across: its two cards side by side and a margin.</summary>
+    private const float ShopWidth = 1400f;
+
     private static readonly Vector2 CardSize = new(600f, 610f);
     private static readonly Vector2 BuySize = new(400f, 96f);
     private static readonly Vector2 TabSize = new(340f, 96f);
@@ -21,6 +25,7 @@ public static class ShopSceneBuilder
     public static void Build(Scene scene)
     {
         var canvas = FrontScreen.Create(scene, out var menu);
+        canvas.Add(new CanvasFit { minWidth = ShopWidth });
         var shopObject = scene.Create("ShopSystem");
         var shop = shopObject.Add<ShopSystem>();
         var ui = shopObject.Add<ShopUI>();
@@ -47,7 +52,7 @@ public static class ShopSceneBuilder
 
     private static void AddHeader(SceneObject canvas)
     {
-        UiParts.Label(canvas, "ShopTitle", "SHOP", UiStyle.Title, anchor: UiParts.TopCenter, size: new Vector2(800f, 120f), at: new Vector2(0f, 50f));
+        UiParts.Label(canvas, "ShopTitle", "SHOP", UiStyle.Title, anchor: UiParts.TopCenter, size: new Vector2(500f, 120f), at: new Vector2(0f, 50f));
         UiParts.Image(canvas, "PurseIcon", HudArtKeys.Purse, UiParts.TopRight, new Vector2(64f, 64f), new Vector2(-330f, 72f));
         var purse = UiParts.Label(canvas, "Purse", "0", UiStyle.Number.With(HudColors.Gold).Aligned(TextAlign.Left), anchor: UiParts.TopRight, size: new Vector2(270f, 72f), at: new Vector2(-50f, 68f));
         purse.Object.Add<TotalGold>().goldTxt = purse;
@@ -132,7 +137,15 @@ public static class ShopSceneBuilder
         var card = UiParts.Image(page, name, HudArtKeys.Panel, UiParts.Center, CardSize, position).Object;
         UiParts.Image(card, name + "Picture", artKey, UiParts.TopCenter, new Vector2(160f, 160f), new Vector2(0f, 24f));
         UiParts.Label(card, name + "Title", title, UiStyle.Heading, anchor: UiParts.TopCenter, size: new Vector2(560f, 56f), at: new Vector2(0f, 190f));
-        UiParts.Label(card, name + "Text", description, UiStyle.Caption.Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(540f, 70f), at: new Vector2(0f, 250f));
+        // A description runs over at most two lines, each centred on its own.
+        var lines = description.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var top = lines.Length == 1 ? 250f : 252f + (i * 32f);
+            var size = new Vector2(520f, lines.Length == 1 ? 70f : 32f);
+            UiParts.Label(card, name + "Text" + i.ToString(CultureInfo.InvariantCulture), lines[i], UiStyle.Caption.Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: size, at: new Vector2(0f, top));
+        }
+
         return card;
     }
 
@@ -151,8 +164,8 @@ public static class ShopSceneBuilder
             }
         }
 
-        UiParts.Image(card, name + "Coin", HudArtKeys.Coin, UiParts.TopCenter, new Vector2(48f, 48f), new Vector2(-90f, 414f));
-        offer.priceText = UiParts.Label(card, name + "Price", price.ToString("N0", CultureInfo.InvariantCulture), UiStyle.Price, anchor: UiParts.TopCenter, size: new Vector2(240f, 56f), at: new Vector2(70f, 410f));
+        offer.coin = UiParts.Image(card, name + "Coin", HudArtKeys.Coin, UiParts.TopCenter, new Vector2(48f, 48f), new Vector2(-90f, 414f));
+        offer.priceText = UiParts.Label(card, name + "Price", NumberText.Of(price), UiStyle.Price, anchor: UiParts.TopCenter, size: new Vector2(240f, 56f), at: new Vector2(70f, 410f));
         var button = UiParts.Button(card, name, "BUY", HudArtKeys.AccentButton, anchor: UiParts.TopCenter, size: BuySize, at: BuyPosition, click: buy);
 
         // The start step only enables what the purse affords.

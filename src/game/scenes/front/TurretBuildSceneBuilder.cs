@@ -50,7 +50,7 @@ public static class TurretBuildSceneBuilder
 
         // Escape, as on the other screens, goes back: to the shop, leaving the placement as it was.
         var keys = scene.Create("PlacementKeys");
-        keys.Add(new EscapeBack { back = menu.Shop });
+        keys.Add(new EscapeBack { back = () => TurretBuild.BackToShop(scene.World) });
         keys.Add(new TurretBuildKeys { build = build });
     }
 
