@@ -69,7 +69,7 @@ public sealed class WindowWeaponKeyTests : IDisposable
 
         // The window takes a while to open on a busy machine: Enter is sent again until the run starts.
         var taps = 0;
-        while (!game.IsCompleted && !TraceFile.SceneStarted(trace, "GameScene") && taps < 18)
+        while (!game.IsCompleted && !TraceFile.SceneStarted(trace, "GameScene"))
         {
             Thread.Sleep(TimeSpan.FromSeconds(0.5));
             Send(SyntheticInput.Tap(x.Display, enter));

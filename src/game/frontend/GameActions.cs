@@ -22,6 +22,9 @@ public static class GameActions
     /// <summary>Opens and closes the pause panel in a run.</summary>
     public const string Pause = "pause";
 
+    /// <summary>Shows or hides the frame-rate counter in a run.</summary>
+    public const string FrameRateCounter = "frame_rate_counter";
+
     /// <summary>Goes back a step outside the run, closes a panel, gives up a key being bound.</summary>
     public const string Back = "back";
 
@@ -33,6 +36,7 @@ public static class GameActions
         new(Special, "Special weapon", [SettingsKeys.Special, SettingsKeys.SpecialAlternate], ["pad_x", "pad_rt"]),
         new(Pause, "Pause", [SettingsKeys.PauseKey], ["escape", "pad_start"]),
         new(Back, "Back", [], ["escape", "pad_b"]),
+        new(FrameRateCounter, "Show FPS", [], ["f3"]),
         new(UiActions.Confirm, "Confirm", [], ["enter", "pad_a"]),
         new(UiActions.Up, "Menu up", [], ["up", "w", "pad_up"]),
         new(UiActions.Down, "Menu down", [], ["down", "s", "pad_down"]),

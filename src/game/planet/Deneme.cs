@@ -13,9 +13,6 @@ namespace OrbitWarden.Game.Planet;
 /// </summary>
 public sealed class Deneme : Behaviour
 {
-    /// <summary>The key that shows or hides the counter.</summary>
-    public const string ToggleKey = "f3";
-
     public float timer;
     public float refresh;
     public float avgFramerate;
@@ -32,7 +29,7 @@ public sealed class Deneme : Behaviour
     protected override void OnFrame()
     {
         var prefs = World.Prefs;
-        if (World.Input.WasPressed(ToggleKey))
+        if (World.Input.Actions.WasPressed(GameActions.FrameRateCounter))
         {
             prefs.Set(SettingsKeys.ShowFrameRate, prefs.Get(SettingsKeys.ShowFrameRate) == 1 ? 0 : 1);
         }

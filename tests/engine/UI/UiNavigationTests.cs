@@ -50,6 +50,21 @@ public class UiNavigationTests
     }
 
     [Fact]
+    public void AScreenThatTurnsTheKeysOffShowsNoRingOfTheInterfacesOwn()
+    {
+        var ui = new UiFixture();
+        var log = new List<string>();
+        ui.Button(log, "back", 100f, 100f, 100f, 50f);
+        Press(ui, "down");
+        Assert.True(ui.World.Ui.Navigation.Visible);
+
+        ui.World.Ui.Navigation.Enabled = false;
+        Assert.False(ui.World.Ui.Navigation.Visible);
+        ui.World.Ui.Navigation.Enabled = true;
+        Assert.True(ui.World.Ui.Navigation.Visible);
+    }
+
+    [Fact]
     public void TheMenuMovesFollowTheirBindings()
     {
         var ui = new UiFixture();

@@ -51,7 +51,7 @@ public class FrameRateLabelTests
 
         Assert.False(label.Enabled);
 
-        run.World.Input.PressKey(Deneme.ToggleKey);
+        run.World.Input.PressKey("f3");
         for (var i = 0; i < 40; i++)
         {
             fiftyPerSecond.RunFrames(1);
@@ -62,7 +62,7 @@ public class FrameRateLabelTests
         Assert.Equal(1, run.World.Prefs.Get(SettingsKeys.ShowFrameRate));
         Assert.Equal(["", "50 FPS"], texts.Order(StringComparer.Ordinal));
 
-        run.World.Input.PressKey(Deneme.ToggleKey);
+        run.World.Input.PressKey("f3");
         fiftyPerSecond.RunFrames(1);
         Assert.False(label.Enabled);
     }
