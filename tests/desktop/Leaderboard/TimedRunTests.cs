@@ -35,7 +35,7 @@ public sealed class TimedRunTests : IDisposable
         world.Scenes.LoadNow(SceneNames.GameScene);
         clock.RunSeconds(1.5);
         // The run may be sent only once as much real time has passed since its token as the run lasted.
-        Thread.Sleep(TimeSpan.FromSeconds(1.6) - played.Elapsed);
+        Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0d, 1.6 - played.Elapsed.TotalSeconds)));
         world.Scenes.LoadNow(SceneNames.HighScores);
 
         Assert.True(RunUntil(clock, () => Text(world, "Name0") == "1. Ann"), $"{Text(world, "Name0")} / {HighScores.instance?.PublishProblem}");
