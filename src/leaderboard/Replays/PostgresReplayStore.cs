@@ -35,6 +35,17 @@ internal sealed class PostgresReplayStore(string connectionString) : ReplayStore
     public override async Task InitializeAsync(CancellationToken cancel)
     {
         await using var connection = await source.OpenConnectionAsync(cancel);
+        // A database that has the tables is not written to as the service starts: it may be read-only for now.
+        await using (var present = new NpgsqlCommand(
+            "SELECT to_regclass('replays') IS NOT NULL AND to_regclass('taken_replays') IS NOT NULL AND to_regclass('verified_only') IS NOT NULL AND to_regclass('run_tokens') IS NOT NULL",
+            connection))
+        {
+            if ((bool)(await present.ExecuteScalarAsync(cancel))!)
+            {
+                return;
+            }
+        }
+
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         await using (var lockTables = new NpgsqlCommand($"SELECT pg_advisory_xact_lock({SchemaLock})", connection, transaction))
         {
