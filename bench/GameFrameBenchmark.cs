@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Microsoft.Extensions.Logging.Abstractions;
+using OrbitWarden.Desktop.Ads;
 using OrbitWarden.Desktop.Art;
 using OrbitWarden.Desktop.Drawing;
 using OrbitWarden.Desktop.Hosting;
@@ -16,7 +17,8 @@ namespace OrbitWarden.Bench;
 /// <summary>
 /// Whole game frames in a real window: the autopilot plays a seeded run, and its busiest ten seconds of play
 /// (the most sprites in view while the planet stands, found by a first run without drawing) are played again and drawn at
-/// fixed 1/60 s steps, frame rate unlimited. Each game frame (update, drawing, swap) is followed by an empty frame
+/// fixed 1/60 s steps, frame rate unlimited. A second stretch is the busiest ten seconds of the endless phase
+/// (600-1200 host s of a run in which every revive is granted, so the waves pile up), reported on its own lines. Each game frame (update, drawing, swap) is followed by an empty frame
 /// (clear and swap only), so a busy moment of the machine hits both alike. Needs a display with room for
 /// 1920×1080: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench -- game-frame
 /// </summary>
@@ -24,10 +26,13 @@ internal sealed class GameFrameBenchmark : IBenchmark
 {
     private const float Step = 1f / 60f;
     private const int StretchFrames = 600;
-    /// <summary>The seeded run's wave script sends its last ships at about 315 s.</summary>
-    private const int ScanFrames = 60 * 330;
     private const int Seed = 1;
 
+    /// <summary>The seeded run's wave script sends its last ships at about 315 s.</summary>
+    private static readonly Stretch Waves = new("game-frame", 0, 60 * 330, Endless: false);
+
+    /// <summary>Past the script the endless waves grow; around 900 host s several hundred sprites are in view.</summary>
+    private static readonly Stretch EndlessPhase = new("game-frame-endless", 60 * 600, 60 * 1200, Endless: true);
     private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080)];
 
     public string Name => "game-frame";
@@ -57,7 +62,8 @@ internal sealed class GameFrameBenchmark : IBenchmark
             {
                 if (Resize(width, height))
                 {
-                    Measure(art, fonts, flash, new Vector2(width, height));
+                    Measure(art, fonts, flash, new Vector2(width, height), Waves);
+                    Measure(art, fonts, flash, new Vector2(width, height), EndlessPhase);
                 }
                 else
                 {
@@ -82,10 +88,10 @@ internal sealed class GameFrameBenchmark : IBenchmark
         return Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height;
     }
 
-    private static void Measure(ArtBook art, FontLibrary fonts, FlashShader? flash, Vector2 screen)
+    private static void Measure(ArtBook art, FontLibrary fonts, FlashShader? flash, Vector2 screen, Stretch stretch)
     {
-        var (from, scanned) = BusiestStretch(screen);
-        using var run = new PlayedRun(screen);
+        var (from, scanned) = BusiestStretch(screen, stretch);
+        using var run = new PlayedRun(screen, stretch.Endless);
         using var drawer = new FrameDrawer(art, fonts, flash);
         for (var i = 0; i < from; i++)
         {
@@ -126,22 +132,30 @@ internal sealed class GameFrameBenchmark : IBenchmark
         Array.Sort(empty);
         Array.Sort(fills);
         Console.WriteLine(FormattableString.Invariant(
-            $"game-frame: width={screen.X} height={screen.Y} frames={StretchFrames} p50_ms={Percentile(game, 0.5):F2} p99_ms={Percentile(game, 0.99):F2} empty_ms={Percentile(empty, 0.5):F2} fills={fills[StretchFrames / 2]}"));
+            $"{stretch.Name}: width={screen.X} height={screen.Y} frames={StretchFrames} p50_ms={Percentile(game, 0.5):F2} p99_ms={Percentile(game, 0.99):F2} empty_ms={Percentile(empty, 0.5):F2} fills={fills[StretchFrames / 2]}"));
         Console.WriteLine(FormattableString.Invariant(
-            $"game-frame-detail: from_s={from * Step:F1} to_s={(from + StretchFrames) * Step:F1} sprites_in_view_at_start={atStart} in_the_first_run={scanned} empty_p99_ms={Percentile(empty, 0.99):F2} most_fills={fills[^1]} backdrop_repaints={drawer.BackdropRepaints} alloc_bytes_per_frame={allocated / (double)StretchFrames:F1} collections={collections}"));
+            $"{stretch.Name}-detail: from_s={from * Step:F1} to_s={(from + StretchFrames) * Step:F1} sprites_in_view_at_start={atStart} in_the_first_run={scanned} empty_p99_ms={Percentile(empty, 0.99):F2} most_fills={fills[^1]} backdrop_repaints={drawer.BackdropRepaints} alloc_bytes_per_frame={allocated / (double)StretchFrames:F1} collections={collections}"));
     }
 
     /// <summary>The first frame of the ten seconds of play with the most sprites in view, and the count at that frame.</summary>
-    private static (int From, int SpritesAtStart) BusiestStretch(Vector2 screen)
+    private static (int From, int SpritesAtStart) BusiestStretch(Vector2 screen, Stretch stretch)
     {
-        using var run = new PlayedRun(screen);
+        using var run = new PlayedRun(screen, stretch.Endless);
+        for (var i = 0; i < stretch.ScanFrom; i++)
+        {
+            run.Frame();
+        }
+
         var counts = new List<int>();
-        for (var i = 0; i < ScanFrames; i++)
+        for (var i = stretch.ScanFrom; i < stretch.ScanTo; i++)
         {
             var ran = run.Frame();
 
-            // Frames behind the game-over panel, or with the planet fallen, are no play to measure.
-            counts.Add(ran && !HpBar.isDead ? SpritesInView(run.World) : int.MinValue / StretchFrames);
+            // In the waves, frames behind the game-over panel, or with the planet fallen, are no play to measure.
+            // In the endless phase the planet falls every few seconds and is revived: the world behind the panel is
+            // drawn all the same, so every frame counts its sprites.
+            var stopped = !ran || HpBar.isDead;
+            counts.Add(!stopped || stretch.Endless ? SpritesInView(run.World) : int.MinValue / StretchFrames);
         }
 
         var best = 0;
@@ -163,7 +177,7 @@ internal sealed class GameFrameBenchmark : IBenchmark
         }
 
         // The count after frame `best` is what the measured run sees before its first timed frame.
-        return (best + 1, counts[best]);
+        return (stretch.ScanFrom + best + 1, counts[best]);
     }
 
     private static int SpritesInView(World world)
@@ -217,12 +231,26 @@ internal sealed class GameFrameBenchmark : IBenchmark
         private readonly HostInput idle = new([]);
         private readonly Vector2 screen;
 
-        public PlayedRun(Vector2 screen)
+        public PlayedRun(Vector2 screen, bool endless)
         {
             this.screen = screen;
             // Ad events wait for their handlers, as in a headless run, so that both runs of a size play alike.
-            var options = new HostOptions { Headless = true, Scene = "GameScene", Seed = Seed, Autopilot = true, DataDir = data.FullName, Fps = 0 };
-            var settings = HostSettings.Build(AppContext.BaseDirectory, new Dictionary<string, string?>());
+            var given = new Dictionary<string, string?>
+            {
+                [SettingKeys.Headless] = "true",
+                [SettingKeys.Scene] = "GameScene",
+                [SettingKeys.Seed] = Seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                [SettingKeys.Autopilot] = "true",
+                [SettingKeys.DataDir] = data.FullName,
+                [SettingKeys.Fps] = "0",
+            };
+            if (endless)
+            {
+                given[AdSettings.RewardedFailEveryKey] = "0";
+            }
+
+            var settings = HostSettings.Build(AppContext.BaseDirectory, given);
+            var options = HostOptions.Read(new SettingReader(settings));
             Overlays = new OverlayList();
             session = GameSession.Start(options, settings, NullLoggerFactory.Instance, Overlays);
             Loop = new HostLoop(session.World, Overlays, new Desktop.Autopilot());
@@ -247,4 +275,7 @@ internal sealed class GameFrameBenchmark : IBenchmark
             data.Delete(recursive: true);
         }
     }
+
+    /// <summary>Where to look for the busiest ten seconds, in host frames, and the name its lines carry.</summary>
+    private sealed record Stretch(string Name, int ScanFrom, int ScanTo, bool Endless);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
@@ -20,6 +21,9 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // The loggers take a while to build; they are built while the settings are read, at the level set after.
+        var verbose = false;
+        var building = Task.Run(() => CreateLogs(level => level >= (verbose ? LogLevel.Debug : LogLevel.Warning)));
         IConfigurationRoot settings;
         HostOptions options;
         List<string> unknown;
@@ -32,13 +36,16 @@ internal static class Program
         }
         catch (UsageException error)
         {
+            building.GetAwaiter().GetResult().Dispose();
             return Usage(error);
         }
 
+        verbose = options.Verbose;
+        using var logs = building.GetAwaiter().GetResult();
         if (options.Help)
         {
-            ConsoleText.TryWrite(Console.Out, CommandLine.Usage);
-            return ExitOk;
+            // Help asked for and not written (a full disk) is a failure, not a success.
+            return ConsoleText.TryWrite(Console.Out, CommandLine.Usage) ? ExitOk : ExitFailed;
         }
 
         if (options.Version)
@@ -51,29 +58,31 @@ internal static class Program
         {
             return ExportIcon(iconFolder);
         }
-
-        using var logs = CreateLogs(options.Verbose);
         var log = logs.CreateLogger("OrbitWarden.Host");
         foreach (var warning in unknown)
         {
             HostLog.UnknownSetting(log, warning);
         }
 
+        // Once the frames run, SIGTERM and Ctrl+C end the run after its frame and the store writes what is left; before
+        // that (the store opening, a file that blocks, the window coming up) they end the process at once, as the
+        // system's default would: nothing has changed yet that the store, safe against a kill, could lose.
         using var stop = new CancellationTokenSource();
+        var framesRun = new StrongBox<bool>();
         Console.CancelKeyPress += (_, e) =>
         {
-            e.Cancel = true;
+            e.Cancel = Volatile.Read(ref framesRun.Value);
             stop.Cancel();
         };
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
         {
-            context.Cancel = true;
+            context.Cancel = Volatile.Read(ref framesRun.Value);
             stop.Cancel();
         });
 
         try
         {
-            return Run(options, settings, logs, log, stop.Token);
+            return Run(options, settings, logs, log, framesRun, stop.Token);
         }
         catch (UsageException error)
         {
@@ -91,13 +100,15 @@ internal static class Program
         }
     }
 
-    private static int Run(HostOptions options, IConfiguration settings, ILoggerFactory logs, ILogger log, CancellationToken stop)
+    private static int Run(HostOptions options, IConfiguration settings, ILoggerFactory logs, ILogger log, StrongBox<bool> framesRun, CancellationToken stop)
     {
-        // The sounds are synthesized while the store opens and the first scene loads.
-        var synthesis = Task.Run(static () => SoundCatalog.Register(new SoundBook()).SynthesizeAll());
         var overlays = new OverlayList();
         using var session = GameSession.Start(options, settings, logs, overlays);
-        var clips = synthesis.GetAwaiter().GetResult();
+
+        // The first frame waits for no sound: the clips are synthesized in the background, the first screen's first.
+        var clips = new ClipSynthesis(SoundCatalog.Register(new SoundBook()));
+        _ = clips.Start(ClipSynthesis.KeysIn(session.World));
+        Volatile.Write(ref framesRun.Value, true);
         return options.Headless
             ? HeadlessRunner.Run(session, options, overlays, clips, log, stop)
             : new WindowHost(session, options, overlays, clips, logs).Run(stop);
@@ -125,8 +136,9 @@ internal static class Program
     }
 
     /// <summary>Log lines go to the standard error, so the standard output stays for what a run prints.</summary>
-    private static ILoggerFactory CreateLogs(bool verbose) => LoggerFactory.Create(builder => builder
-        .SetMinimumLevel(verbose ? LogLevel.Debug : LogLevel.Warning)
+    private static ILoggerFactory CreateLogs(Func<LogLevel, bool> shown) => LoggerFactory.Create(builder => builder
+        .SetMinimumLevel(LogLevel.Debug)
+        .AddFilter(shown)
         .AddConsole(console => console.LogToStandardErrorThreshold = LogLevel.Trace)
         .AddSimpleConsole(console =>
         {

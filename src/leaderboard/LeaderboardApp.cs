@@ -1,60 +1,82 @@
-using System.Globalization;
-using System.Net;
-using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.HttpOverrides;
-using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Logging.Console;
 using Npgsql;
 using OrbitWarden.Leaderboard.Storage;
+using Prometheus;
 
 namespace OrbitWarden.Leaderboard;
 
 /// <summary>Puts the service together on a web application builder: store, limits, logging rules and endpoints.</summary>
 internal static class LeaderboardApp
 {
-    // Enough for the longest add: a 44-character code and 32 characters escaped as up to 12 bytes each.
-    private const int MaxRequestLineBytes = 2048;
-    private const int MaxHeaderBytes = 8192;
     private const string FrameworkCategory = "Microsoft.AspNetCore";
 
-    // Logs the request address of every request; that address carries the write code.
+    // Logs the request address of every request; the address it sees has the write code blanked out already.
     private const string RequestLogCategory = "Microsoft.AspNetCore.Hosting.Diagnostics";
 
     public static async Task<WebApplication> BuildAsync(WebApplicationBuilder builder, CancellationToken cancel)
     {
-        var settings = builder.Configuration.GetSection(LeaderboardSettings.Section).Get<LeaderboardSettings>()
-            ?? new LeaderboardSettings();
-        settings.Validate();
-
+        var settings = LeaderboardSettings.From(builder.Configuration);
+        var proxies = TrustedProxies.Parse(settings.TrustedProxies);
+        var connections = new ClientConnections(settings.MaxConnectionsPerClient, proxies.Contains);
+        var kestrelLimits = builder.Configuration.GetSection("Kestrel:Limits");
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestLineSize = MaxRequestLineBytes;
-            kestrel.Limits.MaxRequestHeadersTotalSize = MaxHeaderBytes;
-            kestrel.Limits.MaxRequestHeaderCount = 32;
-            kestrel.Limits.MaxRequestBodySize = 0;
+            RequestSize.ApplyServerLimits(kestrel.Limits);
+            kestrel.Limits.MaxConcurrentConnections = 4096;
+            kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(10);
+            kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(5);
+            kestrelLimits.Bind(kestrel.Limits);
+            kestrel.ConfigureEndpointDefaults(listen => listen.Use(next => connection => connections.HandleAsync(connection, next)));
         });
-        builder.Services.PostConfigure<LoggerFilterOptions>(KeepRequestAddressesOutOfLogs);
+        RedactRequestAddresses(builder.Services);
+        builder.Services.PostConfigure<LoggerFilterOptions>(KeepRequestLinesOutOfLogs);
+        builder.Services.AddSingleton(settings);
+        builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<IScoreStore>(_ => string.IsNullOrWhiteSpace(settings.Postgres)
             ? new SqliteScoreStore(settings.Store)
             : new PostgresScoreStore(settings.Postgres));
+        builder.Services.AddSingleton(services => (IBoardAdministration)services.GetRequiredService<IScoreStore>());
+        builder.Services.AddSingleton(services => new StoreMonitor(
+            services.GetRequiredService<ILoggerFactory>().CreateLogger(ServiceLog.Category),
+            TimeSpan.FromSeconds(settings.StoreWarningSeconds),
+            services.GetRequiredService<TimeProvider>()));
+        builder.Services.AddSingleton(services => new ClientRateLimits(
+            settings.RateLimitClients, TimeSpan.FromSeconds(settings.RateWindowSeconds), services.GetRequiredService<TimeProvider>()));
+        builder.Services.AddSingleton<ServiceMetrics>();
+        builder.Services.AddSingleton(services => new RequestGate(
+            settings.MaxConcurrentRequests, settings.RequestQueue, services.GetRequiredService<ServiceMetrics>()));
+        builder.Services.Configure<SimpleConsoleFormatterOptions>(console =>
+        {
+            console.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ ";
+            console.UseUtcTimestamp = true;
+            console.SingleLine = true;
+        });
         builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
-        builder.Services.AddRateLimiter(limits => ConfigureLimits(limits, settings));
-        if (settings.TrustedProxies.Length > 0)
+        if (proxies.Any)
         {
             builder.Services.Configure<ForwardedHeadersOptions>(forwarded =>
             {
                 forwarded.ForwardedHeaders = ForwardedHeaders.XForwardedFor;
-                foreach (var proxy in settings.TrustedProxies)
-                {
-                    forwarded.KnownProxies.Add(IPAddress.Parse(proxy));
-                }
+                proxies.ApplyTo(forwarded);
             });
         }
 
         var app = builder.Build();
+        var store = app.Services.GetRequiredService<IScoreStore>();
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(ServiceLog.Category);
         try
         {
-            await app.Services.GetRequiredService<IScoreStore>().InitializeAsync(cancel);
+            await store.InitializeAsync(cancel);
+            var monitor = app.Services.GetRequiredService<StoreMonitor>();
+            await StoreHealthCheck.ProbeAsync(store, monitor, cancel);
+            if (monitor.LastWrite?.Problem is { } problem)
+            {
+                log.StoreNotWritable(problem);
+            }
         }
         catch
         {
@@ -62,77 +84,52 @@ internal static class LeaderboardApp
             throw;
         }
 
-        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(ServiceLog.Category);
         if (log.IsEnabled(LogLevel.Information))
         {
             log.Serving(Describe(settings));
         }
 
-        if (settings.TrustedProxies.Length > 0)
+        var metrics = app.Services.GetRequiredService<ServiceMetrics>();
+        app.Use(AccessLog.Middleware(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(AccessLog.Category), metrics));
+        app.Use(RequestSize.RefuseOversizedAsync);
+        if (proxies.Any)
         {
             app.UseForwardedHeaders();
         }
 
-        app.Use(RefuseBodiesAsync);
-        app.UseRateLimiter();
-        app.MapHealthChecks("/health");
+        app.UseStatusCodePages(context => Refusal.WriteAsync(
+            context.HttpContext, context.HttpContext.Response.StatusCode, Refusal.ReasonFor(context.HttpContext.Response.StatusCode)));
+        var gate = app.Services.GetRequiredService<RequestGate>();
+        app.UseWhen(
+            http => !http.Request.Path.StartsWithSegments("/health") && !http.Request.Path.StartsWithSegments("/metrics"),
+            shed => shed.Use(gate.HandleAsync));
+        app.UseWhen(
+            http => http.Request.Path.StartsWithSegments(LeaderboardEndpoints.BasePath.TrimEnd('/')),
+            limited => limited.Use(new ClientRateLimiting(app.Services.GetRequiredService<ClientRateLimits>(), settings, metrics).HandleAsync));
+        app.MapHealthChecks("/health", new() { ResponseWriter = HealthAnswer.WriteAsync });
+        app.MapMetrics("/metrics", metrics.Registry);
         LeaderboardEndpoints.Map(app);
         return app;
     }
 
-    // Every request of the service is a GET without a body; one that carries a body is refused before it is read.
-    private static async Task RefuseBodiesAsync(HttpContext http, RequestDelegate next)
+    // Every server the host would start is wrapped, whichever server that is.
+    private static void RedactRequestAddresses(IServiceCollection services)
     {
-        if (http.Request.ContentLength is > 0 || http.Request.Headers.ContainsKey("Transfer-Encoding"))
-        {
-            http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
-            http.Response.ContentType = "text/plain; charset=utf-8";
-            await http.Response.WriteAsync("requests to this service carry no body\n", http.RequestAborted);
-            return;
-        }
-
-        await next(http);
+        var server = services.Last(s => s.ServiceType == typeof(IServer));
+        services.Remove(server);
+        services.AddSingleton<IServer>(provider => new RedactingServer(server.ImplementationFactory is { } make
+            ? (IServer)make(provider)
+            : (IServer)ActivatorUtilities.CreateInstance(provider, server.ImplementationType!)));
     }
 
-    private static void ConfigureLimits(RateLimiterOptions limits, LeaderboardSettings settings)
+    // The framework's per-request lines stay off for every provider, whatever the configuration asks; rules are
+    // matched without regard to case and may hold a "*", so each of those forms is taken out too.
+    private static void KeepRequestLinesOutOfLogs(LoggerFilterOptions options)
     {
-        var window = TimeSpan.FromSeconds(settings.RateWindowSeconds);
-        limits.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-        limits.OnRejected = async (context, cancel) =>
-        {
-            var response = context.HttpContext.Response;
-            if (context.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retry))
-            {
-                response.Headers.RetryAfter = ((int)Math.Ceiling(retry.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
-            }
-
-            response.ContentType = "text/plain; charset=utf-8";
-            await response.WriteAsync("too many requests from this address; try again later\n", cancel);
-        };
-        limits.AddPolicy(LeaderboardEndpoints.LimitPolicy, http =>
-        {
-            // Adds and reads are counted apart, so a client that reads often can still send its score.
-            var adds = LeaderboardEndpoints.VerbOf(http) == "add";
-            var client = http.Connection.RemoteIpAddress?.ToString() ?? "";
-            return RateLimitPartition.GetFixedWindowLimiter(
-                (adds ? "add " : "read ") + client,
-                _ => new FixedWindowRateLimiterOptions
-                {
-                    PermitLimit = adds ? settings.AddsPerWindow : settings.ReadsPerWindow,
-                    Window = window,
-                    QueueLimit = 0,
-                });
-        });
-    }
-
-    // Whatever levels the configuration asks for, the framework's request lines (and the request scope that
-    // carries the address into every other line) stay off, for every logging provider.
-    private static void KeepRequestAddressesOutOfLogs(LoggerFilterOptions options)
-    {
-        var providers = options.Rules.Select(rule => rule.ProviderName).Append(null).Distinct().ToList();
+        var providers = options.Rules.Select(rule => rule.ProviderName).Append(null).Distinct(StringComparer.OrdinalIgnoreCase).ToList();
         for (var i = options.Rules.Count - 1; i >= 0; i--)
         {
-            if (options.Rules[i].CategoryName?.StartsWith(FrameworkCategory, StringComparison.Ordinal) == true)
+            if (CouldCover(options.Rules[i].CategoryName))
             {
                 options.Rules.RemoveAt(i);
             }
@@ -143,6 +140,19 @@ internal static class LeaderboardApp
             options.Rules.Add(new LoggerFilterRule(provider, FrameworkCategory, LogLevel.Warning, null));
             options.Rules.Add(new LoggerFilterRule(provider, RequestLogCategory, LogLevel.None, null));
         }
+    }
+
+    private static bool CouldCover(string? category)
+    {
+        if (category is null)
+        {
+            return false;
+        }
+
+        var star = category.IndexOf('*', StringComparison.Ordinal);
+        var prefix = star < 0 ? category : category[..star];
+        return prefix.StartsWith(FrameworkCategory, StringComparison.OrdinalIgnoreCase)
+            || (star >= 0 && FrameworkCategory.StartsWith(prefix, StringComparison.OrdinalIgnoreCase));
     }
 
     private static string Describe(LeaderboardSettings settings)

@@ -1,5 +1,4 @@
 using System.Data.Common;
-using Microsoft.AspNetCore.Http.Features;
 using OrbitWarden.Leaderboard.Storage;
 
 namespace OrbitWarden.Leaderboard;
@@ -11,37 +10,56 @@ namespace OrbitWarden.Leaderboard;
 internal static class LeaderboardEndpoints
 {
     public const string BasePath = "/lb/";
-    public const string LimitPolicy = "per-client";
 
-    private const string Usage = "expected {writeCode}/add/{name}/{score} or {readCode}/pipe/{start}/{count}";
+    private const string Usage = "expected {writeCode}/add/{name}/{score}, {readCode}/pipe/{start}/{count} or {readCode} for the board's page";
 
     // One route for every request under the base path: the server's path has dot segments removed, and "." and
     // ".." are names the game may send.
     public static void Map(WebApplication app) =>
-        app.MapGet(BasePath + "{**rest}", HandleAsync).RequireRateLimiting(LimitPolicy);
+        app.MapMethods(BasePath + "{**rest}", [HttpMethods.Get, HttpMethods.Head], HandleAsync);
 
-    /// <summary>"add" or "pipe" for a request of that shape, whatever its other parts; null for any other.</summary>
-    public static string? VerbOf(HttpContext http) => Segments(http) is { } parts ? parts[1] : null;
-
-    private static async Task<IResult> HandleAsync(HttpContext http, IScoreStore store)
+    /// <summary>"add" or "pipe" for a request of that shape, whatever its other parts; "page" for a board's page; null for any other.</summary>
+    public static string? VerbOf(HttpContext http) => Segments(http) switch
     {
+        [_, var verb, _, _] => verb,
+        [_] => "page",
+        _ => null,
+    };
+
+    private static async Task<IResult> HandleAsync(
+        HttpContext http, IScoreStore store, IBoardAdministration admin, StoreMonitor monitor, ServiceMetrics metrics)
+    {
+        // Answers change with every add: no cache (the browser's, a proxy's) may keep one.
+        http.Response.Headers.CacheControl = "no-store";
+        var parts = Segments(http);
         try
         {
-            return Segments(http) switch
+            return parts switch
             {
-                [_, "add", _, _] parts => await AddAsync(http, store, parts),
-                [_, "pipe", _, _] parts => await ReadAsync(http, store, parts),
+                [_, "add", _, _] => await AddAsync(http, store, admin, monitor, metrics, parts),
+                [_, "pipe", _, _] => await ReadAsync(http, store, metrics, parts),
+                [var page] => await BoardPage.AnswerAsync(http, store, page),
                 _ => Refuse(http, StatusCodes.Status400BadRequest, Usage),
             };
         }
         catch (DbException e)
         {
-            Log(http).StoreFailed(e.Message);
-            return Results.Text("the store is not answering; try again later\n", "text/plain; charset=utf-8", statusCode: StatusCodes.Status503ServiceUnavailable);
+            if (parts is [_, "add", _, _])
+            {
+                metrics.Added("store_failed");
+                monitor.WriteFailed(e.Message);
+            }
+            else
+            {
+                monitor.Failed(e.Message);
+            }
+
+            return Results.Text("the store is not answering; try again later\n", Refusal.TextType, statusCode: StatusCodes.Status503ServiceUnavailable);
         }
     }
 
-    private static async Task<IResult> AddAsync(HttpContext http, IScoreStore store, string[] parts)
+    private static async Task<IResult> AddAsync(
+        HttpContext http, IScoreStore store, IBoardAdministration admin, StoreMonitor monitor, ServiceMetrics metrics, string[] parts)
     {
         var code = parts[0];
         if (CodePair.IsReadCode(code))
@@ -69,24 +87,46 @@ internal static class LeaderboardEndpoints
             return Refuse(http, StatusCodes.Status400BadRequest, "the score must be a whole number from 0 to 2147483647");
         }
 
-        var board = await store.FindByWriteCodeAsync(code, http.RequestAborted);
+        BoardRef? board;
+        using (metrics.TimeStore("find_board"))
+        {
+            board = await store.FindByWriteCodeAsync(code, http.RequestAborted);
+        }
+
         if (board is null)
         {
             return Refuse(http, StatusCodes.Status404NotFound, "no leaderboard has this write code");
         }
 
+        var address = AddressHash.Of(admin.AddressSalt, http.Connection.RemoteIpAddress);
+        if (await admin.FindBanAsync(board, name, address, http.RequestAborted) is { } ban)
+        {
+            metrics.Added("banned");
+            return Refuse(http, StatusCodes.Status403Forbidden, ban == BanKind.Name
+                ? "this name is banned from this leaderboard"
+                : "scores from this address are banned from this leaderboard");
+        }
+
         var log = Log(http);
-        if (await store.AddAsync(board, name, score, http.RequestAborted))
+        bool better;
+        using (metrics.TimeStore("add"))
+        {
+            better = await store.AddAsync(board, name, score, address, http.RequestAborted);
+        }
+
+        monitor.WriteSucceeded();
+        metrics.Added(better ? "new_best" : "not_better");
+        if (better)
         {
             log.NewBest(board.ReadCode, name, score);
-            return Results.Text("new best\n", "text/plain; charset=utf-8");
+            return Results.Text("new best\n", Refusal.TextType);
         }
 
         log.NotBetter(board.ReadCode, name, score);
-        return Results.Text("not above the best already kept\n", "text/plain; charset=utf-8");
+        return Results.Text("not above the best already kept\n", Refusal.TextType);
     }
 
-    private static async Task<IResult> ReadAsync(HttpContext http, IScoreStore store, string[] parts)
+    private static async Task<IResult> ReadAsync(HttpContext http, IScoreStore store, ServiceMetrics metrics, string[] parts)
     {
         var code = parts[0];
         if (!CodePair.IsReadCode(code))
@@ -110,15 +150,20 @@ internal static class LeaderboardEndpoints
             return Refuse(http, StatusCodes.Status404NotFound, "no leaderboard has this read code");
         }
 
-        var entries = await store.ReadAsync(board, start, count, http.RequestAborted);
+        IReadOnlyList<ScoreEntry> entries;
+        using (metrics.TimeStore("read"))
+        {
+            entries = await store.ReadAsync(board, start, count, http.RequestAborted);
+        }
+
         Log(http).Read(board.ReadCode, start, entries.Count);
-        return Results.Text(WireFormat.Lines(entries), "text/plain; charset=utf-8");
+        return Results.Text(WireFormat.Lines(entries), Refusal.TextType);
     }
 
-    // The four segments after the base path; null for any other shape.
+    // The four segments after the base path, or the one of a page; null for any other shape.
     private static string[]? Segments(HttpContext http)
     {
-        var raw = http.Features.GetRequiredFeature<IHttpRequestFeature>().RawTarget;
+        var raw = RequestTarget.RawOf(http);
         var query = raw.IndexOf('?', StringComparison.Ordinal);
         if (query >= 0)
         {
@@ -131,13 +176,13 @@ internal static class LeaderboardEndpoints
         }
 
         var parts = raw[BasePath.Length..].Split('/');
-        return parts.Length == 4 ? parts : null;
+        return parts.Length is 1 or 4 ? parts : null;
     }
 
-    private static IResult Refuse(HttpContext http, int status, string reason)
+    internal static IResult Refuse(HttpContext http, int status, string reason)
     {
         Log(http).Refused(status, reason);
-        return Results.Text(reason + "\n", "text/plain; charset=utf-8", statusCode: status);
+        return Results.Text(reason + "\n", Refusal.TextType, statusCode: status);
     }
 
     private static ILogger Log(HttpContext http) =>

@@ -1,4 +1,3 @@
-using System.Net;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
@@ -26,7 +25,7 @@ internal static class LoopbackHost
         }
 
         builder.Services.AddSingleton<IHostLifetime, HostedInsideLifetime>();
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
+        builder.WebHost.UseUrls("http://127.0.0.1:0");
         var app = await LeaderboardApp.BuildAsync(builder, cancel);
         try
         {

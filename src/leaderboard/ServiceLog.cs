@@ -17,8 +17,14 @@ internal static partial class ServiceLog
     [LoggerMessage(Level = LogLevel.Information, Message = "refused a request ({Status}): {Reason}")]
     public static partial void Refused(this ILogger log, int status, string reason);
 
-    [LoggerMessage(Level = LogLevel.Warning, Message = "the store failed a request: {Problem}")]
-    public static partial void StoreFailed(this ILogger log, string problem);
+    [LoggerMessage(Level = LogLevel.Warning, Message = "the store failed {Count} requests (this warning is written at most once per {Seconds} s): {Problem}")]
+    public static partial void StoreFailing(this ILogger log, long count, int seconds, string problem);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "the store answers again, after {Count} failed requests")]
+    public static partial void StoreRecovered(this ILogger log, long count);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "the store cannot be written ({Problem}): every add will fail and /health reports Unhealthy until it can")]
+    public static partial void StoreNotWritable(this ILogger log, string problem);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "serving with {Store}")]
     public static partial void Serving(this ILogger log, string store);

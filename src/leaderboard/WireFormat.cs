@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text;
 using System.Text.Unicode;
 using OrbitWarden.Leaderboard.Storage;
@@ -86,9 +87,9 @@ internal static class WireFormat
         var length = 0;
         foreach (var rune in name.EnumerateRunes())
         {
-            if (rune.Value == '|' || Rune.IsControl(rune))
+            if (rune.Value == '|' || Rune.IsControl(rune) || IsInvisibleFormat(rune))
             {
-                return "the name holds \"|\" or a control character";
+                return "the name holds \"|\", a control character or an invisible format character";
             }
 
             length++;
@@ -96,6 +97,12 @@ internal static class WireFormat
 
         return length > MaxNameLength ? $"the name is longer than {MaxNameLength} characters" : null;
     }
+
+    // Direction overrides, zero-width spaces, byte-order marks, tag characters and line or paragraph separators
+    // would make a name look like another or break its row; the joiners that letters and emoji need are kept.
+    private static bool IsInvisibleFormat(Rune rune) =>
+        rune.Value is not (0x200C or 0x200D)
+        && Rune.GetUnicodeCategory(rune) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
 
     /// <summary>Decimal digits only, from 0 to 2147483647.</summary>
     public static bool TryParseWhole(ReadOnlySpan<char> digits, out int value)

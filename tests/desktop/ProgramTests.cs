@@ -41,9 +41,27 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(kills, summary.GetProperty("kills").GetInt32());
         Assert.Equal(lines.Count(l => l.Contains("\"ev\":\"defeat\"", StringComparison.Ordinal)), summary.GetProperty("defeats").GetInt32());
         Assert.True(summary.TryGetProperty("bytesPerFrame", out _), lines[^1]);
-        var line = $"score {summary.GetProperty("runScore").GetInt32()}, gold {summary.GetProperty("levelGold").GetInt32()} (banked {summary.GetProperty("banked").GetInt32()}), kills {kills}";
+        static string Amount(System.Text.Json.JsonElement e, string name) => e.GetProperty(name).GetInt32().ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        var line = $"score {Amount(summary, "runScore")}, gold {Amount(summary, "levelGold")} (banked {Amount(summary, "banked")}, spent {Amount(summary, "spent")}), kills {kills.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)}";
         Assert.Contains("run: 30 game seconds, 1800 frames in ", run.Output);
         Assert.Contains(line, run.Output);
+    }
+
+    /// <summary>One seed, one run: the traces are the same bytes once the machine's own figures are dropped.</summary>
+    [Fact]
+    public void TwoRunsOfOneSeedWriteTheSameTraceButForTheMachinesFigures()
+    {
+        var traces = new List<string>();
+        for (var i = 0; i < 2; i++)
+        {
+            var trace = Path.Combine(folder, $"same-{i}.jsonl");
+            var run = GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "60", "--seed", "11", "--autopilot", "--data-dir", Path.Combine(folder, $"data-{i}"), "--trace", trace]);
+            run.AssertExit(0);
+            traces.Add(string.Join('\n', File.ReadAllLines(trace).Select(WithoutMachineFigures)));
+        }
+
+        Assert.Equal(traces[0], traces[1]);
+        Assert.Contains("\"ev\":\"summary\"", traces[0], StringComparison.Ordinal);
     }
 
     [Theory]
@@ -68,11 +86,11 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("Add --help to the command", run.Output);
     }
 
-    /// <summary>Whoever started the game may have closed the stream it writes to; the exit code must survive that.</summary>
+    /// <summary>Whoever started the game may have closed the stream it writes to; the exit code must survive that, and help that cannot be written (a full disk) is a failure.</summary>
     [Theory]
     [InlineData("--help", ">&-", 0)]
     [InlineData("--colour red", "2>&-", 2)]
-    [InlineData("--help", ">/dev/full", 0)]
+    [InlineData("--help", ">/dev/full", 1)]
     public void WithItsOutputClosedTheGameStillEndsWithItsCode(string args, string redirect, int expected)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "OrbitWarden");
@@ -138,6 +156,10 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("--headless", run.Output);
         Assert.Contains(reason, run.Output);
     }
+
+    /// <summary>The line with its wallSeconds and bytesPerFrame fields cut out, the rest left byte for byte.</summary>
+    private static string WithoutMachineFigures(string line) =>
+        System.Text.RegularExpressions.Regex.Replace(line, ",\"(wallSeconds|bytesPerFrame)\":[0-9.eE+-]+", string.Empty);
 
     private static unsafe int DistinctColors(Image image)
     {

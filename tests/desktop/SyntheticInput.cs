@@ -10,8 +10,12 @@ namespace OrbitWarden.Desktop.Tests;
 internal static partial class SyntheticInput
 {
     private static readonly Lock Gate = new();
-    /// <summary>The X key symbol of the Escape key.</summary>
+    /// <summary>The X key symbols of the keys the tests press.</summary>
     public const ulong Escape = 0xff1b;
+    public const ulong Space = 0x20;
+    public const ulong LeftShift = 0xffe1;
+    public const ulong Return = 0xff0d;
+    public const ulong KeypadEnter = 0xff8d;
 
     private const string X11 = "libX11.so.6";
     private const string XTest = "libXtst.so.6";
@@ -34,6 +38,37 @@ internal static partial class SyntheticInput
         {
             return TapOnce(display, keySymbol);
         }
+    }
+
+    /// <summary>Presses (<paramref name="down"/>) or releases a key, in one flush; false when the display refuses.</summary>
+    public static bool Key(string display, ulong keySymbol, bool down)
+    {
+        lock (Gate)
+        {
+            var connection = OpenDisplay(display);
+            if (connection == 0)
+            {
+                return false;
+            }
+
+            try
+            {
+                var code = KeysymToKeycode(connection, keySymbol);
+                return code != 0 && FakeKey(connection, code, down ? 1 : 0, 0) != 0 && Flush(connection) != 0;
+            }
+            finally
+            {
+                _ = CloseDisplay(connection);
+            }
+        }
+    }
+
+    /// <summary>Holds a key down for a while of real time.</summary>
+    public static bool Hold(string display, ulong keySymbol, TimeSpan duration)
+    {
+        var pressed = Key(display, keySymbol, down: true);
+        Thread.Sleep(duration);
+        return Key(display, keySymbol, down: false) && pressed;
     }
 
     private static bool ClickOnce(string display, int x, int y)

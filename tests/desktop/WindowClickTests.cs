@@ -10,7 +10,8 @@ public sealed class WindowClickTests : IDisposable
     /// <summary>
     /// A press and release sent together arrive between two polls of the window library: the menu's Play button
     /// must still start a run. The screen is the window's size, so window and screen pixels agree. The window
-    /// takes a while to open on a busy machine, so the click is sent again every half second until the run starts.
+    /// takes a while to open on a busy machine, so the click is sent again every half second until the run starts
+    /// or the game's ten seconds of frames end; a count of clicks would give up while a loaded machine still opens it.
     /// </summary>
     [XvfbFact]
     public void AClickWhosePressAndReleaseArriveTogetherPressesTheButton()
@@ -20,7 +21,7 @@ public sealed class WindowClickTests : IDisposable
         var game = Task.Run(() => GameProcess.Run(["--scene", "Menu", "--seconds", "10", "--trace", trace, "--data-dir", Path.Combine(folder, "data")], x.Display));
 
         var clicks = 0;
-        while (!game.IsCompleted && !TraceFile.SceneStarted(trace, "GameScene") && clicks < 18)
+        while (!game.IsCompleted && !TraceFile.SceneStarted(trace, "GameScene"))
         {
             Thread.Sleep(TimeSpan.FromSeconds(0.5));
             Assert.True(SyntheticInput.Click(x.Display, 640, 347), "the test could not send a click to the display");

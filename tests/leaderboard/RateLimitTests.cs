@@ -30,12 +30,16 @@ public sealed class RateLimitTests
         Assert.Equal(HttpStatusCode.OK, (await service.GetAsync(other)).Status);
     }
 
-    // Behind a trusted load balancer each player is counted by the address it forwards; from anyone else the
-    // header is ignored, so a client cannot dodge its limit by naming another address.
+    // Behind a trusted load balancer (an address or a range) each player is counted by the address it forwards,
+    // an IPv6 player by its /64; from anyone else the header is ignored, so a client cannot dodge its limit by
+    // naming another address. Once a proxy is named, the rest of loopback is no longer trusted.
     [Theory]
-    [InlineData("127.0.0.1", new[] { 200, 200, 429 })]
-    [InlineData(null, new[] { 200, 429, 429 })]
-    public async Task ForwardedAddressesCountOnlyFromATrustedProxy(string? proxy, int[] statuses)
+    [InlineData("127.0.0.1", "203.0.113.1,203.0.113.2,203.0.113.1", new[] { 200, 200, 429 })]
+    [InlineData("127.0.0.0/8", "203.0.113.1,203.0.113.2,203.0.113.1", new[] { 200, 200, 429 })]
+    [InlineData("10.0.0.0/8", "203.0.113.1,203.0.113.2,203.0.113.1", new[] { 200, 429, 429 })]
+    [InlineData(null, "203.0.113.1,203.0.113.2,203.0.113.1", new[] { 200, 429, 429 })]
+    [InlineData("127.0.0.1", "2001:db8:0:1::1,2001:db8:0:1::2,2001:db8:0:2::1", new[] { 200, 429, 200 })]
+    public async Task ForwardedAddressesCountOnlyFromATrustedProxy(string? proxy, string forwarded, int[] statuses)
     {
         using var folder = new TempFolder();
         var settings = new Dictionary<string, string?> { ["Leaderboard:AddsPerWindow"] = "1", ["Leaderboard:RateWindowSeconds"] = "600" };
@@ -45,7 +49,7 @@ public sealed class RateLimitTests
         }
 
         await using var service = await RunningService.StartAsync(folder.SqliteStore(), more: settings);
-        string[] players = ["203.0.113.1", "203.0.113.2", "203.0.113.1"];
+        var players = forwarded.Split(',');
         var answered = new List<int>();
         foreach (var player in players)
         {

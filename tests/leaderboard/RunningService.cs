@@ -26,14 +26,22 @@ internal sealed class RunningService : IAsyncDisposable
 
     public HttpClient Client { get; } = new();
 
-    /// <summary>Starts a service on the store; the board is made when not given, or registered again when given.</summary>
+    /// <summary>
+    /// Starts a service on the store; the board is made when not given, or registered again when given (unless
+    /// told not to, for a store that takes no writes).
+    /// </summary>
     public static async Task<RunningService> StartAsync(
-        Dictionary<string, string?> store, CodePair? board = null, Dictionary<string, string?>? more = null, ILoggerProvider? logs = null)
+        Dictionary<string, string?> store,
+        CodePair? board = null,
+        Dictionary<string, string?>? more = null,
+        ILoggerProvider? logs = null,
+        bool register = true)
     {
         var settings = new Dictionary<string, string?>(store)
         {
             ["Leaderboard:AddsPerWindow"] = "100000",
             ["Leaderboard:ReadsPerWindow"] = "100000",
+            ["Leaderboard:MaxConnectionsPerClient"] = "10000",
         };
         foreach (var (key, value) in more ?? [])
         {
@@ -44,7 +52,7 @@ internal sealed class RunningService : IAsyncDisposable
         var (app, address) = await LoopbackHost.StartAsync(
             settings,
             logs,
-            (built, cancel) => built.Services.GetRequiredService<IScoreStore>().EnsureBoardAsync(codes, cancel),
+            register ? (built, cancel) => built.Services.GetRequiredService<IScoreStore>().EnsureBoardAsync(codes, cancel) : null,
             CancellationToken.None);
         return new RunningService(app, address, codes);
     }
@@ -56,6 +64,12 @@ internal sealed class RunningService : IAsyncDisposable
             BaseAddress + path.Replace("{write}", Board.WriteCode, StringComparison.Ordinal).Replace("{read}", Board.ReadCode, StringComparison.Ordinal),
             in AsWritten);
         using var response = await Client.GetAsync(address);
+        return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    public async Task<(HttpStatusCode Status, string Body)> HealthAsync()
+    {
+        using var response = await Client.GetAsync(new Uri(BaseAddress, "/health"));
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 

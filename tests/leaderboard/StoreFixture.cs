@@ -91,7 +91,7 @@ public sealed class StoreFixture : IAsyncLifetime
 
     private static (int Exit, string Output, string Error) RunScript(string action, string data)
     {
-        var script = Path.Combine(RepositoryRoot(), ".ci", "postgres");
+        var script = Path.Combine(Repository.Root(), ".ci", "postgres");
         using var process = Process.Start(new ProcessStartInfo("bash", [script, action, data])
         {
             RedirectStandardOutput = true,
@@ -101,16 +101,5 @@ public sealed class StoreFixture : IAsyncLifetime
         var error = process.StandardError.ReadToEnd();
         process.WaitForExit();
         return (process.ExitCode, output.Result, error);
-    }
-
-    private static string RepositoryRoot()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory);
-        while (here is not null && !File.Exists(Path.Combine(here.FullName, "OrbitWarden.slnx")))
-        {
-            here = here.Parent;
-        }
-
-        return here?.FullName ?? throw new InvalidOperationException("the tests run outside the repository");
     }
 }

@@ -11,9 +11,29 @@ using OrbitWarden.PrefsWriter;
 //   bank DATA_DIR N     prints "totalGold=G", adds N to the purse and prints "saved=True|False" after a flush.
 //   fill DATA_DIR N     as bank, but first fills the disk (a filler file beside the store) so the change cannot be
 //                       written, then frees the space again and prints whether the change was saved after all.
-if (args.Length == 3 && args[0] is "bank" or "fill")
+//   later DATA_DIR N    as bank on a disk the caller filled (the file "filler" beside the store): the space is freed
+//                       after the change, and it prints whether the change was saved after all.
+//   repair DATA_DIR STEP opens a damaged store and, when its repair reaches STEP ("ready", "moved-aside"), prints
+//                       "paused at STEP" and waits there to be killed.
+if (args.Length == 3 && args[0] == "repair")
 {
-    return Bank(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), fillDisk: args[0] == "fill");
+    var step = args[2];
+    OrbitWarden.Engine.Prefs.StoreRepair.StepReached = reached =>
+    {
+        if (reached == step)
+        {
+            Console.WriteLine($"paused at {step}");
+            Thread.Sleep(TimeSpan.FromMinutes(1));
+        }
+    };
+    using var repaired = PrefsStore.Open(args[1], new StandardErrorLogger());
+    Console.WriteLine("repaired");
+    return 0;
+}
+
+if (args.Length == 3 && args[0] is "bank" or "fill" or "later")
+{
+    return Bank(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), fillDisk: args[0] == "fill", freeLater: args[0] == "later");
 }
 
 if (args.Length is not (1 or 2) || (args.Length == 2 && args[1] != "group"))
@@ -61,7 +81,7 @@ for (var value = store.GetInt("counter") + 1; running.Elapsed < TimeSpan.FromMin
 
 return 0;
 
-static int Bank(string directory, int gold, bool fillDisk)
+static int Bank(string directory, int gold, bool fillDisk, bool freeLater)
 {
     using var store = PrefsStore.Open(directory, new StandardErrorLogger());
     Console.WriteLine($"totalGold={store.GetInt("totalGold")}");
@@ -80,13 +100,13 @@ static int Bank(string directory, int gold, bool fillDisk)
     }
 
     store.SetInt("totalGold", store.GetInt("totalGold") + gold);
-    if (fillDisk)
+    if (fillDisk || freeLater)
     {
         File.Delete(filler);
     }
 
     // Once there is space again the change waits for the writer's next try, a second or so.
-    Console.WriteLine($"saved={store.Flush(TimeSpan.FromSeconds(fillDisk ? 20 : 3))}");
+    Console.WriteLine($"saved={store.Flush(TimeSpan.FromSeconds(fillDisk || freeLater ? 20 : 3))}");
     return 0;
 }
 

@@ -6,7 +6,8 @@ namespace OrbitWarden.Desktop.Audio;
 /// <summary>
 /// Plays the world's audio sources: a new play (the play count changed) starts the clip from its start, a stop
 /// stops it, and a clip that reached its end is reported back to the source. A source that leaves the world stops.
-/// Every voice plays at its source's volume under the player's mix, and follows a change of either at once.
+/// Every voice plays at its source's volume under the player's mix, and follows a change of either at once; with a
+/// stage, each is panned by where its source is on screen, and follows it as it moves.
 /// </summary>
 internal sealed class AudioDirector
 {
@@ -26,7 +27,10 @@ internal sealed class AudioDirector
         this.log = log;
     }
 
-    public void Update(RenderList<AudioSource> sources, AudioMix mix, float realSeconds)
+    /// <summary>Smaller moves between the speakers are not worth a call to the card.</summary>
+    private const float PanStep = 0.02f;
+
+    public void Update(RenderList<AudioSource> sources, AudioMix mix, float realSeconds, SoundStage? stage = null)
     {
         output.Update(realSeconds);
         frame++;
@@ -39,7 +43,7 @@ internal sealed class AudioDirector
             }
 
             state.SeenInFrame = frame;
-            Follow(source, mix.VolumeOf(source), state);
+            Follow(source, mix.VolumeOf(source), stage?.PanOf(source) ?? 0f, state);
         }
 
         foreach (var (source, state) in playing)
@@ -62,7 +66,7 @@ internal sealed class AudioDirector
         gone.Clear();
     }
 
-    private void Follow(AudioSource source, float volume, Playing state)
+    private void Follow(AudioSource source, float volume, float pan, Playing state)
     {
         if (source.PlayCount != state.PlayCount)
         {
@@ -71,7 +75,7 @@ internal sealed class AudioDirector
             state.Voice = Voice.None;
             if (source.IsPlaying)
             {
-                Start(source, volume, state);
+                Start(source, volume, pan, state);
             }
 
             return;
@@ -94,7 +98,7 @@ internal sealed class AudioDirector
             state.Voice = Voice.None;
             if (source.Loop)
             {
-                Start(source, volume, state);
+                Start(source, volume, pan, state);
             }
             else
             {
@@ -109,9 +113,15 @@ internal sealed class AudioDirector
             state.Volume = volume;
             output.SetVolume(state.Voice, volume);
         }
+
+        if (MathF.Abs(pan - state.Pan) >= PanStep)
+        {
+            state.Pan = pan;
+            output.SetPan(state.Voice, pan);
+        }
     }
 
-    private void Start(AudioSource source, float volume, Playing state)
+    private void Start(AudioSource source, float volume, float pan, Playing state)
     {
         if (!output.HasClip(source.ClipKey))
         {
@@ -125,7 +135,8 @@ internal sealed class AudioDirector
         }
 
         state.Volume = volume;
-        state.Voice = output.Start(source.ClipKey, volume, source.Loop);
+        state.Pan = pan;
+        state.Voice = output.Start(source.ClipKey, volume, pan, source.Loop);
     }
 
     private sealed class Playing
@@ -133,6 +144,7 @@ internal sealed class AudioDirector
         public int PlayCount;
         public Voice Voice = Voice.None;
         public float Volume;
+        public float Pan;
         public int SeenInFrame;
 
         public Playing Reset()
@@ -140,6 +152,7 @@ internal sealed class AudioDirector
             PlayCount = 0;
             Voice = Voice.None;
             Volume = 0f;
+            Pan = 0f;
             SeenInFrame = 0;
             return this;
         }

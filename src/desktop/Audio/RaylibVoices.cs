@@ -5,7 +5,8 @@ namespace OrbitWarden.Desktop.Audio;
 
 /// <summary>
 /// Plays clips on the sound card. Each clip has a few channels (sound aliases sharing its samples), so several
-/// playings of it overlap; a looping playing streams the clip as music, which loops without a gap.
+/// playings of it overlap; a looping playing streams the clip as music, which loops without a gap. Clips are taken
+/// onto the card as their synthesis finishes, a few a frame; one played before that is waited for.
 /// </summary>
 internal sealed unsafe class RaylibVoices : IVoiceOutput, IDisposable
 {
@@ -13,35 +14,25 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput, IDisposable
 
     private static readonly byte[] WavType = ".wav\0"u8.ToArray();
 
+    /// <summary>At most this many finished clips are taken onto the card in a frame, so no frame takes them all.</summary>
+    private const int LoadsPerFrame = 4;
+
+    private readonly ClipSynthesis source;
     private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
+    private readonly List<string> waiting;
     private readonly List<Channel> channels = [];
 
-    public RaylibVoices(IReadOnlyDictionary<string, float[]> samples)
+    public RaylibVoices(ClipSynthesis source)
     {
-        foreach (var (key, clipSamples) in samples)
-        {
-            var wav = WavFile.Encode(clipSamples);
-            var memory = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-            wav.CopyTo(new Span<byte>(memory, wav.Length));
-            var clip = new Clip(memory, wav.Length);
-            var wave = Raylib.LoadWaveFromMemory(".wav", wav);
-            var sound = Raylib.LoadSoundFromWave(wave);
-            Raylib.UnloadWave(wave);
-            for (var i = 0; i < ChannelsPerClip; i++)
-            {
-                clip.Channels[i] = channels.Count;
-                channels.Add(new Channel { Sound = i == 0 ? sound : Raylib.LoadSoundAlias(sound), IsAlias = i > 0 });
-            }
-
-            clips[key] = clip;
-        }
+        this.source = source;
+        waiting = [.. source.Keys];
     }
 
-    public bool HasClip(string clipKey) => clips.ContainsKey(clipKey);
+    public bool HasClip(string clipKey) => source.Has(clipKey);
 
-    public Voice Start(string clipKey, float volume, bool loop)
+    public Voice Start(string clipKey, float volume, float pan, bool loop)
     {
-        var clip = clips[clipKey];
+        var clip = Loaded(clipKey);
         var index = loop ? MusicChannel(clip) : FreeChannel(clip);
         var channel = channels[index];
         channel.Generation++;
@@ -49,12 +40,14 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput, IDisposable
         {
             Raylib.StopMusicStream(channel.Music);
             Raylib.SetMusicVolume(channel.Music, volume);
+            Raylib.SetMusicPan(channel.Music, CardPan(pan));
             Raylib.PlayMusicStream(channel.Music);
         }
         else
         {
             Raylib.StopSound(channel.Sound);
             Raylib.SetSoundVolume(channel.Sound, volume);
+            Raylib.SetSoundPan(channel.Sound, CardPan(pan));
             Raylib.PlaySound(channel.Sound);
         }
 
@@ -108,8 +101,36 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput, IDisposable
         }
     }
 
+    public void SetPan(Voice voice, float pan)
+    {
+        if (!Owns(voice))
+        {
+            return;
+        }
+
+        var channel = channels[voice.Channel];
+        if (channel.IsMusic)
+        {
+            Raylib.SetMusicPan(channel.Music, CardPan(pan));
+        }
+        else
+        {
+            Raylib.SetSoundPan(channel.Sound, CardPan(pan));
+        }
+    }
+
     public void Update(float realSeconds)
     {
+        var loads = 0;
+        for (var i = waiting.Count - 1; i >= 0 && loads < LoadsPerFrame; i--)
+        {
+            if (source.IsReady(waiting[i]))
+            {
+                Loaded(waiting[i]);
+                loads++;
+            }
+        }
+
         foreach (var channel in channels)
         {
             if (channel.IsMusic && Raylib.IsMusicStreamPlaying(channel.Music))
@@ -150,6 +171,32 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput, IDisposable
         clips.Clear();
     }
 
+    /// <summary>The clip on the card, taken there first (after its synthesis, waited for if need be) when it is not yet.</summary>
+    private Clip Loaded(string key)
+    {
+        if (clips.TryGetValue(key, out var loaded))
+        {
+            return loaded;
+        }
+
+        var wav = WavFile.Encode(source.Samples(key));
+        var memory = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+        wav.CopyTo(new Span<byte>(memory, wav.Length));
+        var clip = new Clip(memory, wav.Length);
+        var wave = Raylib.LoadWaveFromMemory(".wav", wav);
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        for (var i = 0; i < ChannelsPerClip; i++)
+        {
+            clip.Channels[i] = channels.Count;
+            channels.Add(new Channel { Sound = i == 0 ? sound : Raylib.LoadSoundAlias(sound), IsAlias = i > 0 });
+        }
+
+        clips[key] = clip;
+        waiting.Remove(key);
+        return clip;
+    }
+
     private int FreeChannel(Clip clip)
     {
         for (var i = 0; i < ChannelsPerClip; i++)
@@ -182,6 +229,9 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput, IDisposable
 
         return clip.MusicChannel;
     }
+
+    /// <summary>The card's pan runs from 1 (left) through 0.5 (centre) to 0 (right), as measured on its output.</summary>
+    private static float CardPan(float pan) => 0.5f - (Math.Clamp(pan, -1f, 1f) * 0.5f);
 
     private bool Owns(Voice voice) => !voice.IsNone && voice.Channel < channels.Count && channels[voice.Channel].Generation == voice.Generation;
 

@@ -2,25 +2,23 @@ namespace OrbitWarden.Desktop.Audio;
 
 /// <summary>
 /// The output where there is no sound card (and in headless runs): it plays nothing but keeps each voice playing
-/// for its clip's length, so the game sees sounds end as it would with sound.
+/// for its clip's length, so the game sees sounds end as it would with sound. A clip still being synthesized is
+/// not waited for: its voice counts the time it has played and ends once the clip's length is known and reached.
 /// </summary>
 internal sealed class SilentVoices : IVoiceOutput
 {
-    private readonly Dictionary<string, float> lengths = new(StringComparer.Ordinal);
+    private readonly ClipSynthesis clips;
     private readonly List<Channel> channels = [];
 
-    /// <param name="clips">Each clip's samples at <see cref="Synth.SampleRate"/>, for its length.</param>
-    public SilentVoices(IReadOnlyDictionary<string, float[]> clips)
+    /// <param name="clips">The clips, for their lengths.</param>
+    public SilentVoices(ClipSynthesis clips)
     {
-        foreach (var (key, samples) in clips)
-        {
-            lengths[key] = samples.Length / (float)Synth.SampleRate;
-        }
+        this.clips = clips;
     }
 
-    public bool HasClip(string clipKey) => lengths.ContainsKey(clipKey);
+    public bool HasClip(string clipKey) => clips.Has(clipKey);
 
-    public Voice Start(string clipKey, float volume, bool loop)
+    public Voice Start(string clipKey, float volume, float pan, bool loop)
     {
         var index = channels.FindIndex(static c => !c.Busy);
         if (index < 0)
@@ -31,7 +29,8 @@ internal sealed class SilentVoices : IVoiceOutput
 
         var channel = channels[index];
         channel.Generation++;
-        channel.Remaining = lengths[clipKey];
+        channel.ClipKey = clipKey;
+        channel.Played = 0f;
         channel.Loop = loop;
         channel.Busy = true;
         return new Voice(index, channel.Generation);
@@ -51,24 +50,31 @@ internal sealed class SilentVoices : IVoiceOutput
     {
     }
 
+    public void SetPan(Voice voice, float pan)
+    {
+    }
+
     public void Update(float realSeconds)
     {
         foreach (var channel in channels)
         {
             if (channel.Busy && !channel.Loop)
             {
-                channel.Remaining -= realSeconds;
-                channel.Busy = channel.Remaining > 0f;
+                channel.Played += realSeconds;
+                channel.Busy = !clips.IsReady(channel.ClipKey) || channel.Played < Length(clips.Samples(channel.ClipKey));
             }
         }
     }
+
+    private static float Length(float[] samples) => samples.Length / (float)Synth.SampleRate;
 
     private bool Owns(Voice voice) => !voice.IsNone && voice.Channel < channels.Count && channels[voice.Channel].Generation == voice.Generation;
 
     private sealed class Channel
     {
         public int Generation;
-        public float Remaining;
+        public string ClipKey = string.Empty;
+        public float Played;
         public bool Loop;
         public bool Busy;
     }

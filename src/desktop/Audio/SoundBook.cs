@@ -1,6 +1,6 @@
 namespace OrbitWarden.Desktop.Audio;
 
-/// <summary>The registry of sound clips by clip key; each is synthesized once at start-up (in parallel) as mono samples at 44.1 kHz.</summary>
+/// <summary>The registry of sound clips by clip key; each is synthesized as mono samples at 44.1 kHz (the game does it in the background, see <see cref="ClipSynthesis"/>).</summary>
 internal sealed class SoundBook
 {
     private readonly Dictionary<string, Func<float[]>> recipes = new(StringComparer.Ordinal);
@@ -13,6 +13,9 @@ internal sealed class SoundBook
             throw new InvalidOperationException($"the clip key {clipKey} is registered twice");
         }
     }
+
+    /// <summary>The registered clip keys, in the order they were registered.</summary>
+    public IEnumerable<string> Keys => recipes.Keys;
 
     public float[] Synthesize(string clipKey) => recipes[clipKey]();
 

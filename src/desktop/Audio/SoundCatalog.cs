@@ -12,6 +12,7 @@ internal static class SoundCatalog
         DragonSounds.Register(book);
         HudSounds.Register(book);
         FrontendSounds.Register(book);
+        RunMusicTrack.Register(book);
         return book;
     }
 }

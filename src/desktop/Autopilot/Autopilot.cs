@@ -2,25 +2,20 @@ using System.Numerics;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Frontend;
 using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Player;
 
 namespace OrbitWarden.Desktop;
 
 /// <summary>
-/// Plays the game through the same inputs a person uses; fed into the world before every frame. It holds "a" or
-/// "d" to turn the ship towards the nearest enemy in view, presses "space" at a person's pace while it faces one,
-/// and fires the special weapon through its on-screen button when it is ready. The end of a run is left to
-/// <see cref="GameOverPilot"/>.
+/// Plays the game through the same actions a person uses; fed into the world before every frame. It holds steer
+/// left or right to turn the ship towards the nearest enemy in view, presses fire at a person's pace while it faces
+/// one, fires a ready rocket with the special action and holds it for the laser ray. It presses actions, never
+/// keys, so it plays the same whatever the keys are bound to. The end of a run is left to <see cref="GameOverPilot"/>.
 /// </summary>
 internal sealed class Autopilot
 {
-    private const string LeftKey = "a";
-    private const string RightKey = "d";
-    private const string FireKey = "space";
-    private const string FireButtonName = "FireButton";
-    private const string SpecialButtonName = "SpecialButton";
-
     /// <summary>Game seconds between two presses of the hull gun: about what a person manages.</summary>
     private const float PressInterval = 0.15f;
 
@@ -44,35 +39,16 @@ internal sealed class Autopilot
 
     private readonly GameOverPilot gameOver = new();
     private PlayerRotation? ship;
-    private UiRect? fireButton;
-    private UiRect? specialButton;
     private double nextPress;
-    private bool tapping;
     private bool holdingRay;
-    private bool steering;
-
-    /// <summary>True while it holds the pointer down over the laser ray's button, which the host must leave alone.</summary>
-    public bool HoldsPointer => holdingRay;
 
     public void BeforeFrame(World world)
     {
-        var input = world.Input;
-        var pointerFree = !tapping;
-        if (tapping)
-        {
-            input.SetPointer(input.PointerPosition, down: false);
-            tapping = false;
-        }
-
+        var actions = world.Input.Actions;
         if (gameOver.BeforeFrame(world) || !FindShip(world) || PauseButton.isPause || HpBar.isDead)
         {
-            // Outside play it lets go only of what it holds itself: the player's own keys still work on other screens.
-            if (steering)
-            {
-                Steer(input, 0f);
-            }
-
-            ReleaseRay(input);
+            Steer(actions, 0f);
+            ReleaseRay(actions);
             return;
         }
 
@@ -80,23 +56,23 @@ internal sealed class Autopilot
         var target = NearestTarget(world, hullPosition);
         if (target is null)
         {
-            Steer(input, 0f);
-            ReleaseRay(input);
+            Steer(actions, 0f);
+            ReleaseRay(actions);
             return;
         }
 
         var facing = Rotations.FacingAngle(hullPosition.X, hullPosition.Y);
         var bearing = Rotations.FacingAngle(target.Value.X, target.Value.Y);
         var offAim = DeltaAngle(facing, bearing);
-        Steer(input, offAim);
+        Steer(actions, offAim);
 
         var distance = Vector2.Distance(hullPosition, target.Value);
         var cone = MathF.Max(MinFireCone, MathF.Atan2(TargetRadius, distance) * Rotations.RadToDeg);
         var onTarget = MathF.Abs(offAim) <= cone;
         var isRay = IsRay(world);
-        if (isRay && pointerFree)
+        if (isRay)
         {
-            PlayRay(world, onTarget);
+            PlayRay(actions, onTarget);
         }
 
         if (!onTarget || holdingRay || world.Time.Clock < nextPress)
@@ -104,27 +80,15 @@ internal sealed class Autopilot
             return;
         }
 
-        if (ship!.gun == Weapon.HullGun && (isRay || ship.isCoolDown))
-        {
-            input.PressKey(FireKey);
-        }
-        else if (pointerFree)
-        {
-            // A ready rocket goes first; after the special weapon, "space" would only repeat it, so the fire
-            // button selects the hull gun again.
-            Tap(world, !isRay && !ship.isCoolDown ? specialButton : fireButton);
-        }
-
+        // A ready rocket goes first.
+        actions.Tap(!isRay && !ship!.isCoolDown ? GameActions.Special : GameActions.Fire);
         nextPress = world.Time.Clock + PressInterval;
     }
 
-    private void Steer(InputState input, float offAim)
+    private static void Steer(InputActions actions, float offAim)
     {
-        var left = offAim > SteerTolerance;
-        var right = offAim < -SteerTolerance;
-        input.SetKey(LeftKey, left);
-        input.SetKey(RightKey, right);
-        steering = left || right;
+        actions.Hold(GameActions.SteerLeft, offAim > SteerTolerance);
+        actions.Hold(GameActions.SteerRight, offAim < -SteerTolerance);
     }
 
     /// <summary>The signed turn from one angle to another, in degrees from −180 to 180.</summary>
@@ -216,44 +180,27 @@ internal sealed class Autopilot
         }
 
         ship = world.FindWithTag(Tags.Player)?.Get<PlayerRotation>();
-        fireButton = world.Find(FireButtonName)?.Get<UiRect>();
-        specialButton = world.Find(SpecialButtonName)?.Get<UiRect>();
         holdingRay = false;
         return ship is not null;
     }
 
-    /// <summary>Holds the ray's button while the ship faces a target and energy lasts, once the bar has refilled.</summary>
-    private void PlayRay(World world, bool onTarget)
+    /// <summary>Holds the special action for the ray while the ship faces a target and energy lasts, once the bar has refilled.</summary>
+    private void PlayRay(InputActions actions, bool onTarget)
     {
         if (holdingRay && (!onTarget || ManaBar.mana <= 0f))
         {
-            ReleaseRay(world.Input);
+            ReleaseRay(actions);
         }
-        else if (!holdingRay && onTarget && ManaBar.mana >= ManaBar.maxMana * RayReadyShare && specialButton is not null)
+        else if (!holdingRay && onTarget && ManaBar.mana >= ManaBar.maxMana * RayReadyShare)
         {
-            world.Input.SetPointer(world.Ui.ScreenRectOf(specialButton).Center, down: true);
+            actions.Hold(GameActions.Special, true);
             holdingRay = true;
         }
     }
 
-    private void ReleaseRay(InputState input)
+    private void ReleaseRay(InputActions actions)
     {
-        if (holdingRay)
-        {
-            input.SetPointer(input.PointerPosition, down: false);
-            holdingRay = false;
-        }
-    }
-
-    /// <summary>A press on an on-screen button, let go in the next frame.</summary>
-    private void Tap(World world, UiRect? button)
-    {
-        if (button is null)
-        {
-            return;
-        }
-
-        world.Input.SetPointer(world.Ui.ScreenRectOf(button).Center, down: true);
-        tapping = true;
+        actions.Hold(GameActions.Special, false);
+        holdingRay = false;
     }
 }

@@ -18,6 +18,15 @@ internal sealed class UiRenderer
     private const float PressedBrightness = 0.78f;
     private const float PressedShrink = 0.035f;
 
+    /// <summary>The width of a text's rim as a share of its size.</summary>
+    private const float OutlineShare = 0.06f;
+
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f),
+    ];
+
     private static readonly Rgba HoverGlow = new(0.45f, 0.7f, 1f, 0.8f);
     private static readonly Rgba FocusGlow = new(0.45f, 0.75f, 1f, 0.9f);
 
@@ -211,7 +220,29 @@ internal sealed class UiRenderer
             color = color with { A = color.A * 0.5f };
         }
 
-        TextLayout.Draw(fonts, label, text.ScreenRect, Pixels(text.FontSize, scale), Colors.Premultiplied(color), text.Align);
+        var pixels = Pixels(text.FontSize, scale);
+        if (text.Ellipsize)
+        {
+            label = label.FittedTo(fonts, pixels, text.ScreenRect.Width);
+        }
+
+        if (text.Outline.A > 0f)
+        {
+            DrawOutline(label, text.ScreenRect, pixels, Colors.Premultiplied(text.Outline with { A = text.Outline.A * color.A }), text.Align);
+        }
+
+        TextLayout.Draw(fonts, label, text.ScreenRect, pixels, Colors.Premultiplied(color), text.Align);
+    }
+
+    /// <summary>The text drawn in the rim's colour a little off its place in eight directions, under the text itself.</summary>
+    private void DrawOutline(TextLabel label, ScreenRect rect, int pixels, Color rim, TextAlign align)
+    {
+        var width = Math.Max(1f, MathF.Round(pixels * OutlineShare));
+        for (var i = 0; i < OutlineDirections.Length; i++)
+        {
+            var offset = OutlineDirections[i] * width;
+            TextLayout.Draw(fonts, label, rect with { X = rect.X + offset.X, Y = rect.Y + offset.Y }, pixels, rim, align);
+        }
     }
 
     private void DrawSlider(UiSlider slider, float scale, UiElement? hovered, UiElement? focused)

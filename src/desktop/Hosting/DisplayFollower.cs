@@ -6,8 +6,8 @@ namespace OrbitWarden.Desktop.Hosting;
 
 /// <summary>
 /// Keeps the window in step with the game once a frame, before the world runs: tells the game whether the window
-/// has the focus, flips the saved full-screen setting on F11, and applies full screen, vsync and the frame-rate
-/// target whenever they change. A window that never had the focus (opened behind another) has not lost it.
+/// has the focus, flips the saved full-screen setting on F11, and applies full screen, the window size, vsync and the
+/// frame-rate target whenever they change. A window that never had the focus (opened behind another) has not lost it.
 /// </summary>
 internal sealed class DisplayFollower(IWindowControl window)
 {
@@ -17,6 +17,7 @@ internal sealed class DisplayFollower(IWindowControl window)
     private bool? fullScreen;
     private bool? vsync;
     private int? frameRate;
+    private (int, int)? windowSize;
 
     public void BeforeFrame(World world, bool fullScreenKeyPressed)
     {
@@ -31,10 +32,21 @@ internal sealed class DisplayFollower(IWindowControl window)
         }
 
         var display = world.Display;
+        display.MonitorSize = window.MonitorSize;
         if (fullScreen != display.FullScreen)
         {
             fullScreen = display.FullScreen;
             window.SetFullScreen(display.FullScreen);
+        }
+
+        if (windowSize != display.WindowSize)
+        {
+            // A size the player picked is kept: the window takes it at once and at every start after.
+            windowSize = display.WindowSize;
+            if (display.WindowSize is ( > 0, > 0) size && !display.FullScreen)
+            {
+                window.SetWindowSize(size.Width, size.Height);
+            }
         }
 
         if (vsync != display.VSync)

@@ -35,12 +35,13 @@ internal sealed class GameSession : IDisposable
     {
         var seed = options.Seed ?? Random.Shared.Next();
         var dataDirectory = options.DataDir ?? PrefsStore.DefaultDirectory();
+        CheckDataFolder(dataDirectory, options.DataDir is not null);
         var folderLock = DataFolderLock.Take(dataDirectory);
         PrefsStore? prefs = null;
         LocalLeaderboard? localBoard = null;
         try
         {
-            prefs = PrefsStore.Open(dataDirectory, logs.CreateLogger("OrbitWarden.Prefs"));
+            prefs = PrefsStore.Open(dataDirectory, logs.CreateLogger("OrbitWarden.Prefs"), folderLock.WriteRefusal);
             var gameLog = logs.CreateLogger("OrbitWarden.Game");
 
             // Events of the stand-in SDK wait for their handlers when headless; no person closes its cards there or under the autopilot.
@@ -53,6 +54,7 @@ internal sealed class GameSession : IDisposable
             ApplySettings(world, options);
             overlays.Add(new AdCardOverlay(ads, closesByItself: options.Headless || options.Autopilot));
             CheckScene(world, options.Scene);
+            CheckOutputs(options, dataDirectory);
             OpenTrace(world, options.Trace);
             var log = logs.CreateLogger("OrbitWarden.Host");
             HostLog.Starting(log, options.Scene, seed);
@@ -93,6 +95,23 @@ internal sealed class GameSession : IDisposable
         GameSettings.Apply(world);
     }
 
+    /// <summary>
+    /// A data folder that cannot be made (a file in its place, /proc, a folder without the right to create it) is a
+    /// start-up error: playing on would save nothing and tell a window player nothing.
+    /// </summary>
+    private static void CheckDataFolder(string dataDirectory, bool given)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var fix = given ? "give another folder" : "give a folder that can be used with --data-dir DIR";
+            throw new UsageException($"{(given ? "--data-dir" : "the data folder")} '{dataDirectory}' cannot be used as the data folder: {error.Message}; {fix}");
+        }
+    }
+
     private static void CheckScene(World world, string scene)
     {
         if (world.Scenes.IndexOf(scene) < 0)
@@ -104,6 +123,19 @@ internal sealed class GameSession : IDisposable
             }
 
             throw new UsageException($"there is no scene named '{scene}'; the scenes are {string.Join(", ", names)}");
+        }
+    }
+
+    private static void CheckOutputs(HostOptions options, string dataDirectory)
+    {
+        if (options.Trace is { } trace)
+        {
+            OutputFileCheck.Check("--trace", trace, dataDirectory, png: false);
+        }
+
+        if (options.Screenshot is { } shot)
+        {
+            OutputFileCheck.Check("--screenshot", shot, dataDirectory, png: true);
         }
     }
 

@@ -14,7 +14,7 @@ internal static class HeadlessRunner
     public static long FramesFor(double? seconds) =>
         seconds is { } s ? (long)Math.Ceiling((s / FrameDuration) - 1e-6) : long.MaxValue;
 
-    public static int Run(GameSession session, HostOptions options, OverlayList overlays, IReadOnlyDictionary<string, float[]> clips, ILogger log, CancellationToken stop)
+    public static int Run(GameSession session, HostOptions options, OverlayList overlays, ClipSynthesis clips, ILogger log, CancellationToken stop)
     {
         var world = session.World;
         var loop = new HostLoop(world, overlays, options.Autopilot ? new Autopilot() : null);

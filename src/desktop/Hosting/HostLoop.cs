@@ -7,7 +7,6 @@ namespace OrbitWarden.Desktop.Hosting;
 /// <summary>
 /// One host frame, the same with and without a window: the overlays first; while one shows, the game stands
 /// still; otherwise the input goes to the world, the autopilot (when on) adds its own, and the world runs a frame.
-/// While the autopilot holds the pointer down (the laser ray's button), the host's pointer would let it go, so it is not passed on.
 /// </summary>
 internal sealed class HostLoop
 {
@@ -38,7 +37,7 @@ internal sealed class HostLoop
             return false;
         }
 
-        input.FeedWorld(world.Input, withPointer: autopilot is not { HoldsPointer: true });
+        input.FeedWorld(world.Input);
         autopilot?.BeforeFrame(world);
         world.Frame(realSeconds);
         return true;

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Configuration;
+using OrbitWarden.Engine;
 
 namespace OrbitWarden.Desktop.Hosting;
 
@@ -11,8 +12,10 @@ internal static class HostSettings
     public const string FileName = "appsettings.json";
     public const string EnvironmentPrefix = "ORBITWARDEN_";
 
+    /// <exception cref="UsageException">The settings file is there but cannot be read, or is not valid JSON.</exception>
     public static IConfigurationRoot Build(string baseDirectory, IReadOnlyDictionary<string, string?> commandLine, string environmentPrefix = EnvironmentPrefix)
     {
+        CheckFile(Path.Combine(baseDirectory, FileName));
         try
         {
             return new ConfigurationBuilder()
@@ -29,6 +32,29 @@ internal static class HostSettings
         catch (FormatException error)
         {
             throw new UsageException($"{FileName} cannot be read: {error.Message}");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"{FileName} cannot be read: {error.Message}");
+        }
+    }
+
+    /// <summary>
+    /// No settings file is fine; one that is there and cannot be read is an error, never a crash or a wait: a link to
+    /// nothing, a folder, a pipe (reading one waits for a writer).
+    /// </summary>
+    private static void CheckFile(string path)
+    {
+        var reason = FileTypes.Of(path) switch
+        {
+            FileType.Missing when new FileInfo(path).LinkTarget is { } target => $"it is a link to {target}, which does not exist",
+            FileType.Directory => "it is a folder",
+            FileType.Special => "it is not a regular file",
+            _ => null,
+        };
+        if (reason is not null)
+        {
+            throw new UsageException($"{FileName} cannot be read ({path}): {reason}");
         }
     }
 

@@ -12,6 +12,12 @@ internal interface IWindowControl
 
     void SetVSync(bool on);
 
+    /// <summary>The monitor the window is on, in pixels; 0 by 0 when unknown.</summary>
+    (int Width, int Height) MonitorSize { get; }
+
+    /// <summary>Resizes the window (not full screen) and keeps it on its monitor.</summary>
+    void SetWindowSize(int width, int height);
+
     /// <summary>Frames a second at most; 0 for no limit.</summary>
     void SetTargetFrameRate(int framesPerSecond);
 }

@@ -35,6 +35,7 @@ internal sealed class OpenWindow : IDisposable
     private readonly FrameDrawer drawer;
     private readonly ScreenshotTaker screenshot;
     private readonly RunSummary summary;
+    private readonly SoundStage stage = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private TimeSpan last;
     private bool first = true;
@@ -45,7 +46,7 @@ internal sealed class OpenWindow : IDisposable
     private long allAllocatedAtOneSecond;
     private int collectionsAtOneSecond;
 
-    public OpenWindow(GameSession session, HostOptions options, OverlayList overlays, IReadOnlyDictionary<string, float[]> clips, ILoggerFactory logs)
+    public OpenWindow(GameSession session, HostOptions options, OverlayList overlays, ClipSynthesis clips, ILoggerFactory logs)
     {
         world = session.World;
         this.options = options;
@@ -90,7 +91,8 @@ internal sealed class OpenWindow : IDisposable
             drawer.World.Update(world);
         }
 
-        audio.Update(world.Rendering.AudioSources, world.Audio, frameSeconds);
+        stage.Begin(world, screen);
+        audio.Update(world.Rendering.AudioSources, world.Audio, frameSeconds, stage);
         summary.AfterFrame(loop.Elapsed);
         Draw(screen);
 
@@ -153,7 +155,7 @@ internal sealed class OpenWindow : IDisposable
     }
 
     /// <summary>The sound card where there is one; otherwise a silent output, with one log line.</summary>
-    private SoundCard? OpenSound(IReadOnlyDictionary<string, float[]> clips, out IVoiceOutput voices)
+    private SoundCard? OpenSound(ClipSynthesis clips, out IVoiceOutput voices)
     {
         AlsaMessages.Silence();
         Raylib.InitAudioDevice();
@@ -166,6 +168,7 @@ internal sealed class OpenWindow : IDisposable
 
         var card = new RaylibVoices(clips);
         voices = card;
+        MixBus.Attach();
         return new SoundCard(card);
     }
 
@@ -174,6 +177,7 @@ internal sealed class OpenWindow : IDisposable
     {
         public void Dispose()
         {
+            MixBus.Detach();
             voices.Dispose();
             Raylib.CloseAudioDevice();
         }

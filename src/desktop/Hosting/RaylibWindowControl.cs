@@ -29,5 +29,26 @@ internal sealed class RaylibWindowControl : IWindowControl
         }
     }
 
+    public (int Width, int Height) MonitorSize
+    {
+        get
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
+    public void SetWindowSize(int width, int height)
+    {
+        var (monitorWidth, monitorHeight) = MonitorSize;
+        Raylib.SetWindowSize(width, height);
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - width) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
+        }
+    }
+
     public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);
 }

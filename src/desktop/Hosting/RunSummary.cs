@@ -9,8 +9,10 @@ namespace OrbitWarden.Desktop.Hosting;
 
 /// <summary>
 /// What a run did, told at its end: one line on standard error and a last trace event ("summary") with the same
-/// figures, so a trace always ends with the state of the run. The bytes per frame are those the game's thread
-/// allocated after the warm-up, by the runtime's own counter.
+/// figures, so a trace always ends with the state of the run. The score and gold are the last finished run's (a run
+/// is finished when its books close: back to the menu or a restart), or the run in progress where none finished.
+/// Banked is the gold those runs put into the purse, spent what the shop took out of it. The bytes per frame are
+/// those the game's thread allocated after the warm-up, by the runtime's own counter.
 /// </summary>
 internal sealed class RunSummary
 {
@@ -24,6 +26,10 @@ internal sealed class RunSummary
     private long frames;
     private long framesAtWarm = -1;
     private long allocatedAtWarm;
+    private int endsSeen;
+    private int? finishedScore;
+    private int finishedGold;
+    private int banked;
     private Figures figures;
 
     public RunSummary(World world)
@@ -37,6 +43,7 @@ internal sealed class RunSummary
     public void AfterFrame(double elapsed)
     {
         frames++;
+        NoteFinishedRun();
         if (framesAtWarm < 0 && elapsed >= WarmUpSeconds)
         {
             framesAtWarm = frames;
@@ -49,18 +56,39 @@ internal sealed class RunSummary
     {
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var prefs = world.Prefs;
+        NoteFinishedRun();
+        var inARun = InARun();
         figures = new Figures(
             world.Time.Clock,
             frames,
             wall.Elapsed.TotalSeconds,
-            InARun() ? Score.score : 0,
-            InARun() ? prefs.Get(PrefKeys.LevelGold) : 0,
-            prefs.Get(PrefKeys.TotalGold) - purseAtStart,
+            finishedScore ?? (inARun ? Score.score : 0),
+            finishedScore is null ? (inARun ? prefs.Get(PrefKeys.LevelGold) : 0) : finishedGold,
+            banked,
+            banked - (prefs.Get(PrefKeys.TotalGold) - purseAtStart),
             world.Trace.Count("kill"),
             world.Trace.Count("defeat"),
             framesAtWarm < 0 || frames == framesAtWarm ? null : (double)(allocated - allocatedAtWarm) / (frames - framesAtWarm));
         world.Trace.Event("summary", writeFigures);
         return Line(figures);
+    }
+
+    /// <summary>
+    /// A run's books closed in the frame just run (its "end" event): its score and gold are still the run's own,
+    /// since the next run clears them only in its first frame, and its gold is now in the purse.
+    /// </summary>
+    private void NoteFinishedRun()
+    {
+        var ends = world.Trace.Count("end");
+        if (ends == endsSeen)
+        {
+            return;
+        }
+
+        endsSeen = ends;
+        finishedScore = Score.score;
+        finishedGold = world.Prefs.Get(PrefKeys.LevelGold);
+        banked += finishedGold;
     }
 
     /// <summary>The run's score and gold mean something only while a run's scene is up; elsewhere they are a past run's.</summary>
@@ -73,7 +101,7 @@ internal sealed class RunSummary
             : $"run shorter than the {WarmUpSeconds:0} s warm-up, no allocation figure";
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"run: {f.GameSeconds:0.##} game seconds, {f.Frames} frames in {f.WallSeconds:0.##} s, score {f.Score}, gold {f.RunGold} (banked {f.Banked}), kills {f.Kills}, defeats {f.Defeats}, {bytes}");
+            $"run: {f.GameSeconds:0.##} game seconds, {f.Frames} frames in {f.WallSeconds:0.##} s, score {NumberText.Of(f.Score)}, gold {NumberText.Of(f.RunGold)} (banked {NumberText.Of(f.Banked)}, spent {NumberText.Of(f.Spent)}), kills {NumberText.Of(f.Kills)}, defeats {f.Defeats}, {bytes}");
     }
 
     private void WriteFigures(Utf8JsonWriter w)
@@ -84,6 +112,7 @@ internal sealed class RunSummary
         w.WriteNumber("runScore", figures.Score);
         w.WriteNumber("levelGold", figures.RunGold);
         w.WriteNumber("banked", figures.Banked);
+        w.WriteNumber("spent", figures.Spent);
         w.WriteNumber("kills", figures.Kills);
         w.WriteNumber("defeats", figures.Defeats);
         if (figures.BytesPerFrame is { } bytes)
@@ -94,5 +123,5 @@ internal sealed class RunSummary
 
     /// <summary>The figures of a finished run.</summary>
     internal readonly record struct Figures(
-        double GameSeconds, long Frames, double WallSeconds, int Score, int RunGold, int Banked, int Kills, int Defeats, double? BytesPerFrame);
+        double GameSeconds, long Frames, double WallSeconds, int Score, int RunGold, int Banked, int Spent, int Kills, int Defeats, double? BytesPerFrame);
 }

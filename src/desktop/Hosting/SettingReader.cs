@@ -15,11 +15,23 @@ internal sealed class SettingReader(IConfigurationRoot settings, string environm
     /// <summary>The sections whose every key is the game's own: a key there that it does not know is a mistake.</summary>
     private static readonly string[] OwnedSections = ["Window", "Ads", "Leaderboard"];
 
+    /// <summary>Unknown settings named one by one; past these, one line counts the rest.</summary>
+    private const int MaxWarnings = 5;
+
+    /// <summary>The most characters of a value, or a key, that a message quotes.</summary>
+    private const int MaxQuoted = 80;
+
     public string? Text(string key)
     {
         var value = settings[key];
         if (value is null)
         {
+            // In JSON a list or an object in place of a value has no value of its own, only parts.
+            if (settings.GetSection(key).GetChildren().Any())
+            {
+                throw Bad(key, null, "must be a single value, not a list or an object");
+            }
+
             return null;
         }
 
@@ -91,30 +103,62 @@ internal sealed class SettingReader(IConfigurationRoot settings, string environm
     public UsageException Bad(string key, string? value, string rule)
     {
         var name = Source(key) is Origin.CommandLine && CommandLine.OptionFor(key) is { } option ? $"{option} (the setting {key})" : key;
-        var shown = value is null ? string.Empty : $", not '{value}'";
+        var shown = value is null ? string.Empty : $", not '{Quoted(value)}'";
         return new UsageException($"{name} {rule}{shown}; {Where(key)}");
     }
 
-    /// <summary>Settings in the game's own sections, or at the top level, that the game does not read: one warning each.</summary>
+    /// <summary>
+    /// Settings in the game's own sections, or at the top level, that the game does not read: one warning each, the
+    /// first <see cref="MaxWarnings"/> of them and then one line for the rest.
+    /// </summary>
     public List<string> UnknownSettings(IReadOnlyCollection<string> known)
     {
-        var warnings = new List<string>();
-        foreach (var (key, value) in settings.AsEnumerable())
+        var unknown = new List<string>();
+        // Only the top level and the game's own sections are walked: walking every section asks each provider for
+        // its keys once a section, which grows with the square of the number of keys.
+        foreach (var entry in settings.GetChildren())
         {
-            if (value is null || IsKnown(key, known))
+            if (Array.Exists(OwnedSections, s => string.Equals(s, entry.Key, StringComparison.OrdinalIgnoreCase)))
             {
-                continue;
+                CollectUnknown(entry, known, unknown);
             }
-
-            var colon = key.IndexOf(':', StringComparison.Ordinal);
-            var section = colon < 0 ? string.Empty : key[..colon];
-            if (colon < 0 || Array.Exists(OwnedSections, s => string.Equals(s, section, StringComparison.OrdinalIgnoreCase)))
+            else if (entry.Value is not null && !IsKnown(entry.Key, known))
             {
-                warnings.Add($"the setting {key} is unknown and ignored; {Where(key)}");
+                unknown.Add(entry.Path);
             }
         }
 
+        var warnings = new List<string>();
+        for (var i = 0; i < unknown.Count && i < MaxWarnings; i++)
+        {
+            warnings.Add($"the setting {Quoted(unknown[i])} is unknown and ignored; {Where(unknown[i])}");
+        }
+
+        if (unknown.Count > MaxWarnings)
+        {
+            warnings.Add(string.Create(CultureInfo.InvariantCulture, $"… and {unknown.Count - MaxWarnings} more unknown settings, ignored"));
+        }
+
         return warnings;
+    }
+
+    /// <summary>A value as a message shows it: its first characters only, since a value can be of any length.</summary>
+    private static string Quoted(string value) =>
+        value.Length <= MaxQuoted ? value : string.Concat(value.AsSpan(0, MaxQuoted - 1), "…");
+
+    private static void CollectUnknown(IConfigurationSection section, IReadOnlyCollection<string> known, List<string> unknown)
+    {
+        foreach (var entry in section.GetChildren())
+        {
+            if (entry.Value is null)
+            {
+                CollectUnknown(entry, known, unknown);
+            }
+            else if (!IsKnown(entry.Path, known))
+            {
+                unknown.Add(entry.Path);
+            }
+        }
     }
 
     private static bool IsKnown(string key, IReadOnlyCollection<string> known)
@@ -144,7 +188,7 @@ internal sealed class SettingReader(IConfigurationRoot settings, string environm
         var providers = settings.Providers.ToList();
         for (var i = providers.Count - 1; i >= 0; i--)
         {
-            if (providers[i].TryGet(key, out _))
+            if (providers[i].TryGet(key, out _) || providers[i].GetChildKeys([], key).Any())
             {
                 return providers[i] switch
                 {

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using OrbitWarden.Desktop.Audio;
 using OrbitWarden.Desktop.Overlays;
 using Raylib_cs;
 
@@ -9,7 +10,7 @@ namespace OrbitWarden.Desktop.Hosting;
 /// the open window's frames until it closes or the run length passes, and closes it. A window that cannot be
 /// opened is an error message and exit code 1, never a crash.
 /// </summary>
-internal sealed class WindowHost(GameSession session, HostOptions options, OverlayList overlays, IReadOnlyDictionary<string, float[]> clips, ILoggerFactory logs)
+internal sealed class WindowHost(GameSession session, HostOptions options, OverlayList overlays, ClipSynthesis clips, ILoggerFactory logs)
 {
     private const string Title = "Orbit Warden";
     private const int IconSize = 64;

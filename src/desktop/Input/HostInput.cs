@@ -57,9 +57,8 @@ internal sealed class HostInput
         Backspaces = backspaces;
     }
 
-    /// <summary>Passes this frame's keys, pointer and typing to the world's input; the pointer only when
-    /// <paramref name="withPointer"/> (the autopilot may be holding it down).</summary>
-    public void FeedWorld(InputState input, bool withPointer = true)
+    /// <summary>Passes this frame's keys, pointer and typing to the world's input.</summary>
+    public void FeedWorld(InputState input)
     {
         for (var i = 0; i < names.Length; i++)
         {
@@ -71,16 +70,13 @@ internal sealed class HostInput
             input.SetKey(names[i], held[i]);
         }
 
-        if (withPointer)
+        if (PointerPressed && !PointerHeld)
         {
-            if (PointerPressed && !PointerHeld)
-            {
-                // A click shorter than a frame still presses and releases.
-                input.SetPointer(PointerPosition, true);
-            }
-
-            input.SetPointer(PointerPosition, PointerHeld);
+            // A click shorter than a frame still presses and releases.
+            input.SetPointer(PointerPosition, true);
         }
+
+        input.SetPointer(PointerPosition, PointerHeld);
 
         if (TypedText.Length > 0)
         {

@@ -10,6 +10,8 @@ internal static class PadNames
     public const int A = 4;
     public const int B = 5;
     public const int Start = 6;
+    public const int X = 7;
+    public const int RightTrigger = 8;
 
-    public static readonly string[] All = ["pad_up", "pad_down", "pad_left", "pad_right", "pad_a", "pad_b", "pad_start"];
+    public static readonly string[] All = ["pad_up", "pad_down", "pad_left", "pad_right", "pad_a", "pad_b", "pad_start", "pad_x", "pad_rt"];
 }

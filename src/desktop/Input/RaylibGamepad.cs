@@ -23,6 +23,9 @@ internal static class RaylibGamepad
             A = Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown),
             B = Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight),
             Start = Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight),
+            X = Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceLeft),
+            RightTriggerButton = Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger2),
+            RightTrigger = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger),
             StickX = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX),
             StickY = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY),
         };

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using OrbitWarden.Engine.Prefs;
 using OrbitWarden.Game.Core;
@@ -19,17 +20,20 @@ internal sealed class LocalLeaderboard(PrefsStore prefs, string dataDirectory, I
     private Task<EmbeddedLeaderboard>? running;
     private Task<LeaderboardEndpoint>? endpoint;
 
-    /// <summary>Called on the main thread: the codes are read or made here; the server starts off it.</summary>
+    /// <summary>
+    /// Called on the main thread: the codes are read or made here; the server starts off it. After a failed start the
+    /// next call tries again (the high scores' retry), since the cause may be gone (space freed, a file replaced).
+    /// </summary>
     public Task<LeaderboardEndpoint> Start()
     {
-        if (endpoint is not null)
+        if (endpoint is { IsFaulted: false, IsCanceled: false })
         {
             return endpoint;
         }
 
         var board = Codes();
         var storeFile = Path.Combine(dataDirectory, StoreFileName);
-        running = Task.Run(() => EmbeddedLeaderboard.StartAsync(storeFile, board));
+        running = Task.Run(() => StartBoard(storeFile, board));
         // A failed start fails this task too; the high scores log it and show the board as offline.
         endpoint = running.ContinueWith(
             started => new LeaderboardEndpoint(started.Result.BaseAddress.ToString(), board.WriteCode, board.ReadCode),
@@ -51,6 +55,43 @@ internal sealed class LocalLeaderboard(PrefsStore prefs, string dataDirectory, I
         {
             log.LogWarning("The local leaderboard did not stop within 5 s");
         }
+    }
+
+    /// <summary>A damaged store is moved aside, as the saved progress is, and the board starts afresh.</summary>
+    private async Task<EmbeddedLeaderboard> StartBoard(string storeFile, CodePair board)
+    {
+        try
+        {
+            return await EmbeddedLeaderboard.StartAsync(storeFile, board).ConfigureAwait(false);
+        }
+        catch (Exception error) when (Damage(error) is { } damage)
+        {
+            var aside = BrokenStoreFile.MoveAside(storeFile, DateTime.UtcNow);
+            log.LogError(
+                "The local leaderboard's store {Path} could not be read ({Reason}); it was moved aside as {BrokenPath} and a fresh board was started",
+                storeFile,
+                damage.Message,
+                aside);
+            return await EmbeddedLeaderboard.StartAsync(storeFile, board).ConfigureAwait(false);
+        }
+        catch (Exception error)
+        {
+            log.LogError("The local leaderboard could not be started on {Path}: {Reason}", storeFile, error.GetBaseException().Message);
+            throw;
+        }
+    }
+
+    private static SqliteException? Damage(Exception error)
+    {
+        for (Exception? inner = error; inner is not null; inner = inner.InnerException)
+        {
+            if (inner is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT } damage)
+            {
+                return damage;
+            }
+        }
+
+        return null;
     }
 
     private CodePair Codes()

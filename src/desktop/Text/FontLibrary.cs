@@ -18,29 +18,28 @@ internal sealed unsafe class FontLibrary : IDisposable
     private static readonly byte[] FileType = ".ttf\0"u8.ToArray();
 
     private readonly byte[] fontData;
-    private readonly int[] codepoints;
     private readonly Dictionary<int, Kept> fonts = [];
     private long uses;
 
     public FontLibrary(string path)
     {
         fontData = File.ReadAllBytes(path);
-        codepoints = Codepoints();
     }
 
-    /// <summary>The font for a size in pixels; text is drawn at a whole number of pixels.</summary>
-    public Font Get(int pixels)
+    /// <summary>The font for a size in pixels (text is drawn at a whole number of pixels), with the names' scripts when asked.</summary>
+    public Font Get(int pixels, bool withNames = false)
     {
         pixels = Math.Clamp(pixels, 4, MaxPixels);
-        if (!fonts.TryGetValue(pixels, out var kept))
+        var key = withNames ? -pixels : pixels;
+        if (!fonts.TryGetValue(key, out var kept))
         {
             if (fonts.Count >= MaxKept)
             {
                 ForgetLeastUsed();
             }
 
-            kept = new Kept(Load(pixels));
-            fonts.Add(pixels, kept);
+            kept = new Kept(Load(pixels, withNames ? Glyphs.WithNames : Glyphs.Base));
+            fonts.Add(key, kept);
         }
 
         kept.LastUse = ++uses;
@@ -49,7 +48,7 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     public Vector2 Measure(TextLabel label, int pixels)
     {
-        var font = Get(pixels);
+        var font = Get(pixels, label.NeedsNames);
         Raylib.SetTextLineSpacing((int)(pixels * LineHeight));
         fixed (byte* text = label.Utf8)
         {
@@ -65,7 +64,7 @@ internal sealed unsafe class FontLibrary : IDisposable
             return;
         }
 
-        var font = Get(pixels);
+        var font = Get(pixels, label.NeedsNames);
         Raylib.SetTextLineSpacing((int)(pixels * LineHeight));
         fixed (byte* text = label.Utf8)
         {
@@ -88,14 +87,14 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>Resizing the window asks for ever new sizes; the size unused the longest makes room.</summary>
     private void ForgetLeastUsed()
     {
-        var oldest = -1;
+        var oldest = 0;
         var oldestUse = long.MaxValue;
-        foreach (var (pixels, kept) in fonts)
+        foreach (var (key, kept) in fonts)
         {
             if (kept.LastUse < oldestUse)
             {
                 oldestUse = kept.LastUse;
-                oldest = pixels;
+                oldest = key;
             }
         }
 
@@ -103,24 +102,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         fonts.Remove(oldest);
     }
 
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 160; c < 384; c++)
-        {
-            list.Add(c);
-        }
-
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2665, 0x00D7]);
-        return [.. list.Distinct()];
-    }
-
-    private Font Load(int pixels)
+    private Font Load(int pixels, int[] codepoints)
     {
         Font font;
         fixed (byte* type = FileType)

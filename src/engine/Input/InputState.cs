@@ -20,6 +20,14 @@ public sealed class InputState
     private bool pointerWasDown;
     private bool pointerClickedSinceFrame;
 
+    public InputState()
+    {
+        Actions = new InputActions(this);
+    }
+
+    /// <summary>The named actions and the keys bound to them.</summary>
+    public InputActions Actions { get; }
+
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>False while the game's window does not have the keyboard focus; the host keeps it up to date.</summary>

@@ -6,7 +6,8 @@ namespace OrbitWarden.Engine;
 /// The world's trigger physics: 2D bodies and colliders, contact events each step, and queries.
 /// <list type="bullet">
 /// <item>A step moves the bodies, then finds the pairs in contact: enabled colliders on objects active in the
-/// hierarchy, under different root objects, whose shapes overlap (touching counts).</item>
+/// hierarchy, under different root objects, on layers that touch in <see cref="Layers"/>, with a behaviour that has
+/// a contact hook on at least one of the two objects, whose shapes overlap (touching counts).</item>
 /// <item>New pairs begin, pairs that stay continue (every step), pairs that parted end. Each event goes to the
 /// behaviours on each collider's own object, the lower collider id first, pairs in collider id order.</item>
 /// <item>A collider that leaves the world (object deactivated or destroyed, collider disabled) ends each of its
@@ -43,6 +44,9 @@ public sealed class Physics2D
         contacts = new ContactList(world, slots);
     }
 
+    /// <summary>Which layers' colliders can touch which; every layer touches every layer until the game says otherwise.</summary>
+    public LayerMatrix Layers { get; } = new();
+
     /// <summary>Pairs in contact after the last step's events (begun and not yet ended).</summary>
     public int ContactCount => contacts.OpenCount;
 
@@ -63,7 +67,7 @@ public sealed class Physics2D
 
         if (indexedVersion != version)
         {
-            shapes.Build(colliders, version);
+            shapes.Build(colliders, version, Layers);
             grid.Index(shapes);
             indexedVersion = version;
         }
@@ -183,7 +187,7 @@ public sealed class Physics2D
     internal void Step(float step)
     {
         MoveBodies(step);
-        shapes.Build(colliders, version, slots);
+        shapes.Build(colliders, version, Layers, slots);
         grid.FindPairs(shapes, pairs);
         indexedVersion = version;
         contacts.Merge(shapes, pairs);

@@ -3,7 +3,8 @@ namespace OrbitWarden.Engine.Prefs;
 /// <summary>
 /// An exclusive lock on a data folder, held by one process at a time for as long as it runs: two copies of the game
 /// writing one store would each overwrite the other's purse and best score with what they hold in memory. The
-/// operating system drops the lock when the process ends, however it ends.
+/// operating system drops the lock when the process ends, however it ends. The store asks <see cref="WriteRefusal"/>
+/// before each batch it writes, so a copy whose lock file was deleted or replaced under it stops writing.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -11,10 +12,19 @@ public sealed class DataFolderLock : IDisposable
     public const string FileName = "prefs.lock";
 
     private readonly FileStream? file;
+    private readonly string path;
+    private readonly string? openedAs;
+    private readonly string? refusal;
 
-    private DataFolderLock(FileStream? file) => this.file = file;
+    private DataFolderLock(FileStream? file, string path, string? refusal)
+    {
+        this.file = file;
+        this.path = path;
+        this.refusal = refusal;
+        openedAs = file is null ? null : OpenedAs(file);
+    }
 
-    /// <summary>False when the folder could not be written, so there was no file to lock; no copy can save there then.</summary>
+    /// <summary>False when the lock could not be taken: a folder that cannot be written, or a lock path that is no file.</summary>
     public bool IsHeld => file is not null;
 
     /// <summary>
@@ -31,12 +41,34 @@ public sealed class DataFolderLock : IDisposable
         {
             Directory.CreateDirectory(folder);
             // FileShare.None is an exclusive, non-blocking lock of the open file (flock on Unix).
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), path, null);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            if (FileTypes.Of(path) is FileType.Directory or FileType.Special)
+            {
+                // Skipping such a lock would let two copies run side by side; this one keeps its hands off the store.
+                return new DataFolderLock(null, path, $"the lock file {path} is not a file, so this copy cannot lock the folder; remove it");
+            }
+
             return TakeReadOnly(folder, path);
         }
+    }
+
+    /// <summary>
+    /// Null while this copy may write the folder's store; otherwise why not, in plain words: the lock path is no file,
+    /// or the lock file was deleted or replaced since it was taken (another copy may have started on the folder).
+    /// </summary>
+    public string? WriteRefusal()
+    {
+        if (refusal is not null || openedAs is null || file is null)
+        {
+            return refusal;
+        }
+
+        return OpenedAs(file) == openedAs
+            ? null
+            : $"the lock file {path} was deleted or replaced while the game ran, so another copy may be using the folder";
     }
 
     public void Dispose() => file?.Dispose();
@@ -47,7 +79,7 @@ public sealed class DataFolderLock : IDisposable
     {
         try
         {
-            return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
+            return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None), path, null);
         }
         catch (IOException error) when (error is not FileNotFoundException and not DirectoryNotFoundException && File.Exists(path))
         {
@@ -55,7 +87,28 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            return new DataFolderLock(null);
+            return new DataFolderLock(null, path, null);
+        }
+    }
+
+    /// <summary>
+    /// Where the open lock file is now, as Linux tells it for the open descriptor: its path, followed by " (deleted)"
+    /// once it is removed. Null where the system does not tell (there, deleting an open file is refused or unseen).
+    /// </summary>
+    private static string? OpenedAs(FileStream file)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        try
+        {
+            return new FileInfo($"/proc/self/fd/{file.SafeFileHandle.DangerousGetHandle()}").LinkTarget;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 }

@@ -57,6 +57,7 @@ internal sealed class PrefsDatabase : IDisposable
     /// </summary>
     public static PrefsDatabase Open(string path, Dictionary<string, PrefsValue> values)
     {
+        RequireRegularFiles(path);
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
@@ -79,6 +80,12 @@ internal sealed class PrefsDatabase : IDisposable
     /// </summary>
     public static void LoadReadOnly(string path, Dictionary<string, PrefsValue> values)
     {
+        RequireRegularFiles(path);
+        if (new FileInfo(path) is { Exists: true, Length: > PrefsStore.MaxStoreBytes })
+        {
+            throw new InvalidDataException($"the file is larger than the {PrefsStore.MaxStoreBytes / (1024 * 1024)} MB that are read");
+        }
+
         try
         {
             LoadFrom(ConnectionString(path, SqliteOpenMode.ReadOnly), values);
@@ -88,9 +95,12 @@ internal sealed class PrefsDatabase : IDisposable
             // Reading a WAL store needs its index file, which a read-only or full folder cannot get; without a WAL
             // (or with an empty one) everything is in the file itself, which SQLite then reads as it is.
             values.Clear();
-            LoadFrom($"Data Source=file:{Uri.EscapeDataString(path).Replace("%2F", "/", StringComparison.Ordinal)}?immutable=1;Mode=ReadOnly;Pooling=False", values);
+            LoadMainFileOnly(path, values);
         }
     }
+
+    /// <summary>Loads the values of the main file as it stands, without its WAL and index files; throws when it is no readable store.</summary>
+    public static void LoadMainFileOnly(string path, Dictionary<string, PrefsValue> values) => LoadFrom(MainFileOnly(path), values);
 
     /// <summary>
     /// Reads every row of a damaged store that still makes sense, row by row, into <paramref name="values"/>.
@@ -98,10 +108,40 @@ internal sealed class PrefsDatabase : IDisposable
     /// </summary>
     public static (int Dropped, bool Complete) Salvage(string path, Dictionary<string, PrefsValue> values)
     {
+        if (NotARegularFile(path) is not null)
+        {
+            return (0, false);
+        }
+
+        var withJournal = SalvageFrom(ConnectionString(path, SqliteOpenMode.ReadOnly), values);
+        if (withJournal.Complete || new FileInfo(path + "-wal") is not { Exists: true, Length: > 0 })
+        {
+            return withJournal;
+        }
+
+        // A WAL that does not belong to the file can make all of it unreadable; the file alone may still be read.
+        var alone = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
+        var fileOnly = SalvageFrom(MainFileOnly(path), alone);
+        if (alone.Count <= values.Count)
+        {
+            return withJournal;
+        }
+
+        values.Clear();
+        foreach (var (key, value) in alone)
+        {
+            values[key] = value;
+        }
+
+        return fileOnly;
+    }
+
+    private static (int Dropped, bool Complete) SalvageFrom(string connectionString, Dictionary<string, PrefsValue> values)
+    {
         var dropped = 0;
         try
         {
-            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+            using var connection = new SqliteConnection(connectionString);
             connection.Open();
             using var command = connection.CreateCommand();
             command.CommandText = "SELECT key, kind, value FROM prefs";
@@ -124,6 +164,20 @@ internal sealed class PrefsDatabase : IDisposable
         {
             return (dropped, false);
         }
+    }
+
+    /// <summary>The store file or one of its companions when it is there and is not a regular file (a pipe, a device); else null.</summary>
+    public static string? NotARegularFile(string path)
+    {
+        foreach (var file in (string[])[path, path + "-wal", path + "-shm", path + "-journal"])
+        {
+            if (FileTypes.Of(file) == FileType.Special)
+            {
+                return file;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>True when <paramref name="error"/> from <see cref="Open"/> means the file is not a readable store.</summary>
@@ -164,6 +218,14 @@ internal sealed class PrefsDatabase : IDisposable
         connection.Dispose();
     }
 
+    private static void RequireRegularFiles(string path)
+    {
+        if (NotARegularFile(path) is { } odd)
+        {
+            throw new IOException($"{odd} is not a regular file");
+        }
+    }
+
     private static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
     {
         DataSource = path,
@@ -174,6 +236,10 @@ internal sealed class PrefsDatabase : IDisposable
         // the writer's thread, never by a frame; the writer then tries again later.
         DefaultTimeout = 1,
     }.ToString();
+
+    /// <summary>The main file read as it stands: SQLite neither reads its WAL and index files nor makes them.</summary>
+    private static string MainFileOnly(string path) =>
+        $"Data Source=file:{Uri.EscapeDataString(path).Replace("%2F", "/", StringComparison.Ordinal)}?immutable=1;Mode=ReadOnly;Pooling=False";
 
     private static void LoadFrom(string connectionString, Dictionary<string, PrefsValue> values)
     {

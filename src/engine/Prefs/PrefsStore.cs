@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 
 namespace OrbitWarden.Engine.Prefs;
@@ -13,17 +14,22 @@ public sealed class PrefsStore : IDisposable
     /// <summary>The store file's name inside its folder.</summary>
     public const string FileName = "prefs.db";
 
+    /// <summary>The largest store file (with its WAL) that is read; past it, the file is moved aside unread.</summary>
+    public const long MaxStoreBytes = 64L * 1024 * 1024;
+
     private readonly Dictionary<string, PrefsValue> values;
     private readonly List<KeyValuePair<string, PrefsValue>> groupWrites = [];
     private readonly PrefsWriter? writer;
+    private readonly string? notSaved;
     private bool disposed;
     private bool inGroup;
 
-    private PrefsStore(Dictionary<string, PrefsValue> values, PrefsWriter? writer, string? filePath)
+    private PrefsStore(Dictionary<string, PrefsValue> values, PrefsWriter? writer, string? filePath, string? notSaved = null)
     {
         this.values = values;
         this.writer = writer;
         FilePath = filePath;
+        this.notSaved = notSaved;
     }
 
     /// <summary>The store file, or null for a store made with <see cref="InMemory"/>.</summary>
@@ -35,6 +41,12 @@ public sealed class PrefsStore : IDisposable
     /// </summary>
     public bool IsPersistent => writer is { IsSaving: true };
 
+    /// <summary>
+    /// Why changes are not reaching the store file, in a few words, for the player to see; null while they do, and
+    /// for a store in memory.
+    /// </summary>
+    public string? SavingProblem => writer is null ? notSaved : writer.Problem;
+
     /// <summary>A store that keeps its values in memory only and never touches the disk.</summary>
     public static PrefsStore InMemory() => new(NewValues(), null, null);
 
@@ -45,14 +57,26 @@ public sealed class PrefsStore : IDisposable
     /// loaded all the same, and its changes are saved once it can be written. Never throws for a problem with the
     /// storage; each is logged once, in plain words.
     /// </summary>
-    public static PrefsStore Open(string directory, ILogger log)
+    /// <param name="directory">The data folder.</param>
+    /// <param name="log">Where problems with the storage are reported.</param>
+    /// <param name="writeRefusal">
+    /// Asked at the start and before each batch of changes is written: null to write, or why this copy must not write
+    /// the file (another copy may own the folder); from then on nothing is written this run.
+    /// </param>
+    public static PrefsStore Open(string directory, ILogger log, Func<string?>? writeRefusal = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         ArgumentNullException.ThrowIfNull(log);
         var folder = Path.GetFullPath(directory);
         var path = Path.Combine(folder, FileName);
         var values = NewValues();
-        return new PrefsStore(values, OpenWriter(folder, path, values, log), path);
+        if (writeRefusal?.Invoke() is { } refusal)
+        {
+            return LoadOnly(path, values, refusal, log);
+        }
+
+        var writer = OpenWriter(folder, path, values, log, writeRefusal);
+        return new PrefsStore(values, writer, path, writer is null ? "the store file can be neither read nor written" : null);
     }
 
     /// <summary>
@@ -151,27 +175,127 @@ public sealed class PrefsStore : IDisposable
 
     private static Dictionary<string, PrefsValue> NewValues() => new(StringComparer.Ordinal);
 
-    private static PrefsWriter? OpenWriter(string folder, string path, Dictionary<string, PrefsValue> values, ILogger log)
+    /// <summary>
+    /// Opens the store; when its WAL makes an otherwise sound file unreadable (a WAL of another store, of another page
+    /// size), the WAL and its index are not the store's: they are moved aside and the file is opened alone.
+    /// </summary>
+    private static PrefsDatabase OpenOwnJournal(string path, Dictionary<string, PrefsValue> values, ILogger log)
+    {
+        try
+        {
+            return PrefsDatabase.Open(path, values);
+        }
+        catch (Exception damage) when (PrefsDatabase.IsBrokenFile(damage) && new FileInfo(path + "-wal") is { Exists: true, Length: > 0 } && MainFileReads(path))
+        {
+            values.Clear();
+            var aside = BrokenStoreFile.MoveCompanionsAside(path, DateTime.UtcNow);
+            var database = PrefsDatabase.Open(path, values);
+            log.LogError(
+                "The journal beside the preferences store {Path} does not belong to it ({Reason}); it was moved aside as {Aside}-wal and the {Kept} values of the store itself were kept",
+                path,
+                damage.Message,
+                aside,
+                values.Count);
+            return database;
+        }
+    }
+
+    private static bool MainFileReads(string path)
+    {
+        try
+        {
+            PrefsDatabase.LoadMainFileOnly(path, NewValues());
+            return true;
+        }
+        catch (Exception error) when (PrefsDatabase.IsBrokenFile(error) || error is SqliteException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A store far larger than the game ever writes (a few kilobytes; a WAL of about 1 MB) is not read: reading a
+    /// gigabyte took tens of seconds and gigabytes of memory at start. It is moved aside, and a fresh store begins.
+    /// </summary>
+    private static void SetAsideOversized(string path, ILogger log)
+    {
+        var size = new FileInfo(path) is { Exists: true } file ? file.Length : 0L;
+        size += new FileInfo(path + "-wal") is { Exists: true } wal ? wal.Length : 0L;
+        if (size <= MaxStoreBytes)
+        {
+            return;
+        }
+
+        var brokenPath = BrokenStoreFile.MoveAside(path, DateTime.UtcNow);
+        log.LogError(
+            "The preferences store {Path} holds {Megabytes} MB, far more than the game writes (at most {Limit} MB are read); it was moved aside as {BrokenPath} unread and a fresh store was started",
+            path,
+            size / (1024 * 1024),
+            MaxStoreBytes / (1024 * 1024),
+            brokenPath);
+    }
+
+    /// <summary>The saved values, when they can be read, for a copy that must not write the file.</summary>
+    private static PrefsStore LoadOnly(string path, Dictionary<string, PrefsValue> values, string refusal, ILogger log)
+    {
+        try
+        {
+            if (!HoldsNothing(path))
+            {
+                PrefsDatabase.LoadReadOnly(path, values);
+            }
+        }
+        catch (Exception error)
+        {
+            values.Clear();
+            log.LogError("The preferences store {Path} cannot be read ({Reason}); the game starts from the defaults", path, error.Message);
+        }
+
+        log.LogError("Preferences will not be saved to {Path} this run: {Reason}", path, refusal);
+        return new PrefsStore(values, null, path, refusal);
+    }
+
+    private static PrefsWriter? OpenWriter(string folder, string path, Dictionary<string, PrefsValue> values, ILogger log, Func<string?>? writeRefusal)
     {
         try
         {
             Directory.CreateDirectory(folder);
-            return new PrefsWriter(path, PrefsDatabase.Open(path, values), null, log);
+            if (PrefsDatabase.NotARegularFile(path) is { } odd)
+            {
+                // Opening a pipe waits for a writer, for ever; a device is no store. Either is left as it is.
+                log.LogError("The preferences store {Path} is not a regular file; the game starts from the defaults and nothing will be saved this run", odd);
+                return null;
+            }
+
+            StoreRepair.FinishInterrupted(path, log);
+            SetAsideOversized(path, log);
+            return new PrefsWriter(path, OpenOwnJournal(path, values, log), null, log, writeRefusal);
         }
         catch (Exception error) when (PrefsDatabase.IsBrokenFile(error))
         {
-            return StartAfresh(path, values, error, log);
+            return StartAfresh(path, values, error, log, writeRefusal);
         }
         catch (Exception error)
         {
-            return OpenUnwritable(path, values, error, log);
+            return OpenUnwritable(path, values, error, log, writeRefusal);
         }
     }
 
-    private static PrefsWriter? StartAfresh(string path, Dictionary<string, PrefsValue> values, Exception damage, ILogger log)
+    private static PrefsWriter? StartAfresh(string path, Dictionary<string, PrefsValue> values, Exception damage, ILogger log, Func<string?>? writeRefusal)
     {
         values.Clear();
         var (dropped, complete) = PrefsDatabase.Salvage(path, values);
+        Exception? writeError = null;
+        try
+        {
+            StoreRepair.WriteReady(path, values);
+        }
+        catch (Exception error)
+        {
+            // No room for the repaired store: the damaged one still goes aside, and the values are saved once there is.
+            writeError = error;
+        }
+
         string brokenPath;
         try
         {
@@ -179,6 +303,7 @@ public sealed class PrefsStore : IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            StoreRepair.Abandon(path);
             log.LogError(
                 "The preferences store {Path} is damaged ({Reason}) and cannot be moved aside ({MoveError}); the game goes on with the {Kept} values that could be read, and changes will not be saved",
                 path,
@@ -186,6 +311,11 @@ public sealed class PrefsStore : IDisposable
                 error.Message,
                 values.Count);
             return null;
+        }
+
+        if (writeError is null)
+        {
+            StoreRepair.PutInPlace(path);
         }
 
         log.LogError(
@@ -196,29 +326,31 @@ public sealed class PrefsStore : IDisposable
             values.Count,
             dropped,
             complete ? string.Empty : " and the rest of the file unreadable");
-        PrefsDatabase? database = null;
+        if (writeError is not null)
+        {
+            LogCannotSave(log, path, writeError, "the values read from the damaged file are kept");
+            return Retrying(path, values, writeError, log, writeRefusal);
+        }
+
         try
         {
-            database = PrefsDatabase.Open(path, NewValues());
-            database.Write(values);
-            return new PrefsWriter(path, database, null, log);
+            return new PrefsWriter(path, PrefsDatabase.Open(path, NewValues()), null, log, writeRefusal);
         }
         catch (Exception error)
         {
-            database?.Dispose();
             LogCannotSave(log, path, error, "the values read from the damaged file are kept");
-            return Retrying(path, values, error, log);
+            return Retrying(path, values, error, log, writeRefusal);
         }
     }
 
-    private static PrefsWriter? OpenUnwritable(string path, Dictionary<string, PrefsValue> values, Exception error, ILogger log)
+    private static PrefsWriter? OpenUnwritable(string path, Dictionary<string, PrefsValue> values, Exception error, ILogger log, Func<string?>? writeRefusal)
     {
         values.Clear();
-        if (!File.Exists(path))
+        if (HoldsNothing(path))
         {
             // Nothing saved yet: the defaults are the player's values, and the store is made once it can be.
             LogCannotSave(log, path, error, "there are no saved values yet");
-            return new PrefsWriter(path, null, error.Message, log);
+            return new PrefsWriter(path, null, error.Message, log, writeRefusal);
         }
 
         try
@@ -238,12 +370,19 @@ public sealed class PrefsStore : IDisposable
         }
 
         LogCannotSave(log, path, error, $"the {values.Count} saved values were loaded");
-        return new PrefsWriter(path, null, error.Message, log);
+        return new PrefsWriter(path, null, error.Message, log, writeRefusal);
     }
 
-    private static PrefsWriter Retrying(string path, Dictionary<string, PrefsValue> values, Exception error, ILogger log)
+    /// <summary>
+    /// No file, or the empty one SQLite leaves when it cannot write the first page (a full disk at the first start):
+    /// there are no saved values to lose, so the store is written as soon as it can be.
+    /// </summary>
+    private static bool HoldsNothing(string path) =>
+        new FileInfo(path) is not { Exists: true, Length: > 0 } && new FileInfo(path + "-wal") is not { Exists: true, Length: > 0 };
+
+    private static PrefsWriter Retrying(string path, Dictionary<string, PrefsValue> values, Exception error, ILogger log, Func<string?>? writeRefusal)
     {
-        var writer = new PrefsWriter(path, null, error.Message, log);
+        var writer = new PrefsWriter(path, null, error.Message, log, writeRefusal);
         foreach (var (key, value) in values)
         {
             writer.Enqueue(key, value);

@@ -24,6 +24,7 @@ internal sealed class PrefsWriter : IDisposable
 
     private readonly string path;
     private readonly ILogger log;
+    private readonly Func<string?>? writeRefusal;
     private readonly PrefsChange[] ring = new PrefsChange[RingSize];
     private readonly AutoResetEvent changed = new(false);
     private readonly object savedGate = new();
@@ -42,18 +43,23 @@ internal sealed class PrefsWriter : IDisposable
     private int sleeping;
     private volatile bool saving;
     private volatile bool stopping;
+    private volatile string? problem;
+    private bool refused;
 
     /// <summary>Starts the writer of the store file at <paramref name="path"/>, which logs to <paramref name="log"/>.</summary>
     /// <param name="path">The store file.</param>
     /// <param name="database">The open file, or null when it could not be opened for writing at start.</param>
     /// <param name="failure">Why it could not, already logged; null with an open file.</param>
     /// <param name="log">Where failures and recoveries are reported, once each.</param>
-    public PrefsWriter(string path, PrefsDatabase? database, string? failure, ILogger log)
+    /// <param name="writeRefusal">Asked before each write: null to write, or why this copy must not write the file any more.</param>
+    public PrefsWriter(string path, PrefsDatabase? database, string? failure, ILogger log, Func<string?>? writeRefusal = null)
     {
         this.path = path;
         this.database = database;
         this.failure = failure;
         this.log = log;
+        this.writeRefusal = writeRefusal;
+        problem = failure;
         saving = failure is null;
         thread = new Thread(Run) { IsBackground = true, Name = "prefs writer" };
         thread.Start();
@@ -61,6 +67,9 @@ internal sealed class PrefsWriter : IDisposable
 
     /// <summary>False while the last attempt to write the file failed.</summary>
     public bool IsSaving => saving;
+
+    /// <summary>Why the last attempt to write the file failed; null while it is written.</summary>
+    public string? Problem => problem;
 
     /// <summary>True while changes wait on the main thread for room in the ring.</summary>
     public bool HasOverflow => overflow.Count > 0;
@@ -262,6 +271,24 @@ internal sealed class PrefsWriter : IDisposable
 
     private void Save()
     {
+        if (refused)
+        {
+            return;
+        }
+
+        if (writeRefusal?.Invoke() is { } refusal)
+        {
+            // For good: writing later would overwrite what the other copy saved meanwhile.
+            refused = true;
+            failure = refusal;
+            problem = refusal;
+            saving = false;
+            database?.Dispose();
+            database = null;
+            log.LogError("Preferences are no longer saved to {Path}: {Reason}; restart the game to save again", path, refusal);
+            return;
+        }
+
         try
         {
             // After a failure the file is opened afresh: the folder may have been remounted or the file replaced.
@@ -275,6 +302,7 @@ internal sealed class PrefsWriter : IDisposable
             if (failure is null)
             {
                 failure = error.Message;
+                problem = error.Message;
                 saving = false;
                 log.LogError(
                     "Preferences cannot be saved to {Path} ({Reason}); changes will not be saved until it can be written again, and then the newest value of each is saved",
@@ -288,6 +316,7 @@ internal sealed class PrefsWriter : IDisposable
         if (failure is not null)
         {
             failure = null;
+            problem = null;
             saving = true;
             log.LogWarning(
                 "Preferences are saved to {Path} again; the {Count} values changed while it could not be written were saved",

@@ -14,6 +14,9 @@ public sealed class HttpService : IDisposable
     /// <summary>The most bytes of a response body that are read.</summary>
     public const int DefaultBodyLimit = 64 * 1024;
 
+    // The address goes out exactly as written: no dot segments taken out, no escapes turned to capitals or decoded.
+    private static readonly UriCreationOptions AsWritten = new() { DangerousDisablePathAndQueryCanonicalization = true };
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly HttpClient client;
@@ -29,12 +32,12 @@ public sealed class HttpService : IDisposable
 
     public TimeSpan Timeout { get; }
 
-    /// <summary>Starts a GET request for an http or https address.</summary>
+    /// <summary>Starts a GET request for an http or https address, sent exactly as written.</summary>
     public HttpGet Get(string url)
     {
         ArgumentNullException.ThrowIfNull(url);
         var request = new HttpGet(url);
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Uri.TryCreate(url, in AsWritten, out var uri) || !uri.IsAbsoluteUri || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             request.Fail("not an http or https address");
             return request;
@@ -54,7 +57,9 @@ public sealed class HttpService : IDisposable
             using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
-                request.Fail($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd());
+                var status = $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd();
+                var reason = await FirstLineAsync(response, limit.Token).ConfigureAwait(false);
+                request.Fail(reason.Length == 0 ? status : $"{status}: {reason}");
                 return;
             }
 
@@ -92,6 +97,28 @@ public sealed class HttpService : IDisposable
         catch (Exception error)
         {
             request.Fail(OneLine(error));
+        }
+    }
+
+    // A refusal's own one-line reason, when its body is short text; empty otherwise.
+    private static async Task<string> FirstLineAsync(HttpResponseMessage response, CancellationToken cancel)
+    {
+        const int reasonLimit = 256;
+        if (response.Content.Headers.ContentType?.MediaType != "text/plain" || response.Content.Headers.ContentLength is null or > reasonLimit)
+        {
+            return string.Empty;
+        }
+
+        try
+        {
+            var text = StrictUtf8.GetString(await response.Content.ReadAsByteArrayAsync(cancel).ConfigureAwait(false));
+            var end = text.IndexOfAny(['\r', '\n']);
+            var line = (end < 0 ? text : text[..end]).Trim();
+            return line.Any(char.IsControl) ? string.Empty : line;
+        }
+        catch (DecoderFallbackException)
+        {
+            return string.Empty;
         }
     }
 

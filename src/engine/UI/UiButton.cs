@@ -14,6 +14,9 @@ public sealed class UiButton : UiElement
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>True for the button a screen or panel starts with in focus (its main choice), before the one nearest the top left.</summary>
+    public bool IsDefault { get; set; }
+
     /// <summary>True from a press over the button until the pointer is let go.</summary>
     public bool IsHeld { get; internal set; }
 

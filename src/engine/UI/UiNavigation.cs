@@ -3,25 +3,21 @@ using System.Numerics;
 namespace OrbitWarden.Engine;
 
 /// <summary>
-/// Moves a focus over the interface by keys, so every screen works without a pointer: the arrow keys (or a pad's
-/// directions) go to the nearest usable element that way, "enter" (or a pad's A) presses the focused button or
-/// takes the focused text field, and left/right change a focused slider. Only the elements above the topmost
-/// layer that blocks presses (an open panel) can take the focus. The focus shows once a key has moved it and
-/// hides again when the pointer presses. While the player uses keys, a panel that opens or closes, or a screen
-/// that replaces the focused element, puts the focus on its first element at once, so it is always in sight.
+/// Moves a focus over the interface by actions, so every screen works without a pointer: the menu moves (the arrow
+/// keys, a pad's directions) go to the nearest usable element that way, confirm (Enter, a pad's A) presses the
+/// focused button or takes the focused text field, and left/right change a focused slider. Only the elements above
+/// the topmost layer that blocks presses (an open panel) can take the focus. Every screen and panel starts with its
+/// default button (else the one nearest the top left) in focus, so confirm acts at once; the focus is drawn once a
+/// key has been used and hides again when the pointer presses. A panel that opens or closes, or a screen that
+/// replaces the focused element, puts the focus on its first element again.
 /// </summary>
 public sealed class UiNavigation
 {
-    private static readonly string[] UpKeys = ["up", "pad_up"];
-    private static readonly string[] DownKeys = ["down", "pad_down"];
-    private static readonly string[] LeftKeys = ["left", "pad_left"];
-    private static readonly string[] RightKeys = ["right", "pad_right"];
-    private static readonly string[] ConfirmKeys = ["enter", "pad_a"];
-
     private readonly List<UiElement> candidates = [];
     private UiElement? layer;
     private UiElement? shownLayer;
     private bool usingKeys;
+    private bool visible;
 
     /// <summary>False turns key navigation off (a screen with keys of its own); the focus is kept for when it comes back on.</summary>
     public bool Enabled { get; set; } = true;
@@ -33,8 +29,13 @@ public sealed class UiNavigation
     /// <summary>The element the keys act on, or null.</summary>
     public UiElement? Focused { get; private set; }
 
-    /// <summary>True while the focus should be drawn: a key moved it and the pointer has not pressed since.</summary>
-    public bool Visible { get; private set; }
+    /// <summary>True while the focus should be drawn: a key moved it, the pointer has not pressed since, and the keys
+    /// are not turned off (a screen that draws a focus of its own).</summary>
+    public bool Visible
+    {
+        get => visible && Enabled;
+        private set => visible = value;
+    }
 
     /// <summary>The share of a slider's range that one press of left or right moves it.</summary>
     public float SliderStep { get; set; } = 0.05f;
@@ -73,37 +74,41 @@ public sealed class UiNavigation
             Focused = null;
         }
 
-        if (usingKeys && (lost || layerChanged))
+        if (Focused is null || layerChanged)
         {
             Focused = First();
-            Visible = Focused is not null;
-            return;
+            Visible = usingKeys && (lost || layerChanged) && Focused is not null;
+            if (lost || layerChanged)
+            {
+                return;
+            }
         }
 
         // A field that takes typing keeps the arrow keys and enter to itself; a pad, which cannot type, still moves on.
         var padOnly = ui.FocusedField is not null;
-        var direction = Pressed(input, UpKeys, padOnly) ? new Vector2(0f, -1f)
-            : Pressed(input, DownKeys, padOnly) ? new Vector2(0f, 1f)
-            : Pressed(input, LeftKeys, padOnly) ? new Vector2(-1f, 0f)
-            : Pressed(input, RightKeys, padOnly) ? new Vector2(1f, 0f)
+        var actions = input.Actions;
+        var direction = Pressed(actions, UiActions.Up, padOnly) ? new Vector2(0f, -1f)
+            : Pressed(actions, UiActions.Down, padOnly) ? new Vector2(0f, 1f)
+            : Pressed(actions, UiActions.Left, padOnly) ? new Vector2(-1f, 0f)
+            : Pressed(actions, UiActions.Right, padOnly) ? new Vector2(1f, 0f)
             : Vector2.Zero;
         if (direction != Vector2.Zero)
         {
-            if (Focused is UiSlider slider && direction.Y == 0f && Visible)
+            if (Focused is UiSlider slider && direction.Y == 0f && visible)
             {
                 slider.Value += direction.X * SliderStep * (slider.Max - slider.Min);
             }
             else
             {
                 // The first key press shows where the focus is; later ones move it.
-                Focused = Focused is null ? First() : !Visible ? Focused : Nearest(Focused.ScreenRect, direction) ?? Focused;
+                Focused = Focused is null ? First() : !visible ? Focused : Nearest(Focused.ScreenRect, direction) ?? Focused;
             }
 
             Visible = Focused is not null;
             return;
         }
 
-        if (Focused is not null && Visible && Pressed(input, ConfirmKeys, padOnly))
+        if (Focused is not null && Pressed(actions, UiActions.Confirm, padOnly))
         {
             switch (Focused)
             {
@@ -117,19 +122,8 @@ public sealed class UiNavigation
         }
     }
 
-    /// <summary>The keyboard's key comes first in each list, the pad's after it.</summary>
-    private static bool Pressed(InputState input, string[] names, bool padOnly)
-    {
-        for (var i = padOnly ? 1 : 0; i < names.Length; i++)
-        {
-            if (input.WasPressed(names[i]))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private static bool Pressed(InputActions actions, string action, bool padOnly) =>
+        padOnly ? actions.WasPressedWithoutKeyboard(action) : actions.WasPressed(action);
 
     private static bool CanFocus(UiElement element) => element switch
     {
@@ -170,11 +164,19 @@ public sealed class UiNavigation
         }
     }
 
-    /// <summary>The element nearest the top left: where reading starts.</summary>
+    /// <summary>The default button, else the element nearest the top left: where reading starts.</summary>
     private UiElement? First()
     {
         UiElement? best = null;
         var bestScore = float.MaxValue;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is UiButton { IsDefault: true })
+            {
+                return candidates[i];
+            }
+        }
+
         for (var i = 0; i < candidates.Count; i++)
         {
             var rect = candidates[i].ScreenRect;

@@ -12,7 +12,13 @@ namespace OrbitWarden.Game.Advertising;
 /// </summary>
 public sealed class Ads : Behaviour
 {
+    /// <summary>The text under the reward button while no video is ready to be watched.</summary>
+    public const string NoVideo = "No video available right now";
+
     public UiButton? rewardButton;
+
+    /// <summary>Says why the reward button cannot be used; empty while a video is ready.</summary>
+    public UiText? videoNote;
     public SceneObject? planet;
     public SceneObject? GOtext;
 
@@ -67,6 +73,11 @@ public sealed class Ads : Behaviour
         if (rewardButton is not null && rewardBasedVideo is not null)
         {
             rewardButton.Interactable = rewardBasedVideo.IsLoaded;
+        }
+
+        if (videoNote is not null && rewardBasedVideo is not null)
+        {
+            videoNote.Text = rewardBasedVideo.IsLoaded ? string.Empty : NoVideo;
         }
 
         if (!isReward)

@@ -23,7 +23,7 @@ public sealed class Gold : Behaviour
 
         collected = true;
         var prefs = World.Prefs;
-        prefs.Set(PrefKeys.LevelGold, prefs.Get(PrefKeys.LevelGold) + goldValue);
+        prefs.Set(PrefKeys.LevelGold, Saturating.Add(prefs.Get(PrefKeys.LevelGold), goldValue));
         if (collectEffect is not null)
         {
             World.Instantiate(collectEffect, Transform.Position, Transform.Rotation);

@@ -42,12 +42,12 @@ public static class ShopCatalog
         HudArtKeys.PlanetIcon, SteppedStatus((int)PrefKeys.PlanetHp.Absent, (int)HpStep, " health"));
 
     public static readonly ShopItem LaserRay = new(
-        "Ray", 10000, PrefKeys.ElectricitySolid, 1, WeaponPage, "LASER RAY", "A burning beam for as long as you hold it. Runs on energy.",
+        "Ray", 10000, PrefKeys.ElectricitySolid, 1, WeaponPage, "LASER RAY", "A burning beam for as long as you hold it.\nRuns on energy.",
         PlayerArtKeys.ButtonRay, ["Not owned yet.", "Owned."]);
 
     public static readonly ShopItem Turret = new(
         "Turret", 12000, PrefKeys.TurretSolid, 1, DefendPage, "DEFENCE TURRET", "Sits on the planet's rim and shoots what comes near.",
-        ShopArtKeys.Turret, ["Not owned yet.", "Owned: place it on the rim."]);
+        ShopArtKeys.Turret, ["Not owned yet.", "Owned: place it on the rim."], PrefKeys.TurretReady, "Owned and placed on the rim.");
 
     public static readonly ShopItem RedHull = new(
         "RedShip", 20000, PrefKeys.RedShipSolid, 1, ShipPage, "RED TWIN-GUN HULL", "Two guns side by side: twice the shots, red and fast.",

@@ -4,13 +4,19 @@ using OrbitWarden.Game.Frontend;
 namespace OrbitWarden.Game.Economy;
 
 /// <summary>
-/// The shop by keyboard or pad (whose directions, A and B count as the arrows, Enter and Escape): left/right (or Q/E, or 1–3) change the page, up/down (or W/S, Tab) move the focus over
-/// the page's buttons and the way back, Enter or Space presses the focused button, Escape goes back to the menu.
-/// The focus ring appears once a key has been used, so it does not stand in a mouse player's way.
+/// The shop by keyboard or pad, through the menu actions: left/right (or Q/E, or 1–3) change the page, up/down (or
+/// W/S, Tab) move the focus over the page's buttons and the way back, confirm (Enter, the pad's A; Space too)
+/// presses the focused button, back goes to the menu. The page's first button has the focus from the start, so
+/// Enter buys at once; the ring appears once a key has been used, so it does not stand in a mouse player's way.
+/// When a purchase swaps the focused button for another (the turret's BUY for PLACE TURRET), confirm waits a
+/// moment: a quick second Enter must not also press the button that just appeared.
 /// </summary>
 public sealed class ShopKeys : Behaviour
 {
     private static readonly string[] DigitNames = ["1", "2", "3", "4", "5", "6", "7", "8", "9"];
+
+    /// <summary>Real seconds during which confirm is not taken after the focus moved by itself.</summary>
+    public const float SwapGuardSeconds = 0.5f;
 
     public ShopUI? ui;
     public MenuManager? menu;
@@ -21,8 +27,14 @@ public sealed class ShopKeys : Behaviour
     public SceneObject? focusRing;
 
     private int focused = -1;
+    private bool ringShown;
+    private double swappedAt = double.NegativeInfinity;
 
-    protected override void OnFirstFrame() => World.Ui.Navigation.Enabled = false;
+    protected override void OnFirstFrame()
+    {
+        World.Ui.Navigation.Enabled = false;
+        Move(+1);
+    }
 
     protected override void OnDestroyed() => World.Ui.Navigation.Enabled = true;
 
@@ -31,18 +43,28 @@ public sealed class ShopKeys : Behaviour
     protected override void OnFrame()
     {
         var input = World.Input;
+        var actions = input.Actions;
         var page = Page();
-        if (input.WasPressed("escape") || input.WasPressed("pad_b"))
+        if (input.PointerPressed)
+        {
+            ringShown = false;
+        }
+        else if (input.KeyPressedThisFrame() is not null)
+        {
+            ringShown = true;
+        }
+
+        if (actions.WasPressed(GameActions.Back))
         {
             menu?.BackToMenu();
             return;
         }
 
-        if (input.WasPressed("left") || input.WasPressed("q") || input.WasPressed("pad_left"))
+        if (actions.WasPressed(UiActions.Left))
         {
             ShowPage(((page ?? 0) + pages.Length - 1) % pages.Length);
         }
-        else if (input.WasPressed("right") || input.WasPressed("e") || input.WasPressed("pad_right"))
+        else if (actions.WasPressed(UiActions.Right))
         {
             ShowPage(((page ?? 0) + 1) % pages.Length);
         }
@@ -55,11 +77,11 @@ public sealed class ShopKeys : Behaviour
             }
         }
 
-        if (input.WasPressed("down") || input.WasPressed("s") || input.WasPressed("tab") || input.WasPressed("pad_down"))
+        if (actions.WasPressed(UiActions.Down) || input.WasPressed("tab"))
         {
             Move(+1);
         }
-        else if (input.WasPressed("up") || input.WasPressed("w") || input.WasPressed("pad_up"))
+        else if (actions.WasPressed(UiActions.Up))
         {
             Move(-1);
         }
@@ -67,9 +89,11 @@ public sealed class ShopKeys : Behaviour
         {
             // The focused button went away (a purchase swaps the turret's buy button for the place button).
             Move(+1);
+            swappedAt = World.Time.RealTime;
         }
 
-        if (focused >= 0 && (input.WasPressed("enter") || input.WasPressed("space") || input.WasPressed("pad_a")))
+        var guarded = World.Time.RealTime - swappedAt < SwapGuardSeconds;
+        if (focused >= 0 && !guarded && (actions.WasPressed(UiActions.Confirm) || input.WasPressed("space")))
         {
             Focused?.Click();
         }
@@ -99,11 +123,8 @@ public sealed class ShopKeys : Behaviour
             default: ui?.Defend(); break;
         }
 
-        if (focused >= 0)
-        {
-            focused = -1;
-            Move(+1);
-        }
+        focused = -1;
+        Move(+1);
     }
 
     private void Move(int direction)
@@ -134,7 +155,7 @@ public sealed class ShopKeys : Behaviour
         }
 
         var target = Focused;
-        if (target is null || !target.Object.ActiveInHierarchy)
+        if (target is null || !ringShown || !target.Object.ActiveInHierarchy)
         {
             focusRing.SetActive(false);
             return;

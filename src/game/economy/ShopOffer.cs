@@ -1,4 +1,3 @@
-using System.Globalization;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Ui;
@@ -6,8 +5,9 @@ using OrbitWarden.Game.Ui;
 namespace OrbitWarden.Game.Economy;
 
 /// <summary>
-/// One offer's card: its level pips, a line saying what the player has, and the price, which reads "OWNED" or
-/// "MAX" once nothing is left to buy and turns red while the purse falls short. Texts change only when the state does.
+/// One offer's card: its level pips, a line saying what the player has, and the price with its coin, which reads
+/// "OWNED" or "MAX" on its own (no coin: nothing is for sale) once nothing is left to buy and turns red while the
+/// purse falls short. Something owned that is then placed says so. Texts change only when the state does.
 /// </summary>
 public sealed class ShopOffer : Behaviour
 {
@@ -16,12 +16,24 @@ public sealed class ShopOffer : Behaviour
     public UiText? priceText;
     public UiImage[] pips = [];
 
+    /// <summary>The coin beside the price.</summary>
+    public UiImage? coin;
+
     /// <summary>What the card offers.</summary>
     public ShopItem? item;
 
     private string priceShown = string.Empty;
     private int countShown = -1;
     private int affordShown = -1;
+    private bool placedShown;
+    private UiRect? priceRect;
+    private System.Numerics.Vector2 pricePosition;
+
+    protected override void OnFirstFrame()
+    {
+        priceRect = priceText?.Object.Get<UiRect>();
+        pricePosition = priceRect?.Position ?? default;
+    }
 
     protected override void OnFrame()
     {
@@ -30,24 +42,28 @@ public sealed class ShopOffer : Behaviour
             return;
         }
 
+        var prefs = World.Prefs;
         var steps = item.Steps;
-        var count = Math.Clamp(World.Prefs.Get(item.CountKey), 0, steps);
+        var count = Math.Clamp(prefs.Get(item.CountKey), 0, steps);
         var done = count >= steps;
-        var afford = World.Prefs.Get(PrefKeys.TotalGold) >= item.Price ? 1 : 0;
-        if (count == countShown && afford == affordShown)
+        var placed = done && item.PlacedKey is { } placedKey && prefs.Get(placedKey) == 1;
+        var afford = prefs.Get(PrefKeys.TotalGold) >= item.Price ? 1 : 0;
+        if (count == countShown && afford == affordShown && placed == placedShown)
         {
             return;
         }
 
-        if (count != countShown)
+        if (count != countShown || placed != placedShown)
         {
             countShown = count;
-            priceShown = done ? (steps == 1 ? "OWNED" : "MAX") : item.Price.ToString("N0", CultureInfo.InvariantCulture);
+            placedShown = placed;
+            priceShown = done ? (steps == 1 ? "OWNED" : "MAX") : NumberText.Of(item.Price);
             if (statusText is not null && count < item.StatusByCount.Length)
             {
-                statusText.Text = item.StatusByCount[count];
+                statusText.Text = placed ? item.PlacedStatus : item.StatusByCount[count];
             }
 
+            ShowPriceAlone(done);
             for (var i = 0; i < pips.Length; i++)
             {
                 pips[i].ArtKey = i < count ? ShopArtKeys.PipOn : ShopArtKeys.PipOff;
@@ -59,6 +75,21 @@ public sealed class ShopOffer : Behaviour
         {
             priceText.Text = priceShown;
             priceText.Color = done ? HudColors.Health : afford == 1 ? HudColors.Gold : HudColors.Danger;
+        }
+    }
+
+    /// <summary>With nothing left to buy the word stands alone in the middle: no coin beside it.</summary>
+    private void ShowPriceAlone(bool alone)
+    {
+        if (coin is not null)
+        {
+            coin.Enabled = !alone;
+        }
+
+        if (priceText is not null && priceRect is not null)
+        {
+            priceText.Align = alone ? TextAlign.Center : TextAlign.Left;
+            priceRect.Position = alone ? pricePosition with { X = 0f } : pricePosition;
         }
     }
 }

@@ -12,7 +12,7 @@ public sealed class ControlsHint : Behaviour
 {
     public UiText? text;
 
-    private readonly string?[] shown = new string?[SettingsKeys.Bindings.Length];
+    private readonly string?[] shown = new string?[GameActions.Bindings.Length];
 
     /// <summary>The line for the bindings in <paramref name="prefs"/>.</summary>
     public static string Describe(PrefsStore prefs)
@@ -21,7 +21,9 @@ public sealed class ControlsHint : Behaviour
             ? "arrows"
             : $"{Name(prefs.Get(SettingsKeys.SteerLeftAlternate))} / {Name(prefs.Get(SettingsKeys.SteerRightAlternate))}";
         return $"{Name(prefs.Get(SettingsKeys.SteerLeft))} / {Name(prefs.Get(SettingsKeys.SteerRight))} or {alternates} steer · "
-            + $"{Name(prefs.Get(SettingsKeys.Fire))} fire · Esc pause";
+            + $"{Name(prefs.Get(SettingsKeys.Fire))} fire · "
+            + $"{Name(prefs.Get(SettingsKeys.Special))} or {Name(prefs.Get(SettingsKeys.SpecialAlternate))} special · "
+            + $"Esc or {Name(prefs.Get(SettingsKeys.PauseKey))} pause";
     }
 
     protected override void OnFrame()
@@ -32,20 +34,14 @@ public sealed class ControlsHint : Behaviour
         }
     }
 
-    /// <summary>A key's name as a sentence shows it: "A", "Space", "Left shift".</summary>
-    private static string Name(string key) => key.Length switch
-    {
-        0 => "—",
-        1 => key.ToUpperInvariant(),
-        _ => char.ToUpperInvariant(key[0]) + key[1..].Replace('_', ' '),
-    };
+    private static string Name(string key) => GameActions.Name(key);
 
     private bool BindingsChanged()
     {
         var changed = false;
         for (var i = 0; i < shown.Length; i++)
         {
-            var key = World.Prefs.Get(SettingsKeys.Bindings[i].Key);
+            var key = World.Prefs.Get(GameActions.Bindings[i].Key);
             if (!string.Equals(key, shown[i], StringComparison.Ordinal))
             {
                 shown[i] = key;

@@ -3,7 +3,7 @@ using OrbitWarden.Engine;
 namespace OrbitWarden.Game.Frontend;
 
 /// <summary>
-/// Escape (or a pad's B) goes back one step on a screen outside the run: it takes the keyboard off a text field that
+/// Back (Escape, a pad's B) goes back one step on a screen outside the run: it takes the keyboard off a text field that
 /// has it, closes the settings when they are open, and otherwise leaves the screen the way its back button does.
 /// </summary>
 public sealed class EscapeBack : Behaviour
@@ -16,7 +16,7 @@ public sealed class EscapeBack : Behaviour
     protected override void OnFrame()
     {
         var input = World.Input;
-        if ((!input.WasPressed("escape") && !input.WasPressed("pad_b")) || settings is { TakesKeys: true })
+        if (!input.Actions.WasPressed(GameActions.Back) || settings is { TakesKeys: true })
         {
             return;
         }

@@ -3,7 +3,8 @@ using OrbitWarden.Game.Core;
 
 namespace OrbitWarden.Game.Frontend;
 
-/// <summary>Puts the player's saved settings into effect, each as its row of <see cref="SettingsTable"/> says.</summary>
+/// <summary>Puts the player's saved settings into effect, each as its row of <see cref="SettingsTable"/> says, then
+/// the window size and the keys.</summary>
 public static class GameSettings
 {
     public static void Apply(World world)
@@ -18,12 +19,8 @@ public static class GameSettings
         {
             option.Apply?.Invoke(world, prefs.Get(option.Key));
         }
+
+        world.Display.WindowSize = (prefs.Get(SettingsKeys.WindowWidth), prefs.Get(SettingsKeys.WindowHeight));
+        GameActions.Bind(world);
     }
-
-    /// <summary>True while a bound key of the action is held (either of the two for steering).</summary>
-    public static bool Held(World world, PrefKey<string> key, PrefKey<string>? alternate = null) =>
-        world.Input.IsHeld(world.Prefs.Get(key)) || (alternate is not null && world.Input.IsHeld(world.Prefs.Get(alternate)));
-
-    /// <summary>Inside a physics step: true once after a bound key of the action went down.</summary>
-    public static bool PressedForStep(World world, PrefKey<string> key) => world.Input.WasPressedForStep(world.Prefs.Get(key));
 }

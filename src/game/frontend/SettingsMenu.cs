@@ -5,10 +5,11 @@ using OrbitWarden.Game.Core;
 namespace OrbitWarden.Game.Frontend;
 
 /// <summary>
-/// The settings panel: the three volumes act as their sliders move, the toggles flip at a press, the frame-rate
-/// cap steps through its choices, and a key binding takes the next key pressed (Escape or a pad's B keeps the old
-/// one). A key already bound to another action is refused with a message. Every change is saved and put into
-/// effect at once.
+/// The settings panel: the three volumes act as their sliders move, the options step through their values at a
+/// press, the window size steps through the sizes that fit the monitor, and a key binding takes the next key pressed
+/// (Escape or a pad's B keeps the old one). A key already bound to another action is refused with a message; reset
+/// puts every key back as the game came. The name field changes the leaderboard name. Every change is saved and
+/// put into effect at once.
 /// </summary>
 public sealed class SettingsMenu : Behaviour
 {
@@ -21,9 +22,21 @@ public sealed class SettingsMenu : Behaviour
     /// <summary>The captions of the option buttons, in the order of <see cref="SettingsTable.Options"/>.</summary>
     public UiText?[] optionTexts = new UiText?[SettingsTable.Options.Length];
 
-    /// <summary>The captions of the binding buttons, in the order of <see cref="SettingsKeys.Bindings"/>.</summary>
-    public UiText[] bindingTexts = [];
+    /// <summary>The captions of the binding buttons, in the order of <see cref="GameActions.Bindings"/>.</summary>
+    public UiText?[] bindingTexts = [];
     public UiText? message;
+    public UiText? windowSizeText;
+    public UiInputField? nameInput;
+
+    /// <summary>The longest name the leaderboard keeps, in characters.</summary>
+    public const int NameLimit = 32;
+
+    /// <summary>Window sizes offered, smallest first; only those that fit the monitor are.</summary>
+    public static readonly (int Width, int Height)[] WindowSizes =
+        [(960, 540), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160)];
+
+    /// <summary>Pixels a window leaves free on its monitor for the title bar and a task bar.</summary>
+    private const int MonitorMargin = 60;
 
     private int listening = -1;
     private long listenFrom;
@@ -55,20 +68,94 @@ public sealed class SettingsMenu : Behaviour
         Changed();
     }
 
+    /// <summary>The window sizes that fit a monitor of this size (all of them when it is not known; the smallest at least).</summary>
+    public static List<(int Width, int Height)> SizesThatFit((int Width, int Height) monitor)
+    {
+        var fit = new List<(int, int)>();
+        foreach (var size in WindowSizes)
+        {
+            if (monitor.Width <= 0 || monitor.Height <= 0 || (size.Width <= monitor.Width && size.Height <= monitor.Height - MonitorMargin))
+            {
+                fit.Add(size);
+            }
+        }
+
+        if (fit.Count == 0)
+        {
+            fit.Add(WindowSizes[0]);
+        }
+
+        return fit;
+    }
+
+    /// <summary>Steps the window to the next size that fits the monitor.</summary>
+    public void NextWindowSize()
+    {
+        var sizes = SizesThatFit(World.Display.MonitorSize);
+        var current = (World.Prefs.Get(SettingsKeys.WindowWidth), World.Prefs.Get(SettingsKeys.WindowHeight));
+        var next = sizes[(sizes.IndexOf(current) + 1) % sizes.Count];
+        World.Prefs.Set(SettingsKeys.WindowWidth, next.Width);
+        World.Prefs.Set(SettingsKeys.WindowHeight, next.Height);
+        if (World.Prefs.Get(SettingsKeys.FullScreen) == 1)
+        {
+            World.Prefs.Set(SettingsKeys.FullScreen, 0);
+        }
+
+        Changed();
+    }
+
+    /// <summary>Every key as the game came: the saved bindings are forgotten.</summary>
+    public void ResetKeys()
+    {
+        StopListening();
+        foreach (var (key, _) in GameActions.Bindings)
+        {
+            World.Prefs.Set(key, key.Absent);
+        }
+
+        SetText(message, "Every key is back as the game came");
+        Changed();
+    }
+
+    /// <summary>
+    /// Changes the leaderboard name. The board keeps the best score under the new name from the next visit to the
+    /// high scores on; the row under the old name stays, since the board has no way to rename or remove one.
+    /// </summary>
+    public void ChangeName(string name)
+    {
+        var trimmed = name.Trim();
+        if (trimmed.Length == 0)
+        {
+            SetText(message, "A name needs at least one letter");
+        }
+        else if (trimmed.Contains('|', StringComparison.Ordinal))
+        {
+            SetText(message, "A name cannot hold |");
+        }
+        else
+        {
+            World.Prefs.Set(PrefKeys.Name, trimmed);
+            World.Prefs.Set(PrefKeys.IsName, 1);
+            SetText(message, $"Your name is now {trimmed}; your best goes on the board under it (the old row stays)");
+        }
+
+        Refresh();
+    }
+
     /// <summary>Waits for the key to bind to one action; the press that asked for it does not count.</summary>
     public void Rebind(int binding)
     {
         listening = binding;
         listenFrom = World.Time.FrameCount + 1;
         World.Ui.Navigation.Enabled = false;
-        SetText(message, "Press a key for " + SettingsKeys.Bindings[binding].Action.ToLowerInvariant() + " (Escape or the pad's B keeps the old one)");
+        SetText(message, "Press a key for " + GameActions.Bindings[binding].Action.ToLowerInvariant() + " (Escape or the pad's B keeps the old one)");
         Refresh();
     }
 
     /// <summary>Binds a key to one action, unless another action already has it; gives the message shown.</summary>
     public string Bind(int binding, string key)
     {
-        var bindings = SettingsKeys.Bindings;
+        var bindings = GameActions.Bindings;
         for (var i = 0; i < bindings.Length; i++)
         {
             if (i != binding && World.Prefs.Get(bindings[i].Key) == key)
@@ -108,7 +195,7 @@ public sealed class SettingsMenu : Behaviour
 
         var key = World.Input.KeyPressedThisFrame();
         // A pad cannot be bound, but its B gives up, as Escape does, so a pad alone never gets stuck here.
-        var giveUp = key is "escape" or "pad_b";
+        var giveUp = World.Input.Actions.WasPressed(GameActions.Back);
         if (key is null || (!giveUp && key.StartsWith("pad_", StringComparison.Ordinal)))
         {
             return;
@@ -118,7 +205,7 @@ public sealed class SettingsMenu : Behaviour
         keyTakenFrame = World.Time.FrameCount;
         StopListening();
         SetText(message, giveUp ? string.Empty : Bind(binding, key));
-        Refresh();
+        Changed();
     }
 
     protected override void OnDestroyed() => StopListening();
@@ -170,9 +257,16 @@ public sealed class SettingsMenu : Behaviour
             SetText(optionTexts[i], option.Caption(prefs.Get(option.Key)));
         }
 
-        for (var i = 0; i < bindingTexts.Length && i < SettingsKeys.Bindings.Length; i++)
+        var width = prefs.Get(SettingsKeys.WindowWidth);
+        SetText(windowSizeText, "WINDOW: " + (width <= 0 ? "AS OPENED" : width.ToString(CultureInfo.InvariantCulture) + " × " + prefs.Get(SettingsKeys.WindowHeight).ToString(CultureInfo.InvariantCulture)));
+        if (nameInput is not null && World.Ui.FocusedField != nameInput)
         {
-            bindingTexts[i].Text = i == listening ? "…" : KeyLabel(prefs.Get(SettingsKeys.Bindings[i].Key));
+            nameInput.Text = prefs.Get(PrefKeys.IsName) == 1 ? prefs.Get(PrefKeys.Name) : string.Empty;
+        }
+
+        for (var i = 0; i < bindingTexts.Length && i < GameActions.Bindings.Length; i++)
+        {
+            bindingTexts[i]?.Text = i == listening ? "…" : KeyLabel(prefs.Get(GameActions.Bindings[i].Key));
         }
     }
 }

@@ -30,7 +30,14 @@ public static class SettingsTable
         }),
         OptionSetting.Toggle("FocusPauseButton", SettingsKeys.PauseOnFocusLoss, "PAUSE WHEN AWAY", null),
         OptionSetting.Toggle("ReducedMotionButton", SettingsKeys.ReducedMotion, "REDUCED MOTION", static (world, on) => world.Display.ReducedMotion = on),
+        OptionSetting.Toggle("FrameRateCounterButton", SettingsKeys.ShowFrameRate, "SHOW FPS", null),
+
+        // The ship reads these two itself, at every step the fire key is held.
+        OptionSetting.Toggle("HoldToFireButton", SettingsKeys.HoldToFire, "HOLD TO FIRE", null),
+        new("FireRateButton", SettingsKeys.FireRate, [4, 6, 8, 10, 12], FireRateCaption, null),
     ];
+
+    private static string FireRateCaption(int rate) => "HELD FIRE: " + rate.ToString(CultureInfo.InvariantCulture) + " SHOTS A SECOND";
 
     private static string FrameRateCaption(int cap) => "FRAME RATE: " + (cap <= 0 ? "NO CAP" : cap.ToString(CultureInfo.InvariantCulture));
 }

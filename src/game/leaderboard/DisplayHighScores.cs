@@ -14,6 +14,7 @@ public sealed class DisplayHighScores : Behaviour
 {
     public const float RefreshSeconds = 30f;
     public const string OfflineText = "offline — retrying";
+    public const string NotPublishedText = "your score could not be published: ";
 
     public UiText[] highscoreFields = [];
     public UiText[] scores = [];
@@ -39,7 +40,7 @@ public sealed class DisplayHighScores : Behaviour
                 highscoreFields[i].Text = rank + highscoreList[i].username;
                 if (i < scores.Length)
                 {
-                    scores[i].Text = highscoreList[i].score.ToString(CultureInfo.InvariantCulture);
+                    scores[i].Text = NumberText.Of(highscoreList[i].score);
                 }
 
                 mine = own is not null && highscoreList[i].username == own;
@@ -76,7 +77,9 @@ public sealed class DisplayHighScores : Behaviour
     {
         if (status is not null && highscoresManager is not null)
         {
-            status.Text = highscoresManager.Offline ? OfflineText : string.Empty;
+            status.Text = highscoresManager.Offline ? OfflineText
+                : highscoresManager.PublishProblem is { } problem ? NotPublishedText + problem
+                : string.Empty;
         }
     }
 

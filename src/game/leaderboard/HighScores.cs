@@ -20,10 +20,14 @@ public sealed class HighScores : Behaviour
     public Highscore[] highscoresList = [];
     public DisplayHighScores? highscoreDisplay;
 
+    private ILeaderboardHost? host;
     private Task<LeaderboardEndpoint>? hostStart;
 
     /// <summary>True once the last download failed, until one succeeds; the table says the board is offline.</summary>
     public bool Offline { get; private set; }
+
+    /// <summary>Why the last upload was not published (the board's own reason when it gave one); null after a success.</summary>
+    public string? PublishProblem { get; private set; }
 
     public static void AddNewHighscore(string username, int score) =>
         instance?.StartRoutine(instance.UploadNewHighscore(username, score));
@@ -58,9 +62,10 @@ public sealed class HighScores : Behaviour
         webURL = settings[LeaderboardSettingKeys.Url] ?? string.Empty;
         privateCode = settings[LeaderboardSettingKeys.PrivateCode] ?? string.Empty;
         publicCode = settings[LeaderboardSettingKeys.PublicCode] ?? string.Empty;
-        if (webURL.Length == 0 && World.Service<ILeaderboardHost>() is { } host)
+        if (webURL.Length == 0)
         {
-            hostStart = host.Start();
+            host = World.Service<ILeaderboardHost>();
+            hostStart = host?.Start();
         }
     }
 
@@ -75,8 +80,14 @@ public sealed class HighScores : Behaviour
     private IEnumerator UploadNewHighscore(string username, int score)
     {
         yield return Wait.Until(EndpointKnown);
+        if (webURL.Length == 0)
+        {
+            yield break;
+        }
+
         var request = World.Http.Get(webURL + privateCode + "/add/" + HighscoreText.EscapeName(username) + "/" + score.ToString(CultureInfo.InvariantCulture));
         yield return Wait.Until(() => request.IsDone);
+        PublishProblem = request.Error;
         if (request.Error is null)
         {
             World.Log.LogInformation("Upload Successful");
@@ -91,18 +102,25 @@ public sealed class HighScores : Behaviour
     private IEnumerator DownloadHighscoresFromDatabase()
     {
         yield return Wait.Until(EndpointKnown);
+        if (webURL.Length == 0)
+        {
+            // The host's own board did not start; the table says offline, and its retry starts it again.
+            yield break;
+        }
+
         var request = World.Http.Get(webURL + publicCode + "/pipe/0/10");
         yield return Wait.Until(() => request.IsDone);
         if (request.Error is null)
         {
-            Offline = false;
-            if (FormatHighscores(request.Text!))
+            // An answer that is not a table (an error page, a portal's login page) is a failed download too.
+            Offline = !FormatHighscores(request.Text!);
+            if (Offline)
             {
-                highscoreDisplay?.OnHighscoresDownloaded(highscoresList);
+                World.Log.LogWarning("Error Downloading: a line of the table is not a name and a whole-number score");
             }
             else
             {
-                World.Log.LogWarning("Error Downloading: a line of the table is not a name and a whole-number score");
+                highscoreDisplay?.OnHighscoresDownloaded(highscoresList);
             }
         }
         else
@@ -112,9 +130,17 @@ public sealed class HighScores : Behaviour
         }
     }
 
-    /// <summary>True once the address is known: from the settings at once, or when the host's own service is up.</summary>
+    /// <summary>
+    /// True once the address is known: from the settings at once, or when the host's own service is up; or once the
+    /// host's service failed to start (the address stays empty, and the next request asks the host again).
+    /// </summary>
     private bool EndpointKnown()
     {
+        if (hostStart is null && webURL.Length == 0 && host is not null)
+        {
+            hostStart = host.Start();
+        }
+
         if (hostStart is null)
         {
             return true;

@@ -6,20 +6,57 @@ namespace OrbitWarden.Game.Leaderboard;
 /// <summary>The leaderboard's wire format: how a name is written into an address, and how the table's text is read.</summary>
 public static class HighscoreText
 {
+    /// <summary>The most characters (code points) a name may have on the board.</summary>
+    public const int MaxNameLength = 32;
+
     private const string Hex = "0123456789abcdef";
 
     /// <summary>
+    /// Why the board would refuse the name, as a line for the player; null when it takes it. The board refuses
+    /// "|", control characters, invisible format characters (the joiners letters and emoji need excepted) and
+    /// names longer than <see cref="MaxNameLength"/>.
+    /// </summary>
+    public static string? NameProblem(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var length = 0;
+        foreach (var rune in name.EnumerateRunes())
+        {
+            if (rune.Value == '|')
+            {
+                return "a name cannot hold \"|\"";
+            }
+
+            if (Rune.IsControl(rune) || (rune.Value is not (0x200C or 0x200D)
+                && Rune.GetUnicodeCategory(rune) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator))
+            {
+                return "a name cannot hold control or invisible characters";
+            }
+
+            length++;
+        }
+
+        return length > MaxNameLength ? $"a name is at most {MaxNameLength} characters" : null;
+    }
+
+    /// <summary>
     /// The name as an address segment: its UTF-8 bytes, a space as "+", control bytes, bytes above 0x7E and the
-    /// reserved punctuation as "%" and two lowercase hex digits; letters, digits and -._~*() unchanged.
+    /// reserved punctuation as "%" and two lowercase hex digits; letters, digits and -._~*() unchanged. A name of
+    /// dots only ("." or "..") is all "%2e", so nothing on the way takes it for a step in the address.
     /// </summary>
     public static string EscapeName(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         var bytes = Encoding.UTF8.GetBytes(name);
         var escaped = new StringBuilder(bytes.Length * 3);
+        var dotsOnly = bytes.Length > 0 && Array.TrueForAll(bytes, b => b == (byte)'.');
         foreach (var b in bytes)
         {
-            if (b == 0x20)
+            if (dotsOnly)
+            {
+                escaped.Append("%2e");
+            }
+            else if (b == 0x20)
             {
                 escaped.Append('+');
             }

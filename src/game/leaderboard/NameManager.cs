@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Ui;
 
 namespace OrbitWarden.Game.Leaderboard;
 
@@ -16,14 +17,31 @@ public sealed class NameManager : Behaviour
     public SceneObject? star1;
     public SceneObject? star2;
 
-    public void EnterName()
+    /// <summary>The panel's note, which says why when a name cannot be taken.</summary>
+    public UiText? problem;
+
+    /// <summary>Registers the typed name; false, with the reason shown and the panel left open, when the board would refuse it.</summary>
+    public bool EnterName()
     {
         if (World.Prefs.Get(PrefKeys.IsName) != 0)
         {
-            return;
+            return false;
         }
 
-        playerName = nameInput?.Text ?? string.Empty;
+        var typed = nameInput?.Text ?? string.Empty;
+        if (HighscoreText.NameProblem(typed) is { } why)
+        {
+            if (problem is not null)
+            {
+                problem.Text = why;
+                problem.Color = HudColors.Danger;
+            }
+
+            nameInput?.Focus();
+            return false;
+        }
+
+        playerName = typed;
         if (World.Log.IsEnabled(LogLevel.Information))
         {
             World.Log.LogInformation("{Name}", playerName);
@@ -37,6 +55,8 @@ public sealed class NameManager : Behaviour
             star2?.SetActive(true);
             star1?.SetActive(true);
         }
+
+        return true;
     }
 
     protected override void OnFirstFrame()

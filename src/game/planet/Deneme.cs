@@ -1,11 +1,15 @@
 using System.Globalization;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
 
 namespace OrbitWarden.Game.Planet;
 
 /// <summary>
 /// The frame-rate label. It measures real frames (the unscaled smoothed frame time): the scaled one is 0 while
-/// the game is paused or frozen, and still lags behind for a while after the game goes on.
+/// the game is paused or frozen, and still lags behind for a while after the game goes on. It shows only when the
+/// player asked for it (the "show FPS" setting, flipped by F3 in a run), and stays empty until its first
+/// measurement, so a run never starts on "0 FPS".
 /// </summary>
 public sealed class Deneme : Behaviour
 {
@@ -24,6 +28,12 @@ public sealed class Deneme : Behaviour
 
     protected override void OnFrame()
     {
+        var prefs = World.Prefs;
+        if (World.Input.Actions.WasPressed(GameActions.FrameRateCounter))
+        {
+            prefs.Set(SettingsKeys.ShowFrameRate, prefs.Get(SettingsKeys.ShowFrameRate) == 1 ? 0 : 1);
+        }
+
         var dt = World.Time.UnscaledSmoothedFrameDuration;
         if (timer > 0f)
         {
@@ -39,7 +49,13 @@ public sealed class Deneme : Behaviour
             avgFramerate = MathF.Truncate(1f / dt);
         }
 
-        if (m_Text is null || (written && avgFramerate == shown))
+        if (m_Text is null)
+        {
+            return;
+        }
+
+        m_Text.Enabled = prefs.Get(SettingsKeys.ShowFrameRate) == 1;
+        if (avgFramerate <= 0f || (written && avgFramerate == shown))
         {
             return;
         }

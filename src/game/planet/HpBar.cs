@@ -123,7 +123,7 @@ public sealed class HpBar : Behaviour
 
         levelGold = prefs.Get(PrefKeys.LevelGold);
         totalGold = prefs.Get(PrefKeys.TotalGold);
-        prefs.Set(PrefKeys.TotalGold, totalGold + levelGold);
+        prefs.Set(PrefKeys.TotalGold, Saturating.Add(totalGold, levelGold));
         World.Trace.Event("end", TraceEnd);
         return true;
     }

@@ -9,6 +9,9 @@ public static class HudSoundKeys
     /// <summary>A soft double blip as the pause panel opens.</summary>
     public const string Pause = "Hud/Pause";
 
+    /// <summary>The run's own music, a driving loop that plays for the whole run.</summary>
+    public const string RunMusic = "Hud/RunMusic";
+
     /// <summary>A bright till chime as a purchase is made in the shop.</summary>
     public const string Purchase = "Hud/Purchase";
 }

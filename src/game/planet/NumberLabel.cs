@@ -1,9 +1,9 @@
-using System.Globalization;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 
 namespace OrbitWarden.Game.Planet;
 
-/// <summary>Writes a whole number into a text label, making a new string only when the number changes.</summary>
+/// <summary>Writes an amount into a text label in the game's number format, making a new string only when it changes.</summary>
 public sealed class NumberLabel
 {
     private bool written;
@@ -16,7 +16,7 @@ public sealed class NumberLabel
             return;
         }
 
-        label.Text = value.ToString(CultureInfo.InvariantCulture);
+        label.Text = NumberText.Of(value);
         shown = value;
         written = true;
     }

@@ -5,9 +5,9 @@ using OrbitWarden.Game.Frontend;
 namespace OrbitWarden.Game.Planet;
 
 /// <summary>
-/// Pauses and continues the run; refuses to pause once the game-over panel is up. Escape (or a pad's Start)
-/// opens and closes the pause panel, and a run pauses by itself when the window loses the focus, unless the
-/// player turned that off.
+/// Pauses and continues the run; refuses to pause once the game-over panel is up. The pause action (Escape, the
+/// bound pause key, a pad's Start) opens and closes the pause panel, back (Escape, a pad's B) closes it too, and a
+/// run pauses by itself when the window loses the focus, unless the player turned that off.
 /// </summary>
 public sealed class PauseButton : Behaviour
 {
@@ -58,7 +58,9 @@ public sealed class PauseButton : Behaviour
         }
 
         wasFocused = focused;
-        if ((!input.WasPressed("escape") && !input.WasPressed("pad_start")) || settings is { TakesKeys: true })
+        var actions = input.Actions;
+        var paused = pauseMenu is { ActiveSelf: true };
+        if ((!actions.WasPressed(GameActions.Pause) && !(paused && actions.WasPressed(GameActions.Back))) || settings is { TakesKeys: true })
         {
             return;
         }
@@ -67,7 +69,7 @@ public sealed class PauseButton : Behaviour
         {
             settings.Close();
         }
-        else if (pauseMenu is { ActiveSelf: true })
+        else if (paused)
         {
             Continue();
         }

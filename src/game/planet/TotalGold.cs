@@ -1,33 +1,23 @@
-using System.Globalization;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
 
 namespace OrbitWarden.Game.Planet;
 
 /// <summary>
-/// A label showing the purse, "totalGold", as a float in the general format with 7 significant digits: plain
-/// whole numbers below ten million, exponent notation from there on.
+/// A label showing the purse, "totalGold", in the game's number format like every other amount (the purse is a
+/// whole number of coins, so it is shown as one at every size, never in exponent notation).
 /// </summary>
 public sealed class TotalGold : Behaviour
 {
     public float gold;
     public UiText? goldTxt;
 
-    private bool written;
-    private float shown;
-
-    public static string Format(float amount) => amount.ToString("G7", CultureInfo.InvariantCulture);
+    private readonly NumberLabel label = new();
 
     protected override void OnFrame()
     {
-        gold = World.Prefs.Get(PrefKeys.TotalGold);
-        if (goldTxt is null || (written && gold == shown))
-        {
-            return;
-        }
-
-        goldTxt.Text = Format(gold);
-        shown = gold;
-        written = true;
+        var purse = World.Prefs.Get(PrefKeys.TotalGold);
+        gold = purse;
+        label.Show(goldTxt, purse);
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
+using System.Text.Json;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
-using OrbitWarden.Game.Frontend;
 using OrbitWarden.Game.Planet;
 
 namespace OrbitWarden.Game.Player;
@@ -14,10 +14,13 @@ namespace OrbitWarden.Game.Player;
 public sealed class PlayerRotation : Behaviour
 {
     private const float EnergyPerStep = 0.1f;
-    // A pad fires with A, whatever the keys are bound to.
-    private const string PadFire = "pad_a";
 
     private static readonly WaitSeconds LaserWarmUp = Wait.Seconds(1f);
+
+    // The trace's "fire" event names what left the ship; "rayStop" says when the ray went off.
+    private static readonly Action<Utf8JsonWriter> TraceHullGun = w => w.WriteString("weapon", "hullGun");
+    private static readonly Action<Utf8JsonWriter> TraceRocket = w => w.WriteString("weapon", "rocket");
+    private static readonly Action<Utf8JsonWriter> TraceRay = w => w.WriteString("weapon", "ray");
 
     /// <summary>Turning rate in degrees per second.</summary>
     public float speed = 80f;
@@ -67,6 +70,9 @@ public sealed class PlayerRotation : Behaviour
     /// <summary>The laser ray's sound, on the pivot.</summary>
     public AudioSource? raySound;
 
+    /// <summary>What the player's keys and pad ask of the ship in the current physics step.</summary>
+    public readonly ShipRequests requests = new();
+
     /// <summary>Requests a weapon by its <see cref="Weapon"/> number; <see cref="Weapon.StopRay"/> stops the laser ray.</summary>
     public void fire(int a)
     {
@@ -80,6 +86,7 @@ public sealed class PlayerRotation : Behaviour
         if (a == Weapon.HullGun)
         {
             FireHullGun(prefs.Get(PrefKeys.RedShipSolid) == 1);
+            World.Trace.Event("fire", TraceHullGun);
         }
 
         var isRay = prefs.Get(PrefKeys.IsRay);
@@ -87,10 +94,16 @@ public sealed class PlayerRotation : Behaviour
         {
             isCoolDown = true;
             Launch(ObjectControl.playerRocket, bulletPos);
+            World.Trace.Event("fire", TraceRocket);
         }
 
         if (gun == Weapon.Special && isRay == 1 && ManaBar.mana > 0f)
         {
+            if (!onLaser)
+            {
+                World.Trace.Event("fire", TraceRay);
+            }
+
             raySound?.Play();
             if (ray is not null)
             {
@@ -162,20 +175,33 @@ public sealed class PlayerRotation : Behaviour
         isCoolDown = false;
         isTurnLeft = false;
         isTurnRight = false;
+        requests.Clear();
         StopBeam();
     }
 
     protected override void OnPhysicsStep()
     {
-        var input = World.Input;
         CooldownControl();
         isDead = HpBar.isDead;
 
-        PivotSteering.Step(this, ref rotZ, speed, isTurnLeft, isTurnRight);
+        requests.Read(World, World.Prefs.Get(PrefKeys.IsRay) == 1);
+        PivotSteering.Step(this, ref rotZ, speed, isTurnLeft || requests.SteerLeft, isTurnRight || requests.SteerRight);
 
-        if ((GameSettings.PressedForStep(World, SettingsKeys.Fire) || input.WasPressedForStep(PadFire)) && !isDead)
+        // The fire key always asks for the hull gun, never for "the weapon last requested": a key that silently
+        // did nothing after a rocket or the ray would be lost on a desktop player.
+        if (requests.HullGun && !isDead)
         {
-            fire(gun);
+            fire(Weapon.HullGun);
+        }
+
+        if (requests.Special && !isDead)
+        {
+            fire(Weapon.Special);
+        }
+
+        if (requests.StopRay)
+        {
+            fire(Weapon.StopRay);
         }
 
         if (onLaser)
@@ -225,6 +251,11 @@ public sealed class PlayerRotation : Behaviour
 
     private void StopRay()
     {
+        if (ray is { Enabled: true })
+        {
+            World.Trace.Event("rayStop");
+        }
+
         rayCollider?.SetActive(false);
         StopBeam();
         raySound?.Stop();

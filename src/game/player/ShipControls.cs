@@ -31,7 +31,7 @@ public static class ShipControls
 
         var special = Button(canvas, "SpecialButton", isRay ? PlayerArtKeys.ButtonRay : PlayerArtKeys.ButtonRocket, UiParts.BottomRight, SpecialSize, SpecialPosition);
         special.AddPress(() => ship.fire(Weapon.Special));
-        // Only the ray has something to stop; with the rocket, "space" keeps repeating the last request.
+        // Only the ray has something to stop.
         if (isRay)
         {
             special.AddRelease(() => ship.fire(Weapon.StopRay));

@@ -1,11 +1,13 @@
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Economy;
+using OrbitWarden.Game.Frontend;
 
 namespace OrbitWarden.Game.Player;
 
 /// <summary>
 /// The placement pivot at the planet's centre in "TurretBuildScene": the player turns the turret around the planet
-/// with the ship's controls (the on-screen buttons, or "a" and "d") and confirms, which stores the placement and
+/// with the ship's controls (the on-screen buttons, or the steering keys) and confirms, which stores the placement and
 /// goes back to the shop.
 /// </summary>
 public sealed class TurretBuild : Behaviour
@@ -34,7 +36,14 @@ public sealed class TurretBuild : Behaviour
         var prefs = World.Prefs;
         prefs.Set(PrefKeys.TurretReady, 1);
         prefs.Set(PrefKeys.TurretRot, rotZ);
-        World.Scenes.Load(SceneNames.Shop);
+        BackToShop(World);
+    }
+
+    /// <summary>Back to the shop, on the defence page the player left it from.</summary>
+    public static void BackToShop(World world)
+    {
+        ShopUI.openOnDefence = true;
+        world.Scenes.Load(SceneNames.Shop);
     }
 
     protected override void OnFirstFrame()
@@ -43,5 +52,9 @@ public sealed class TurretBuild : Behaviour
         isTurnRight = false;
     }
 
-    protected override void OnPhysicsStep() => PivotSteering.Step(this, ref rotZ, speed, isTurnLeft, isTurnRight);
+    protected override void OnPhysicsStep()
+    {
+        var actions = World.Input.Actions;
+        PivotSteering.Step(this, ref rotZ, speed, isTurnLeft || actions.IsHeld(GameActions.SteerLeft), isTurnRight || actions.IsHeld(GameActions.SteerRight));
+    }
 }

@@ -4,7 +4,7 @@ namespace OrbitWarden.Game.Player;
 
 /// <summary>
 /// The placement screen's keys: the arrow keys and the pad's directions steer the turret there, as in the run, so
-/// they must not also walk the focus over the buttons; "enter" or the pad's A places the turret.
+/// they must not also walk the focus over the buttons; confirm (Enter, the pad's A) places the turret.
 /// </summary>
 public sealed class TurretBuildKeys : Behaviour
 {
@@ -15,7 +15,7 @@ public sealed class TurretBuildKeys : Behaviour
     protected override void OnFrame()
     {
         var input = World.Input;
-        if (input.WasPressed("enter") || input.WasPressed("pad_a"))
+        if (input.Actions.WasPressed(UiActions.Confirm))
         {
             build?.Build();
         }

@@ -1,20 +1,31 @@
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Economy;
+using OrbitWarden.Game.Frontend;
 using OrbitWarden.Game.Scenes.Front;
 using OrbitWarden.Game.Scenes.Run;
 using OrbitWarden.Game.Scenes.Templates;
 
 namespace OrbitWarden.Game.Scenes;
 
-/// <summary>Prepares a world for the game: its templates and its build list of scenes.</summary>
+/// <summary>Prepares a world for the game: its saved progress checked, its templates and its build list of scenes.</summary>
 public static class GameSetup
 {
     public static void Configure(World world)
     {
+        StoredProgressCheck.Apply(world.Prefs, world.Log);
+        GameLayers.Configure(world.Physics.Layers);
         GameTemplates.RegisterAll(world.Templates);
+        GameActions.Bind(world);
         foreach (var name in SceneNames.BuildList)
         {
-            world.Scenes.Register(name, Builder(name));
+            var build = Builder(name);
+            // The keys are bound afresh from the saved settings at every scene start.
+            world.Scenes.Register(name, scene =>
+            {
+                GameActions.Bind(scene.World);
+                build(scene);
+            });
         }
     }
 

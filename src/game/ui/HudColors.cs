@@ -12,5 +12,7 @@ public static class HudColors
     public static readonly Rgba Health = Rgba.FromBytes(96, 232, 140);
     public static readonly Rgba Danger = Rgba.FromBytes(255, 104, 96);
     public static readonly Rgba Dim = new(0.01f, 0.02f, 0.06f, 0.62f);
+    /// <summary>The rim round the run's counters, which sprites pass beneath.</summary>
+    public static readonly Rgba Outline = new(0.01f, 0.02f, 0.06f, 0.9f);
     public static readonly Rgba Space = Rgba.FromBytes(5, 7, 18);
 }

@@ -35,7 +35,7 @@ public static class UiParts
     public static UiText Label(SceneObject parent, string name, string text, TextStyle style, Vector2 anchor, Vector2 size, Vector2 at)
     {
         var label = Area(parent, name, anchor, size, at);
-        return label.Add(new UiText { Text = text, FontSize = style.Size, Color = style.Color, Align = style.Align });
+        return label.Add(new UiText { Text = text, FontSize = style.Size, Color = style.Color, Align = style.Align, Outline = style.Outline });
     }
 
     public static UiImage Image(SceneObject parent, string name, string artKey, Vector2 anchor, Vector2 size, Vector2 position)
@@ -46,9 +46,9 @@ public static class UiParts
 
     /// <summary>A button with a centred caption; the caller binds its click.</summary>
     public static UiButton Button(
-        SceneObject parent, string name, string caption, string artKey, Vector2 anchor, Vector2 size, Vector2 position, Action click)
+        SceneObject parent, string name, string caption, string artKey, Vector2 anchor, Vector2 size, Vector2 at, Action click)
     {
-        var obj = Area(parent, name, anchor, size, position);
+        var obj = Area(parent, name, anchor, size, at);
         obj.Add(new UiImage { ArtKey = artKey });
         var button = obj.Add<UiButton>();
         button.AddClick(click);

@@ -1,15 +1,19 @@
+using System.Globalization;
+using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 
 namespace OrbitWarden.Leaderboard.Storage;
 
 /// <summary>
 /// One SQLite file in WAL mode. Every add is synced to disk before it is acknowledged; adds from this process
-/// take turns, since SQLite has one writer at a time anyway.
+/// take turns, since SQLite has one writer at a time anyway. The file's schema version is its user_version.
 /// </summary>
-internal sealed class SqliteScoreStore : IScoreStore
+internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
 {
-    private const string Schema = """
-        PRAGMA journal_mode = WAL;
+    public const int SchemaVersion = 2;
+
+    // Version 1: the boards and their entries.
+    private const string Version1 = """
         CREATE TABLE IF NOT EXISTS boards (
             id INTEGER PRIMARY KEY,
             read_code TEXT NOT NULL UNIQUE,
@@ -23,11 +27,28 @@ internal sealed class SqliteScoreStore : IScoreStore
         CREATE INDEX IF NOT EXISTS entries_by_rank ON entries (board, score DESC, reached);
         """;
 
+    // Version 2: when and from where (a salted hash) each score came, bans, a rotated write code's grace, the
+    // health probe's row.
+    private const string Version2 = """
+        ALTER TABLE entries ADD COLUMN reached_at INTEGER;
+        ALTER TABLE entries ADD COLUMN address_hash TEXT;
+        ALTER TABLE boards ADD COLUMN previous_digest BLOB;
+        ALTER TABLE boards ADD COLUMN previous_until INTEGER;
+        CREATE INDEX boards_by_previous ON boards (previous_digest) WHERE previous_digest IS NOT NULL;
+        CREATE TABLE bans (
+            board INTEGER NOT NULL REFERENCES boards (id),
+            kind TEXT NOT NULL CHECK (kind IN ('name', 'address')),
+            value TEXT NOT NULL,
+            PRIMARY KEY (board, kind, value)) STRICT;
+        CREATE TABLE probe (id INTEGER PRIMARY KEY, written INTEGER NOT NULL) STRICT;
+        CREATE TABLE meta (key TEXT PRIMARY KEY, value BLOB NOT NULL) STRICT;
+        """;
+
     // A better score replaces the row, and the new row's key is larger than every key before it, so the key
     // orders equal scores by when they were reached.
     private const string Add = """
-        INSERT OR REPLACE INTO entries (board, name, score)
-        SELECT $board, $name, $score
+        INSERT OR REPLACE INTO entries (board, name, score, reached_at, address_hash)
+        SELECT $board, $name, $score, $at, $hash
         WHERE NOT EXISTS (SELECT 1 FROM entries WHERE board = $board AND name = $name AND score >= $score)
         """;
 
@@ -49,6 +70,8 @@ internal sealed class SqliteScoreStore : IScoreStore
 
     public string FilePath { get; }
 
+    public byte[] AddressSalt { get; private set; } = [];
+
     public async Task InitializeAsync(CancellationToken cancel)
     {
         var folder = Path.GetDirectoryName(FilePath);
@@ -58,41 +81,50 @@ internal sealed class SqliteScoreStore : IScoreStore
         }
 
         await using var connection = await OpenAsync(cancel);
-        await using var command = connection.CreateCommand();
-        command.CommandText = Schema;
-        await command.ExecuteNonQueryAsync(cancel);
+        if (await ScalarAsync(connection, "PRAGMA user_version", cancel) < SchemaVersion)
+        {
+            await MigrateAsync(connection, cancel);
+        }
+
+        await using var salt = connection.CreateCommand();
+        salt.CommandText = "SELECT value FROM meta WHERE key = 'address_salt'";
+        AddressSalt = (byte[])(await salt.ExecuteScalarAsync(cancel))!;
     }
 
     public async Task EnsureBoardAsync(CodePair codes, CancellationToken cancel)
     {
-        await writer.WaitAsync(cancel);
-        try
-        {
-            await using var connection = await OpenAsync(cancel);
-            await using var command = connection.CreateCommand();
-            command.CommandText = """
-                INSERT OR IGNORE INTO boards (read_code, write_digest) VALUES ($read, $digest);
-                SELECT count(*) FROM boards WHERE read_code = $read AND write_digest = $digest;
-                """;
-            command.Parameters.AddWithValue("$read", codes.ReadCode);
-            command.Parameters.AddWithValue("$digest", CodePair.DigestOf(codes.WriteCode));
-            if (Convert.ToInt64(await command.ExecuteScalarAsync(cancel), System.Globalization.CultureInfo.InvariantCulture) != 1)
+        await WriteAsync(
+            async connection =>
             {
-                throw new BoardConflictException($"the store already holds a board with one of the codes of {codes}");
-            }
-        }
-        finally
-        {
-            writer.Release();
-        }
+                await using var command = connection.CreateCommand();
+                command.CommandText = """
+                    INSERT OR IGNORE INTO boards (read_code, write_digest) VALUES ($read, $digest);
+                    SELECT count(*) FROM boards WHERE read_code = $read AND write_digest = $digest;
+                    """;
+                command.Parameters.AddWithValue("$read", codes.ReadCode);
+                command.Parameters.AddWithValue("$digest", CodePair.DigestOf(codes.WriteCode));
+                if (Convert.ToInt64(await command.ExecuteScalarAsync(cancel), CultureInfo.InvariantCulture) != 1)
+                {
+                    throw new BoardConflictException($"the store already holds a board with one of the codes of {codes}");
+                }
+
+                return true;
+            },
+            cancel);
     }
 
     public async Task<BoardRef?> FindByWriteCodeAsync(string writeCode, CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
         await using var command = connection.CreateCommand();
-        command.CommandText = "SELECT id, read_code FROM boards WHERE write_digest = $digest";
+        command.CommandText = """
+            SELECT id, read_code FROM boards WHERE write_digest = $digest
+            UNION ALL
+            SELECT id, read_code FROM boards WHERE previous_digest = $digest AND previous_until > $now
+            LIMIT 1
+            """;
         command.Parameters.AddWithValue("$digest", CodePair.DigestOf(writeCode));
+        command.Parameters.AddWithValue("$now", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
         await using var reader = await command.ExecuteReaderAsync(cancel);
         return await reader.ReadAsync(cancel) ? new BoardRef(reader.GetInt64(0), reader.GetString(1)) : null;
     }
@@ -106,24 +138,20 @@ internal sealed class SqliteScoreStore : IScoreStore
         return await command.ExecuteScalarAsync(cancel) is long id ? new BoardRef(id, readCode) : null;
     }
 
-    public async Task<bool> AddAsync(BoardRef board, string name, int score, CancellationToken cancel)
-    {
-        await writer.WaitAsync(cancel);
-        try
-        {
-            await using var connection = await OpenAsync(cancel);
-            await using var command = connection.CreateCommand();
-            command.CommandText = Add;
-            command.Parameters.AddWithValue("$board", board.Id);
-            command.Parameters.AddWithValue("$name", name);
-            command.Parameters.AddWithValue("$score", score);
-            return await command.ExecuteNonQueryAsync(cancel) == 1;
-        }
-        finally
-        {
-            writer.Release();
-        }
-    }
+    public Task<bool> AddAsync(BoardRef board, string name, int score, string addressHash, CancellationToken cancel) =>
+        WriteAsync(
+            async connection =>
+            {
+                await using var command = connection.CreateCommand();
+                command.CommandText = Add;
+                command.Parameters.AddWithValue("$board", board.Id);
+                command.Parameters.AddWithValue("$name", name);
+                command.Parameters.AddWithValue("$score", score);
+                command.Parameters.AddWithValue("$at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+                command.Parameters.AddWithValue("$hash", addressHash);
+                return await command.ExecuteNonQueryAsync(cancel) == 1;
+            },
+            cancel);
 
     public async Task<IReadOnlyList<ScoreEntry>> ReadAsync(BoardRef board, int start, int count, CancellationToken cancel)
     {
@@ -139,12 +167,118 @@ internal sealed class SqliteScoreStore : IScoreStore
         return await EntryReader.ReadAllAsync(command, count, cancel);
     }
 
+    public Task ProbeWriteAsync(CancellationToken cancel) =>
+        WriteAsync(
+            async connection =>
+            {
+                await using var command = connection.CreateCommand();
+                command.CommandText = "INSERT OR REPLACE INTO probe (id, written) VALUES (1, $now)";
+                command.Parameters.AddWithValue("$now", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+                return await command.ExecuteNonQueryAsync(cancel);
+            },
+            cancel);
+
     public async Task CheckAsync(CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
+        await ScalarAsync(connection, "SELECT count(*) FROM boards", cancel);
+    }
+
+    public async Task<IReadOnlyList<AdminEntry>> ListAsync(BoardRef board, int start, int count, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
         await using var command = connection.CreateCommand();
-        command.CommandText = "SELECT count(*) FROM boards";
-        await command.ExecuteScalarAsync(cancel);
+        command.CommandText = """
+            SELECT name, score, reached_at, address_hash FROM entries WHERE board = $board
+            ORDER BY score DESC, reached LIMIT $count OFFSET $start
+            """;
+        command.Parameters.AddWithValue("$board", board.Id);
+        command.Parameters.AddWithValue("$count", count);
+        command.Parameters.AddWithValue("$start", start);
+        var rows = new List<AdminEntry>();
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        while (await reader.ReadAsync(cancel))
+        {
+            rows.Add(new AdminEntry(
+                start + rows.Count + 1,
+                reader.GetString(0),
+                reader.GetInt32(1),
+                reader.IsDBNull(2) ? null : DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(2)),
+                reader.IsDBNull(3) ? null : reader.GetString(3)));
+        }
+
+        return rows;
+    }
+
+    public Task<bool> RemoveAsync(BoardRef board, string name, CancellationToken cancel) =>
+        WriteAsync(
+            async connection =>
+            {
+                await using var command = connection.CreateCommand();
+                command.CommandText = "DELETE FROM entries WHERE board = $board AND name = $name";
+                command.Parameters.AddWithValue("$board", board.Id);
+                command.Parameters.AddWithValue("$name", name);
+                return await command.ExecuteNonQueryAsync(cancel) == 1;
+            },
+            cancel);
+
+    public Task BanAsync(BoardRef board, BanKind kind, string value, CancellationToken cancel) =>
+        WriteAsync(
+            async connection =>
+            {
+                await using var command = connection.CreateCommand();
+                command.CommandText = "INSERT OR IGNORE INTO bans (board, kind, value) VALUES ($board, $kind, $value)";
+                command.Parameters.AddWithValue("$board", board.Id);
+                command.Parameters.AddWithValue("$kind", BanNames.Of(kind));
+                command.Parameters.AddWithValue("$value", value);
+                return await command.ExecuteNonQueryAsync(cancel);
+            },
+            cancel);
+
+    public async Task<BanKind?> FindBanAsync(BoardRef board, string name, string addressHash, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var command = connection.CreateCommand();
+        command.CommandText = """
+            SELECT kind FROM bans WHERE board = $board
+            AND ((kind = 'name' AND value = $name) OR (kind = 'address' AND value = $hash)) LIMIT 1
+            """;
+        command.Parameters.AddWithValue("$board", board.Id);
+        command.Parameters.AddWithValue("$name", name);
+        command.Parameters.AddWithValue("$hash", addressHash);
+        return await command.ExecuteScalarAsync(cancel) is string kind ? BanNames.Parse(kind) : null;
+    }
+
+    public Task RotateAsync(BoardRef board, string newWriteCode, DateTimeOffset oldWorksUntil, CancellationToken cancel) =>
+        WriteAsync(
+            async connection =>
+            {
+                await using var command = connection.CreateCommand();
+                command.CommandText = """
+                    UPDATE boards SET previous_digest = write_digest, previous_until = $until, write_digest = $digest
+                    WHERE id = $board
+                    """;
+                command.Parameters.AddWithValue("$board", board.Id);
+                command.Parameters.AddWithValue("$until", oldWorksUntil.ToUnixTimeMilliseconds());
+                command.Parameters.AddWithValue("$digest", CodePair.DigestOf(newWriteCode));
+                return await command.ExecuteNonQueryAsync(cancel);
+            },
+            cancel);
+
+    public async Task BackupAsync(string file, CancellationToken cancel)
+    {
+        var target = Path.GetFullPath(file);
+        if (File.Exists(target))
+        {
+            throw new IOException($"{target} already exists; a backup never overwrites a file");
+        }
+
+        // VACUUM INTO reads one snapshot of the store, what is still in the write-ahead log included.
+        await using var connection = await OpenAsync(cancel);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "VACUUM INTO $file";
+        command.Parameters.AddWithValue("$file", target);
+        await command.ExecuteNonQueryAsync(cancel);
     }
 
     public ValueTask DisposeAsync()
@@ -156,6 +290,66 @@ internal sealed class SqliteScoreStore : IScoreStore
 
         writer.Dispose();
         return ValueTask.CompletedTask;
+    }
+
+    private static async Task<long> ScalarAsync(SqliteConnection connection, string sql, CancellationToken cancel)
+    {
+        await using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToInt64(await command.ExecuteScalarAsync(cancel), CultureInfo.InvariantCulture);
+    }
+
+    // One migration at a time: the write lock is taken first, and the version read again under it.
+    private static async Task MigrateAsync(SqliteConnection connection, CancellationToken cancel)
+    {
+        await using (var wal = connection.CreateCommand())
+        {
+            wal.CommandText = "PRAGMA journal_mode = WAL";
+            await wal.ExecuteNonQueryAsync(cancel);
+        }
+
+        await using var transaction = connection.BeginTransaction(deferred: false);
+        var version = await ScalarAsync(connection, "PRAGMA user_version", cancel);
+        var steps = new List<string>();
+        if (version < 1)
+        {
+            steps.Add(Version1);
+        }
+
+        if (version < 2)
+        {
+            steps.Add(Version2);
+        }
+
+        foreach (var step in steps)
+        {
+            await using var command = connection.CreateCommand();
+            command.CommandText = step;
+            await command.ExecuteNonQueryAsync(cancel);
+        }
+
+        await using (var salt = connection.CreateCommand())
+        {
+            salt.CommandText = $"INSERT OR IGNORE INTO meta (key, value) VALUES ('address_salt', $salt); PRAGMA user_version = {SchemaVersion}";
+            salt.Parameters.AddWithValue("$salt", RandomNumberGenerator.GetBytes(32));
+            await salt.ExecuteNonQueryAsync(cancel);
+        }
+
+        await transaction.CommitAsync(cancel);
+    }
+
+    private async Task<T> WriteAsync<T>(Func<SqliteConnection, Task<T>> write, CancellationToken cancel)
+    {
+        await writer.WaitAsync(cancel);
+        try
+        {
+            await using var connection = await OpenAsync(cancel);
+            return await write(connection);
+        }
+        finally
+        {
+            writer.Release();
+        }
     }
 
     private async Task<SqliteConnection> OpenAsync(CancellationToken cancel)

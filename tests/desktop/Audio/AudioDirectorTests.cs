@@ -175,10 +175,60 @@ public class AudioDirectorTests
         }
     }
 
+    /// <summary>An effect sounds where it is on screen and follows its object; music stays in the middle.</summary>
+    [Theory]
+    [InlineData(-10f, -0.375f, false)]
+    [InlineData(0f, 0f, false)]
+    [InlineData(10f, 0.375f, false)]
+    [InlineData(10f, 0f, true)]
+    public void EachSoundIsPannedByWhereItIsOnScreen(float x, float pan, bool music)
+    {
+        var camera = new SceneObject("Camera");
+        camera.Add(new Camera2D { OrthographicHalfHeight = 12f });
+        world.Spawn(camera);
+        var stage = new SoundStage();
+        var screen = new System.Numerics.Vector2(1920f, 1080f);
+        var source = Spawn("beep");
+        source.IsMusic = music;
+        source.Loop = true;
+        source.Transform.Position = new System.Numerics.Vector3(x, 3f, 0f);
+        source.Play();
+        void Frames(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                world.Frame(Frame);
+                stage.Begin(world, screen);
+                director.Update(world.Rendering.AudioSources, world.Audio, Frame, stage);
+            }
+        }
+
+        Frames(1);
+        // 45 pixels a unit: 10 units right of the middle are 450 of the 960 pixels to the edge, 0.47 of the way, times 0.8.
+        Assert.Equal(pan, voices.LastPan, 3);
+
+        source.Transform.Position = new System.Numerics.Vector3(-x, 3f, 0f);
+        Frames(1);
+        Assert.Equal(-pan, voices.LastPan, 3);
+    }
+
+    private static ClipSynthesis Ready(IReadOnlyDictionary<string, float[]> clips)
+    {
+        var book = new SoundBook();
+        foreach (var (key, samples) in clips)
+        {
+            book.Add(key, () => samples);
+        }
+
+        var synthesis = new ClipSynthesis(book);
+        synthesis.Start([]).Wait();
+        return synthesis;
+    }
+
     /// <summary>The silent output, counting what the director asks of it.</summary>
     private sealed class RecordingVoices(IReadOnlyDictionary<string, float[]> clips) : IVoiceOutput
     {
-        private readonly SilentVoices inner = new(clips);
+        private readonly SilentVoices inner = new(Ready(clips));
         private readonly List<Voice> started = [];
 
         public int Starts { get; private set; }
@@ -192,11 +242,15 @@ public class AudioDirectorTests
 
         public bool HasClip(string clipKey) => inner.HasClip(clipKey);
 
-        public Voice Start(string clipKey, float volume, bool loop)
+        /// <summary>The pan of the last start or move.</summary>
+        public float LastPan { get; private set; } = float.NaN;
+
+        public Voice Start(string clipKey, float volume, float pan, bool loop)
         {
             Starts++;
             LastVolume = volume;
-            var voice = inner.Start(clipKey, volume, loop);
+            LastPan = pan;
+            var voice = inner.Start(clipKey, volume, pan, loop);
             started.Add(voice);
             return voice;
         }
@@ -217,6 +271,12 @@ public class AudioDirectorTests
         {
             LastVolume = volume;
             inner.SetVolume(voice, volume);
+        }
+
+        public void SetPan(Voice voice, float pan)
+        {
+            LastPan = pan;
+            inner.SetPan(voice, pan);
         }
 
         public void Update(float realSeconds) => inner.Update(realSeconds);

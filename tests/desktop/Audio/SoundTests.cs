@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using OrbitWarden.Desktop.Audio;
 using OrbitWarden.Game.Enemies;
 using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Player;
 
 namespace OrbitWarden.Desktop.Tests.Audio;
@@ -50,6 +51,7 @@ public class SoundTests
     [Theory]
     [InlineData(CoreSounds.Music)]
     [InlineData(FrontendSoundKeys.MenuMusic)]
+    [InlineData(HudSoundKeys.RunMusic)]
     [InlineData(EnemySoundKeys.LaserHum)]
     [InlineData(EnemySoundKeys.LaserBurn)]
     public void LoopingClipsLoopWithoutAJump(string key)

@@ -114,5 +114,11 @@ public sealed class DisplayFollowerTests : IDisposable
         public void SetVSync(bool on) => VSyncCalls.Add(on);
 
         public void SetTargetFrameRate(int framesPerSecond) => FrameRateCalls.Add(framesPerSecond);
+
+        public (int Width, int Height) MonitorSize => (1920, 1080);
+
+        public List<(int, int)> SizeCalls { get; } = [];
+
+        public void SetWindowSize(int width, int height) => SizeCalls.Add((width, height));
     }
 }

@@ -171,6 +171,46 @@ public sealed class HostSettingsTests : IDisposable
         Assert.Contains(warnings, w => w.Contains("Ads:VideoSecs", StringComparison.Ordinal) && w.Contains(prefix + "Ads__VideoSecs", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void ManyUnknownSettingsAreWarnedAboutInAFewLines()
+    {
+        var keys = string.Join(", ", Enumerable.Range(0, 20).Select(i => $"\"Extra{i}\": {i}"));
+        File.WriteAllText(Path.Combine(folder, HostSettings.FileName), $"{{ {keys} }}");
+        var settings = HostSettings.Build(folder, CommandLine.Parse([]), prefix);
+
+        var warnings = new SettingReader(settings, prefix).UnknownSettings(SettingKeys.Known);
+
+        Assert.Equal(6, warnings.Count);
+        Assert.Equal("… and 15 more unknown settings, ignored", warnings[^1]);
+    }
+
+    [Theory]
+    [InlineData("{ \"Window\": { \"Width\": [1, 2] } }", "Window:Width")]
+    [InlineData("{ \"Fps\": { \"Value\": 30 } }", "Fps")]
+    [InlineData("{ \"Ads\": { \"VideoSeconds\": [5] } }", "Ads:VideoSeconds")]
+    public void AListOrAnObjectWhereAValueBelongsIsAUsageError(string json, string key)
+    {
+        File.WriteAllText(Path.Combine(folder, HostSettings.FileName), json);
+        var settings = HostSettings.Build(folder, CommandLine.Parse([]), prefix);
+
+        var error = Assert.Throws<UsageException>(() => HostOptions.Read(new SettingReader(settings, prefix)));
+
+        Assert.Contains($"{key} must be a single value, not a list or an object", error.Message, StringComparison.Ordinal);
+        Assert.Contains(HostSettings.FileName, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AMessageQuotesTheStartOfALongValueOnly()
+    {
+        var value = "9" + new string('x', 5000);
+        var settings = HostSettings.Build(folder, CommandLine.Parse([$"--fps={value}"]), prefix);
+
+        var error = Assert.Throws<UsageException>(() => HostOptions.Read(new SettingReader(settings, prefix)));
+
+        Assert.Contains("not '9" + new string('x', 78) + "…'", error.Message, StringComparison.Ordinal);
+        Assert.True(error.Message.Length < 300, error.Message);
+    }
+
     [Theory]
     [InlineData("--trace", "")]
     [InlineData("--screenshot", "")]

@@ -20,6 +20,8 @@ public class PadMapperTests
     [InlineData("", 0.9f, -0.7f, "pad_up,pad_right")]
     [InlineData("", 0.3f, 0.45f, "")]
     [InlineData("left", -1f, 0f, "pad_left")]
+    [InlineData("x", 0f, 0f, "pad_x")]
+    [InlineData("rt", 0f, 0f, "pad_rt")]
     public void TheCrossTheStickAndTheButtonsReachTheGameByTheirPadNames(string buttons, float stickX, float stickY, string held)
     {
         var world = new World(new WorldOptions { Seed = 1 });
@@ -51,6 +53,24 @@ public class PadMapperTests
 
         Assert.Equal([true, true, true, false, false, true, true], held);
         Assert.Equal(2, presses);
+    }
+
+    /// <summary>The right trigger, from −1 let go to 1 pulled, counts past half way and until it is let go again.</summary>
+    [Fact]
+    public void TheRightTriggerCountsPulledPastHalfWay()
+    {
+        var world = new World(new WorldOptions { Seed = 1 });
+        float[] pulls = [-1f, 0.3f, 0.6f, 0.2f, -0.6f, 0.7f];
+        var held = new List<bool>();
+        foreach (var pull in pulls)
+        {
+            mapper.Map(new PadReading { RightTrigger = pull }, input, 0);
+            input.FeedWorld(world.Input);
+            world.Frame(1f / 60f);
+            held.Add(world.Input.IsHeld("pad_rt"));
+        }
+
+        Assert.Equal([false, false, true, true, false, true], held);
     }
 
     [Fact]
@@ -105,6 +125,9 @@ public class PadMapperTests
             A = names.Contains("a"),
             B = names.Contains("b"),
             Start = names.Contains("start"),
+            X = names.Contains("x"),
+            RightTriggerButton = names.Contains("rt"),
+            RightTrigger = -1f,
             StickX = stickX,
             StickY = stickY,
         };

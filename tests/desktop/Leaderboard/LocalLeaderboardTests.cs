@@ -3,6 +3,7 @@ using OrbitWarden.Desktop.Leaderboard;
 using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
 using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Leaderboard;
 using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Scenes;
 
@@ -60,6 +61,45 @@ public sealed class LocalLeaderboardTests : IDisposable
         Assert.Equal("1. ", Text(world, "Name0"));
     }
 
+    [Fact]
+    public void ADamagedBoardStoreIsMovedAsideAndAFreshBoardStarts()
+    {
+        var store = Path.Combine(folder, LocalLeaderboard.StoreFileName);
+        var garbage = new byte[8192];
+        new Random(3).NextBytes(garbage);
+        File.WriteAllBytes(store, garbage);
+        using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
+        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance);
+        prefs.Set(PrefKeys.Name, "Ann");
+        prefs.Set(PrefKeys.IsName, 1);
+        prefs.Set(PrefKeys.Score, 5);
+
+        var (world, clock) = Start(prefs, board, SceneNames.HighScores);
+
+        Assert.True(RunUntil(clock, () => Text(world, "Score0") == "5"), Text(world, "Name0") + " / " + Text(world, "BoardStatus"));
+        var aside = Assert.Single(Directory.GetFiles(folder, LocalLeaderboard.StoreFileName + ".broken-*"));
+        Assert.Equal(garbage, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void AFailedStartIsTriedAgainByTheScreensRetry()
+    {
+        // SQLite cannot open a folder as its file: the first start fails, for a reason that can go away.
+        var store = Path.Combine(folder, LocalLeaderboard.StoreFileName);
+        Directory.CreateDirectory(store);
+        using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
+        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance);
+        prefs.Set(PrefKeys.Name, "Ann");
+        prefs.Set(PrefKeys.IsName, 1);
+        prefs.Set(PrefKeys.Score, 9);
+
+        var (world, clock) = Start(prefs, board, SceneNames.HighScores);
+        Assert.True(RunUntil(clock, () => HighScores.instance is { Offline: true }), "the board never showed offline");
+
+        Directory.Delete(store);
+        Assert.True(RunUntil(clock, () => Text(world, "Score0") == "9", TimeSpan.FromSeconds(60)), Text(world, "Name0"));
+    }
+
     private static (World World, FixedClock Clock) Start(PrefsStore prefs, LocalLeaderboard board, string scene)
     {
         var world = new World(new WorldOptions { Seed = 1, Prefs = prefs, Services = [board] });
@@ -72,9 +112,9 @@ public sealed class LocalLeaderboardTests : IDisposable
 
     private static string Text(World world, string name) => world.Find(name)?.Get<UiText>()?.Text ?? string.Empty;
 
-    private static bool RunUntil(FixedClock clock, Func<bool> condition)
+    private static bool RunUntil(FixedClock clock, Func<bool> condition, TimeSpan? patience = null)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        var deadline = DateTime.UtcNow + (patience ?? TimeSpan.FromSeconds(30));
         while (DateTime.UtcNow < deadline)
         {
             clock.RunFrames(1);

@@ -4,7 +4,10 @@ namespace OrbitWarden.Engine.Tests.Physics;
 
 public class BroadPhaseTests
 {
-    /// <summary>The grid must find exactly the pairs that testing every pair finds, in the same order.</summary>
+    /// <summary>
+    /// The grid must find exactly the pairs that testing every pair finds, in the same order: colliders of different
+    /// roots whose layers touch, with a contact listener on at least one side, whose shapes overlap.
+    /// </summary>
     [Theory]
     [InlineData(1, 200, 20f)]
     [InlineData(2, 400, 60f)]
@@ -15,17 +18,27 @@ public class BroadPhaseTests
     {
         var world = new World();
         var random = new Random(seed);
+        var layers = new LayerMatrix();
+        layers.Set(1, 1, touch: false);
+        layers.Set(1, 2, touch: false);
+        layers.Set(3, 0, touch: false);
+        layers.Set(3, 3, touch: false);
         var colliders = new List<Collider2D>();
         for (var i = 0; i < count; i++)
         {
-            var obj = new SceneObject($"o{i}");
+            var obj = new SceneObject($"o{i}") { Layer = random.Next(4) };
+            if (random.Next(4) != 0)
+            {
+                obj.Add(new ContactProbe([]));
+            }
+
             obj.Transform.LocalPosition = new Vector3(Next(random, -arena, arena), Next(random, -arena, arena), 0f);
             obj.Transform.LocalAngleZ = Next(random, 0f, 360f);
             obj.Transform.LocalScale = new Vector3(Next(random, 0.5f, 2f), Next(random, -2f, 2f), 1f);
             colliders.Add(obj.Add(RandomCollider(random, i)));
             if (i % 7 == 0)
             {
-                var child = new SceneObject($"o{i}-child");
+                var child = new SceneObject($"o{i}-child") { Layer = random.Next(4) };
                 child.Transform.LocalPosition = new Vector3(0.3f, 0f, 0f);
                 colliders.Add(child.Add(RandomCollider(random, i + 1)));
                 child.SetParent(obj, keepWorldPose: false);
@@ -35,7 +48,7 @@ public class BroadPhaseTests
         }
 
         var set = new ShapeSet();
-        set.Build(colliders, version: 0);
+        set.Build(colliders, version: 0, layers);
         var found = new PairList();
         new BroadPhaseGrid().FindPairs(set, found);
 
@@ -44,7 +57,9 @@ public class BroadPhaseTests
         {
             for (var j = i + 1; j < set.Count; j++)
             {
-                if (set.Root(i) != set.Root(j) && set.Shapes[i].BoundsOverlap(set.Shapes[j]) && ShapeOverlap.Test(set.Shapes[i], set.Shapes[j], set.Vertices))
+                var (a, b) = (set.Collider(i), set.Collider(j));
+                var filtered = !layers.Touches(a.Layer, b.Layer) || (a.ContactListeners().Length == 0 && b.ContactListeners().Length == 0);
+                if (!filtered && set.Root(i) != set.Root(j) && set.Shapes[i].BoundsOverlap(set.Shapes[j]) && ShapeOverlap.Test(set.Shapes[i], set.Shapes[j], set.Vertices))
                 {
                     expected.Add((i, j));
                 }

@@ -49,8 +49,20 @@ public sealed class PrefsFileSystemTests : IDisposable
         Assert.Equal(256 * 1024, store.GetString("name").Length);
     }
 
+    [OwnFileSystemFact]
+    public void AFullDiskAtTheFirstStartSavesThePurseOnceThereIsSpace()
+    {
+        var run = RunOnOwnFileSystem("dd if=/dev/zero of=\"$MNT/filler\" bs=64k 2>/dev/null || true", "later", 600, copyBack: true, withStore: false);
+
+        Assert.Contains("totalGold=0\n", run, StringComparison.Ordinal);
+        Assert.Contains("there are no saved values yet", run, StringComparison.Ordinal);
+        Assert.Contains("saved=True\n", run, StringComparison.Ordinal);
+        using var store = PrefsStore.Open(Path.Combine(folder.Path, "after"), log);
+        Assert.Equal(600, store.GetInt("totalGold"));
+    }
+
     /// <summary>Mounts a 2 MB tmpfs, puts a store with a purse of 400 in it, runs <paramref name="fault"/>, then the writer.</summary>
-    private string RunOnOwnFileSystem(string fault, string mode, int gold, bool copyBack = false)
+    private string RunOnOwnFileSystem(string fault, string mode, int gold, bool copyBack = false, bool withStore = true)
     {
         var source = Path.Combine(folder.Path, "source");
         using (var store = PrefsStore.Open(source, log))
@@ -64,7 +76,8 @@ public sealed class PrefsFileSystemTests : IDisposable
         Directory.CreateDirectory(mount);
         Directory.CreateDirectory(after);
         var script = new StringBuilder()
-            .Append("set -e; mount -t tmpfs -o size=2m tmpfs \"$MNT\"; cp \"$SRC/prefs.db\" \"$MNT/\"; ")
+            .Append("set -e; mount -t tmpfs -o size=2m tmpfs \"$MNT\"; ")
+            .Append(withStore ? "cp \"$SRC/prefs.db\" \"$MNT/\"; " : string.Empty)
             .Append(fault).Append("; set +e; \"$DOTNET\" \"$WRITER\" ").Append(mode).Append(" \"$MNT\" ").Append(gold)
             .Append("; status=$?; ")
             .Append(copyBack ? "cp \"$MNT\"/prefs.db* \"$AFTER/\"; " : string.Empty)

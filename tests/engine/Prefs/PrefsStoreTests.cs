@@ -174,6 +174,34 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void AStoreFarLargerThanTheGameWritesIsMovedAsideUnread()
+    {
+        using (var store = PrefsStore.Open(folder.Path, log))
+        {
+            store.SetInt("totalGold", 400);
+        }
+
+        // Sparse: the size is there, the disk space is not.
+        using (var file = File.OpenWrite(StorePath))
+        {
+            file.SetLength(PrefsStore.MaxStoreBytes + 1);
+        }
+
+        using (var store = PrefsStore.Open(folder.Path, log))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.False(store.HasKey("totalGold"));
+            store.SetInt("totalGold", 10);
+        }
+
+        var entry = Assert.Single(log.Entries);
+        Assert.Contains("far more than the game writes", entry.Message, StringComparison.Ordinal);
+        Assert.Equal(PrefsStore.MaxStoreBytes + 1, new FileInfo(Assert.Single(BrokenFiles())).Length);
+        using var reopened = PrefsStore.Open(folder.Path, log);
+        Assert.Equal(10, reopened.GetInt("totalGold"));
+    }
+
+    [Fact]
     public void ARowThatFailsTheCheckIsDroppedAndEveryOtherRowIsKeptWithItsKind()
     {
         using (var store = PrefsStore.Open(folder.Path, log))

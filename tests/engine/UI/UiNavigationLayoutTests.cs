@@ -38,7 +38,7 @@ public class UiNavigationLayoutTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void APanelOpenedWhileThePlayerUsesKeysShowsTheFocusOnItsFirstButton(bool keys, bool shown)
+    public void APanelThatOpensPutsTheFocusOnItsFirstButtonShownOnlyWhileThePlayerUsesKeys(bool keys, bool shown)
     {
         var ui = new UiFixture();
         var log = new List<string>();
@@ -61,7 +61,7 @@ public class UiNavigationLayoutTests
         ui.World.Frame(1f / 60f);
 
         Assert.Equal(shown, ui.World.Ui.Navigation.Visible);
-        Assert.Equal(shown ? first : null, ui.World.Ui.Navigation.Focused);
+        Assert.Equal(first, ui.World.Ui.Navigation.Focused);
     }
 
     [Theory]

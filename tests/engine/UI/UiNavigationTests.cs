@@ -24,10 +24,62 @@ public class UiNavigationTests
         Press(ui, "enter");
         Assert.Equal(["bottom click", "screen click"], log);
 
+        // A press of the pointer hides the focus; Enter still acts on it.
         ui.Tap(700f, 500f);
         Assert.False(navigation.Visible);
         Press(ui, "enter");
-        Assert.Equal(2, log.Count);
+        Assert.Equal(["bottom click", "screen click", "screen click"], log);
+    }
+
+    [Theory]
+    [InlineData("enter")]
+    [InlineData("pad_a")]
+    public void ConfirmPressesTheDefaultButtonBeforeAnyMoveAndTheFocusStaysHidden(string key)
+    {
+        var ui = new UiFixture();
+        var log = new List<string>();
+        ui.Button(log, "top", 100f, 100f, 100f, 50f);
+        var main = ui.Button(log, "main", 100f, 300f, 100f, 50f);
+        main.IsDefault = true;
+        ui.World.Frame(1f / 60f);
+
+        Assert.Same(main, ui.World.Ui.Navigation.Focused);
+        Assert.False(ui.World.Ui.Navigation.Visible);
+        Press(ui, key);
+        Assert.Equal(["main click"], log);
+    }
+
+    [Fact]
+    public void AScreenThatTurnsTheKeysOffShowsNoRingOfTheInterfacesOwn()
+    {
+        var ui = new UiFixture();
+        var log = new List<string>();
+        ui.Button(log, "back", 100f, 100f, 100f, 50f);
+        Press(ui, "down");
+        Assert.True(ui.World.Ui.Navigation.Visible);
+
+        ui.World.Ui.Navigation.Enabled = false;
+        Assert.False(ui.World.Ui.Navigation.Visible);
+        ui.World.Ui.Navigation.Enabled = true;
+        Assert.True(ui.World.Ui.Navigation.Visible);
+    }
+
+    [Fact]
+    public void TheMenuMovesFollowTheirBindings()
+    {
+        var ui = new UiFixture();
+        var log = new List<string>();
+        ui.Button(log, "top", 100f, 100f, 100f, 50f);
+        ui.Button(log, "bottom", 100f, 300f, 100f, 50f);
+        ui.World.Input.Actions.Bind(UiActions.Down, "j");
+        ui.World.Input.Actions.Bind(UiActions.Confirm, "k");
+
+        Press(ui, "j");
+        Press(ui, "j");
+        Press(ui, "enter");
+        Press(ui, "k");
+
+        Assert.Equal(["bottom click"], log);
     }
 
     [Fact]

@@ -117,6 +117,7 @@ public class AdsTests
             run.Ads.Video.IsLoaded = loaded == '1';
             run.Clock.RunFrames(1);
             Assert.Equal(loaded == '1', run.RewardButton.Interactable);
+            Assert.Equal(loaded == '1' ? string.Empty : Game.Advertising.Ads.NoVideo, run.Object("VideoNote").Get<Engine.UiText>()!.Text);
         }
     }
 

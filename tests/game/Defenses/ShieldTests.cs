@@ -151,7 +151,7 @@ public class ShieldTests
 
     private static SceneObject Fireball(World world)
     {
-        var shot = new SceneObject("Fireball") { Tag = Tags.Fireball };
+        var shot = new SceneObject("Fireball") { Tag = Tags.Fireball, Layer = GameLayers.EnemyShot };
         shot.Transform.LocalPosition = new Vector3(0f, -9f, 0f);
         shot.Add(new CircleCollider2D { Radius = 0.2f });
         shot.Add(new Body2D());

@@ -145,6 +145,30 @@ public class TurretPlacementTests
     }
 
     [Theory]
+    [InlineData("escape")]
+    [InlineData("enter")]
+    public void LeavingThePlacementOpensTheShopOnTheDefensePage(string key)
+    {
+        var world = Placement(PrefsStore.InMemory());
+        var clock = new FixedClock(world);
+        clock.RunFrames(1);
+
+        world.Input.PressKey(key);
+        clock.RunFrames(3);
+
+        Assert.Equal(SceneNames.Shop, world.Scenes.ActiveName);
+        Assert.True(world.Find("DefendPage")!.ActiveSelf);
+        Assert.False(world.Find("ShipPage")!.ActiveSelf);
+
+        // The next visit from the menu opens on the ship page as always.
+        world.Scenes.LoadNow(SceneNames.Menu);
+        clock.RunFrames(1);
+        world.Scenes.LoadNow(SceneNames.Shop);
+        clock.RunFrames(1);
+        Assert.True(world.Find("ShipPage")!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(null, false)]
     [InlineData(0, false)]
     [InlineData(2, false)]

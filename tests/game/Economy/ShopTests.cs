@@ -40,6 +40,59 @@ public class ShopTests
         Assert.Equal(25000 - price, shop.Prefs.Get(PrefKeys.TotalGold));
     }
 
+    /// <summary>The turret's card through its life: for sale, bought, placed. The coin stands only beside a price.</summary>
+    [Theory]
+    [InlineData(0, 0, "Not owned yet.", "12,000", true)]
+    [InlineData(1, 0, "Owned: place it on the rim.", "OWNED", false)]
+    [InlineData(1, 1, "Owned and placed on the rim.", "OWNED", false)]
+    public void TheTurretsCardTellsWhereItStands(int bought, int placed, string status, string price, bool coin)
+    {
+        var shop = ShopScene.Open(p =>
+        {
+            p.Set(PrefKeys.TurretSolid, bought);
+            p.Set(PrefKeys.TurretReady, placed);
+        });
+        shop.Ui.Defend();
+        shop.Clock.RunFrames(2);
+
+        Assert.Equal(status, Text(shop, "TurretBuyStatus"));
+        Assert.Equal(price, Text(shop, "TurretBuyPrice"));
+        Assert.Equal(coin, shop.World.Find("TurretBuyCoin")!.Get<UiImage>()!.Enabled);
+    }
+
+    /// <summary>On every page, at 4:3, 16:9 and in a portrait window, the shop's parts stay in the window and apart.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(700, 900)]
+    public void TheShopFitsTheWindowWithoutOverlap(int width, int height)
+    {
+        string[] header = ["BackButton", "ShopTitle", "PurseIcon", "Purse", "ShipTab", "WeaponTab", "DefendTab", "KeysHint"];
+        string[][] pages = [["RedShipCard"], ["RocketCard", "RayCard", "WeaponInUse"], ["HpCard", "TurretCard"]];
+        var shop = ShopScene.Open();
+        shop.World.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
+        shop.Clock.RunFrames(2);
+        shop.World.Ui.Layout();
+
+        foreach (var page in pages)
+        {
+            var names = header.Concat(page).ToArray();
+            var rects = names.Select(n => shop.World.Ui.ScreenRectOf(shop.World.Find(n)!.Get<UiRect>()!)).ToArray();
+            for (var i = 0; i < names.Length; i++)
+            {
+                var r = rects[i];
+                Assert.True(r.X >= 0f && r.Y >= 0f && r.Right <= width && r.Y + r.Height <= height, $"{names[i]} leaves the window: {r}");
+                for (var j = i + 1; j < names.Length; j++)
+                {
+                    var o = rects[j];
+                    var overlap = r.X + 0.5f < o.Right && o.X + 0.5f < r.Right && r.Y + 0.5f < o.Y + o.Height && o.Y + 0.5f < r.Y + r.Height;
+                    Assert.False(overlap, $"{names[i]} {r} overlaps {names[j]} {o}");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void TheSteppedUpgradesRunFromTheirDefaultsAndStopAfterFourPurchases()
     {
@@ -175,9 +228,11 @@ public class ShopTests
         var shop = ShopScene.Open(p => p.Set(PrefKeys.TotalGold, 1500));
         var keys = shop.World.Find("ShopSystem")!.Get<ShopKeys>()!;
 
+        // The page's first button has the focus from the start.
+        Assert.Same(shop.Button("RedShipBuy"), keys.Focused);
+        Assert.False(shop.Shown("FocusRing"));
         Press(shop, "right");
         Assert.True(shop.Shown("WeaponPage"));
-        Press(shop, "down");
         Assert.Same(shop.Button("RocketBuy"), keys.Focused);
         Assert.True(shop.Shown("FocusRing"));
 
@@ -232,9 +287,32 @@ public class ShopTests
         Assert.Equal(SceneNames.Menu, world.Scenes.ActiveName);
     }
 
+    [Fact]
+    public void AQuickSecondEnterAfterBuyingTheTurretDoesNotAlsoOpenThePlacement()
+    {
+        var shop = ShopScene.Open(p => p.Set(PrefKeys.TotalGold, 12000));
+        Press(shop, "3");
+        Press(shop, "down");
+        Assert.Same(shop.Button("TurretBuy"), shop.World.Find("ShopSystem")!.Get<ShopKeys>()!.Focused);
+
+        Press(shop, "enter");
+        Assert.Equal(1, shop.Prefs.Get(PrefKeys.TurretSolid));
+        Press(shop, "enter");
+        shop.Clock.RunFrames(2);
+        Assert.Equal(SceneNames.Shop, shop.World.Scenes.ActiveName);
+
+        // Once the moment has passed, Enter presses the button that took the buy button's place.
+        shop.Clock.RunSeconds(ShopKeys.SwapGuardSeconds);
+        Press(shop, "enter");
+        shop.Clock.RunFrames(2);
+        Assert.Equal(SceneNames.TurretBuildScene, shop.World.Scenes.ActiveName);
+    }
+
     private static void Press(ShopScene shop, string key)
     {
         shop.World.Input.PressKey(key);
         shop.Clock.RunFrames(1);
     }
+
+    private static string Text(ShopScene shop, string name) => shop.World.Find(name)!.Get<UiText>()!.Text;
 }

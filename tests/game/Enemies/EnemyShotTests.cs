@@ -132,7 +132,7 @@ public class EnemyShotTests
 
     private static SceneObject Shot(string tag)
     {
-        var shot = new SceneObject("Shot") { Tag = tag };
+        var shot = new SceneObject("Shot") { Tag = tag, Layer = GameLayers.ForTag(tag) };
         shot.Transform.LocalPosition = new Vector3(-6f, -8f, 0f);
         shot.Add(new CircleCollider2D { Radius = 0.2f });
         shot.Add(new Body2D());

@@ -47,7 +47,7 @@ internal sealed class EnemyWorld
 
     public SceneObject AddPlanet()
     {
-        var planet = new SceneObject(ObjectNames.BasePlanet) { Tag = Tags.PlayerPlanet };
+        var planet = new SceneObject(ObjectNames.BasePlanet) { Tag = Tags.PlayerPlanet, Layer = GameLayers.Planet };
         planet.Add(new CircleCollider2D { Radius = PlanetRadius });
         planet.Add(new Animator());
         planet.Add(new PlayerPlanet());
@@ -62,7 +62,7 @@ internal sealed class EnemyWorld
     /// <summary>A bare object with a circle collider and a tag, spawned at a position.</summary>
     public SceneObject Touchable(string name, string tag, Vector3 position, float radius)
     {
-        var obj = new SceneObject(name) { Tag = tag };
+        var obj = new SceneObject(name) { Tag = tag, Layer = GameLayers.ForTag(tag) };
         obj.Transform.LocalPosition = position;
         obj.Add(new CircleCollider2D { Radius = radius });
         return World.Spawn(obj);

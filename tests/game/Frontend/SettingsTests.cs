@@ -28,6 +28,8 @@ public class SettingsTests
             Assert.Equal(120, screens.World.Time.TargetFrameRate);
             screens.Click("ReducedMotionButton");
             Assert.True(screens.World.Display.ReducedMotion);
+            Assert.Equal("SHOW FPS: OFF", screens.Object("FrameRateCounterButtonCaption").Get<UiText>()!.Text);
+            screens.Click("FrameRateCounterButton");
         }
 
         using var reopened = PrefsStore.Open(folder.Path, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
@@ -37,6 +39,7 @@ public class SettingsTests
         Assert.Equal(120, again.World.Time.TargetFrameRate);
         again.Click("SettingsButton");
         Assert.Equal("FRAME RATE: 120", again.Object("FrameRateButtonCaption").Get<UiText>()!.Text);
+        Assert.Equal("SHOW FPS: ON", again.Object("FrameRateCounterButtonCaption").Get<UiText>()!.Text);
         Assert.Equal(0.25f, again.Object("MusicSlider").Get<UiSlider>()!.Value);
     }
 
@@ -45,8 +48,8 @@ public class SettingsTests
     {
         var screens = FrontScreens.Start(SceneNames.Menu);
         var settings = screens.Object("SettingsPanel").Get<SettingsMenu>()!;
-        var fire = Array.FindIndex(SettingsKeys.Bindings, b => b.Key == SettingsKeys.Fire);
-        var steerLeft = Array.FindIndex(SettingsKeys.Bindings, b => b.Key == SettingsKeys.SteerLeft);
+        var fire = Array.FindIndex(GameActions.Bindings, b => b.Key == SettingsKeys.Fire);
+        var steerLeft = Array.FindIndex(GameActions.Bindings, b => b.Key == SettingsKeys.SteerLeft);
         screens.Click("SettingsButton");
 
         // The press that asks for a new key does not become the key.
@@ -78,10 +81,10 @@ public class SettingsTests
     {
         var screens = FrontScreens.Start(SceneNames.Menu);
         var controls = screens.Object("Controls").Get<UiText>()!;
-        Assert.Equal("A / D or arrows steer · Space fire · Esc pause", controls.Text);
+        Assert.Equal("A / D or arrows steer · Space fire · Shift or Up special · Esc or P pause", controls.Text);
 
-        var fire = Array.FindIndex(SettingsKeys.Bindings, b => b.Key == SettingsKeys.Fire);
-        var steerRight = Array.FindIndex(SettingsKeys.Bindings, b => b.Key == SettingsKeys.SteerRightAlternate);
+        var fire = Array.FindIndex(GameActions.Bindings, b => b.Key == SettingsKeys.Fire);
+        var steerRight = Array.FindIndex(GameActions.Bindings, b => b.Key == SettingsKeys.SteerRightAlternate);
         screens.Click("SettingsButton");
         screens.Click("KeyButton" + fire);
         screens.Press("k");
@@ -89,7 +92,7 @@ public class SettingsTests
         screens.Press("l");
         screens.Press("escape");
 
-        Assert.Equal("A / D or Left / L steer · K fire · Esc pause", controls.Text);
+        Assert.Equal("A / D or Left / L steer · K fire · Shift or Up special · Esc or P pause", controls.Text);
     }
 
     [Fact]
@@ -191,6 +194,108 @@ public class SettingsTests
         navigation.Focus(screens.Object("MasterSlider").Get<UiSlider>());
         screens.Press("left");
         Assert.Equal(0.95f, screens.World.Audio.Master, 3);
+    }
+
+    [Fact]
+    public void TheSpecialAndPauseKeysAreBoundLikeTheOthersAndResetPutsEveryKeyBack()
+    {
+        var screens = FrontScreens.Start(SceneNames.Menu);
+        var special = Array.FindIndex(GameActions.Bindings, b => b.Key == SettingsKeys.Special);
+        var pause = Array.FindIndex(GameActions.Bindings, b => b.Key == SettingsKeys.PauseKey);
+        screens.Click("SettingsButton");
+        screens.Click("KeyButton" + special);
+        screens.Press("r");
+        screens.Click("KeyButton" + pause);
+        screens.Press("o");
+        Assert.Equal("r", screens.World.Prefs.Get(SettingsKeys.Special));
+        Assert.Contains("r", screens.World.Input.Actions.KeysOf(GameActions.Special));
+        Assert.Equal(["o", "escape", "pad_start"], screens.World.Input.Actions.KeysOf(GameActions.Pause));
+
+        screens.Click("ResetKeysButton");
+        foreach (var (key, _) in GameActions.Bindings)
+        {
+            Assert.Equal(key.Absent, screens.World.Prefs.Get(key));
+        }
+
+        Assert.Equal("SHIFT", screens.Object("KeyButton" + special + "Caption").Get<UiText>()!.Text);
+        Assert.Equal(["p", "escape", "pad_start"], screens.World.Input.Actions.KeysOf(GameActions.Pause));
+    }
+
+    [Fact]
+    public void TheBoundPauseKeyPausesAndContinuesARunAndEscapeStillDoes()
+    {
+        var screens = FrontScreens.Start(SceneNames.GameScene, prefs => prefs.Set(SettingsKeys.PauseKey, "o"));
+        screens.Press("o");
+        Assert.True(screens.Object("PausePanel").ActiveSelf);
+        screens.Press("o");
+        Assert.False(screens.Object("PausePanel").ActiveSelf);
+        screens.Press("escape");
+        Assert.True(screens.Object("PausePanel").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Nova", "Nova", "Nova")]
+    [InlineData("  Nova  ", "Nova", "Nova")]
+    [InlineData("   ", "Ann", "A name needs at least one letter")]
+    [InlineData("a|b", "Ann", "A name cannot hold |")]
+    public void TheNameIsChangedInTheSettingsAndABlankOrBrokenOneIsRefused(string typed, string kept, string said)
+    {
+        var screens = FrontScreens.Start(SceneNames.Menu, prefs =>
+        {
+            prefs.Set(PrefKeys.Name, "Ann");
+            prefs.Set(PrefKeys.IsName, 1);
+        });
+        screens.Click("SettingsButton");
+        var field = screens.Object("SettingsNameInput").Get<UiInputField>()!;
+        Assert.Equal("Ann", field.Text);
+
+        screens.World.Ui.Focus(field);
+        field.Text = typed;
+        screens.Press("enter");
+
+        Assert.Equal(kept, screens.World.Prefs.Get(PrefKeys.Name));
+        Assert.Equal(1, screens.World.Prefs.Get(PrefKeys.IsName));
+        Assert.Contains(said, screens.Object("KeysMessage").Get<UiText>()!.Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, "960x540")]
+    [InlineData(1920, 1080, "960x540 1280x720 1366x768 1600x900")]
+    [InlineData(2560, 1440, "960x540 1280x720 1366x768 1600x900 1920x1080")]
+    [InlineData(800, 600, "960x540")]
+    public void TheWindowSizesOfferedFitTheMonitor(int width, int height, string offered)
+    {
+        var sizes = SettingsMenu.SizesThatFit((width, height)).Select(s => $"{s.Width}x{s.Height}");
+        Assert.Equal(offered, string.Join(" ", sizes));
+    }
+
+    [Fact]
+    public void AWindowSizePressedIsSavedAndAskedOfTheWindowAndLeavesFullScreen()
+    {
+        var screens = FrontScreens.Start(SceneNames.Menu, prefs => prefs.Set(SettingsKeys.FullScreen, 1));
+        screens.World.Display.MonitorSize = (1920, 1080);
+        screens.Click("SettingsButton");
+        screens.Click("WindowSizeButton");
+        screens.Click("WindowSizeButton");
+
+        Assert.Equal((1280, 720), screens.World.Display.WindowSize);
+        Assert.Equal(1280, screens.World.Prefs.Get(SettingsKeys.WindowWidth));
+        Assert.False(screens.World.Display.FullScreen);
+        Assert.Equal("WINDOW: 1280 × 720", screens.Object("WindowSizeButtonCaption").Get<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void HoldToFireAndItsRateAreRowsOfTheSettings()
+    {
+        var screens = FrontScreens.Start(SceneNames.Menu);
+        screens.Click("SettingsButton");
+        Assert.Equal("HOLD TO FIRE: ON", screens.Object("HoldToFireButtonCaption").Get<UiText>()!.Text);
+        screens.Click("HoldToFireButton");
+        screens.Click("FireRateButton");
+
+        Assert.Equal(0, screens.World.Prefs.Get(SettingsKeys.HoldToFire));
+        Assert.Equal(10, screens.World.Prefs.Get(SettingsKeys.FireRate));
+        Assert.Equal("HELD FIRE: 10 SHOTS A SECOND", screens.Object("FireRateButtonCaption").Get<UiText>()!.Text);
     }
 
     private static bool IsInside(SceneObject obj, SceneObject ancestor)

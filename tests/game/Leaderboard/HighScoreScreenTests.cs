@@ -55,14 +55,12 @@ public class HighScoreScreenTests
         Assert.True(board.RunUntil(() => board.Row(0) == "1. Ann"));
 
         board.Clock.RunSeconds(DisplayHighScores.RefreshSeconds);
-        Assert.True(board.RunUntil(() => server.Paths.Count == 2 && board.Log.Lines.Any(l => l.StartsWith("Error Downloading: ", StringComparison.Ordinal))));
+        Assert.True(board.RunUntil(() => board.Log.Lines.Any(l => l.StartsWith("Error Downloading: a line", StringComparison.Ordinal)) && status.Text == DisplayHighScores.OfflineText));
         Assert.Equal("1. Ann", board.Row(0));
-        Assert.Equal(string.Empty, status.Text);
 
         board.Clock.RunSeconds(DisplayHighScores.RefreshSeconds);
-        Assert.True(board.RunUntil(() => status.Text == DisplayHighScores.OfflineText));
+        Assert.True(board.RunUntil(() => board.Log.Lines.Contains("Error Downloading: HTTP 503 Service Unavailable") && status.Text == DisplayHighScores.OfflineText));
         Assert.Equal("1. Ann", board.Row(0));
-        Assert.Contains("Error Downloading: HTTP 503 Service Unavailable", board.Log.Lines);
 
         board.Clock.RunSeconds(DisplayHighScores.RefreshSeconds);
         Assert.True(board.RunUntil(() => board.Row(0) == "1. Dee" && status.Text.Length == 0));
@@ -131,6 +129,60 @@ public class HighScoreScreenTests
         }));
 
         Assert.Equal(["1. Fetching...", "1. Fast", "1. Slow"], shown);
+    }
+
+    // A 200 answer that is not a table (an error page, a captive portal, a score past the whole-number range)
+    // is a failed download: the board says it is offline rather than fetching for ever.
+    [Theory]
+    [InlineData("<!DOCTYPE html>\n<html><body>Sign in to the network</body></html>\n")]
+    [InlineData("Ann|99999999999\n")]
+    public void AnAnswerThatIsNotATableCountsAsAFailedDownload(string body)
+    {
+        using var server = new RawHttpServer(_ => RawHttpServer.Ok(body));
+        var board = BoardScene.Open(server.BaseUrl + "lb/");
+        var status = board.World.Find("BoardStatus")!.Get<UiText>()!;
+
+        Assert.True(board.RunUntil(() => status.Text == DisplayHighScores.OfflineText));
+        Assert.True(board.Client.Offline);
+    }
+
+    // The board's refusal reaches the player, with the board's own reason.
+    [Fact]
+    public void ARefusedUploadIsShownToThePlayerWithItsReason()
+    {
+        var refusal = "the name holds \"|\", a control character or an invisible format character\n";
+        using var server = new RawHttpServer(path => path.Contains("/add/", StringComparison.Ordinal)
+            ? RawHttpServer.Response(400, "Bad Request", System.Text.Encoding.UTF8.GetBytes(refusal))
+            : RawHttpServer.Ok(string.Empty));
+        var board = BoardScene.Open(server.BaseUrl + "lb/", prefs =>
+        {
+            prefs.Set(PrefKeys.Name, "Ann");
+            prefs.Set(PrefKeys.IsName, 1);
+        });
+        var status = board.World.Find("BoardStatus")!.Get<UiText>()!;
+
+        Assert.True(board.RunUntil(() => status.Text.StartsWith(DisplayHighScores.NotPublishedText, StringComparison.Ordinal)));
+        Assert.Equal(DisplayHighScores.NotPublishedText + "HTTP 400 Bad Request: " + refusal.TrimEnd('\n'), status.Text);
+    }
+
+    // The name goes out exactly as escaped: a name of dots is not taken for a step of the address, and the
+    // escapes stay lowercase, as the board's rules write them.
+    [Theory]
+    [InlineData(".", "%2e")]
+    [InlineData("..", "%2e%2e")]
+    [InlineData("été", "%c3%a9t%c3%a9")]
+    public void TheNameIsSentExactlyAsEscaped(string name, string escaped)
+    {
+        using var server = new RawHttpServer(path => RawHttpServer.Ok(path.Contains("/add/", StringComparison.Ordinal) ? "new best" : ""));
+        var board = BoardScene.Open(server.BaseUrl + "lb/", prefs =>
+        {
+            prefs.Set(PrefKeys.Name, name);
+            prefs.Set(PrefKeys.IsName, 1);
+            prefs.Set(PrefKeys.Score, 7);
+        });
+
+        Assert.True(board.RunUntil(() => server.Paths.Any(p => p.Contains("/add/", StringComparison.Ordinal))));
+        Assert.Contains("/lb/" + BoardScene.PrivateCode + "/add/" + escaped + "/7", server.Paths);
     }
 
     [Fact]

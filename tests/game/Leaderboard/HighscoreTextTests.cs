@@ -13,6 +13,9 @@ public class HighscoreTextTests
     [InlineData("Zoë|1\n", "Zo%c3%ab%7c1%0a")]
     [InlineData("!\"#$%&'+,/:;<=>?@[\\]^`{|}", "%21%22%23%24%25%26%27%2b%2c%2f%3a%3b%3c%3d%3e%3f%40%5b%5c%5d%5e%60%7b%7c%7d")]
     [InlineData("Az09\u007f", "Az09%7f")]
+    [InlineData(".", "%2e")]
+    [InlineData("...", "%2e%2e%2e")]
+    [InlineData("a.", "a.")]
     public void ANameIsEscapedByteByByte(string name, string escaped) =>
         Assert.Equal(escaped, HighscoreText.EscapeName(name));
 

@@ -37,6 +37,33 @@ public class NameEntryTests
         Assert.Equal(" Ann Lee ", world.Prefs.Get(PrefKeys.Name));
     }
 
+    // The field refuses what the board would refuse, says why, and keeps the panel open for another name.
+    [Theory]
+    [InlineData("Ann|Lee", "\"|\"")]
+    [InlineData("Ann\u202EeeL", "invisible")]
+    [InlineData("Ann\u200B", "invisible")]
+    [InlineData("Ann\tLee", "control")]
+    [InlineData("WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW", "at most 32")]
+    public void ANameTheBoardWouldRefuseIsRefusedWithItsReason(string name, string reason)
+    {
+        var (world, clock) = Screen();
+        var field = world.Find("NameInput")!.Get<UiInputField>()!;
+        var names = world.Find("PlayerName")!.Get<NameManager>()!;
+        field.CharacterLimit = 64;
+        field.Text = name;
+        world.Find("NameOkButton")!.Get<UiButton>()!.Click();
+        clock.RunFrames(1);
+
+        Assert.Equal(0, world.Prefs.Get(PrefKeys.IsName));
+        Assert.True(world.Find("NamePanel")!.ActiveSelf);
+        Assert.Contains(reason, names.problem!.Text, StringComparison.Ordinal);
+
+        field.Text = "Ann Lee";
+        world.Find("NameOkButton")!.Get<UiButton>()!.Click();
+        Assert.Equal("Ann Lee", world.Prefs.Get(PrefKeys.Name));
+        Assert.Equal(1, world.Prefs.Get(PrefKeys.IsName));
+    }
+
     [Fact]
     public void ARegisteredNameShowsBetweenItsStarsAndNoPanel()
     {

@@ -34,6 +34,25 @@ public class EndOfRunTests
         Assert.Equal(1f, run.World.Time.Scale);
     }
 
+    /// <summary>The store keeps a 32-bit purse: a full one stays full, never wraps to a debt.</summary>
+    [Theory]
+    [InlineData(int.MaxValue, 3600, int.MaxValue)]
+    [InlineData(int.MaxValue - 100, 3600, int.MaxValue)]
+    [InlineData(int.MaxValue - 3600, 3600, int.MaxValue)]
+    public void BankingIntoAFullPurseStopsAtTheLargestPurse(int purse, int runGold, int expected)
+    {
+        using var run = new RunFixture(world => world.Prefs.Set(PrefKeys.TotalGold, purse));
+        run.Clock.RunFrames(1);
+        run.World.Prefs.Set(PrefKeys.LevelGold, runGold);
+        run.Defeat();
+
+        run.Click("RestartButton");
+        run.Clock.RunFrames(2);
+
+        Assert.Equal(expected, run.World.Prefs.Get(PrefKeys.TotalGold));
+        Assert.Equal(NumberText.Of(expected), run.Object("Purse").Get<UiText>()!.Text);
+    }
+
     [Fact]
     public void ARestartedRunStartsFromZeroAndShowsThePurse()
     {
@@ -50,7 +69,7 @@ public class EndOfRunTests
         Assert.Equal(0, Score.score);
         Assert.Equal(100f, HpBar.health);
         Assert.False(HpBar.isDead);
-        Assert.Equal("1300", run.Object("Purse").Get<UiText>()!.Text);
+        Assert.Equal("1,300", run.Object("Purse").Get<UiText>()!.Text);
         Assert.Equal("0", run.Object("Gold").Get<UiText>()!.Text);
     }
 
@@ -94,16 +113,23 @@ public class EndOfRunTests
         Assert.Equal("240", run.Object("Purse").Get<UiText>()!.Text);
     }
 
+    /// <summary>The purse, the score and the gold in play and on the game-over panel all read one way.</summary>
     [Theory]
-    [InlineData(20000, "20000")]
-    [InlineData(9999999, "9999999")]
-    [InlineData(10000000, "1E+07")]
-    [InlineData(12345678, "1.234568E+07")]
-    public void ThePurseLabelSwitchesToExponentsAtTenMillion(int purse, string shown)
+    [InlineData(999, "999")]
+    [InlineData(20000, "20,000")]
+    [InlineData(1000000, "1,000,000")]
+    [InlineData(12345678, "12,345,678")]
+    public void EveryAmountOfARunReadsWithTheSameThousandsSeparator(int amount, string shown)
     {
-        using var run = new RunFixture(world => world.Prefs.Set(PrefKeys.TotalGold, purse));
+        using var run = new RunFixture(world => world.Prefs.Set(PrefKeys.TotalGold, amount));
         run.Clock.RunFrames(1);
+        Score.score = amount;
+        run.World.Prefs.Set(PrefKeys.LevelGold, amount);
+        run.Defeat();
 
-        Assert.Equal(shown, run.Object("Purse").Get<UiText>()!.Text);
+        foreach (var label in new[] { "Purse", "Score", "Gold", "RunScore", "RunGold" })
+        {
+            Assert.Equal((label, shown), (label, run.Object(label).Get<UiText>()!.Text));
+        }
     }
 }

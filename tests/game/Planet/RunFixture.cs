@@ -2,6 +2,7 @@ using Microsoft.Extensions.Configuration;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Advertising;
 using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
 using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Scenes.Front;
 using OrbitWarden.Game.Scenes.Run;
@@ -33,6 +34,7 @@ internal sealed class RunFixture : IDisposable
         }
 
         beforeStart?.Invoke(World);
+        GameActions.Bind(World);
         World.Scenes.LoadNow(SceneNames.GameScene);
         Clock = new FixedClock(World, 1f / 60f);
     }

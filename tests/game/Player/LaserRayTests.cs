@@ -32,6 +32,42 @@ public class LaserRayTests
     }
 
     [Fact]
+    public void TheSpecialKeyRunsTheRayWhileHeldAndStopsItOnRelease()
+    {
+        var run = RayRun();
+        var ship = run.Ship;
+
+        run.World.Input.SetKey("shift", true);
+        run.Steps(60);
+        Assert.True(ship.onLaser);
+        Assert.True(ship.rayCollider!.ActiveSelf);
+
+        run.World.Input.SetKey("shift", false);
+        run.Steps(2);
+        Assert.False(ship.onLaser);
+        Assert.False(ship.ray!.Enabled);
+        Assert.False(ship.rayCollider.ActiveSelf);
+    }
+
+    [Fact]
+    public void ARayHeldThroughThePauseStopsWhenTheKeyWasLetGoMeanwhile()
+    {
+        var run = RayRun();
+        run.World.Input.SetKey("shift", true);
+        run.Steps(10);
+
+        PauseButton.isPause = true;
+        run.World.Time.Scale = 0f;
+        run.World.Input.SetKey("shift", false);
+        run.Steps(5);
+        PauseButton.isPause = false;
+        run.World.Time.Scale = 1f;
+        run.Steps(2);
+
+        Assert.False(run.Ship.onLaser);
+    }
+
+    [Fact]
     public void FireZeroStopsBeamSoundAndColliderAtTheNextStep()
     {
         var run = RayRun();

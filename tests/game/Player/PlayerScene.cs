@@ -3,6 +3,7 @@ using OrbitWarden.Engine;
 using OrbitWarden.Engine.Prefs;
 using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Enemies.Ships;
+using OrbitWarden.Game.Frontend;
 using OrbitWarden.Game.Player;
 using OrbitWarden.Game.Scenes.Run;
 using OrbitWarden.Game.Scenes.Templates;
@@ -46,6 +47,7 @@ internal sealed class PlayerScene
             PlayerSetup.Build(context);
         });
         prefs?.Invoke(world.Prefs);
+        GameActions.Bind(world);
         world.Scenes.LoadNow(SceneName);
         var run = new PlayerScene(world);
         run.Steps(1);
@@ -60,7 +62,7 @@ internal sealed class PlayerScene
     /// <summary>An enemy ship of the test's own: collider, tag, health, drop table and death sequence.</summary>
     public SceneObject Enemy(Vector3 position, float health = 10f, int score = 50, float deadDelay = 0.7f, string name = "TestShip", float radius = 0.6f)
     {
-        var ship = new SceneObject(name) { Tag = Tags.EnemyShip };
+        var ship = new SceneObject(name) { Tag = Tags.EnemyShip, Layer = GameLayers.Enemy };
         ship.Transform.LocalPosition = position;
         ship.Add(new CircleCollider2D { Radius = radius });
         ship.Add(new EnemyHealth { eHealth = health, playerScore = score });
@@ -72,7 +74,7 @@ internal sealed class PlayerScene
     /// <summary>A collider with a tag and nothing else: a meteor, a pickup or anything a shot may touch.</summary>
     public SceneObject Thing(string tag, Vector3 position, float radius = 0.5f, float health = 10f)
     {
-        var thing = new SceneObject(tag) { Tag = tag };
+        var thing = new SceneObject(tag) { Tag = tag, Layer = GameLayers.ForTag(tag) };
         thing.Transform.LocalPosition = position;
         thing.Add(new CircleCollider2D { Radius = radius });
         if (tag == Tags.Meteor)

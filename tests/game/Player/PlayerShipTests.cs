@@ -1,6 +1,7 @@
 using System.Numerics;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Frontend;
 using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Player;
 using OrbitWarden.Game.Scenes;
@@ -109,21 +110,74 @@ public class PlayerShipTests
     }
 
     [Fact]
-    public void SpaceRepeatsTheWeaponLastRequestedAndStartsWithTheHullGun()
+    public void TheFireKeyFiresTheHullGunAfterARocketAndAfterTheRay()
     {
         var run = PlayerScene.Load();
-
-        PressSpace(run);
-        Assert.Single(PlayerScene.InFlight(ObjectControl.playerGreenBullet));
-
         run.Ship.fire(Weapon.Special);
         Assert.Single(PlayerScene.InFlight(ObjectControl.playerRocket));
-        run.Ship.imageCooldown!.FillAmount = 0.9999f;
-        run.Steps(1);
-        PressSpace(run);
 
-        Assert.Equal(2, PlayerScene.InFlight(ObjectControl.playerRocket).Count);
+        PressSpace(run);
         Assert.Single(PlayerScene.InFlight(ObjectControl.playerGreenBullet));
+        Assert.Single(PlayerScene.InFlight(ObjectControl.playerRocket));
+
+        run.World.Prefs.Set(PrefKeys.IsRay, 1);
+        run.Ship.fire(Weapon.Special);
+        run.Ship.fire(Weapon.StopRay);
+        PressSpace(run);
+        Assert.Equal(2, PlayerScene.InFlight(ObjectControl.playerGreenBullet).Count);
+    }
+
+    [Theory]
+    [InlineData(1, 8, 50, 8)]
+    [InlineData(1, 8, 1, 1)]
+    [InlineData(1, 12, 50, 12)]
+    [InlineData(0, 8, 50, 1)]
+    public void HoldingFireRepeatsTheHullGunAtTheSavedRate(int holdToFire, int rate, int stepsHeld, int shots)
+    {
+        var run = PlayerScene.Load(p =>
+        {
+            p.Set(SettingsKeys.HoldToFire, holdToFire);
+            p.Set(SettingsKeys.FireRate, rate);
+        });
+
+        run.World.Input.SetKey("space", true);
+        run.Steps(stepsHeld);
+        run.World.Input.SetKey("space", false);
+        run.Steps(5);
+
+        Assert.Equal(shots, PlayerScene.InFlight(ObjectControl.playerGreenBullet).Count);
+    }
+
+    [Fact]
+    public void AFreshPressFiresAtOnceWhateverTheRepeatIsWaitingFor()
+    {
+        var run = PlayerScene.Load();
+        var input = run.World.Input;
+
+        input.SetKey("space", true);
+        run.Steps(3);
+        input.SetKey("space", false);
+        run.Steps(1);
+        input.SetKey("space", true);
+        run.Steps(1);
+
+        Assert.Equal(2, PlayerScene.InFlight(ObjectControl.playerGreenBullet).Count);
+    }
+
+    [Fact]
+    public void TheSpecialKeysAndThePadFireTheRocket()
+    {
+        var run = PlayerScene.Load();
+        foreach (var key in new[] { "shift", "up", "pad_x", "pad_rt" })
+        {
+            run.Ship.isCoolDown = false;
+            var before = PlayerScene.InFlight(ObjectControl.playerRocket).Count;
+            run.World.Input.PressKey(key);
+            run.Steps(1);
+            Assert.Equal(before + 1, PlayerScene.InFlight(ObjectControl.playerRocket).Count);
+        }
+
+        Assert.Empty(PlayerScene.InFlight(ObjectControl.playerGreenBullet));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace OrbitWarden.Engine;
@@ -11,6 +12,12 @@ namespace OrbitWarden.Engine;
 /// each other in the table, so a few runs of entries hold all five cells. Shapes much larger than the mean are
 /// tested against the cells they cover. The pairs come out sorted by shape index (that is, by collider id);
 /// a step costs in proportion to colliders plus contacts. Queries use the layout until the shapes are laid out again.
+/// <para>
+/// Where the layer matrix allows it, the most numerous layers stay passive: a passive layer touches only layers
+/// that sweep, never itself, so its shapes start no sweep. A sweeping shape then also looks back, at the passive
+/// entries of its own cell before it and of the four backward neighbours. Enemies piled in orbit are then met only
+/// by the few shots that can touch them, not tested against one another.
+/// </para>
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
@@ -25,6 +32,10 @@ internal sealed class BroadPhaseGrid
     private const int MaxRowStride = 1 << 16;
 
     private readonly PairKeys keys = new();
+    private readonly int[] layerCounts = new int[LayerMatrix.LayerCount];
+    private readonly uint[] layerTouches = new uint[LayerMatrix.LayerCount];
+    private readonly int[] layerOrder = new int[LayerMatrix.LayerCount];
+    private uint passiveLayers;
     private bool[] oversized = new bool[64];
     private int[] oversizedShapes = new int[8];
     private int oversizedCount;
@@ -49,9 +60,17 @@ internal sealed class BroadPhaseGrid
         }
 
         keys.Prepare(count);
+        ChoosePassiveLayers(set);
         for (var p = 0; p < regularCount; p++)
         {
-            SweepFrom(set, p);
+            if (!entries[p].Passive)
+            {
+                SweepFrom(set, p);
+                if (passiveLayers != 0)
+                {
+                    LookBack(set, p);
+                }
+            }
         }
 
         for (var o = 0; o < oversizedCount; o++)
@@ -273,6 +292,8 @@ internal sealed class BroadPhaseGrid
             entry.CellX = homeX[i];
             entry.CellY = homeY[i];
             entry.RootToken = set.RootToken(i);
+            entry.Filter = set.Filter(i);
+            entry.Passive = false;
             entry.X = shapes[i].Center.X;
             entry.Y = shapes[i].Center.Y;
             entry.Radius = shapes[i].IsCircle ? shapes[i].Radius : -1f;
@@ -313,6 +334,110 @@ internal sealed class BroadPhaseGrid
         }
     }
 
+    /// <summary>
+    /// Chooses the layers whose shapes start no sweep, the most numerous first: a layer that does not touch itself
+    /// and touches no layer already passive. Every pair that can touch keeps at least one sweeping side.
+    /// </summary>
+    private void ChoosePassiveLayers(ShapeSet set)
+    {
+        Array.Clear(layerCounts);
+        for (var i = 0; i < set.Count; i++)
+        {
+            ref readonly var filter = ref set.Filter(i);
+            var layer = BitOperations.TrailingZeroCount(filter.LayerBit);
+            layerCounts[layer]++;
+            layerTouches[layer] = filter.Touches;
+        }
+
+        var layers = 0;
+        for (var layer = 0; layer < LayerMatrix.LayerCount; layer++)
+        {
+            if (layerCounts[layer] == 0)
+            {
+                continue;
+            }
+
+            var at = layers++;
+            while (at > 0 && layerCounts[layerOrder[at - 1]] < layerCounts[layer])
+            {
+                layerOrder[at] = layerOrder[at - 1];
+                at--;
+            }
+
+            layerOrder[at] = layer;
+        }
+
+        passiveLayers = 0;
+        for (var i = 0; i < layers; i++)
+        {
+            var layer = layerOrder[i];
+            var bit = 1u << layer;
+            if ((layerTouches[layer] & (bit | passiveLayers)) == 0)
+            {
+                passiveLayers |= bit;
+            }
+        }
+
+        if (passiveLayers == 0)
+        {
+            return;
+        }
+
+        for (var p = 0; p < regularCount; p++)
+        {
+            entries[p].Passive = (entries[p].Filter.LayerBit & passiveLayers) != 0;
+        }
+    }
+
+    /// <summary>
+    /// Tests a sweeping entry against the passive entries that no sweep of theirs will pair it with: those before
+    /// it in its own cell and those of the cells left, down-left, down and down-right.
+    /// </summary>
+    private void LookBack(ShapeSet set, int p)
+    {
+        ref readonly var a = ref entries[p];
+        var x = a.CellX;
+        var y = a.CellY;
+        var bucket = Bucket(x, y);
+        if (bucket > 0)
+        {
+            ScanPassive(set, a, BucketStart(bucket - 1), p, x - 1, x, y);
+        }
+        else
+        {
+            ScanPassive(set, a, BucketStart(bucket), p, x, x, y);
+            var left = Bucket(x - 1, y);
+            ScanPassive(set, a, BucketStart(left), bucketEnd[left], x - 1, x - 1, y);
+        }
+
+        var below = Bucket(x - 1, y - 1);
+        if (below + 2 <= bucketMask)
+        {
+            ScanPassive(set, a, BucketStart(below), bucketEnd[below + 2], x - 1, x + 1, y - 1);
+        }
+        else
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                var cell = Bucket(x + dx, y - 1);
+                ScanPassive(set, a, BucketStart(cell), bucketEnd[cell], x + dx, x + dx, y - 1);
+            }
+        }
+    }
+
+    private void ScanPassive(ShapeSet set, in GridEntry a, int from, int to, int xMin, int xMax, int y)
+    {
+        var width = (uint)(xMax - xMin);
+        for (var q = from; q < to; q++)
+        {
+            ref readonly var b = ref entries[q];
+            if (b.Passive && b.CellY == y && (uint)(b.CellX - xMin) <= width)
+            {
+                TestEntries(set, a, b);
+            }
+        }
+    }
+
     private void ScanCell(ShapeSet set, in GridEntry a, int x, int y)
     {
         var bucket = Bucket(x, y);
@@ -336,7 +461,7 @@ internal sealed class BroadPhaseGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void TestEntries(ShapeSet set, in GridEntry a, in GridEntry b)
     {
-        if (SameRoot(set, a.Shape, b.Shape, a.RootToken, b.RootToken))
+        if (!a.Filter.Pairs(b.Filter) || SameRoot(set, a.Shape, b.Shape, a.RootToken, b.RootToken))
         {
             return;
         }
@@ -361,7 +486,8 @@ internal sealed class BroadPhaseGrid
     private void TestShapes(ShapeSet set, int i, int j)
     {
         var shapes = set.Shapes;
-        if (!SameRoot(set, i, j, set.RootToken(i), set.RootToken(j))
+        if (set.Filter(i).Pairs(set.Filter(j))
+            && !SameRoot(set, i, j, set.RootToken(i), set.RootToken(j))
             && shapes[i].BoundsOverlap(shapes[j])
             && ShapeOverlap.Test(shapes[i], shapes[j], set.Vertices))
         {

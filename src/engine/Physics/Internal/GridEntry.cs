@@ -13,6 +13,11 @@ internal struct GridEntry
     /// <summary>Tells roots apart cheaply; equal tokens are confirmed against the root objects.</summary>
     public int RootToken;
 
+    public ShapeFilter Filter;
+
+    /// <summary>On a layer that starts no sweep this step: the sweeping shapes near it look for it.</summary>
+    public bool Passive;
+
     /// <summary>A circle's centre and radius; a negative radius marks a polygon.</summary>
     public float X;
     public float Y;

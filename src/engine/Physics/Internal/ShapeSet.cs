@@ -11,6 +11,7 @@ internal sealed class ShapeSet
     private ShapeOwner[] owners = new ShapeOwner[64];
     private ContactSide[] sides = new ContactSide[64];
     private WorldShape[] shapes = new WorldShape[64];
+    private ShapeFilter[] filters = new ShapeFilter[64];
 
     public int Count { get; private set; }
 
@@ -29,13 +30,15 @@ internal sealed class ShapeSet
 
     public int RootToken(int index) => owners[index].RootToken;
 
+    public ref readonly ShapeFilter Filter(int index) => ref filters[index];
+
     /// <summary>
     /// Takes every collider that is in the world, in the given (ascending id) order, at the physics version given:
     /// a shape whose collider and transforms have not changed since it was last worked out is taken as it was.
     /// A step also brings the contact listeners in the slots up to date, which its delivery then uses as they are;
-    /// a query passes no slots.
+    /// a query passes no slots. Each shape notes what the layer matrix lets it touch and whether its object listens.
     /// </summary>
-    public void Build(List<Collider2D> registered, long version, ColliderSlots? slots = null)
+    public void Build(List<Collider2D> registered, long version, LayerMatrix layers, ColliderSlots? slots = null)
     {
         var previousCount = Count;
         Count = 0;
@@ -49,7 +52,8 @@ internal sealed class ShapeSet
                 continue;
             }
 
-            slots?.SetListeners(collider.Slot, collider.ContactListeners());
+            var listeners = collider.ContactListeners();
+            slots?.SetListeners(collider.Slot, listeners);
 
             ref var built = ref collider.Built;
             if (!built.IsCurrent(collider))
@@ -59,7 +63,7 @@ internal sealed class ShapeSet
 
             if (built.Usable)
             {
-                Append(collider, built);
+                Append(collider, built, layers, listeners.Length > 0);
             }
         }
 
@@ -90,7 +94,7 @@ internal sealed class ShapeSet
         Vertices.Truncate(firstVertex);
     }
 
-    private void Append(Collider2D collider, in ShapeCache built)
+    private void Append(Collider2D collider, in ShapeCache built, LayerMatrix layers, bool listens)
     {
         var shape = built.Shape;
         if (!shape.IsCircle)
@@ -104,6 +108,7 @@ internal sealed class ShapeSet
             Array.Resize(ref owners, Count * 2);
             Array.Resize(ref sides, Count * 2);
             Array.Resize(ref shapes, Count * 2);
+            Array.Resize(ref filters, Count * 2);
         }
 
         // Most steps find the same collider in the same place: compare before storing, as a reference store costs more.
@@ -123,6 +128,11 @@ internal sealed class ShapeSet
         sides[Count].Slot = collider.Slot;
         owner.RootToken = (int)root.CreationId;
         shapes[Count] = shape;
+        var layer = collider.Object.Layer;
+        ref var filter = ref filters[Count];
+        filter.LayerBit = 1u << layer;
+        filter.Touches = layers.TouchesOf(layer);
+        filter.Listens = listens;
         ExtentSum += MathF.Max(shape.MaxX - shape.MinX, shape.MaxY - shape.MinY);
         Count++;
     }

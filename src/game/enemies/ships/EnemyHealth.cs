@@ -1,5 +1,6 @@
 using System.Text.Json;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Planet;
 
 namespace OrbitWarden.Game.Enemies.Ships;
@@ -41,7 +42,7 @@ public sealed class EnemyHealth : Behaviour
         {
             isDead = true;
             killedBy = source;
-            Score.score += playerScore;
+            Score.score = Saturating.Add(Score.score, playerScore);
             World.Trace.Event("kill", writeKill);
         }
     }

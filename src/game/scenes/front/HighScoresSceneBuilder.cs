@@ -41,17 +41,19 @@ public static class HighScoresSceneBuilder
                 UiParts.Image(canvas, "RowBand" + row, LeaderboardArtKeys.RowBand, UiParts.TopCenter, new Vector2(1040f, RowHeight - 6f), new Vector2(0f, y + 3f));
             }
 
-            table.highscoreFields[i] = UiParts.Label(canvas, "Name" + row, string.Empty, UiStyle.Strong.Aligned(TextAlign.Left), anchor: UiParts.TopCenter, size: new Vector2(760f, RowHeight), at: new Vector2(-110f, y));
+            // The name column ends where the widest score (ten digits) begins, and a longer name is cut to it.
+            table.highscoreFields[i] = UiParts.Label(canvas, "Name" + row, string.Empty, UiStyle.Strong.Aligned(TextAlign.Left), anchor: UiParts.TopCenter, size: new Vector2(730f, RowHeight), at: new Vector2(-125f, y));
+            table.highscoreFields[i].Ellipsize = true;
             table.scores[i] = UiParts.Label(canvas, "Score" + row, string.Empty, UiStyle.Strong.Aligned(TextAlign.Right), anchor: UiParts.TopCenter, size: new Vector2(300f, RowHeight), at: new Vector2(340f, y));
         }
 
         var bottom = TableTop + (Rows * RowHeight) + 50f;
-        table.status = UiParts.Label(canvas, "BoardStatus", string.Empty, UiStyle.Body.With(HudColors.Danger).Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(900f, 44f), at: new Vector2(0f, bottom));
+        table.status = UiParts.Label(canvas, "BoardStatus", string.Empty, UiStyle.Body.With(HudColors.Danger).Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(1700f, 44f), at: new Vector2(0f, bottom));
         UiParts.Label(canvas, "BestCaption", "YOUR BEST", UiStyle.Body.With(HudColors.Caption).Aligned(TextAlign.Right), anchor: UiParts.TopCenter, size: new Vector2(400f, 60f), at: new Vector2(-220f, bottom + 60f));
         var best = UiParts.Label(canvas, "Best", "0", UiStyle.Number.With(HudColors.Gold).Aligned(TextAlign.Left), anchor: UiParts.TopCenter, size: new Vector2(400f, 60f), at: new Vector2(200f, bottom + 52f));
         best.Object.Add<BestScore>().scoreText = best;
 
-        UiParts.Button(canvas, "BackButton", "BACK", HudArtKeys.Button, UiParts.TopLeft, new Vector2(280f, 96f), new Vector2(50f, 60f), sender.BackToMenu);
+        UiParts.Button(canvas, "BackButton", "BACK", HudArtKeys.Button, anchor: UiParts.TopLeft, size: new Vector2(280f, 96f), at: new Vector2(50f, 60f), click: sender.BackToMenu);
         scene.Create("HighScoresKeys").Add(new EscapeBack { back = sender.BackToMenu });
 
         // The name is asked here the first time; the screen then opens afresh, so the best score goes up at once.

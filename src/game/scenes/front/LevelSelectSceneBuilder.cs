@@ -23,7 +23,7 @@ public static class LevelSelectSceneBuilder
         for (var i = 0; i < Levels; i++)
         {
             var number = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var button = UiParts.Button(canvas, "LevelButton" + number, number, HudArtKeys.AccentButton, UiParts.Center, new Vector2(220f, 220f), new Vector2((i - ((Levels - 1) / 2f)) * 270f, 20f), () => levels.SelectLevel(SceneNames.GameScene));
+            var button = UiParts.Button(canvas, "LevelButton" + number, number, HudArtKeys.AccentButton, anchor: UiParts.Center, size: new Vector2(220f, 220f), at: new Vector2((i - ((Levels - 1) / 2f)) * 270f, 20f), click: () => levels.SelectLevel(SceneNames.GameScene));
             button.Object.GetChild(0).Get<UiText>()!.FontSize = UiStyle.Title.Size;
 
             // Locked until reached; the lock shows through the greyed button.
@@ -33,7 +33,7 @@ public static class LevelSelectSceneBuilder
             levels.buttons[i] = button;
         }
 
-        UiParts.Button(canvas, "BackButton", "BACK", HudArtKeys.Button, UiParts.TopLeft, new Vector2(280f, 96f), new Vector2(50f, 60f), menu.BackToMenu);
+        UiParts.Button(canvas, "BackButton", "BACK", HudArtKeys.Button, anchor: UiParts.TopLeft, size: new Vector2(280f, 96f), at: new Vector2(50f, 60f), click: menu.BackToMenu);
         scene.Create("LevelKeys").Add(new EscapeBack { back = menu.BackToMenu });
     }
 }

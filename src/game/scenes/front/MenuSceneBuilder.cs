@@ -29,17 +29,18 @@ public static class MenuSceneBuilder
         var controls = UiParts.Label(canvas, "Controls", string.Empty, UiStyle.Body.With(HudColors.Caption).Aligned(TextAlign.Center), anchor: UiParts.Center, size: new Vector2(1200f, 50f), at: new Vector2(0f, -125f));
         controls.Object.Add<ControlsHint>().text = controls;
 
-        UiParts.Button(canvas, "PlayButton", "PLAY", HudArtKeys.AccentButton, UiParts.Center, new Vector2(620f, 120f), new Vector2(0f, -20f), loading.LoadScreen);
-        UiParts.Button(canvas, "LevelsButton", "LEVELS", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(-215f, 110f), levels.Play);
-        UiParts.Button(canvas, "ShopButton", "SHOP", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(215f, 110f), menu.Shop);
-        UiParts.Button(canvas, "HighScoresButton", "HIGH SCORES", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(-215f, 222f), menu.HighScores);
+        UiParts.Button(canvas, "PlayButton", "PLAY", HudArtKeys.AccentButton, anchor: UiParts.Center, size: new Vector2(620f, 120f), at: new Vector2(0f, -20f), click: loading.LoadScreen).IsDefault = true;
+        UiParts.Button(canvas, "LevelsButton", "LEVELS", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: new Vector2(-215f, 110f), click: levels.Play);
+        UiParts.Button(canvas, "ShopButton", "SHOP", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: new Vector2(215f, 110f), click: menu.Shop);
+        UiParts.Button(canvas, "HighScoresButton", "HIGH SCORES", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: new Vector2(-215f, 222f), click: menu.HighScores);
         SettingsMenu? settings = null;
-        UiParts.Button(canvas, "SettingsButton", "SETTINGS", HudArtKeys.Button, UiParts.Center, ButtonSize, new Vector2(215f, 222f), () => settings?.Open());
-        UiParts.Button(canvas, "QuitButton", "QUIT", HudArtKeys.Button, UiParts.Center, new Vector2(360f, 90f), new Vector2(0f, 330f), menu.Quit);
+        UiParts.Button(canvas, "SettingsButton", "SETTINGS", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: new Vector2(215f, 222f), click: () => settings?.Open());
+        UiParts.Button(canvas, "QuitButton", "QUIT", HudArtKeys.Button, anchor: UiParts.Center, size: new Vector2(360f, 90f), at: new Vector2(0f, 330f), click: menu.Quit);
 
         UiParts.Image(canvas, "PurseIcon", HudArtKeys.Purse, UiParts.TopRight, new Vector2(64f, 64f), new Vector2(-330f, 72f));
         var purse = UiParts.Label(canvas, "Purse", "0", UiStyle.Number.With(HudColors.Gold).Aligned(TextAlign.Left), anchor: UiParts.TopRight, size: new Vector2(270f, 72f), at: new Vector2(-50f, 68f));
         purse.Object.Add<TotalGold>().goldTxt = purse;
+        SavingNotice.AddTo(canvas);
         UiParts.Label(canvas, "Version", "v" + GameVersion.Text, UiStyle.Caption, anchor: UiParts.BottomLeft, size: new Vector2(300f, 40f), at: new Vector2(36f, -40f));
 
         // Built last, so the panel lies over everything else on the screen.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Economy;
 using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Ui;
@@ -13,6 +14,9 @@ namespace OrbitWarden.Game.Scenes.Front;
 /// </summary>
 public static class ShopSceneBuilder
 {
+    /// <summary>Canvas units the shop needs across: its two cards side by side and a margin.</summary>
+    private const float ShopWidth = 1400f;
+
     private static readonly Vector2 CardSize = new(600f, 610f);
     private static readonly Vector2 BuySize = new(400f, 96f);
     private static readonly Vector2 TabSize = new(340f, 96f);
@@ -21,15 +25,42 @@ public static class ShopSceneBuilder
     public static void Build(Scene scene)
     {
         var canvas = FrontScreen.Create(scene, out var menu);
+        canvas.Add(new CanvasFit { minWidth = ShopWidth });
         var shopObject = scene.Create("ShopSystem");
         var shop = shopObject.Add<ShopSystem>();
         var ui = shopObject.Add<ShopUI>();
+        AddHeader(canvas);
+        var pages = AddPages(canvas, shopObject, ui);
+        var cards = AddCards(pages, shop);
+        var extras = AddExtras(pages, cards, shop);
+        var back = UiParts.Button(canvas, "BackButton", "BACK", HudArtKeys.Button, anchor: UiParts.TopLeft, size: new Vector2(280f, 96f), at: new Vector2(50f, 60f), click: menu.BackToMenu);
+        UiParts.Label(canvas, "KeysHint", "Left / Right: page  ·  Up / Down: choose  ·  Enter: buy  ·  Esc: back", UiStyle.Caption.Aligned(TextAlign.Center), anchor: UiParts.Center, size: new Vector2(1400f, 40f), at: new Vector2(0f, 515f));
 
-        UiParts.Label(canvas, "ShopTitle", "SHOP", UiStyle.Title, anchor: UiParts.TopCenter, size: new Vector2(800f, 120f), at: new Vector2(0f, 50f));
+        shop.purchaseFlash = AddPurchaseFlash(canvas);
+        var keys = shopObject.Add<ShopKeys>();
+        keys.ui = ui;
+        keys.menu = menu;
+        keys.pages = pages;
+        keys.buttons = new UiButton[pages.Length][];
+        for (var page = 0; page < pages.Length; page++)
+        {
+            keys.buttons[page] = [.. ShopCatalog.Items.Where(item => item.Page == page).Select(item => BuyButton(shop, item)), .. extras[page], back];
+        }
+
+        keys.focusRing = AddFocusRing(canvas);
+    }
+
+    private static void AddHeader(SceneObject canvas)
+    {
+        UiParts.Label(canvas, "ShopTitle", "SHOP", UiStyle.Title, anchor: UiParts.TopCenter, size: new Vector2(500f, 120f), at: new Vector2(0f, 50f));
         UiParts.Image(canvas, "PurseIcon", HudArtKeys.Purse, UiParts.TopRight, new Vector2(64f, 64f), new Vector2(-330f, 72f));
         var purse = UiParts.Label(canvas, "Purse", "0", UiStyle.Number.With(HudColors.Gold).Aligned(TextAlign.Left), anchor: UiParts.TopRight, size: new Vector2(270f, 72f), at: new Vector2(-50f, 68f));
         purse.Object.Add<TotalGold>().goldTxt = purse;
+    }
 
+    /// <summary>The pages of the catalogue, the first on show, and a tab for each.</summary>
+    private static SceneObject[] AddPages(SceneObject canvas, SceneObject shopObject, ShopUI ui)
+    {
         var pages = new SceneObject[ShopCatalog.Pages.Length];
         for (var i = 0; i < pages.Length; i++)
         {
@@ -48,7 +79,12 @@ public static class ShopSceneBuilder
         }
 
         shopObject.Add(tabs);
+        return pages;
+    }
 
+    /// <summary>A card for each offer on its page, side by side where a page has two; gives them in catalogue order.</summary>
+    private static SceneObject[] AddCards(SceneObject[] pages, ShopSystem shop)
+    {
         var cards = new SceneObject[ShopCatalog.Items.Length];
         for (var page = 0; page < pages.Length; page++)
         {
@@ -65,33 +101,25 @@ public static class ShopSceneBuilder
 
         shop.rocketUpdateButton = BuyButton(shop, ShopCatalog.RocketReload).Object;
         shop.turretButton = BuyButton(shop, ShopCatalog.Turret).Object;
+        return cards;
+    }
+
+    /// <summary>
+    /// The weapon page's line and the buttons that stand in for a buy button: each card's selector stands where its
+    /// buy button is not needed (the rocket's upgrade is hidden while the ray is in use, and the ray is already owned
+    /// once its selector shows), and the turret's placement follows its purchase. Gives them per page.
+    /// </summary>
+    private static UiButton[][] AddExtras(SceneObject[] pages, SceneObject[] cards, ShopSystem shop)
+    {
         var inUse = UiParts.Label(pages[ShopCatalog.WeaponPage], "WeaponInUse", WeaponInUse.Rocket, UiStyle.Body.With(HudColors.Score).Aligned(TextAlign.Center), anchor: UiParts.Center, size: new Vector2(900f, 50f), at: new Vector2(0f, 335f));
         inUse.Object.Add<WeaponInUse>().label = inUse;
-        // Each card's selector stands where its buy button is not needed: the rocket's upgrade is hidden while the ray
-        // is in use, and the ray is already owned once its selector shows.
         var rocketSelect = Extra(cards, ShopCatalog.RocketReload, "RocketSelectButton", "USE ROCKET", HudArtKeys.Button, shop.SelectRocket);
         var raySelect = Extra(cards, ShopCatalog.LaserRay, "RaySelectButton", "USE LASER RAY", HudArtKeys.Button, shop.SelectRay);
         var locate = Extra(cards, ShopCatalog.Turret, "LocateTurretButton", "PLACE TURRET", HudArtKeys.AccentButton, shop.LocateTurret);
         shop.rocketSelectButton = rocketSelect.Object;
         shop.raySelectButton = raySelect.Object;
         shop.locateTurretButton = locate.Object;
-
-        var back = UiParts.Button(canvas, "BackButton", "BACK", HudArtKeys.Button, UiParts.TopLeft, new Vector2(280f, 96f), new Vector2(50f, 60f), menu.BackToMenu);
-        UiParts.Label(canvas, "KeysHint", "Left / Right: page  ·  Up / Down: choose  ·  Enter: buy  ·  Esc: back", UiStyle.Caption.Aligned(TextAlign.Center), anchor: UiParts.Center, size: new Vector2(1400f, 40f), at: new Vector2(0f, 515f));
-
-        shop.purchaseFlash = AddPurchaseFlash(canvas);
-        var keys = shopObject.Add<ShopKeys>();
-        keys.ui = ui;
-        keys.menu = menu;
-        keys.pages = pages;
-        UiButton[][] extras = [[], [rocketSelect, raySelect], [locate]];
-        keys.buttons = new UiButton[pages.Length][];
-        for (var page = 0; page < pages.Length; page++)
-        {
-            keys.buttons[page] = [.. ShopCatalog.Items.Where(item => item.Page == page).Select(item => BuyButton(shop, item)), .. extras[page], back];
-        }
-
-        keys.focusRing = AddFocusRing(canvas);
+        return [[], [rocketSelect, raySelect], [locate]];
     }
 
     private static SceneObject Page(SceneObject canvas, string name) =>
@@ -99,7 +127,7 @@ public static class ShopSceneBuilder
 
     private static UiImage Tab(SceneObject canvas, ShopPage page, float x, Action show)
     {
-        var tab = UiParts.Button(canvas, page.Tab, page.Caption, HudArtKeys.Button, UiParts.TopCenter, TabSize, new Vector2(x, 210f), show);
+        var tab = UiParts.Button(canvas, page.Tab, page.Caption, HudArtKeys.Button, anchor: UiParts.TopCenter, size: TabSize, at: new Vector2(x, 210f), click: show);
         return tab.Object.Get<UiImage>()!;
     }
 
@@ -109,7 +137,15 @@ public static class ShopSceneBuilder
         var card = UiParts.Image(page, name, HudArtKeys.Panel, UiParts.Center, CardSize, position).Object;
         UiParts.Image(card, name + "Picture", artKey, UiParts.TopCenter, new Vector2(160f, 160f), new Vector2(0f, 24f));
         UiParts.Label(card, name + "Title", title, UiStyle.Heading, anchor: UiParts.TopCenter, size: new Vector2(560f, 56f), at: new Vector2(0f, 190f));
-        UiParts.Label(card, name + "Text", description, UiStyle.Caption.Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(540f, 70f), at: new Vector2(0f, 250f));
+        // A description runs over at most two lines, each centred on its own.
+        var lines = description.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var top = lines.Length == 1 ? 250f : 252f + (i * 32f);
+            var size = new Vector2(520f, lines.Length == 1 ? 70f : 32f);
+            UiParts.Label(card, name + "Text" + i.ToString(CultureInfo.InvariantCulture), lines[i], UiStyle.Caption.Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: size, at: new Vector2(0f, top));
+        }
+
         return card;
     }
 
@@ -128,9 +164,9 @@ public static class ShopSceneBuilder
             }
         }
 
-        UiParts.Image(card, name + "Coin", HudArtKeys.Coin, UiParts.TopCenter, new Vector2(48f, 48f), new Vector2(-90f, 414f));
-        offer.priceText = UiParts.Label(card, name + "Price", price.ToString("N0", CultureInfo.InvariantCulture), UiStyle.Price, anchor: UiParts.TopCenter, size: new Vector2(240f, 56f), at: new Vector2(70f, 410f));
-        var button = UiParts.Button(card, name, "BUY", HudArtKeys.AccentButton, UiParts.TopCenter, BuySize, BuyPosition, buy);
+        offer.coin = UiParts.Image(card, name + "Coin", HudArtKeys.Coin, UiParts.TopCenter, new Vector2(48f, 48f), new Vector2(-90f, 414f));
+        offer.priceText = UiParts.Label(card, name + "Price", NumberText.Of(price), UiStyle.Price, anchor: UiParts.TopCenter, size: new Vector2(240f, 56f), at: new Vector2(70f, 410f));
+        var button = UiParts.Button(card, name, "BUY", HudArtKeys.AccentButton, anchor: UiParts.TopCenter, size: BuySize, at: BuyPosition, click: buy);
 
         // The start step only enables what the purse affords.
         button.Interactable = false;
@@ -154,7 +190,7 @@ public static class ShopSceneBuilder
     /// <summary>A button in the place of the card's buy button, hidden until the shop shows it.</summary>
     private static UiButton Extra(SceneObject[] cards, ShopItem item, string name, string caption, string artKey, Action press)
     {
-        var button = UiParts.Button(cards[ShopCatalog.Items.IndexOf(item)], name, caption, artKey, UiParts.TopCenter, BuySize, BuyPosition, press);
+        var button = UiParts.Button(cards[ShopCatalog.Items.IndexOf(item)], name, caption, artKey, anchor: UiParts.TopCenter, size: BuySize, at: BuyPosition, click: press);
         button.Object.SetActive(false);
         return button;
     }

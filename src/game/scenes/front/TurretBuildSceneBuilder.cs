@@ -46,11 +46,11 @@ public static class TurretBuildSceneBuilder
         right.AddPress(build.TurnRight);
         right.AddRelease(build.NotTurnRight);
 
-        UiParts.Button(canvas, "BuildButton", "PLACE TURRET", HudArtKeys.AccentButton, UiParts.BottomRight, new Vector2(520f, 120f), new Vector2(-56f, -96f), build.Build);
+        UiParts.Button(canvas, "BuildButton", "PLACE TURRET", HudArtKeys.AccentButton, anchor: UiParts.BottomRight, size: new Vector2(520f, 120f), at: new Vector2(-56f, -96f), click: build.Build);
 
         // Escape, as on the other screens, goes back: to the shop, leaving the placement as it was.
         var keys = scene.Create("PlacementKeys");
-        keys.Add(new EscapeBack { back = menu.Shop });
+        keys.Add(new EscapeBack { back = () => TurretBuild.BackToShop(scene.World) });
         keys.Add(new TurretBuildKeys { build = build });
     }
 

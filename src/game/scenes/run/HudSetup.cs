@@ -27,10 +27,12 @@ public static class HudSetup
         ads.planet = context.Planet;
 
         var hpBar = AddHealthBar(canvas);
+        canvas.Add(new HudLayout { healthFrame = canvas.FindChild("HpBarFrame")?.Get<UiRect>(), scaler = canvas.Get<CanvasScaler>() });
         AddScore(canvas);
         var gold = AddGold(canvas);
         AddPurse(canvas);
         AddFrameRate(canvas);
+        SavingNotice.AddTo(canvas);
         var pause = AddPauseButton(canvas);
 
         var pausePanel = AddPausePanel(canvas, pause, hpBar);
@@ -43,14 +45,15 @@ public static class HudSetup
         ads.GOtext = gameOver;
 
         AddCamera(scene);
+        AddMusic(scene);
         scene.Create("AppSet").Add<AppSet>();
     }
 
     private static HpBar AddHealthBar(SceneObject canvas)
     {
-        var frame = UiParts.Image(canvas, "HpBarFrame", HudArtKeys.BarFrame, UiParts.TopLeft, new Vector2(600f, 52f), new Vector2(112f, 48f));
+        var frame = UiParts.Image(canvas, "HpBarFrame", HudArtKeys.BarFrame, UiParts.TopLeft, new Vector2(HudLayout.FullBarWidth, 52f), new Vector2(112f, 48f));
         UiParts.Image(canvas, "HpIcon", HudArtKeys.PlanetIcon, UiParts.TopLeft, new Vector2(64f, 64f), new Vector2(36f, 42f));
-        UiParts.Label(canvas, "HpCaption", "PLANET", UiStyle.Caption, anchor: UiParts.TopLeft, size: new Vector2(300f, 30f), at: new Vector2(116f, 14f));
+        UiParts.Label(canvas, "HpCaption", "PLANET", UiStyle.Caption.Rimmed(), anchor: UiParts.TopLeft, size: new Vector2(200f, 30f), at: new Vector2(116f, 14f));
         var bar = new SceneObject("HpBar");
         bar.Add<UiRect>().Fill(6f);
         bar.Add(new UiImage { ArtKey = HudArtKeys.BarFill, Color = HudColors.Health, FillMode = FillMode.Horizontal });
@@ -60,15 +63,15 @@ public static class HudSetup
 
     private static void AddScore(SceneObject canvas)
     {
-        UiParts.Label(canvas, "ScoreCaption", "SCORE", UiStyle.Caption.Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(400f, 30f), at: new Vector2(0f, 14f));
-        var text = UiParts.Label(canvas, "Score", "0", UiStyle.Number.Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(600f, 72f), at: new Vector2(0f, 44f));
+        UiParts.Label(canvas, "ScoreCaption", "SCORE", UiStyle.Caption.Aligned(TextAlign.Center).Rimmed(), anchor: UiParts.TopCenter, size: new Vector2(HudLayout.ScoreHalfWidth * 2f, 30f), at: new Vector2(0f, 14f));
+        var text = UiParts.Label(canvas, "Score", "0", UiStyle.Number.Aligned(TextAlign.Center).Rimmed(), anchor: UiParts.TopCenter, size: new Vector2(HudLayout.ScoreHalfWidth * 2f, 72f), at: new Vector2(0f, 44f));
         text.Object.Add<Score>().scoreText = text;
     }
 
     private static GoldText AddGold(SceneObject canvas)
     {
         UiParts.Image(canvas, "GoldIcon", HudArtKeys.Coin, UiParts.TopRight, new Vector2(56f, 56f), new Vector2(-392f, 44f));
-        var text = UiParts.Label(canvas, "Gold", "0", UiStyle.Number.With(HudColors.Gold).Aligned(TextAlign.Left), anchor: UiParts.TopRight, size: new Vector2(200f, 56f), at: new Vector2(-176f, 44f));
+        var text = UiParts.Label(canvas, "Gold", "0", UiStyle.Number.With(HudColors.Gold).Aligned(TextAlign.Left).Rimmed(), anchor: UiParts.TopRight, size: new Vector2(200f, 56f), at: new Vector2(-176f, 44f));
         var gold = text.Object.Add<GoldText>();
         gold.goldText = text;
         return gold;
@@ -77,13 +80,13 @@ public static class HudSetup
     private static void AddPurse(SceneObject canvas)
     {
         UiParts.Image(canvas, "PurseIcon", HudArtKeys.Purse, UiParts.TopRight, new Vector2(40f, 40f), new Vector2(-400f, 108f));
-        var text = UiParts.Label(canvas, "Purse", "0", UiStyle.Body.With(HudColors.Caption), anchor: UiParts.TopRight, size: new Vector2(200f, 40f), at: new Vector2(-176f, 108f));
+        var text = UiParts.Label(canvas, "Purse", "0", UiStyle.Body.With(HudColors.Caption).Rimmed(), anchor: UiParts.TopRight, size: new Vector2(200f, 40f), at: new Vector2(-176f, 108f));
         text.Object.Add<TotalGold>().goldTxt = text;
     }
 
     private static void AddFrameRate(SceneObject canvas)
     {
-        var text = UiParts.Label(canvas, "FrameRate", string.Empty, UiStyle.Caption, anchor: UiParts.BottomLeft, size: new Vector2(200f, 30f), at: new Vector2(24f, -16f));
+        var text = UiParts.Label(canvas, "FrameRate", string.Empty, UiStyle.Caption.Rimmed(), anchor: UiParts.BottomLeft, size: new Vector2(200f, 30f), at: new Vector2(24f, -16f));
         var rate = text.Object.Add(new Deneme { refresh = 0.5f });
         rate.m_Text = text;
     }
@@ -101,9 +104,9 @@ public static class HudSetup
         var panel = UiParts.Overlay(canvas, "PausePanel", new Vector2(720f, 640f), HudSoundKeys.Pause, out var card);
         UiParts.Label(card, "PauseTitle", "PAUSED", UiStyle.PanelTitle, anchor: UiParts.TopCenter, size: new Vector2(640f, 100f), at: new Vector2(0f, 60f));
         var buttons = UiColumn.Down(0f, -20f, spacing: 120f);
-        UiParts.Button(card, "ContinueButton", "CONTINUE", HudArtKeys.AccentButton, UiParts.Center, ButtonSize, buttons.Next(), pause.Continue);
-        UiParts.Button(card, "PauseSettingsButton", "SETTINGS", HudArtKeys.Button, UiParts.Center, ButtonSize, buttons.Next(), () => pause.settings?.Open());
-        UiParts.Button(card, "PauseMenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, buttons.Next(), hpBar.BackMenu);
+        UiParts.Button(card, "ContinueButton", "CONTINUE", HudArtKeys.AccentButton, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: pause.Continue);
+        UiParts.Button(card, "PauseSettingsButton", "SETTINGS", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: () => pause.settings?.Open());
+        UiParts.Button(card, "PauseMenuButton", "MENU", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: hpBar.BackMenu);
         panel.SetActive(false);
 
         // Over the pause panel, so it is drawn and pressed on top of it.
@@ -125,13 +128,21 @@ public static class HudSetup
         UiParts.Label(card, "RunGoldCaption", "GOLD", UiStyle.Body.With(HudColors.Caption), anchor: UiParts.TopLeft, size: new Vector2(300f, 60f), at: captions.Next());
         gold.goldFinishText = UiParts.Label(card, "RunGold", "0", UiStyle.Number.With(HudColors.Gold), anchor: UiParts.TopRight, size: new Vector2(400f, 60f), at: numbers.Next());
 
-        var buttons = UiColumn.Down(0f, 80f, spacing: 120f);
         ads.rewardButton = UiParts.Button(
-            card, "RewardButton", "WATCH A VIDEO TO REVIVE", HudArtKeys.AccentButton, UiParts.Center, new Vector2(640f, 104f), buttons.Next(), ads.VideoShow);
-        UiParts.Button(card, "RestartButton", "RESTART", HudArtKeys.Button, UiParts.Center, ButtonSize, buttons.Next(), hpBar.RestartScene);
-        UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, UiParts.Center, ButtonSize, buttons.Next(), hpBar.BackMenu);
+            card, "RewardButton", "WATCH A VIDEO TO REVIVE", HudArtKeys.AccentButton, anchor: UiParts.Center, size: new Vector2(640f, 104f), at: new Vector2(0f, 40f), click: ads.VideoShow);
+        ads.videoNote = UiParts.Label(card, "VideoNote", string.Empty, UiStyle.Caption.Aligned(TextAlign.Center), anchor: UiParts.Center, size: new Vector2(700f, 40f), at: new Vector2(0f, 122f));
+        var buttons = UiColumn.Down(0f, 210f, spacing: 120f);
+        UiParts.Button(card, "RestartButton", "RESTART", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: hpBar.RestartScene);
+        UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: hpBar.BackMenu);
         panel.SetActive(false);
         return panel;
+    }
+
+    private static void AddMusic(Scene scene)
+    {
+        var music = scene.Create("RunMusic");
+        music.Add(new AudioSource { ClipKey = HudSoundKeys.RunMusic, Loop = true, IsMusic = true, PlayOnActivate = true });
+        music.Add<RunMusic>();
     }
 
     private static void AddCamera(Scene scene)

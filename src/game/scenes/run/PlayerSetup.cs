@@ -33,7 +33,7 @@ public static class PlayerSetup
 
     private static SceneObject Planet()
     {
-        var planet = new SceneObject(ObjectNames.BasePlanet) { Tag = Tags.PlayerPlanet };
+        var planet = new SceneObject(ObjectNames.BasePlanet) { Tag = Tags.PlayerPlanet, Layer = GameLayers.Planet };
         planet.Add(new CircleCollider2D { Radius = PlanetRadius });
         planet.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.Planet, Size = new Vector2(PlanetRadius * 2f), Order = DrawOrder.Planet });
         return planet;
@@ -64,6 +64,7 @@ public static class PlayerSetup
 
         var rayCollider = pivot.CreateChild("RayCollider", rayStart);
         rayCollider.Tag = Tags.PlayerLaser;
+        rayCollider.Layer = GameLayers.PlayerShot;
         rayCollider.Add(new BoxCollider2D { Size = new Vector2(RayWidth, RayLength), Offset = new Vector2(0f, RayLength / 2f) });
         rayCollider.Add(new PlayerLaser { laserDamage = LaserDamage });
         rayCollider.SetActive(false);

@@ -36,7 +36,7 @@ public static class DefenseTemplates
 
     public static SceneObject Shield()
     {
-        var shield = new SceneObject("PlayerShield") { Tag = Tags.PlayerShield };
+        var shield = new SceneObject("PlayerShield") { Tag = Tags.PlayerShield, Layer = GameLayers.Shield };
         var diameter = new Vector2(ShieldRadius * 2f);
         var bubble = shield.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.Shield, Size = diameter, Order = DrawOrder.Shield, Enabled = false });
         shield.Add(new CircleCollider2D { Radius = ShieldRadius, Enabled = false });
@@ -88,7 +88,7 @@ public static class DefenseTemplates
             {
                 viewRadius = TurretViewRadius,
                 viewAngle = TurretViewAngle,
-                targetMask = 1 << GameLayers.Enemy,
+                targetMask = GameLayers.TurretTargets,
                 obstacleMask = 1 << GameLayers.Obstacle,
                 bulletPos = muzzle,
             });

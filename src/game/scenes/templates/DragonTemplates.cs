@@ -72,7 +72,7 @@ public static class DragonTemplates
     /// <summary>The boss's shot: a fireball that the shield does not stop.</summary>
     private static SceneObject Fireball()
     {
-        var root = new SceneObject("DragonFireball") { Tag = Tags.Fireball };
+        var root = new SceneObject("DragonFireball") { Tag = Tags.Fireball, Layer = GameLayers.EnemyShot };
         root.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.DragonFireball, Size = new Vector2(1.9f, 1.3f), Order = DrawOrder.EnemyShot });
         root.Add(new CircleCollider2D { Radius = 0.45f });
         root.Add(new Body2D());

@@ -96,6 +96,7 @@ public static class EnemyTemplates
         var root = Hull(library, "EnemyShip3", EnemyArtKeys.EnemyShip3, size: 2.1f, lookRadius: lookRadius, health: 15f, score: 100, bigExplosion: false);
         var beam = root.CreateChild("Laser", new Vector3(reach, 0f, 0f));
         beam.Tag = Tags.EnemyLaser;
+        beam.Layer = GameLayers.EnemyShot;
         beam.Add(new BoxCollider2D { Size = new Vector2(length, 0.25f), Offset = new Vector2(-length / 2f, 0f) });
         beam.Add(new LaserEffect { laserReam = library.Load(LaserReamPath) });
         beam.Add(new AudioSource { ClipKey = EnemySoundKeys.LaserOn, Volume = 0.35f, PlayOnActivate = true });
@@ -129,6 +130,7 @@ public static class EnemyTemplates
             var angle = i * (360f / EnemyShipChaos.ShotCount) * Rotations.DegToRad;
             var shot = root.CreateChild("ChaosBullet" + i, new Vector3(MathF.Cos(angle) * ring, MathF.Sin(angle) * ring, 0f));
             shot.Tag = Tags.EnemyBullet;
+            shot.Layer = GameLayers.EnemyShot;
             shot.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.ChaosBullet, Size = new Vector2(0.6f, 0.6f), Order = DrawOrder.EnemyShipPart });
             shot.Add(new CircleCollider2D { Radius = 0.18f });
             shot.Add(new Body2D());
@@ -150,6 +152,7 @@ public static class EnemyTemplates
         root.Add(new EnemyShipChain());
         var hook = root.CreateChild("Hook", new Vector3(1.05f, 0f, 0f));
         hook.Tag = Tags.Hook;
+        hook.Layer = GameLayers.Hook;
         hook.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.ChainHook, Size = new Vector2(0.7f, 0.7f), Order = DrawOrder.EnemyShipPart });
         hook.Add(new CircleCollider2D { Radius = 0.25f });
         hook.Add(new Body2D());
@@ -229,7 +232,7 @@ public static class EnemyTemplates
     /// <summary>A glowing shot with a small body for its flight; its sound plays as it leaves the muzzle.</summary>
     private static SceneObject Shot(string name, string art, string tag, string sound)
     {
-        var root = new SceneObject(name) { Tag = tag };
+        var root = new SceneObject(name) { Tag = tag, Layer = GameLayers.EnemyShot };
         root.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(0.85f, 0.85f), Order = DrawOrder.EnemyShot });
         root.Add(new CircleCollider2D { Radius = 0.2f });
         root.Add(new Body2D());

@@ -45,6 +45,11 @@ public static class PlayerTemplates
 
     public const float GoldShowerRadius = 1.6f;
 
+    /// <summary>Seconds a pickup stays when nobody collects it, the last of them blinking.</summary>
+    public const float PickupSeconds = 12f;
+
+    public const float PickupBlinkTime = 3f;
+
     public static void Register(TemplateLibrary library)
     {
         library.Register(PoolPaths.PlayerGreenBullet, () => HullShot<PlayerBullet>("PlayerGreenBullet", PlayerArtKeys.ShotGreen, PlayerSoundKeys.ShotGreen));
@@ -117,7 +122,7 @@ public static class PlayerTemplates
     /// </summary>
     private static SceneObject TurretBullet()
     {
-        var shot = new SceneObject("TurretBullet") { Tag = Tags.PlayerBullet };
+        var shot = new SceneObject("TurretBullet") { Tag = Tags.PlayerBullet, Layer = GameLayers.PlayerShot };
         var picture = shot.CreateChild("Picture");
         picture.Transform.LocalRotation = Rotations.AboutZ(-90f);
         picture.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.TurretShot, Size = new Vector2(0.36f, 0.9f), Order = DrawOrder.PlayerShot });
@@ -133,7 +138,7 @@ public static class PlayerTemplates
 
     private static SceneObject Shot(string name, string tag, string art, Vector2 size, float radius)
     {
-        var shot = new SceneObject(name) { Tag = tag };
+        var shot = new SceneObject(name) { Tag = tag, Layer = GameLayers.PlayerShot };
         shot.Add(new SpriteRenderer { ArtKey = art, Size = size, Order = DrawOrder.PlayerShot });
         shot.Add(new CircleCollider2D { Radius = radius });
         shot.Add(new Body2D());
@@ -153,7 +158,7 @@ public static class PlayerTemplates
 
     private static SceneObject RocketExplosion()
     {
-        var blast = new SceneObject("RocketExplosion");
+        var blast = new SceneObject("RocketExplosion") { Layer = GameLayers.PlayerShot };
         blast.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.BlastRing, Order = DrawOrder.Effect });
         var diameter = new Vector2(RocketBlastRadius * 2f);
         blast.Add(new SpriteFade { duration = RocketBlastTime, startSize = diameter * 0.35f, endSize = diameter * 1.15f, holdShare = 0.35f });
@@ -196,9 +201,10 @@ public static class PlayerTemplates
 
     private static SceneObject Pickup(string name, string tag, string art, float size)
     {
-        var pickup = new SceneObject(name) { Tag = tag };
+        var pickup = new SceneObject(name) { Tag = tag, Layer = GameLayers.Pickup };
         pickup.Add(new SpriteRenderer { ArtKey = art, Size = new Vector2(size), Order = DrawOrder.Pickup });
         pickup.Add(new CircleCollider2D { Radius = size * 0.55f });
+        pickup.Add(new PickupLifetime { lifetime = PickupSeconds, blinkFor = PickupBlinkTime });
         return pickup;
     }
 

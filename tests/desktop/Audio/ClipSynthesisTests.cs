@@ -1,0 +1,82 @@
+using System.Collections.Concurrent;
+using OrbitWarden.Desktop.Audio;
+
+namespace OrbitWarden.Desktop.Tests.Audio;
+
+public class ClipSynthesisTests
+{
+    [Fact]
+    public async Task TheFirstScreensClipsAreAllMadeBeforeAnyOfTheOthersBegins()
+    {
+        var begun = new ConcurrentQueue<string>();
+        var book = new SoundBook();
+        string[] keys = ["a", "b", "c", "d", "e", "f", "g", "h"];
+        foreach (var key in keys)
+        {
+            book.Add(key, () =>
+            {
+                begun.Enqueue(key);
+                Thread.Sleep(5);
+                return new float[10];
+            });
+        }
+
+        var clips = new ClipSynthesis(book);
+        await clips.Start(["g", "c", "unknown", "g"]);
+
+        Assert.All(keys, key => Assert.True(clips.IsReady(key)));
+        var order = begun.ToArray();
+        Assert.Equal(keys.Length, order.Length);
+        Assert.Equal(["c", "g"], order[..2].Order());
+    }
+
+    [Fact]
+    public void AClipAskedForBeforeItsTurnIsMadeAtOnceAndOnlyOnce()
+    {
+        var made = 0;
+        var book = new SoundBook();
+        book.Add("beep", () =>
+        {
+            Interlocked.Increment(ref made);
+            return new float[Synth.SampleRate];
+        });
+        var clips = new ClipSynthesis(book);
+
+        Assert.False(clips.IsReady("beep"));
+        Assert.Equal(Synth.SampleRate, clips.Samples("beep").Length);
+        Assert.Same(clips.Samples("beep"), clips.Samples("beep"));
+        Assert.Equal(1, made);
+    }
+
+    /// <summary>The silent output never waits for a clip: its voice ends once the clip's length is known and has passed.</summary>
+    [Fact]
+    public async Task ASilentVoiceOfAClipStillBeingMadeEndsWhenItsLengthIsKnownAndReached()
+    {
+        using var gate = new ManualResetEventSlim();
+        var book = new SoundBook();
+        book.Add("slow", () =>
+        {
+            gate.Wait();
+            return new float[Synth.SampleRate / 2];
+        });
+        var clips = new ClipSynthesis(book);
+        var synthesis = clips.Start([]);
+        var voices = new SilentVoices(clips);
+
+        var voice = voices.Start("slow", 1f, 0f, loop: false);
+        voices.Update(0.4f);
+        voices.Update(0.4f);
+        Assert.True(voices.IsPlaying(voice));
+
+        gate.Set();
+        await synthesis;
+        voices.Update(0f);
+        Assert.False(voices.IsPlaying(voice));
+
+        var second = voices.Start("slow", 1f, 0f, loop: false);
+        voices.Update(0.4f);
+        Assert.True(voices.IsPlaying(second));
+        voices.Update(0.2f);
+        Assert.False(voices.IsPlaying(second));
+    }
+}
