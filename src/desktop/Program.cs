@@ -58,6 +58,7 @@ internal static class Program
         {
             return ExportIcon(iconFolder);
         }
+
         var log = logs.CreateLogger("OrbitWarden.Host");
         foreach (var warning in unknown)
         {

@@ -24,8 +24,9 @@ public sealed class EmbeddedLeaderboard : IAsyncDisposable
     /// serving. Throws <see cref="BoardConflictException"/> when the store holds one of the codes under another
     /// board. Log lines go to <paramref name="logs"/> when given, otherwise nowhere.
     /// </summary>
+    /// <remarks>The board takes verified runs only unless <paramref name="verifiedOnly"/> is false: a plain add is refused.</remarks>
     public static async Task<EmbeddedLeaderboard> StartAsync(
-        string storeFile, CodePair board, ILoggerProvider? logs = null, CancellationToken cancel = default)
+        string storeFile, CodePair board, ILoggerProvider? logs = null, bool verifiedOnly = true, CancellationToken cancel = default)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(storeFile);
         ArgumentNullException.ThrowIfNull(board);
@@ -38,7 +39,15 @@ public sealed class EmbeddedLeaderboard : IAsyncDisposable
         var (app, address) = await LoopbackHost.StartAsync(
             settings,
             logs,
-            (built, token) => built.Services.GetRequiredService<IScoreStore>().EnsureBoardAsync(board, token),
+            async (built, token) =>
+            {
+                var store = built.Services.GetRequiredService<IScoreStore>();
+                await store.EnsureBoardAsync(board, token);
+                if (verifiedOnly)
+                {
+                    await built.Services.GetRequiredService<Replays.ReplayStore>().SetVerifiedOnlyAsync((await store.FindByWriteCodeAsync(board.WriteCode, token))!, token);
+                }
+            },
             cancel);
         return new EmbeddedLeaderboard(app, address);
     }

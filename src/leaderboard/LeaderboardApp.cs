@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Logging.Console;
 using Npgsql;
+using OrbitWarden.Leaderboard.Replays;
 using OrbitWarden.Leaderboard.Storage;
 using Prometheus;
 
@@ -47,6 +48,9 @@ internal static class LeaderboardApp
         builder.Services.AddSingleton(services => new ClientRateLimits(
             settings.RateLimitClients, TimeSpan.FromSeconds(settings.RateWindowSeconds), services.GetRequiredService<TimeProvider>()));
         builder.Services.AddSingleton<ServiceMetrics>();
+        builder.Services.AddSingleton(new ReplayStore(settings.ReplayStore ?? ReplayStore.BesideStore(settings.Store)));
+        builder.Services.AddSingleton(_ => new ReplayVerifier(
+            settings.ReplayWorkers > 0 ? settings.ReplayWorkers : Environment.ProcessorCount, ReplayBudget.Default with { MaxTime = TimeSpan.FromSeconds(settings.ReplayMaxSeconds) }));
         builder.Services.AddSingleton(services => new RequestGate(
             settings.MaxConcurrentRequests, settings.RequestQueue, services.GetRequiredService<ServiceMetrics>()));
         builder.Services.Configure<SimpleConsoleFormatterOptions>(console =>
@@ -71,6 +75,7 @@ internal static class LeaderboardApp
         try
         {
             await store.InitializeAsync(cancel);
+            await app.Services.GetRequiredService<ReplayStore>().InitializeAsync(cancel);
             var monitor = app.Services.GetRequiredService<StoreMonitor>();
             await StoreHealthCheck.ProbeAsync(store, monitor, cancel);
             if (monitor.LastWrite?.Problem is { } problem)
@@ -109,6 +114,7 @@ internal static class LeaderboardApp
         app.MapHealthChecks("/health", new() { ResponseWriter = HealthAnswer.WriteAsync });
         app.MapMetrics("/metrics", metrics.Registry);
         LeaderboardEndpoints.Map(app);
+        ReplayEndpoints.Map(app);
         return app;
     }
 

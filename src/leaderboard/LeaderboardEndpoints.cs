@@ -27,7 +27,7 @@ internal static class LeaderboardEndpoints
     };
 
     private static async Task<IResult> HandleAsync(
-        HttpContext http, IScoreStore store, IBoardAdministration admin, StoreMonitor monitor, ServiceMetrics metrics)
+        HttpContext http, IScoreStore store, IBoardAdministration admin, StoreMonitor monitor, ServiceMetrics metrics, Replays.ReplayStore replays)
     {
         // Answers change with every add: no cache (the browser's, a proxy's) may keep one.
         http.Response.Headers.CacheControl = "no-store";
@@ -36,7 +36,7 @@ internal static class LeaderboardEndpoints
         {
             return parts switch
             {
-                [_, "add", _, _] => await AddAsync(http, store, admin, monitor, metrics, parts),
+                [_, "add", _, _] => await AddAsync(http, store, admin, monitor, metrics, replays, parts),
                 [_, "pipe", _, _] => await ReadAsync(http, store, metrics, parts),
                 [var page] => await BoardPage.AnswerAsync(http, store, page),
                 _ => Refuse(http, StatusCodes.Status400BadRequest, Usage),
@@ -59,7 +59,7 @@ internal static class LeaderboardEndpoints
     }
 
     private static async Task<IResult> AddAsync(
-        HttpContext http, IScoreStore store, IBoardAdministration admin, StoreMonitor monitor, ServiceMetrics metrics, string[] parts)
+        HttpContext http, IScoreStore store, IBoardAdministration admin, StoreMonitor monitor, ServiceMetrics metrics, Replays.ReplayStore replays, string[] parts)
     {
         var code = parts[0];
         if (CodePair.IsReadCode(code))
@@ -96,6 +96,11 @@ internal static class LeaderboardEndpoints
         if (board is null)
         {
             return Refuse(http, StatusCodes.Status404NotFound, "no leaderboard has this write code");
+        }
+
+        if (await replays.IsVerifiedOnlyAsync(board, http.RequestAborted))
+        {
+            return Refuse(http, StatusCodes.Status403Forbidden, "this board takes verified runs only: send the run's replay with POST {writeCode}/replay/{name}");
         }
 
         var address = AddressHash.Of(admin.AddressSalt, http.Connection.RemoteIpAddress);

@@ -45,6 +45,15 @@ public sealed class LeaderboardSettings
     /// <summary>How old the last write may be before a health check writes a probe row.</summary>
     public int HealthProbeSeconds { get; set; } = 10;
 
+    /// <summary>The SQLite file of verified runs' replays; by default beside <see cref="Store"/> ("leaderboard.replays.db").</summary>
+    public string? ReplayStore { get; set; }
+
+    /// <summary>The longest a worker plays one replay, in seconds, before it is stopped and refused.</summary>
+    public double ReplayMaxSeconds { get; set; } = 10d;
+
+    /// <summary>Replays verified side by side; 0 for one per processor.</summary>
+    public int ReplayWorkers { get; set; }
+
     /// <summary>Throws with the setting's name when a value cannot work.</summary>
     public void Validate()
     {

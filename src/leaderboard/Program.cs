@@ -11,7 +11,7 @@ try
 {
     if (verb == CreateCommand.Name)
     {
-        await CreateCommand.RunAsync(builder, Console.Out, CancellationToken.None);
+        await CreateCommand.RunAsync(builder, Console.Out, CancellationToken.None, words.Contains(CreateCommand.VerifiedOnly));
         return 0;
     }
 

@@ -41,8 +41,8 @@ internal static class RequestSize
                 http, StatusCodes.Status431RequestHeaderFieldsTooLarge, $"the headers are larger than {MaxHeaderBytes} bytes or more than {MaxHeaders}");
         }
 
-        // Every request of the service is a GET without a body; one that carries a body is refused before it is read.
-        if (http.Request.ContentLength is > 0 || headers.ContainsKey("Transfer-Encoding"))
+        // Every request of the service but a replay's POST carries no body; one that does is refused before it is read.
+        if ((http.Request.ContentLength is > 0 || headers.ContainsKey("Transfer-Encoding")) && !Replays.ReplayEndpoints.TakesBody(http))
         {
             return Refusal.WriteAsync(http, StatusCodes.Status413PayloadTooLarge, "requests to this service carry no body");
         }

@@ -13,7 +13,7 @@ public sealed class EmbeddedLeaderboardTests
         var board = CodePair.Create();
         using var http = new HttpClient();
 
-        await using (var first = await EmbeddedLeaderboard.StartAsync(store, board))
+        await using (var first = await EmbeddedLeaderboard.StartAsync(store, board, verifiedOnly: false))
         {
             Assert.Equal("127.0.0.1", first.BaseAddress.Host);
             Assert.EndsWith("/lb/", first.BaseAddress.AbsolutePath, StringComparison.Ordinal);

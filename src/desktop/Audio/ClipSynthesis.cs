@@ -1,3 +1,4 @@
+using System.Runtime;
 using OrbitWarden.Engine;
 
 namespace OrbitWarden.Desktop.Audio;
@@ -55,6 +56,11 @@ internal sealed class ClipSynthesis
         {
             Parallel.ForEach(early, key => _ = clips[key].Value);
             Parallel.ForEach(late, key => _ = clips[key].Value);
+
+            // Synthesis leaves some 150 MB of large sample buffers behind; the game allocates too little afterwards
+            // for the collector to come back for them, so they are given back once, here, at the end of the start.
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect();
         });
     }
 }

@@ -36,6 +36,10 @@ internal sealed class UiRenderer
     private readonly Dictionary<UiInputField, Cached> fieldTexts = [];
     private readonly Dictionary<UiInputField, Cached> placeholders = [];
     private readonly ArtTexture square;
+    private readonly List<int> toBake = [];
+    private float bakedScale = float.NaN;
+    private bool rescan;
+    private World? watched;
     private readonly ArtTexture buttonArt;
     private readonly ArtTexture frameArt;
     private readonly ArtTexture fieldArt;
@@ -63,6 +67,7 @@ internal sealed class UiRenderer
     public void Draw(World world, double seconds)
     {
         frame++;
+        BakeNextFont(world);
         var ui = world.Ui;
         ui.Layout();
         var hovered = ui.ElementAt(world.Input.PointerPosition);
@@ -78,6 +83,7 @@ internal sealed class UiRenderer
             }
 
             var scale = element.Canvas.ScaleFactor;
+            BakeFonts(scale);
             if (element == focused)
             {
                 focusScale = scale;
@@ -304,6 +310,74 @@ internal sealed class UiRenderer
             ScreenPainter.FillRect(new ScreenRect(caretX, rect.Center.Y - (caretHeight * 0.5f), Math.Max(2f, pixels * 0.07f), caretHeight), Colors.Premultiplied(field.TextColor));
         }
     }
+
+    /// <summary>
+    /// Rasterises the text sizes of every label and field of the scene, shown or not, at the canvas scale in use,
+    /// one a frame from the frame after the scene or the scale changed: no panel that opens later in a run (the
+    /// boss's bar, the game-over panel) rasterises a font in the middle of play, and the first frame waits only for
+    /// the sizes it shows.
+    /// </summary>
+    private void BakeFonts(float scale)
+    {
+        if (scale != bakedScale)
+        {
+            bakedScale = scale;
+            rescan = true;
+        }
+    }
+
+    private void BakeNextFont(World world)
+    {
+        if (watched != world)
+        {
+            if (watched is not null)
+            {
+                watched.SceneStarted -= SceneStarted;
+            }
+
+            watched = world;
+            world.SceneStarted += SceneStarted;
+            rescan = true;
+        }
+
+        if (rescan && float.IsFinite(bakedScale))
+        {
+            rescan = false;
+            SizesToBake(world, bakedScale);
+        }
+
+        if (toBake.Count > 0)
+        {
+            fonts.Get(toBake[^1]);
+            toBake.RemoveAt(toBake.Count - 1);
+        }
+    }
+
+    private void SizesToBake(World world, float scale)
+    {
+        toBake.Clear();
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                var size = components[c] switch
+                {
+                    UiText text => text.FontSize,
+                    UiInputField field => field.FontSize,
+                    _ => 0f,
+                };
+                var pixels = Pixels(size, scale);
+                if (size > 0f && !toBake.Contains(pixels))
+                {
+                    toBake.Add(pixels);
+                }
+            }
+        }
+    }
+
+    private void SceneStarted(string scene) => rescan = true;
 
     private static int Pixels(float fontSize, float scale) => Math.Max(1, (int)MathF.Round(fontSize * scale));
 

@@ -19,6 +19,8 @@ internal static class CommandLine
         new("--screenshot", SettingKeys.Screenshot, IsSwitch: false, "FILE  save a PNG of the window (window mode)"),
         new("--screenshot-at", SettingKeys.ScreenshotAt, IsSwitch: false, "S  when to take the screenshot (default 1 s)"),
         new("--trace", SettingKeys.Trace, IsSwitch: false, "FILE  write the run's events, one JSON object per line"),
+        new("--record", SettingKeys.Record, IsSwitch: false, "FILE  write the replay of the runs played"),
+        new("--replay", SettingKeys.Replay, IsSwitch: false, "FILE  play a replay again (its seed and saved progress with it)"),
         new("--autopilot", SettingKeys.Autopilot, IsSwitch: true, "let the autopilot play"),
         new("--fps", SettingKeys.Fps, IsSwitch: false, "N  target frames per second (default 60; 0 for no limit)"),
         new("--verbose", SettingKeys.Verbose, IsSwitch: true, "log more than warnings and errors"),
@@ -59,12 +61,12 @@ internal static class CommandLine
 
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
-                throw new UsageException($"unexpected argument '{arg}'");
+                throw new UsageException($"unexpected argument '{SettingReader.Quoted(arg)}'");
             }
 
             var equals = arg.IndexOf('=', StringComparison.Ordinal);
             var name = equals >= 0 ? arg[..equals] : arg;
-            var option = Find(name) ?? SettingOption(name) ?? throw new UsageException($"unknown option '{name}'");
+            var option = Find(name) ?? SettingOption(name) ?? throw new UsageException($"unknown option '{SettingReader.Quoted(name)}'");
             string value;
             if (option.IsSwitch)
             {
@@ -80,7 +82,7 @@ internal static class CommandLine
             }
             else
             {
-                throw new UsageException($"option '{name}' needs a value");
+                throw new UsageException($"option '{SettingReader.Quoted(name)}' needs a value");
             }
 
             values[option.Key] = value;

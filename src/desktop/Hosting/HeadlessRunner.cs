@@ -16,6 +16,11 @@ internal static class HeadlessRunner
 
     public static int Run(GameSession session, HostOptions options, OverlayList overlays, ClipSynthesis clips, ILogger log, CancellationToken stop)
     {
+        if (session.Replay is { } replay)
+        {
+            return Replay(session.World, replay, options, clips, log, stop);
+        }
+
         var world = session.World;
         var loop = new HostLoop(world, overlays, options.Autopilot ? new Autopilot() : null);
         var audio = new AudioDirector(new SilentVoices(clips), log);
@@ -31,6 +36,32 @@ internal static class HeadlessRunner
         }
 
         ConsoleText.TryWrite(Console.Error, summary.Finish() + "\n");
+        return Program.ExitOk;
+    }
+
+    /// <summary>Plays a replay's frames with their recorded times, as fast as the machine goes; says whether it gave what was recorded.</summary>
+    private static int Replay(Engine.World world, Game.Scenes.ReplayDriver replay, HostOptions options, ClipSynthesis clips, ILogger log, CancellationToken stop)
+    {
+        var audio = new AudioDirector(new SilentVoices(clips), log);
+        var summary = new RunSummary(world);
+        var seconds = options.Seconds ?? double.MaxValue;
+        var elapsed = 0d;
+        while (elapsed < seconds - 1e-9 && !stop.IsCancellationRequested && replay.Step())
+        {
+            audio.Update(world.Rendering.AudioSources, world.Audio, world.Time.UnscaledFrameDuration);
+            elapsed += world.Time.UnscaledFrameDuration;
+            summary.AfterFrame(elapsed);
+        }
+
+        ConsoleText.TryWrite(Console.Error, summary.Finish() + "\n");
+        var scores = string.Join(", ", replay.Scores);
+        if (replay.Divergence is { } divergence)
+        {
+            ConsoleText.TryWrite(Console.Error, $"replay: differs from its recording: {divergence}\n");
+            return Program.ExitFailed;
+        }
+
+        ConsoleText.TryWrite(Console.Error, $"replay: {replay.Scores.Count} of {replay.Player.Runs.Count} runs played as recorded, scores {scores}\n");
         return Program.ExitOk;
     }
 }

@@ -1,24 +1,29 @@
 using OrbitWarden.Desktop.Input;
 using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Replays;
 
 namespace OrbitWarden.Desktop.Hosting;
 
 /// <summary>
 /// One host frame, the same with and without a window: the overlays first; while one shows, the game stands
 /// still; otherwise the input goes to the world, the autopilot (when on) adds its own, and the world runs a frame.
+/// A window's frame times are rounded to whole milliseconds for the world (see <see cref="FrameTimes"/>), which keeps its replays small.
 /// </summary>
 internal sealed class HostLoop
 {
     private readonly World world;
     private readonly OverlayList overlays;
     private readonly Autopilot? autopilot;
+    private readonly bool roundFrameTimes;
+    private double carried;
 
-    public HostLoop(World world, OverlayList overlays, Autopilot? autopilot)
+    public HostLoop(World world, OverlayList overlays, Autopilot? autopilot, bool roundFrameTimes = false)
     {
         this.world = world;
         this.overlays = overlays;
         this.autopilot = autopilot;
+        this.roundFrameTimes = roundFrameTimes;
     }
 
     /// <summary>Seconds of frame time the host has run, overlays' time included.</summary>
@@ -39,7 +44,7 @@ internal sealed class HostLoop
 
         input.FeedWorld(world.Input);
         autopilot?.BeforeFrame(world);
-        world.Frame(realSeconds);
+        world.Frame(roundFrameTimes ? FrameTimes.Quantize(realSeconds, ref carried) : realSeconds);
         return true;
     }
 }

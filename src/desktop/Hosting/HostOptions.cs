@@ -34,6 +34,12 @@ internal sealed record HostOptions
 
     public string? Trace { get; init; }
 
+    /// <summary>A file to write the replay of the runs played to, when the host stops.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A replay file to play instead of a new run.</summary>
+    public string? Replay { get; init; }
+
     public bool Autopilot { get; init; }
 
     /// <summary>Target frames per second; 0 leaves the rate unlimited.</summary>
@@ -71,6 +77,8 @@ internal sealed record HostOptions
             Screenshot = settings.Text(SettingKeys.Screenshot),
             ScreenshotAt = settings.Number(SettingKeys.ScreenshotAt, 0d, MaxSeconds, "seconds") ?? DefaultScreenshotAt,
             Trace = settings.Text(SettingKeys.Trace),
+            Record = settings.Text(SettingKeys.Record),
+            Replay = settings.Text(SettingKeys.Replay),
             Autopilot = settings.Bool(SettingKeys.Autopilot),
             Fps = settings.Integer(SettingKeys.Fps, 0, 1000) ?? DefaultFps,
             Verbose = settings.Bool(SettingKeys.Verbose),
@@ -109,6 +117,13 @@ internal sealed record HostOptions
             CheckFile(settings, SettingKeys.Trace, trace);
         }
 
+        if (options.Record is { } record)
+        {
+            CheckFile(settings, SettingKeys.Record, record);
+        }
+
+        CheckReplay(options);
+
         return options;
     }
 
@@ -144,6 +159,21 @@ internal sealed record HostOptions
         if (!OrbitWarden.Leaderboard.CodePair.IsReadCode(readCode))
         {
             throw settings.Bad(Game.Leaderboard.LeaderboardSettingKeys.PublicCode, readCode, "must be the board's read code: 24 lowercase hexadecimal digits");
+        }
+    }
+
+    /// <summary>A replay brings its own seed, saved progress and requests: nothing may be asked of it that would change them.</summary>
+    private static void CheckReplay(HostOptions options)
+    {
+        if (options.Replay is null)
+        {
+            return;
+        }
+
+        var clash = options.Autopilot ? "--autopilot" : options.Seed is not null ? "--seed" : options.Record is not null ? "--record" : null;
+        if (clash is not null)
+        {
+            throw new UsageException($"--replay plays a recorded run as it was; {clash} cannot be given with it");
         }
     }
 

@@ -21,6 +21,7 @@ internal sealed class OpenWindow : IDisposable
     private const float FirstFrame = 1f / 60f;
 
     private readonly World world;
+    private readonly Replays.ReplayTheater? theater;
     private readonly HostOptions options;
     private readonly OverlayList overlays;
     private readonly ILogger log;
@@ -49,6 +50,7 @@ internal sealed class OpenWindow : IDisposable
     public OpenWindow(GameSession session, HostOptions options, OverlayList overlays, ClipSynthesis clips, ILoggerFactory logs)
     {
         world = session.World;
+        theater = session.Theater;
         this.options = options;
         this.overlays = overlays;
         log = logs.CreateLogger("OrbitWarden.Host");
@@ -66,7 +68,7 @@ internal sealed class OpenWindow : IDisposable
 
         sound = OpenSound(clips, out var voices);
         audio = new AudioDirector(voices, log);
-        loop = new HostLoop(world, overlays, options.Autopilot ? new Autopilot() : null);
+        loop = new HostLoop(world, overlays, options.Autopilot ? new Autopilot() : null, roundFrameTimes: true);
         drawer = new FrameDrawer(art, fonts, flash);
         screenshot = new ScreenshotTaker(options.Screenshot, options.ScreenshotAt, log);
         summary = new RunSummary(world);
@@ -91,10 +93,19 @@ internal sealed class OpenWindow : IDisposable
             drawer.World.Update(world);
         }
 
-        stage.Begin(world, screen);
-        audio.Update(world.Rendering.AudioSources, world.Audio, frameSeconds, stage);
+        // A replay from the high scores is drawn and heard in place of the game, which stands still under it.
+        var shown = theater?.World ?? world;
+        if (shown != world)
+        {
+            shown.Ui.ScreenSize = screen;
+            shown.Ui.Layout();
+            drawer.World.Update(shown);
+        }
+
+        stage.Begin(shown, screen);
+        audio.Update(shown.Rendering.AudioSources, world.Audio, frameSeconds, stage);
         summary.AfterFrame(loop.Elapsed);
-        Draw(screen);
+        Draw(shown, screen);
 
         var ending = options.Seconds is { } seconds && loop.Elapsed >= seconds - 1e-9;
         screenshot.AfterDrawing(loop.Elapsed, ending);
@@ -148,10 +159,10 @@ internal sealed class OpenWindow : IDisposable
     }
 
     /// <summary>Starts the frame's drawing and draws everything but the screenshot; the caller ends it.</summary>
-    private void Draw(Vector2 screen)
+    private void Draw(World shown, Vector2 screen)
     {
         Raylib.BeginDrawing();
-        drawer.Draw(world, overlays, screen, loop.Elapsed);
+        drawer.Draw(shown, overlays, screen, loop.Elapsed);
     }
 
     /// <summary>The sound card where there is one; otherwise a silent output, with one log line.</summary>

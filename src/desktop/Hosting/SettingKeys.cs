@@ -11,6 +11,8 @@ internal static class SettingKeys
     public const string Screenshot = "Screenshot";
     public const string ScreenshotAt = "ScreenshotAt";
     public const string Trace = "Trace";
+    public const string Record = "Record";
+    public const string Replay = "Replay";
     public const string Autopilot = "Autopilot";
     public const string Fps = "Fps";
     public const string Verbose = "Verbose";
@@ -24,7 +26,7 @@ internal static class SettingKeys
     /// <summary>Every setting the game reads: the host's, the stand-in advertising's, the advertising identifiers and the shared leaderboard's.</summary>
     public static readonly string[] Known =
     [
-        Headless, Scene, Seconds, Seed, DataDir, Screenshot, ScreenshotAt, Trace, Autopilot, Fps, Verbose, Help, Version, ExportIcon,
+        Headless, Scene, Seconds, Seed, DataDir, Screenshot, ScreenshotAt, Trace, Record, Replay, Autopilot, Fps, Verbose, Help, Version, ExportIcon,
         WindowWidth, WindowHeight, WindowFullscreen,
         .. Ads.AdSettings.Keys,
         Game.Advertising.AdSettingKeys.AppId, Game.Advertising.AdSettingKeys.InterstitialUnit, Game.Advertising.AdSettingKeys.RewardedUnit,

@@ -143,7 +143,7 @@ internal sealed class SettingReader(IConfigurationRoot settings, string environm
     }
 
     /// <summary>A value as a message shows it: its first characters only, since a value can be of any length.</summary>
-    private static string Quoted(string value) =>
+    public static string Quoted(string value) =>
         value.Length <= MaxQuoted ? value : string.Concat(value.AsSpan(0, MaxQuoted - 1), "…");
 
     private static void CollectUnknown(IConfigurationSection section, IReadOnlyCollection<string> known, List<string> unknown)

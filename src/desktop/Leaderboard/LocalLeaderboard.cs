@@ -10,9 +10,10 @@ namespace OrbitWarden.Desktop.Leaderboard;
 /// <summary>
 /// The leaderboard service run inside the game on a loopback port, for when no shared board is set: its store
 /// lives in the data folder, its codes are made once per installation. It starts the first time the high scores
-/// need it, in the background, and stops with the game.
+/// need it, in the background, and stops with the game. It takes verified runs only (the best run's replay, which it
+/// plays itself) unless made with <c>verifiedOnly: false</c>.
 /// </summary>
-internal sealed class LocalLeaderboard(PrefsStore prefs, string dataDirectory, ILogger log) : ILeaderboardHost, IDisposable
+internal sealed class LocalLeaderboard(PrefsStore prefs, string dataDirectory, ILogger log, bool verifiedOnly = true) : ILeaderboardHost, IDisposable
 {
     /// <summary>The service's store file inside the data folder.</summary>
     public const string StoreFileName = "leaderboard.db";
@@ -62,7 +63,7 @@ internal sealed class LocalLeaderboard(PrefsStore prefs, string dataDirectory, I
     {
         try
         {
-            return await EmbeddedLeaderboard.StartAsync(storeFile, board).ConfigureAwait(false);
+            return await EmbeddedLeaderboard.StartAsync(storeFile, board, verifiedOnly: verifiedOnly).ConfigureAwait(false);
         }
         catch (Exception error) when (Damage(error) is { } damage)
         {
@@ -72,7 +73,7 @@ internal sealed class LocalLeaderboard(PrefsStore prefs, string dataDirectory, I
                 storeFile,
                 damage.Message,
                 aside);
-            return await EmbeddedLeaderboard.StartAsync(storeFile, board).ConfigureAwait(false);
+            return await EmbeddedLeaderboard.StartAsync(storeFile, board, verifiedOnly: verifiedOnly).ConfigureAwait(false);
         }
         catch (Exception error)
         {

@@ -83,7 +83,7 @@ public sealed class Transform
         get
         {
             var parent = Parent;
-            return parent is null ? LocalRotation : Quaternion.Normalize(parent.Rotation * LocalRotation);
+            return parent is null ? LocalRotation : Quaternion.Normalize(Rotations.Multiply(parent.Rotation, LocalRotation));
         }
 
         set
@@ -128,11 +128,11 @@ public sealed class Transform
     public void SetParent(Transform? parent, bool keepWorldPose = true) => Object.SetParent(parent?.Object, keepWorldPose);
 
     /// <summary>Turns this transform by the given degrees about the world z axis.</summary>
-    public void RotateZ(float degrees) => Rotation = Quaternion.Normalize(Rotations.AboutZ(degrees) * Rotation);
+    public void RotateZ(float degrees) => Rotation = Quaternion.Normalize(Rotations.Multiply(Rotations.AboutZ(degrees), Rotation));
 
     /// <summary>Turns this transform by the given degrees about its own axis (in local space).</summary>
     public void RotateLocal(Vector3 axis, float degrees) =>
-        LocalRotation = Quaternion.Normalize(LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Rotations.DegToRad));
+        LocalRotation = Quaternion.Normalize(Rotations.Multiply(LocalRotation, Rotations.FromAxisAngle(Vector3.Normalize(axis), degrees * Rotations.DegToRad)));
 
     public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
 
@@ -145,7 +145,7 @@ public sealed class Transform
     }
 
     /// <summary>A world rotation relative to this transform.</summary>
-    public Quaternion InverseTransformRotation(Quaternion world) => Quaternion.Normalize(Quaternion.Conjugate(Rotation) * world);
+    public Quaternion InverseTransformRotation(Quaternion world) => Quaternion.Normalize(Rotations.Multiply(Quaternion.Conjugate(Rotation), world));
 
     /// <summary>Tells the physics, and stamps this transform so that only the shapes under it are worked out again.</summary>
     internal void Changed()

@@ -43,6 +43,12 @@ public sealed class World
     /// <summary>Raised after a scene has been built and spawned.</summary>
     public event Action<string>? SceneStarted;
 
+    /// <summary>
+    /// Raised at the start of every frame, once its clock and input are taken and before the interface handles the
+    /// pointer: the one point where a run's requests are read (and, in a replay, made) in the same order every time.
+    /// </summary>
+    public event Action? FrameStarted;
+
     public ILogger Log { get; }
 
     public GameTime Time { get; } = new();
@@ -113,6 +119,7 @@ public sealed class World
         Time.BeginFrame(realDuration);
         var stoodStill = Time.Scale == 0f;
         Input.BeginFrame();
+        FrameStarted?.Invoke();
         Ui.ProcessInput();
 
         Lifecycle.RunFirstFrameHooks();
@@ -133,6 +140,16 @@ public sealed class World
 
         EndOfFrame();
         Input.EndFrame(stoodStill || Time.Scale == 0f);
+    }
+
+    /// <summary>The clocks as they stand between two frames.</summary>
+    public ClockState CaptureClock() => Time.Capture(stepAccumulator);
+
+    /// <summary>Sets the clocks to a state captured between two frames, so the coming frames run as they once ran.</summary>
+    public void RestoreClock(ClockState state)
+    {
+        Time.Restore(state);
+        stepAccumulator = state.StepAccumulator;
     }
 
     /// <summary>Makes a detached tree live: its objects get ids in creation order and their hooks run.</summary>

@@ -16,6 +16,9 @@ internal sealed class PrefsDatabase : IDisposable
 {
     private const int SchemaVersion = 1;
 
+    // A row of its own that marks the file as one store, never a value of the game's: its keys are plain names.
+    private const string StoreIdKey = "#store";
+
     // The WAL is copied into the file and restarted once it holds this many pages (about 1 MB), and the file is
     // cut back to this size afterwards, so a long or fast run keeps a small WAL.
     private const int CheckpointPages = 256;
@@ -58,13 +61,25 @@ internal sealed class PrefsDatabase : IDisposable
     public static PrefsDatabase Open(string path, Dictionary<string, PrefsValue> values)
     {
         RequireRegularFiles(path);
+        if (new FileInfo(path + "-wal") is { Exists: true, Length: > 0 })
+        {
+            // Before a connection that could write opens: closing it would copy the WAL into the file.
+            CheckJournalBelongs(path);
+        }
+
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
             connection.Open();
             CheckIntegrity(connection);
             PrepareSchema(connection);
+            var storeId = StoreId(connection);
             Load(connection, values);
+            if (storeId is null)
+            {
+                GiveStoreId(connection);
+            }
+
             return new PrefsDatabase(connection);
         }
         catch
@@ -150,7 +165,10 @@ internal sealed class PrefsDatabase : IDisposable
             {
                 if (TryRead(reader, out var key, out var value))
                 {
-                    values[key] = value;
+                    if (key != StoreIdKey)
+                    {
+                        values[key] = value;
+                    }
                 }
                 else
                 {
@@ -291,6 +309,58 @@ internal sealed class PrefsDatabase : IDisposable
         }
     }
 
+    private static string? StoreId(SqliteConnection connection) =>
+        Scalar(connection, $"SELECT value FROM prefs WHERE key = '{StoreIdKey}' AND kind = {(int)PrefsKind.String}") as string;
+
+    /// <summary>
+    /// A WAL left beside the file by a killed copy must be this store's: SQLite would merge any WAL of the same page
+    /// size, another store's purse included. The store's own mark, in the file alone and with the WAL, tells. Both
+    /// are read by connections that cannot write, so that nothing of the WAL reaches the file meanwhile.
+    /// </summary>
+    private static void CheckJournalBelongs(string path)
+    {
+        string? own;
+        string? merged;
+        try
+        {
+            using (var alone = new SqliteConnection(MainFileOnly(path)))
+            {
+                alone.Open();
+                own = StoreId(alone);
+            }
+
+            using var withJournal = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+            withJournal.Open();
+            merged = StoreId(withJournal);
+        }
+        catch (SqliteException)
+        {
+            // No mark to tell by (a store killed before its first checkpoint), or a file the open itself reports on.
+            return;
+        }
+
+        if (own is not null && !string.Equals(own, merged, StringComparison.Ordinal))
+        {
+            throw new InvalidDataException("the WAL beside the file is another store's");
+        }
+    }
+
+    /// <summary>Marks the store as itself, for <see cref="CheckJournalBelongs"/>; a store that cannot be written now goes without.</summary>
+    private static void GiveStoreId(SqliteConnection connection)
+    {
+        try
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = $"INSERT OR IGNORE INTO prefs (key, kind, value) VALUES ('{StoreIdKey}', {(int)PrefsKind.String}, $id)";
+            command.Parameters.AddWithValue("$id", Guid.NewGuid().ToString("N"));
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // Busy, full or read-only: the next open marks it.
+        }
+    }
+
     private static void Load(SqliteConnection connection, Dictionary<string, PrefsValue> values)
     {
         using var command = connection.CreateCommand();
@@ -303,7 +373,10 @@ internal sealed class PrefsDatabase : IDisposable
                 throw new InvalidDataException($"a row has an unknown kind {reader.GetValue(1)} or a value of the wrong type");
             }
 
-            values[key] = value;
+            if (key != StoreIdKey)
+            {
+                values[key] = value;
+            }
         }
     }
 

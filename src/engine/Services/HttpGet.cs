@@ -9,6 +9,7 @@ public sealed class HttpGet
     private volatile bool done;
     private string? error;
     private string? text;
+    private int errorStatus;
 
     internal HttpGet(string url) => Url = url;
 
@@ -19,6 +20,9 @@ public sealed class HttpGet
     /// <summary>Null while under way and after a success; otherwise one line saying why it failed.</summary>
     public string? Error => done ? error : null;
 
+    /// <summary>The HTTP status of a response that was an error (404, 409, …); 0 otherwise.</summary>
+    public int ErrorStatus => done ? errorStatus : 0;
+
     /// <summary>The body of a successful response; null while under way and after a failure.</summary>
     public string? Text => done ? text : null;
 
@@ -28,9 +32,10 @@ public sealed class HttpGet
         done = true;
     }
 
-    internal void Fail(string reason)
+    internal void Fail(string reason, int status = 0)
     {
         error = reason;
+        errorStatus = status;
         done = true;
     }
 }

@@ -33,7 +33,18 @@ public sealed class HttpService : IDisposable
     public TimeSpan Timeout { get; }
 
     /// <summary>Starts a GET request for an http or https address, sent exactly as written.</summary>
-    public HttpGet Get(string url)
+    public HttpGet Get(string url) => Start(url, null);
+
+    /// <summary>Starts a POST of a binary body to an http or https address; its answer is read as a GET's is.</summary>
+    public HttpGet Post(string url, byte[] body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        return Start(url, body);
+    }
+
+    public void Dispose() => client.Dispose();
+
+    private HttpGet Start(string url, byte[]? body)
     {
         ArgumentNullException.ThrowIfNull(url);
         var request = new HttpGet(url);
@@ -43,23 +54,28 @@ public sealed class HttpService : IDisposable
             return request;
         }
 
-        _ = Task.Run(() => Run(uri, request));
+        _ = Task.Run(() => Run(uri, body, request));
         return request;
     }
 
-    public void Dispose() => client.Dispose();
-
-    private async Task Run(Uri uri, HttpGet request)
+    private async Task Run(Uri uri, byte[]? upload, HttpGet request)
     {
         using var limit = new CancellationTokenSource(Timeout);
         try
         {
-            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            using var message = new HttpRequestMessage(upload is null ? HttpMethod.Get : HttpMethod.Post, uri);
+            if (upload is not null)
+            {
+                message.Content = new ByteArrayContent(upload);
+                message.Content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/octet-stream");
+            }
+
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 var status = $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd();
                 var reason = await FirstLineAsync(response, limit.Token).ConfigureAwait(false);
-                request.Fail(reason.Length == 0 ? status : $"{status}: {reason}");
+                request.Fail(reason.Length == 0 ? status : $"{status}: {reason}", (int)response.StatusCode);
                 return;
             }
 

@@ -71,4 +71,18 @@ public sealed class GameTime
     }
 
     internal void CountStep() => StepCount++;
+
+    internal ClockState Capture(double stepAccumulator) =>
+        new(Clock, RealTime, FrameCount, StepCount, SmoothedFrameDuration, UnscaledSmoothedFrameDuration, scale, stepAccumulator);
+
+    internal void Restore(ClockState state)
+    {
+        Clock = state.Clock;
+        RealTime = state.RealTime;
+        FrameCount = state.FrameCount;
+        StepCount = state.StepCount;
+        SmoothedFrameDuration = state.SmoothedFrameDuration;
+        UnscaledSmoothedFrameDuration = state.UnscaledSmoothedFrameDuration;
+        Scale = state.Scale;
+    }
 }

@@ -22,8 +22,8 @@ public sealed class CanvasScaler : Component
         }
 
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-        var logWidth = MathF.Log(screenSize.X / ReferenceResolution.X);
-        var logHeight = MathF.Log(screenSize.Y / ReferenceResolution.Y);
-        return MathF.Exp(logWidth + ((logHeight - logWidth) * match));
+        var logWidth = PortableMath.Log(screenSize.X / ReferenceResolution.X);
+        var logHeight = PortableMath.Log(screenSize.Y / ReferenceResolution.Y);
+        return PortableMath.Exp(logWidth + ((logHeight - logWidth) * match));
     }
 }

@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Replays;
 
 namespace OrbitWarden.Game.Advertising;
 
@@ -21,6 +22,9 @@ public sealed class Ads : Behaviour
     public UiText? videoNote;
     public SceneObject? planet;
     public SceneObject? GOtext;
+
+    /// <summary>The run's requests: the revival is recorded as the frame it was taken in.</summary>
+    public RunRequests? requests;
 
     private volatile IInterstitialAd? interstitial;
     private IRewardedVideo? rewardBasedVideo;
@@ -80,12 +84,20 @@ public sealed class Ads : Behaviour
             videoNote.Text = rewardBasedVideo.IsLoaded ? string.Empty : NoVideo;
         }
 
-        if (!isReward)
+        var rewarded = requests is { Replaying: true } replay
+            ? replay.TakeInFrameHooks(PlayRequest.Rewarded, live: false)
+            : isReward;
+        if (!rewarded)
         {
             return;
         }
 
         isReward = false;
+        if (requests is { Replaying: false })
+        {
+            requests.TakeInFrameHooks(PlayRequest.Rewarded, live: true);
+        }
+
         if (GOtext is not { ActiveSelf: true })
         {
             return;

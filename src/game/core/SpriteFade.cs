@@ -53,7 +53,7 @@ public sealed class SpriteFade : Behaviour
             return;
         }
 
-        sprite.Size = Vector2.Lerp(startSize, endSize, t);
+        sprite.Size = startSize + ((endSize - startSize) * t);
         var fade = holdShare < 1f ? Math.Max(0f, (t - holdShare) / (1f - holdShare)) : 0f;
         sprite.Tint = tint.WithAlpha(tint.A * (startAlpha + ((endAlpha - startAlpha) * fade)));
     }

@@ -85,10 +85,30 @@ public sealed class HighScores : Behaviour
             yield break;
         }
 
+        // A board that verifies runs is sent the best run's replay, and proves its score itself; a board that does
+        // not know the request (405) is sent the plain score.
+        if (World.Service<Replays.IReplayScreen>()?.BestRunReplay() is { } replay)
+        {
+            var proof = World.Http.Post(webURL + privateCode + "/replay/" + HighscoreText.EscapeName(username), replay);
+            yield return Wait.Until(() => proof.IsDone);
+            if (proof.ErrorStatus != 405)
+            {
+                ReportUpload(proof);
+                yield break;
+            }
+        }
+
         var request = World.Http.Get(webURL + privateCode + "/add/" + HighscoreText.EscapeName(username) + "/" + score.ToString(CultureInfo.InvariantCulture));
         yield return Wait.Until(() => request.IsDone);
-        PublishProblem = request.Error;
-        if (request.Error is null)
+        ReportUpload(request);
+    }
+
+    /// <summary>A replay the board already took (409) counted then: the table is fetched as after a success.</summary>
+    private void ReportUpload(HttpGet request)
+    {
+        var counted = request.Error is null || request.ErrorStatus == 409;
+        PublishProblem = counted ? null : request.Error;
+        if (counted)
         {
             World.Log.LogInformation("Upload Successful");
             DownloadHighscores();

@@ -1,6 +1,7 @@
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Replays;
 
 namespace OrbitWarden.Game.Planet;
 
@@ -15,6 +16,9 @@ public sealed class PauseButton : Behaviour
 
     public SceneObject? pauseMenu;
     public SceneObject? gameOverMenu;
+
+    /// <summary>The run's requests, through which the pause keys and a lost focus pause and continue.</summary>
+    public RunRequests? requests;
 
     /// <summary>Bound to the pause button.</summary>
     public void Pause()
@@ -50,14 +54,21 @@ public sealed class PauseButton : Behaviour
 
     protected override void OnFrame()
     {
-        var input = World.Input;
-        var focused = input.WindowFocused;
-        if (wasFocused && !focused && World.Prefs.Get(SettingsKeys.PauseOnFocusLoss) == 1 && pauseMenu is { ActiveSelf: false })
+        if (requests is { Replaying: true })
         {
-            Pause();
+            MakeRecorded(requests);
+            return;
         }
 
+        var input = World.Input;
+        var focused = input.WindowFocused;
+        var lostFocus = wasFocused && !focused && World.Prefs.Get(SettingsKeys.PauseOnFocusLoss) == 1 && pauseMenu is { ActiveSelf: false };
         wasFocused = focused;
+        if (lostFocus)
+        {
+            Pause(PlayRequest.PauseKey);
+        }
+
         var actions = input.Actions;
         var paused = pauseMenu is { ActiveSelf: true };
         if ((!actions.WasPressed(GameActions.Pause) && !(paused && actions.WasPressed(GameActions.Back))) || settings is { TakesKeys: true })
@@ -71,12 +82,37 @@ public sealed class PauseButton : Behaviour
         }
         else if (paused)
         {
-            Continue();
+            Continue(PlayRequest.ContinueKey);
         }
         else
         {
+            Pause(PlayRequest.PauseKey);
+        }
+    }
+
+    private void MakeRecorded(RunRequests replay)
+    {
+        if (replay.TakeInFrameHooks(PlayRequest.PauseKey, live: false))
+        {
             Pause();
         }
+
+        if (replay.TakeInFrameHooks(PlayRequest.ContinueKey, live: false))
+        {
+            Continue();
+        }
+    }
+
+    private void Pause(PlayRequest request)
+    {
+        requests?.TakeInFrameHooks(request, live: true);
+        Pause();
+    }
+
+    private void Continue(PlayRequest request)
+    {
+        requests?.TakeInFrameHooks(request, live: true);
+        Continue();
     }
 
     protected override void OnDestroyed() => World.Ui.Navigation.OnlyInPanels = false;

@@ -87,7 +87,7 @@ public sealed class PlayerPlanet : Behaviour
         }
 
         rotZ += turnSpeed * World.Time.DeltaTime;
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotZ * Rotations.DegToRad);
+        Transform.Rotation = Rotations.FromAxisAngle(Vector3.UnitY, rotZ * Rotations.DegToRad);
     }
 
     private void FireDamage() => anim?.SetTrigger(DamageTrigger);

@@ -3,6 +3,7 @@ using System.Text.Json;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Replays;
 
 namespace OrbitWarden.Game.Player;
 
@@ -72,6 +73,9 @@ public sealed class PlayerRotation : Behaviour
 
     /// <summary>What the player's keys and pad ask of the ship in the current physics step.</summary>
     public readonly ShipRequests requests = new();
+
+    /// <summary>The run's requests, which record each step's (or, in a replay, make them as recorded).</summary>
+    public RunRequests? run;
 
     /// <summary>Requests a weapon by its <see cref="Weapon"/> number; <see cref="Weapon.StopRay"/> stops the laser ray.</summary>
     public void fire(int a)
@@ -184,7 +188,16 @@ public sealed class PlayerRotation : Behaviour
         CooldownControl();
         isDead = HpBar.isDead;
 
-        requests.Read(World, World.Prefs.Get(PrefKeys.IsRay) == 1);
+        if (run is { Replaying: true })
+        {
+            run.MakeStep(requests);
+        }
+        else
+        {
+            requests.Read(World, World.Prefs.Get(PrefKeys.IsRay) == 1);
+            run?.RecordStep(requests);
+        }
+
         PivotSteering.Step(this, ref rotZ, speed, isTurnLeft || requests.SteerLeft, isTurnRight || requests.SteerRight);
 
         // The fire key always asks for the hull gun, never for "the weapon last requested": a key that silently

@@ -73,10 +73,10 @@ public sealed class ShieldLook : Behaviour
         upAge += World.Time.FrameDuration;
         var rise = Math.Min(upAge / RiseTime, 1f);
         var swell = 1f - ((1f - rise) * (1f - rise) * (1f - rise));
-        var breathing = 1f + (0.012f * MathF.Sin(upAge * 3.2f));
+        var breathing = 1f + (0.012f * PortableMath.Sin(upAge * 3.2f));
         bubble.Size = fullSize * (0.7f + (0.3f * swell)) * breathing;
 
-        var alpha = (0.25f + (0.75f * rise)) * (0.9f + (0.1f * MathF.Sin(upAge * 2.1f)));
+        var alpha = (0.25f + (0.75f * rise)) * (0.9f + (0.1f * PortableMath.Sin(upAge * 2.1f)));
         var left = PlayerShield.shieldTime;
         var warn = 0f;
         if (left < LowTime)
@@ -97,7 +97,7 @@ public sealed class ShieldLook : Behaviour
     {
         var share = Math.Clamp(left / LowTime, 0f, 1f);
         var rate = 7f - (5f * share);
-        var wave = 0.5f + (0.5f * MathF.Cos(MathF.Tau * rate * (LowTime - left)));
+        var wave = 0.5f + (0.5f * PortableMath.Cos(PortableMath.Tau * rate * (LowTime - left)));
         return 0.3f + (0.7f * wave);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Replays;
 using OrbitWarden.Game.Ui;
 
 namespace OrbitWarden.Game.Player;
@@ -16,30 +17,30 @@ public static class ShipControls
     private static readonly Vector2 EnergySize = new(190f, 26f);
     private static readonly Vector2 SpecialPosition = new(-350f, -96f);
 
-    public static void Build(SceneObject canvas, PlayerRotation ship, bool isRay)
+    public static void Build(SceneObject canvas, RunRequests requests, bool isRay)
     {
         var left = Button(canvas, "TurnLeftButton", PlayerArtKeys.ButtonLeft, UiParts.BottomLeft, SteerSize, new Vector2(56f, -56f));
-        left.AddPress(ship.TurnLeft);
-        left.AddRelease(ship.NotTurnleft);
+        left.AddPress(() => requests.Make(PlayRequest.SteerLeftButtonDown));
+        left.AddRelease(() => requests.Make(PlayRequest.SteerLeftButtonUp));
 
         var right = Button(canvas, "TurnRightButton", PlayerArtKeys.ButtonRight, UiParts.BottomLeft, SteerSize, new Vector2(300f, -56f));
-        right.AddPress(ship.TurnRight);
-        right.AddRelease(ship.NotTurnRight);
+        right.AddPress(() => requests.Make(PlayRequest.SteerRightButtonDown));
+        right.AddRelease(() => requests.Make(PlayRequest.SteerRightButtonUp));
 
         var hullGun = Button(canvas, "FireButton", PlayerArtKeys.ButtonFire, UiParts.BottomRight, FireSize, new Vector2(-56f, -56f));
-        hullGun.AddPress(() => ship.fire(Weapon.HullGun));
+        hullGun.AddPress(() => requests.Make(PlayRequest.HullGun));
 
         var special = Button(canvas, "SpecialButton", isRay ? PlayerArtKeys.ButtonRay : PlayerArtKeys.ButtonRocket, UiParts.BottomRight, SpecialSize, SpecialPosition);
-        special.AddPress(() => ship.fire(Weapon.Special));
+        special.AddPress(() => requests.Make(PlayRequest.Special));
         // Only the ray has something to stop.
         if (isRay)
         {
-            special.AddRelease(() => ship.fire(Weapon.StopRay));
+            special.AddRelease(() => requests.Make(PlayRequest.StopRay));
         }
 
         var reload = special.Object.CreateChild("RocketReload");
         reload.Add<UiRect>().Fill();
-        ship.imageCooldown = reload.Add(new UiImage { ArtKey = PlayerArtKeys.ReloadRing, FillMode = FillMode.Radial, FillAmount = 0f });
+        requests.ship!.imageCooldown = reload.Add(new UiImage { ArtKey = PlayerArtKeys.ReloadRing, FillMode = FillMode.Radial, FillAmount = 0f });
 
         var energyBar = canvas.CreateChild("EnergyBar");
         energyBar.Add<UiRect>().Anchored(UiParts.BottomRight, UiParts.BottomRight, EnergySize, SpecialPosition + new Vector2(0f, 44f));

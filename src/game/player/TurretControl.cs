@@ -61,7 +61,7 @@ public sealed class TurretControl : Behaviour
 
     /// <summary>The angle in degrees between two directions, accurate near 0 and 180.</summary>
     private static float AngleBetween(Vector3 a, Vector3 b) =>
-        MathF.Atan2(Vector3.Cross(a, b).Length(), Vector3.Dot(a, b)) * Rotations.RadToDeg;
+        PortableMath.Atan2(Vector3.Cross(a, b).Length(), Vector3.Dot(a, b)) * Rotations.RadToDeg;
 
     /// <summary>Scans for targets every <paramref name="delay"/> seconds, for as long as the turret is active.</summary>
     public IEnumerator FindTargetsWithDelay(float delay)

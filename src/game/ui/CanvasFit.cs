@@ -38,8 +38,8 @@ public sealed class CanvasFit : Behaviour
         }
 
         // The scale blends the two ratios' logarithms by the match; solve for the match that gives the widest scale.
-        var logWidth = MathF.Log(screen.X / scaler.ReferenceResolution.X);
-        var logHeight = MathF.Log(screen.Y / scaler.ReferenceResolution.Y);
-        scaler.MatchWidthOrHeight = Math.Clamp((MathF.Log(widest) - logWidth) / (logHeight - logWidth), 0f, 1f);
+        var logWidth = PortableMath.Log(screen.X / scaler.ReferenceResolution.X);
+        var logHeight = PortableMath.Log(screen.Y / scaler.ReferenceResolution.Y);
+        scaler.MatchWidthOrHeight = Math.Clamp((PortableMath.Log(widest) - logWidth) / (logHeight - logWidth), 0f, 1f);
     }
 }

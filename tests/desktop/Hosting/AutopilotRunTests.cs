@@ -31,7 +31,7 @@ public sealed class AutopilotRunTests : IDisposable
         var idle = new HostInput([]);
         world.Scenes.LoadNow(SceneNames.GameScene);
 
-        for (var i = 0; i < 300 * 60; i++)
+        for (var i = 0; i < 600 * 60; i++)
         {
             loop.Frame(Frame, idle);
         }

@@ -48,6 +48,17 @@ public class CommandLineTests
         Assert.Equal(message, error.Message);
     }
 
+    [Theory]
+    [InlineData("--")]
+    [InlineData("")]
+    public void ALongStrayArgumentIsQuotedByItsStartOnly(string prefix)
+    {
+        var error = Assert.Throws<UsageException>(() => CommandLine.Parse([prefix + new string('x', 10_000)]));
+
+        Assert.True(error.Message.Length < 120, error.Message);
+        Assert.EndsWith("…'", error.Message, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string> OptionNames()
     {
         var names = new TheoryData<string>();

@@ -16,11 +16,12 @@ public sealed class LocalLeaderboardTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    // These tests set the score by hand, so their board takes plain scores; the game's own takes verified runs only.
     [Fact]
     public void ANameEnteredAndARunFinishedShowTheRowOnTheHighScoresAndTheBoardOutlivesARestart()
     {
         using (var prefs = PrefsStore.Open(folder, NullLogger.Instance))
-        using (var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance))
+        using (var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance, verifiedOnly: false))
         {
             var (world, clock) = Start(prefs, board, SceneNames.GameScene);
             Score.score = 777;
@@ -40,7 +41,7 @@ public sealed class LocalLeaderboardTests : IDisposable
         }
 
         using var reopened = PrefsStore.Open(folder, NullLogger.Instance);
-        using var restarted = new LocalLeaderboard(reopened, folder, NullLogger.Instance);
+        using var restarted = new LocalLeaderboard(reopened, folder, NullLogger.Instance, verifiedOnly: false);
         var (again, againClock) = Start(reopened, restarted, SceneNames.HighScores);
         Assert.True(RunUntil(againClock, () => Text(again, "Name0") == "1. Ann Lee"), Text(again, "Name0"));
         Assert.False(again.Find("NamePanel")!.ActiveSelf);
@@ -50,7 +51,7 @@ public sealed class LocalLeaderboardTests : IDisposable
     public void AnEmptyNameStillPublishesItsBest()
     {
         using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
-        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance);
+        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance, verifiedOnly: false);
         prefs.Set(PrefKeys.Name, string.Empty);
         prefs.Set(PrefKeys.IsName, 1);
         prefs.Set(PrefKeys.Score, 5);
@@ -69,7 +70,7 @@ public sealed class LocalLeaderboardTests : IDisposable
         new Random(3).NextBytes(garbage);
         File.WriteAllBytes(store, garbage);
         using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
-        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance);
+        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance, verifiedOnly: false);
         prefs.Set(PrefKeys.Name, "Ann");
         prefs.Set(PrefKeys.IsName, 1);
         prefs.Set(PrefKeys.Score, 5);
@@ -88,7 +89,7 @@ public sealed class LocalLeaderboardTests : IDisposable
         var store = Path.Combine(folder, LocalLeaderboard.StoreFileName);
         Directory.CreateDirectory(store);
         using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
-        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance);
+        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance, verifiedOnly: false);
         prefs.Set(PrefKeys.Name, "Ann");
         prefs.Set(PrefKeys.IsName, 1);
         prefs.Set(PrefKeys.Score, 9);

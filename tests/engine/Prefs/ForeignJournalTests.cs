@@ -3,7 +3,7 @@ using OrbitWarden.Engine.Prefs;
 
 namespace OrbitWarden.Engine.Tests.Prefs;
 
-/// <summary>A WAL beside the store that is another store's: the store's own values are kept.</summary>
+/// <summary>A WAL beside the store that is another store's, of its page size or another: the store's own values are kept.</summary>
 public sealed class ForeignJournalTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -15,8 +15,9 @@ public sealed class ForeignJournalTests : IDisposable
 
     [Theory]
     [InlineData(1024)]
+    [InlineData(4096)]
     [InlineData(65536)]
-    public void AWalOfAnotherPageSizeIsSetAsideAndTheStoreKeepsItsValues(int otherPageSize)
+    public void AnotherStoresWalIsSetAsideAndTheStoreKeepsItsValues(int otherPageSize)
     {
         using (var store = PrefsStore.Open(folder.Path, log))
         {

@@ -14,7 +14,7 @@ public class LayerTests(ITestOutputHelper output)
     private const string Game = "OrbitWarden.Game";
 
     private static readonly string[] RuleNamespaces =
-        ["Advertising", "Economy", "Enemies", "Frontend", "Leaderboard", "Planet", "Player"];
+        ["Advertising", "Economy", "Enemies", "Frontend", "Leaderboard", "Planet", "Player", "Replays"];
 
     private static readonly Assembly GameAssembly = typeof(Tags).Assembly;
 

@@ -40,6 +40,23 @@ public static class TypeReferences
         }
     }
 
+    /// <summary>The methods and constructors the instructions of <paramref name="method"/> call or take the address of.</summary>
+    public static IEnumerable<MethodBase> CallsOf(MethodBase method)
+    {
+        var typeArguments = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : null;
+        var methodArguments = method.IsGenericMethod && !method.IsConstructor ? method.GetGenericArguments() : null;
+        foreach (var (opCode, token) in Instructions(method))
+        {
+            if (opCode.OperandType == OperandType.InlineMethod && method.Module.ResolveMethod(token, typeArguments, methodArguments) is { } called)
+            {
+                yield return called;
+            }
+        }
+    }
+
+    /// <summary>Every method and constructor a type declares itself.</summary>
+    public static IEnumerable<MethodBase> DeclaredMethods(Type type) => Methods(type);
+
     private static void Collect(Type type, HashSet<Type> found)
     {
         Add(type.BaseType, found);

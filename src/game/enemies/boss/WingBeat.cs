@@ -37,7 +37,7 @@ public sealed class WingBeat : Behaviour
             return;
         }
 
-        var wave = 0.5f + (0.5f * MathF.Sin((float)(World.Time.Clock * rate * MathF.Tau)));
+        var wave = 0.5f + (0.5f * PortableMath.Sin((float)(World.Time.Clock * rate * PortableMath.Tau)));
         var reach = span * (folded + ((1f - folded) * wave));
         sprite.Size = new Vector2(sprite.Size.X, side * reach);
         Transform.LocalPosition = new Vector3(rootX, side * reach * 0.5f, 0f);

@@ -26,7 +26,7 @@ public sealed class BeamFlicker : Behaviour
         }
 
         phase += World.Time.FrameDuration * Rate;
-        var wave = (MathF.Sin(phase) * 0.6f) + (MathF.Sin(phase * 2.7f) * 0.4f);
+        var wave = (PortableMath.Sin(phase) * 0.6f) + (PortableMath.Sin(phase * 2.7f) * 0.4f);
         var size = sprite.Size;
         sprite.Size = size with { Y = width * (1f + (Depth * wave)) };
         sprite.Tint = Rgba.White.WithAlpha(1f - (Depth * 0.5f) + (Depth * 0.5f * wave));

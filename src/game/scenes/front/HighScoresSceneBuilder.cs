@@ -4,6 +4,7 @@ using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Frontend;
 using OrbitWarden.Game.Leaderboard;
+using OrbitWarden.Game.Replays;
 using OrbitWarden.Game.Ui;
 
 namespace OrbitWarden.Game.Scenes.Front;
@@ -54,6 +55,8 @@ public static class HighScoresSceneBuilder
         best.Object.Add<BestScore>().scoreText = best;
 
         UiParts.Button(canvas, "BackButton", "BACK", HudArtKeys.Button, anchor: UiParts.TopLeft, size: new Vector2(280f, 96f), at: new Vector2(50f, 60f), click: sender.BackToMenu);
+        var watch = board.Add<WatchBestRun>();
+        watch.button = UiParts.Button(canvas, "WatchBestRunButton", "WATCH BEST RUN", HudArtKeys.AccentButton, anchor: UiParts.TopLeft, size: new Vector2(360f, 96f), at: new Vector2(50f, 176f), click: watch.Watch);
         scene.Create("HighScoresKeys").Add(new EscapeBack { back = sender.BackToMenu });
 
         // The name is asked here the first time; the screen then opens afresh, so the best score goes up at once.

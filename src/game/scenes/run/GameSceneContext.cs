@@ -1,8 +1,12 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Replays;
 
 namespace OrbitWarden.Game.Scenes.Run;
 
-/// <summary>What the parts of the run's scene builder share while they build: the scene and its key objects.</summary>
+/// <summary>
+/// What the parts of the run's scene builder share while they build: the scene and its key objects. Made first, it
+/// starts the run (<see cref="RunRequests.Begin"/>), before any part draws a random number.
+/// </summary>
 public sealed class GameSceneContext(Scene scene)
 {
     public Scene Scene { get; } = scene;
@@ -14,6 +18,9 @@ public sealed class GameSceneContext(Scene scene)
 
     /// <summary>The player pivot at the planet's centre (tag "Player").</summary>
     public SceneObject? PlayerPivot { get; set; }
+
+    /// <summary>The run's requests, through which every control of the run asks.</summary>
+    public RunRequests Requests { get; } = RunRequests.Begin(scene);
 
     /// <summary>The interface canvas of the run.</summary>
     public SceneObject? Canvas { get; set; }

@@ -4,6 +4,7 @@ using OrbitWarden.Game.Advertising;
 using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Frontend;
 using OrbitWarden.Game.Planet;
+using OrbitWarden.Game.Replays;
 using OrbitWarden.Game.Scenes.Front;
 using OrbitWarden.Game.Ui;
 
@@ -22,6 +23,7 @@ public static class HudSetup
     {
         var scene = context.Scene;
         var canvas = context.Canvas ?? throw new InvalidOperationException("the run's canvas must be made before its interface");
+        var requests = context.Requests;
         var adsObject = scene.Create("Ads");
         var ads = adsObject.Add<Ads>();
         ads.planet = context.Planet;
@@ -33,16 +35,21 @@ public static class HudSetup
         AddPurse(canvas);
         AddFrameRate(canvas);
         SavingNotice.AddTo(canvas);
-        var pause = AddPauseButton(canvas);
+        var pause = AddPauseButton(canvas, requests);
 
-        var pausePanel = AddPausePanel(canvas, pause, hpBar);
-        var gameOver = AddGameOverPanel(canvas, hpBar, ads, gold);
+        var pausePanel = AddPausePanel(canvas, pause, requests);
+        var gameOver = AddGameOverPanel(canvas, requests, ads, gold);
         pause.pauseMenu = pausePanel;
         pause.gameOverMenu = gameOver;
         hpBar.GOtext = gameOver;
         hpBar.adsObje = adsObject;
         hpBar.explosion = context.World.Templates.Load(PoolPaths.Explosion2);
         ads.GOtext = gameOver;
+        ads.requests = requests;
+        pause.requests = requests;
+        requests.pause = pause;
+        requests.hpBar = hpBar;
+        requests.ads = ads;
 
         AddCamera(scene);
         AddMusic(scene);
@@ -91,22 +98,22 @@ public static class HudSetup
         rate.m_Text = text;
     }
 
-    private static PauseButton AddPauseButton(SceneObject canvas)
+    private static PauseButton AddPauseButton(SceneObject canvas, RunRequests requests)
     {
         var obj = UiParts.Image(canvas, "PauseButton", HudArtKeys.PauseButton, UiParts.TopRight, new Vector2(104f, 104f), new Vector2(-40f, 36f)).Object;
         var pause = obj.Add<PauseButton>();
-        obj.Add<UiButton>().AddClick(pause.Pause);
+        obj.Add<UiButton>().AddClick(() => requests.Make(PlayRequest.PauseButton));
         return pause;
     }
 
-    private static SceneObject AddPausePanel(SceneObject canvas, PauseButton pause, HpBar hpBar)
+    private static SceneObject AddPausePanel(SceneObject canvas, PauseButton pause, RunRequests requests)
     {
         var panel = UiParts.Overlay(canvas, "PausePanel", new Vector2(720f, 640f), HudSoundKeys.Pause, out var card);
         UiParts.Label(card, "PauseTitle", "PAUSED", UiStyle.PanelTitle, anchor: UiParts.TopCenter, size: new Vector2(640f, 100f), at: new Vector2(0f, 60f));
         var buttons = UiColumn.Down(0f, -20f, spacing: 120f);
-        UiParts.Button(card, "ContinueButton", "CONTINUE", HudArtKeys.AccentButton, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: pause.Continue);
+        UiParts.Button(card, "ContinueButton", "CONTINUE", HudArtKeys.AccentButton, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: () => requests.Make(PlayRequest.ContinueButton));
         UiParts.Button(card, "PauseSettingsButton", "SETTINGS", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: () => pause.settings?.Open());
-        UiParts.Button(card, "PauseMenuButton", "MENU", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: hpBar.BackMenu);
+        UiParts.Button(card, "PauseMenuButton", "MENU", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: () => requests.Make(PlayRequest.Menu));
         panel.SetActive(false);
 
         // Over the pause panel, so it is drawn and pressed on top of it.
@@ -114,7 +121,7 @@ public static class HudSetup
         return panel;
     }
 
-    private static SceneObject AddGameOverPanel(SceneObject canvas, HpBar hpBar, Ads ads, GoldText gold)
+    private static SceneObject AddGameOverPanel(SceneObject canvas, RunRequests requests, Ads ads, GoldText gold)
     {
         var panel = UiParts.Overlay(canvas, "GameOverPanel", new Vector2(840f, 820f), HudSoundKeys.GameOver, out var card);
         UiParts.Label(card, "GameOverTitle", "PLANET LOST", UiStyle.PanelTitle.With(HudColors.Danger), anchor: UiParts.TopCenter, size: new Vector2(800f, 110f), at: new Vector2(0f, 48f));
@@ -129,11 +136,11 @@ public static class HudSetup
         gold.goldFinishText = UiParts.Label(card, "RunGold", "0", UiStyle.Number.With(HudColors.Gold), anchor: UiParts.TopRight, size: new Vector2(400f, 60f), at: numbers.Next());
 
         ads.rewardButton = UiParts.Button(
-            card, "RewardButton", "WATCH A VIDEO TO REVIVE", HudArtKeys.AccentButton, anchor: UiParts.Center, size: new Vector2(640f, 104f), at: new Vector2(0f, 40f), click: ads.VideoShow);
+            card, "RewardButton", "WATCH A VIDEO TO REVIVE", HudArtKeys.AccentButton, anchor: UiParts.Center, size: new Vector2(640f, 104f), at: new Vector2(0f, 40f), click: () => requests.Make(PlayRequest.WatchVideo));
         ads.videoNote = UiParts.Label(card, "VideoNote", string.Empty, UiStyle.Caption.Aligned(TextAlign.Center), anchor: UiParts.Center, size: new Vector2(700f, 40f), at: new Vector2(0f, 122f));
         var buttons = UiColumn.Down(0f, 210f, spacing: 120f);
-        UiParts.Button(card, "RestartButton", "RESTART", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: hpBar.RestartScene);
-        UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: hpBar.BackMenu);
+        UiParts.Button(card, "RestartButton", "RESTART", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: () => requests.Make(PlayRequest.Restart));
+        UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: () => requests.Make(PlayRequest.Menu));
         panel.SetActive(false);
         return panel;
     }

@@ -23,11 +23,13 @@ public static class PlayerSetup
 
         var pivot = scene.Add(PlayerPivot(out var rotation));
         context.PlayerPivot = pivot;
+        rotation.run = context.Requests;
+        context.Requests.ship = rotation;
 
         if (context.Canvas is { } canvas)
         {
             var isRay = context.World.Prefs.Get(PrefKeys.IsRay) == 1;
-            ShipControls.Build(canvas, rotation, isRay);
+            ShipControls.Build(canvas, context.Requests, isRay);
         }
     }
 

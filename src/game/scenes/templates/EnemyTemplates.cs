@@ -128,7 +128,7 @@ public static class EnemyTemplates
         for (var i = 0; i < EnemyShipChaos.ShotCount; i++)
         {
             var angle = i * (360f / EnemyShipChaos.ShotCount) * Rotations.DegToRad;
-            var shot = root.CreateChild("ChaosBullet" + i, new Vector3(MathF.Cos(angle) * ring, MathF.Sin(angle) * ring, 0f));
+            var shot = root.CreateChild("ChaosBullet" + i, new Vector3(PortableMath.Cos(angle) * ring, PortableMath.Sin(angle) * ring, 0f));
             shot.Tag = Tags.EnemyBullet;
             shot.Layer = GameLayers.EnemyShot;
             shot.Add(new SpriteRenderer { ArtKey = EnemyArtKeys.ChaosBullet, Size = new Vector2(0.6f, 0.6f), Order = DrawOrder.EnemyShipPart });

@@ -214,9 +214,9 @@ public static class PlayerTemplates
         shower.Add(new CenterDestroy());
         for (var i = 0; i < GoldShowerCoins; i++)
         {
-            var angle = i * MathF.Tau / GoldShowerCoins;
+            var angle = i * PortableMath.Tau / GoldShowerCoins;
             var coin = Coin(collectEffect);
-            coin.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * GoldShowerRadius, MathF.Sin(angle) * GoldShowerRadius, 0f);
+            coin.Transform.LocalPosition = new Vector3(PortableMath.Cos(angle) * GoldShowerRadius, PortableMath.Sin(angle) * GoldShowerRadius, 0f);
             coin.SetParent(shower, keepWorldPose: false);
         }
 

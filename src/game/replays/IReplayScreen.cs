@@ -1,0 +1,17 @@
+namespace OrbitWarden.Game.Replays;
+
+/// <summary>The host's replay screen, which plays a recorded run over the game in a world of its own.</summary>
+public interface IReplayScreen
+{
+    /// <summary>True when the player's best run is kept and can be watched.</summary>
+    bool HasBestRun { get; }
+
+    /// <summary>The best run's replay file, to send to a board that verifies runs; null when none is kept.</summary>
+    byte[]? BestRunReplay();
+
+    /// <summary>Plays the player's best run.</summary>
+    void WatchBestRun();
+
+    /// <summary>Plays a replay file's bytes (a board row's replay); false when it cannot be played.</summary>
+    bool Watch(byte[] replay);
+}

@@ -1,0 +1,43 @@
+using OrbitWarden.Engine;
+
+namespace OrbitWarden.Game.Replays;
+
+/// <summary>
+/// One run as it was played: the seed and clocks it started from, the saved progress it read, every frame's
+/// duration and every request with its frame. Replaying these gives the run again, frame for frame.
+/// </summary>
+public sealed class RunRecording
+{
+    public required int Seed { get; init; }
+
+    public required ClockState Start { get; init; }
+
+    public required StartValues Values { get; init; }
+
+    /// <summary>Each frame's real duration as the world took it (capped), in order.</summary>
+    public List<float> Frames { get; init; } = [];
+
+    /// <summary>The requests made at the start of a frame or among its hooks, by frame.</summary>
+    public List<RecordedRequest> Requests { get; init; } = [];
+
+    /// <summary>The ship's requests from the keys and the pad, by physics step of the run.</summary>
+    public List<RecordedRequest> StepRequests { get; init; } = [];
+
+    /// <summary>The run's score when it ended.</summary>
+    public int Score { get; set; }
+
+    /// <summary>Game seconds the run lasted: the sum of its scaled frame durations is at most this.</summary>
+    public double FrameSeconds
+    {
+        get
+        {
+            var sum = 0d;
+            for (var i = 0; i < Frames.Count; i++)
+            {
+                sum += Frames[i];
+            }
+
+            return sum;
+        }
+    }
+}
