@@ -89,9 +89,16 @@ public sealed class HighScores : Behaviour
         // not know the request (405) is sent the plain score.
         if (World.Service<Replays.IReplayScreen>() is { } screen && screen.BestRunReplay() is { } replay)
         {
-            var timed = screen.BestRunToken() is { } token ? "/" + token : string.Empty;
-            var proof = World.Http.Post(webURL + privateCode + "/replay/" + HighscoreText.EscapeName(username) + timed, replay);
+            var address = webURL + privateCode + "/replay/" + HighscoreText.EscapeName(username);
+            var token = screen.BestRunToken();
+            var proof = World.Http.Post(token is null ? address : address + "/" + token, replay);
             yield return Wait.Until(() => proof.IsDone);
+            if (token is not null && proof.ErrorStatus == 409)
+            {
+                // A token this board does not know (another board's, or one used up) must not cost the run its row: it goes untimed.
+                proof = World.Http.Post(address, replay);
+                yield return Wait.Until(() => proof.IsDone);
+            }
             if (proof.ErrorStatus != 405)
             {
                 ReportUpload(proof);

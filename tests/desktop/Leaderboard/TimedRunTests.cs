@@ -66,6 +66,28 @@ public sealed class TimedRunTests : IDisposable
         Assert.DoesNotContain("Ann", Text(world, "Name0"), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task ARunWhoseTokenTheBoardDoesNotKnowStillGetsItsRowUntimed()
+    {
+        using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
+        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance);
+        var (world, clock, _, bestRun) = Start(prefs, board);
+
+        world.Scenes.LoadNow(SceneNames.GameScene);
+        clock.RunSeconds(2);
+        world.Scenes.LoadNow(SceneNames.Menu);
+        bestRun.Flush();
+        // A token of another board, as after the board's store was made afresh.
+        File.WriteAllText(bestRun.TokenPath, "00112233445566778899aabbccddeeff");
+        world.Scenes.LoadNow(SceneNames.HighScores);
+
+        Assert.True(RunUntil(clock, () => Text(world, "Name0") == "1. Ann"), $"{Text(world, "Name0")} / {HighScores.instance?.PublishProblem}");
+        var endpoint = await board.Start();
+        using var http = new HttpClient();
+        using var kept = await http.GetAsync(new Uri(endpoint.Url + endpoint.PublicCode + "/replay/Ann"));
+        Assert.Equal("no", kept.Headers.GetValues("X-Replay-Timed").Single());
+    }
+
     private (World World, FixedClock Clock, RunTokens Tokens, BestRun BestRun) Start(PrefsStore prefs, LocalLeaderboard board)
     {
         prefs.Set(PrefKeys.Name, "Ann");
