@@ -158,7 +158,7 @@ public sealed class World
     /// <summary>Builds a template's tree at a world pose and spawns it (under a detached parent it stays detached).</summary>
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        var root = template.Build();
+        var root = template.Take();
         if (parent is null)
         {
             root.Transform.LocalPosition = position;
@@ -174,10 +174,19 @@ public sealed class World
     }
 
     /// <summary>Builds a template's tree where the template places it, with no parent, and spawns it.</summary>
-    public SceneObject Instantiate(Template template) => Spawn(template.Build());
+    public SceneObject Instantiate(Template template) => Spawn(template.Take());
 
     /// <summary>Marks the object; at the end of the frame it and its children leave the world.</summary>
     public void Destroy(SceneObject? obj) => Lifecycle.Destroy(obj);
+
+    /// <summary>Destroys the object the handle was taken from, if it still lives the life the handle saw.</summary>
+    public void Destroy(ObjectHandle handle)
+    {
+        if (handle.Exists)
+        {
+            Lifecycle.Destroy(handle.Target);
+        }
+    }
 
     /// <summary>The first object in creation order with this name, active or not.</summary>
     public SceneObject? Find(string name)
