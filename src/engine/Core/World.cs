@@ -16,6 +16,7 @@ public sealed class World
     private double stepAccumulator;
     private readonly IReadOnlyList<object> services;
     private HttpService? http;
+    private readonly bool recycleTemplates;
 
     public World()
         : this(new WorldOptions())
@@ -29,6 +30,7 @@ public sealed class World
         Prefs = options.Prefs ?? PrefsStore.InMemory();
         Settings = options.Settings ?? new ConfigurationBuilder().Build();
         services = options.Services;
+        recycleTemplates = options.RecycleTemplates;
         Lifecycle = new ObjectLifecycle(this);
         objects = Lifecycle.Objects;
         Routines = new RoutineScheduler(this);
@@ -158,7 +160,7 @@ public sealed class World
     /// <summary>Builds a template's tree at a world pose and spawns it (under a detached parent it stays detached).</summary>
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        var root = template.Take();
+        var root = template.Take(recycleTemplates);
         if (parent is null)
         {
             root.Transform.LocalPosition = position;
@@ -174,7 +176,7 @@ public sealed class World
     }
 
     /// <summary>Builds a template's tree where the template places it, with no parent, and spawns it.</summary>
-    public SceneObject Instantiate(Template template) => Spawn(template.Take());
+    public SceneObject Instantiate(Template template) => Spawn(template.Take(recycleTemplates));
 
     /// <summary>Marks the object; at the end of the frame it and its children leave the world.</summary>
     public void Destroy(SceneObject? obj) => Lifecycle.Destroy(obj);

@@ -16,22 +16,26 @@ public sealed class Template(string path, Func<SceneObject> recipe, bool recycle
     /// <summary>Destroyed copies waiting for their next life.</summary>
     public int FreeCount => free.Count;
 
+    /// <summary>How many clones reused a destroyed copy.</summary>
+    public int ReuseCount { get; private set; }
+
     /// <summary>Builds a fresh detached tree; it comes alive when a world spawns it.</summary>
     public SceneObject Build() => recipe();
 
     public override string ToString() => Path;
 
     /// <summary>A detached tree for a clone: a recycled copy when one waits, otherwise a freshly built one.</summary>
-    internal SceneObject Take()
+    internal SceneObject Take(bool recycle)
     {
-        if (free.TryPop(out var reused))
+        if (recycle && free.TryPop(out var reused))
         {
             reused.Built!.Restore();
+            ReuseCount++;
             return reused;
         }
 
         var root = recipe();
-        if (Recycles)
+        if (recycle && Recycles)
         {
             root.Source = this;
             root.Built = CopySnapshot.Capture(root);
