@@ -38,7 +38,7 @@ internal static class LeaderboardApp
         builder.Services.AddSingleton(settings);
         builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<IScoreStore>(_ => string.IsNullOrWhiteSpace(settings.Postgres)
-            ? new SqliteScoreStore(settings.Store)
+            ? new SqliteScoreStore(settings.Store, settings.ReadOnly)
             : new PostgresScoreStore(settings.Postgres));
         builder.Services.AddSingleton(services => (IBoardAdministration)services.GetRequiredService<IScoreStore>());
         builder.Services.AddSingleton(services => new StoreMonitor(
@@ -76,12 +76,19 @@ internal static class LeaderboardApp
         try
         {
             await store.InitializeAsync(cancel);
-            await app.Services.GetRequiredService<ReplayStore>().InitializeAsync(cancel);
-            var monitor = app.Services.GetRequiredService<StoreMonitor>();
-            await StoreHealthCheck.ProbeAsync(store, monitor, cancel);
-            if (monitor.LastWrite?.Problem is { } problem)
+            if (settings.ReadOnly)
             {
-                log.StoreNotWritable(problem);
+                log.ServingReadOnly();
+            }
+            else
+            {
+                await app.Services.GetRequiredService<ReplayStore>().InitializeAsync(cancel);
+                var monitor = app.Services.GetRequiredService<StoreMonitor>();
+                await StoreHealthCheck.ProbeAsync(store, monitor, cancel);
+                if (monitor.LastWrite?.Problem is { } problem)
+                {
+                    log.StoreNotWritable(problem);
+                }
             }
         }
         catch
@@ -105,6 +112,11 @@ internal static class LeaderboardApp
 
         app.UseStatusCodePages(context => Refusal.WriteAsync(
             context.HttpContext, context.HttpContext.Response.StatusCode, Refusal.ReasonFor(context.HttpContext.Response.StatusCode)));
+        if (settings.ReadOnly)
+        {
+            app.Use(ReadOnlyBoard.RefuseWritesAsync);
+        }
+
         var gate = app.Services.GetRequiredService<RequestGate>();
         app.UseWhen(
             http => !http.Request.Path.StartsWithSegments("/health") && !http.Request.Path.StartsWithSegments("/metrics"),

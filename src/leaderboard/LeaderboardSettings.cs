@@ -54,6 +54,12 @@ public sealed class LeaderboardSettings
     /// <summary>Replays verified side by side; 0 for one per processor.</summary>
     public int ReplayWorkers { get; set; }
 
+    /// <summary>
+    /// Serves a SQLite store that cannot be written (a read-only file, folder or medium): its tables are read, and
+    /// adds, replays and run tokens are refused.
+    /// </summary>
+    public bool ReadOnly { get; set; }
+
     /// <summary>Throws with the setting's name when a value cannot work.</summary>
     public void Validate()
     {

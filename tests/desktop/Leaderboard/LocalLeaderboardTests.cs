@@ -101,6 +101,41 @@ public sealed class LocalLeaderboardTests : IDisposable
         Assert.True(RunUntil(clock, () => Text(world, "Score0") == "9", TimeSpan.FromSeconds(60)), Text(world, "Name0"));
     }
 
+    [Fact]
+    public void AReadOnlyBoardShowsItsTableAndSaysTheScoreIsNotPublished()
+    {
+        var boardFolder = Directory.CreateDirectory(Path.Combine(folder, "board")).FullName;
+        using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
+        prefs.Set(PrefKeys.Name, "Ann");
+        prefs.Set(PrefKeys.IsName, 1);
+        prefs.Set(PrefKeys.Score, 5);
+        using (var board = new LocalLeaderboard(prefs, boardFolder, NullLogger.Instance, verifiedOnly: false))
+        {
+            var (world, clock) = Start(prefs, board, SceneNames.HighScores);
+            Assert.True(RunUntil(clock, () => Text(world, "Score0") == "5"), Text(world, "Name0"));
+        }
+
+        var store = Path.Combine(boardFolder, LocalLeaderboard.StoreFileName);
+        var before = File.ReadAllBytes(store);
+        prefs.Set(PrefKeys.Score, 9);
+        using (ReadOnlyFiles.Make(boardFolder))
+        {
+            var log = new RecordingLogger();
+            using var readOnly = new LocalLeaderboard(prefs, boardFolder, log, verifiedOnly: false);
+            var (world, clock) = Start(prefs, readOnly, SceneNames.HighScores);
+
+            Assert.True(
+                RunUntil(clock, () => Text(world, "Score0") == "5" && Text(world, "BoardStatus") == DisplayHighScores.ReadOnlyText),
+                Text(world, "Name0") + " " + Text(world, "Score0") + " / " + Text(world, "BoardStatus") + " / " + string.Join(" | ", log.Lines));
+            clock.RunFrames(120);
+            Assert.Equal("5", Text(world, "Score0"));
+            Assert.Equal(DisplayHighScores.ReadOnlyText, Text(world, "BoardStatus"));
+            Assert.Contains(log.Lines, line => line.Contains("read-only", StringComparison.Ordinal) && line.Contains(store, StringComparison.Ordinal));
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(store));
+    }
+
     private static (World World, FixedClock Clock) Start(PrefsStore prefs, LocalLeaderboard board, string scene)
     {
         var world = new World(new WorldOptions { Seed = 1, Prefs = prefs, Services = [board] });
