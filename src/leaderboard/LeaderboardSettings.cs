@@ -88,6 +88,11 @@ public sealed class LeaderboardSettings
             throw new InvalidOperationException($"{Section}:Store must name a file when {Section}:Postgres is not set");
         }
 
+        if (ReadOnly && !string.IsNullOrWhiteSpace(Postgres))
+        {
+            throw new InvalidOperationException($"{Section}:ReadOnly serves a SQLite store; a PostgreSQL database is made read-only by its own roles");
+        }
+
         if (!string.IsNullOrWhiteSpace(Postgres))
         {
             try

@@ -101,8 +101,11 @@ public sealed class LocalLeaderboardTests : IDisposable
         Assert.True(RunUntil(clock, () => Text(world, "Score0") == "9", TimeSpan.FromSeconds(60)), Text(world, "Name0"));
     }
 
-    [Fact]
-    public void AReadOnlyBoardShowsItsTableAndSaysTheScoreIsNotPublished()
+    // A read-only store file, where SQLite can still keep its journal beside it; and a read-only folder, where it cannot.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReadOnlyBoardShowsItsTableAndSaysTheScoreIsNotPublished(bool folderToo)
     {
         var boardFolder = Directory.CreateDirectory(Path.Combine(folder, "board")).FullName;
         using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
@@ -118,7 +121,7 @@ public sealed class LocalLeaderboardTests : IDisposable
         var store = Path.Combine(boardFolder, LocalLeaderboard.StoreFileName);
         var before = File.ReadAllBytes(store);
         prefs.Set(PrefKeys.Score, 9);
-        using (ReadOnlyFiles.Make(boardFolder))
+        using (folderToo ? ReadOnlyFiles.Make([.. Directory.GetFiles(boardFolder), boardFolder]) : ReadOnlyFiles.Make(store))
         {
             var log = new RecordingLogger();
             using var readOnly = new LocalLeaderboard(prefs, boardFolder, log, verifiedOnly: false);

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace OrbitWarden.Desktop.Tests.Leaderboard;
 
 /// <summary>
-/// Makes a folder and the files in it unwritable until disposed: marked immutable (chattr +i) when the tests run as
+/// Makes files and folders unwritable until disposed: marked immutable (chattr +i) when the tests run as
 /// root, whom file modes do not stop; made read-only by mode otherwise.
 /// </summary>
 internal sealed class ReadOnlyFiles : IDisposable
@@ -11,16 +11,16 @@ internal sealed class ReadOnlyFiles : IDisposable
     private readonly string[] paths;
     private readonly bool asRoot = Environment.UserName == "root";
 
-    private ReadOnlyFiles(string folder)
+    private ReadOnlyFiles(string[] paths)
     {
-        paths = [.. Directory.GetFiles(folder), folder];
+        this.paths = paths;
         foreach (var path in paths)
         {
             Set(path, writable: false);
         }
     }
 
-    public static ReadOnlyFiles Make(string folder) => new(folder);
+    public static ReadOnlyFiles Make(params string[] paths) => new(paths);
 
     public void Dispose()
     {
