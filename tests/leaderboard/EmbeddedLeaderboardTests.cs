@@ -59,6 +59,7 @@ public sealed class EmbeddedLeaderboardTests
         Assert.Equal(HttpStatusCode.ServiceUnavailable, replay.StatusCode);
         Assert.Equal(ReadOnlyBoard.Reason + "\n", await replay.Content.ReadAsStringAsync());
         Assert.Equal("Ann|120\n", await service.TableAsync());
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, (await service.HealthAsync()).Status);
         Assert.Equal(before, await File.ReadAllBytesAsync(store["Leaderboard:Store"]!));
     }
 }
