@@ -76,7 +76,21 @@ internal sealed class LocalLeaderboard(PrefsStore prefs, string dataDirectory, I
         }
         catch (Exception error) when (Damage(error) is { } damage)
         {
-            var aside = BrokenStoreFile.MoveAside(storeFile, DateTime.UtcNow);
+            string aside;
+            try
+            {
+                aside = BrokenStoreFile.MoveAside(storeFile, DateTime.UtcNow);
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                log.LogError(
+                    "The local leaderboard's store {Path} could not be read ({Reason}) nor moved aside ({MoveReason}); the board stays offline until it can be",
+                    storeFile,
+                    damage.Message,
+                    moveError.Message);
+                throw;
+            }
+
             log.LogError(
                 "The local leaderboard's store {Path} could not be read ({Reason}); it was moved aside as {BrokenPath} and a fresh board was started",
                 storeFile,

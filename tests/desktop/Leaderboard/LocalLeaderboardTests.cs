@@ -83,6 +83,23 @@ public sealed class LocalLeaderboardTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedStoreThatCannotBeMovedAsideIsOfflineAndTheLogSaysWhy()
+    {
+        var store = Path.Combine(folder, LocalLeaderboard.StoreFileName);
+        File.WriteAllBytes(store, new byte[8192]);
+        using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
+        var log = new RecordingLogger();
+        using var board = new LocalLeaderboard(prefs, folder, log, verifiedOnly: false);
+        using (ReadOnlyFiles.Make(store))
+        {
+            var (world, clock) = Start(prefs, board, SceneNames.HighScores);
+
+            Assert.True(RunUntil(clock, () => Text(world, "BoardStatus") == DisplayHighScores.OfflineText), Text(world, "BoardStatus"));
+            Assert.Contains(log.Lines, line => line.Contains("could not be read", StringComparison.Ordinal) && line.Contains("nor moved aside", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
     public void AFailedStartIsTriedAgainByTheScreensRetry()
     {
         // SQLite cannot open a folder as its file: the first start fails, for a reason that can go away.
