@@ -79,6 +79,7 @@ internal static class LeaderboardApp
             if (settings.ReadOnly)
             {
                 log.ServingReadOnly();
+                await InitializeReadOnlyReplaysAsync(app.Services.GetRequiredService<ReplayStore>(), log, cancel);
             }
             else
             {
@@ -129,6 +130,19 @@ internal static class LeaderboardApp
         LeaderboardEndpoints.Map(app);
         ReplayEndpoints.Map(app);
         return app;
+    }
+
+    // The kept replays are still shown when their file is there with its tables, which needs no write.
+    private static async Task InitializeReadOnlyReplaysAsync(ReplayStore replays, ILogger log, CancellationToken cancel)
+    {
+        try
+        {
+            await replays.InitializeAsync(cancel);
+        }
+        catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException)
+        {
+            log.ReplaysNotReadable(e.Message);
+        }
     }
 
     // Every server the host would start is wrapped, whichever server that is.

@@ -60,6 +60,7 @@ public sealed class EmbeddedLeaderboardTests
         Assert.Equal(ReadOnlyBoard.Reason + "\n", await replay.Content.ReadAsStringAsync());
         Assert.Equal("Ann|120\n", await service.TableAsync());
         Assert.Equal(HttpStatusCode.ServiceUnavailable, (await service.HealthAsync()).Status);
+        Assert.Equal(HttpStatusCode.NotFound, (await service.GetAsync("{read}/replay/Ann")).Status);
         Assert.Equal(before, await File.ReadAllBytesAsync(store["Leaderboard:Store"]!));
     }
 }
