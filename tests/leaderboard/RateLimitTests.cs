@@ -30,6 +30,30 @@ public sealed class RateLimitTests
         Assert.Equal(HttpStatusCode.OK, (await service.GetAsync(other)).Status);
     }
 
+    // Each run token is a row the board keeps: asking for them is a write, within the adds' limit.
+    [Fact]
+    public async Task RunTokensCountAgainstTheAddsLimit()
+    {
+        using var folder = new TempFolder();
+        await using var service = await RunningService.StartAsync(folder.SqliteStore(), more: new()
+        {
+            ["Leaderboard:AddsPerWindow"] = "3",
+            ["Leaderboard:ReadsPerWindow"] = "100",
+            ["Leaderboard:RateWindowSeconds"] = "600",
+        });
+        var token = new Uri(service.BaseAddress + service.Board.WriteCode + "/token");
+        for (var i = 0; i < 3; i++)
+        {
+            using var issued = await service.Client.PostAsync(token, null);
+            Assert.Equal(HttpStatusCode.OK, issued.StatusCode);
+        }
+
+        using var refused = await service.Client.PostAsync(token, null);
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await service.GetAsync("{write}/add/Ann/1")).Status);
+        Assert.Equal(HttpStatusCode.OK, (await service.GetAsync("{read}/pipe/0/10")).Status);
+    }
+
     // Behind a trusted load balancer (an address or a range) each player is counted by the address it forwards,
     // an IPv6 player by its /64; from anyone else the header is ignored, so a client cannot dodge its limit by
     // naming another address. Once a proxy is named, the rest of loopback is no longer trusted.

@@ -28,6 +28,7 @@ internal sealed class PostgresReplayStore(string connectionString) : ReplayStore
             seed integer NOT NULL,
             issued_ms bigint NOT NULL,
             used boolean NOT NULL DEFAULT false);
+        CREATE INDEX IF NOT EXISTS run_tokens_by_age ON run_tokens (board, issued_ms);
         """;
 
     private readonly NpgsqlDataSource source = NpgsqlDataSource.Create(connectionString);
@@ -93,8 +94,11 @@ internal sealed class PostgresReplayStore(string connectionString) : ReplayStore
         return await reader.ReadAsync(cancel) ? ((byte[])reader[0], reader.GetInt32(1), reader.GetBoolean(2)) : null;
     }
 
-    public override async Task IssueTokenAsync(BoardRef board, string token, int seed, long issuedMilliseconds, CancellationToken cancel) =>
+    public override async Task IssueTokenAsync(BoardRef board, string token, int seed, long issuedMilliseconds, CancellationToken cancel)
+    {
+        await ExecuteAsync("DELETE FROM run_tokens WHERE board = $1 AND issued_ms < $2", cancel, board.Id, issuedMilliseconds - (long)TokenLifetime.TotalMilliseconds);
         await ExecuteAsync("INSERT INTO run_tokens (token, board, seed, issued_ms) VALUES ($1, $2, $3, $4)", cancel, token, board.Id, seed, issuedMilliseconds);
+    }
 
     public override async Task<(int Seed, long IssuedMilliseconds)?> UseTokenAsync(BoardRef board, string token, CancellationToken cancel)
     {

@@ -33,6 +33,13 @@ internal abstract class ReplayStore : IAsyncDisposable
     /// <summary>The name's kept replay with its score and whether it was timed; null when none is kept.</summary>
     public abstract Task<(byte[] Replay, int Score, bool Timed)?> ReadAsync(BoardRef board, string name, CancellationToken cancel);
 
+    /// <summary>
+    /// How long a run token is kept, used or not. Anyone holding the game's write code can ask for tokens, so the
+    /// board forgets them after a week: a run is sent at its end, and a used token's replay is refused again by its digest.
+    /// </summary>
+    public static readonly TimeSpan TokenLifetime = TimeSpan.FromDays(7);
+
+    /// <summary>Keeps a new token of the board, and forgets the board's tokens older than <see cref="TokenLifetime"/>.</summary>
     public abstract Task IssueTokenAsync(BoardRef board, string token, int seed, long issuedMilliseconds, CancellationToken cancel);
 
     /// <summary>Uses up a token of the board: its seed and when it was issued; null when the board never issued it or it was used.</summary>

@@ -26,6 +26,7 @@ internal sealed class SqliteReplayStore : ReplayStore
             seed INTEGER NOT NULL,
             issued_ms INTEGER NOT NULL,
             used INTEGER NOT NULL DEFAULT 0) STRICT;
+        CREATE INDEX IF NOT EXISTS run_tokens_by_age ON run_tokens (board, issued_ms);
         """;
 
     private readonly string connectionString;
@@ -88,13 +89,15 @@ internal sealed class SqliteReplayStore : ReplayStore
 
     public override async Task IssueTokenAsync(BoardRef board, string token, int seed, long issuedMilliseconds, CancellationToken cancel) =>
         await ExecuteAsync(
-            "INSERT INTO run_tokens (token, board, seed, issued_ms) VALUES ($token, $board, $seed, $issued)",
+            "DELETE FROM run_tokens WHERE board = $board AND issued_ms < $forgotten; "
+            + "INSERT INTO run_tokens (token, board, seed, issued_ms) VALUES ($token, $board, $seed, $issued)",
             c =>
             {
                 c.Parameters.AddWithValue("$token", token);
                 c.Parameters.AddWithValue("$board", board.Id);
                 c.Parameters.AddWithValue("$seed", seed);
                 c.Parameters.AddWithValue("$issued", issuedMilliseconds);
+                c.Parameters.AddWithValue("$forgotten", issuedMilliseconds - (long)TokenLifetime.TotalMilliseconds);
             },
             cancel);
 

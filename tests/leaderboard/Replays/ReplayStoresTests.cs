@@ -46,6 +46,49 @@ public sealed class ReplayStoresTests(StoreFixture stores)
         }
     }
 
+    // Anyone with the game's write code may ask for tokens: a week-old token is forgotten when the next is issued.
+    [Theory]
+    [MemberData(nameof(StoreFixture.Both), MemberType = typeof(StoreFixture))]
+    public async Task TokensOlderThanAWeekAreForgottenWhenTheNextIsIssued(string store)
+    {
+        var settings = stores.NewStore(store);
+        await using var service = await RunningService.StartAsync(settings);
+        var old = await TokenAsync(service);
+        var recent = await TokenAsync(service);
+        await ExecuteAsync(store, settings, $"UPDATE run_tokens SET issued_ms = issued_ms - {(long)TimeSpan.FromDays(8).TotalMilliseconds} WHERE token = '{old}'");
+
+        var next = await TokenAsync(service);
+
+        Assert.Equal(0L, await ExecuteAsync(store, settings, $"SELECT count(*) FROM run_tokens WHERE token = '{old}'"));
+        Assert.Equal(2L, await ExecuteAsync(store, settings, $"SELECT count(*) FROM run_tokens WHERE token IN ('{recent}', '{next}')"));
+    }
+
+    private static async Task<string> TokenAsync(RunningService service)
+    {
+        using var response = await service.Client.PostAsync(new Uri(service.BaseAddress, service.Board.WriteCode + "/token"), null);
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        return (await response.Content.ReadAsStringAsync()).Split(' ')[0];
+    }
+
+    /// <summary>Runs a statement on the store's replay tables; a query gives its count.</summary>
+    private static async Task<long> ExecuteAsync(string store, Dictionary<string, string?> settings, string sql)
+    {
+        if (store == StoreFixture.Postgres)
+        {
+            await using var database = new Npgsql.NpgsqlConnection(settings["Leaderboard:Postgres"]);
+            await database.OpenAsync();
+            await using var command = new Npgsql.NpgsqlCommand(sql, database);
+            return Convert.ToInt64(await command.ExecuteScalarAsync() ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        var path = Path.ChangeExtension(settings["Leaderboard:Store"]!, ".replays.db");
+        await using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+        await connection.OpenAsync();
+        await using var sqlite = connection.CreateCommand();
+        sqlite.CommandText = sql;
+        return Convert.ToInt64(await sqlite.ExecuteScalarAsync() ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     // The game's own path: a token asked for over HTTP, a run played with its seed, sent once its time has passed.
     private static (byte[] Run, string Token) PlayUnderToken(RunningService service, double seconds)
     {
