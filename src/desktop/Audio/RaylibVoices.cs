@@ -179,11 +179,18 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput, IDisposable
             return loaded;
         }
 
-        var wav = WavFile.Encode(source.Samples(key));
-        var memory = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>(memory, wav.Length));
-        var clip = new Clip(memory, wav.Length);
-        var wave = Raylib.LoadWaveFromMemory(".wav", wav);
+        // The samples are encoded straight into the memory the card reads, and dropped by the synthesis.
+        var samples = source.Take(key);
+        var size = WavFile.Size(samples.Length);
+        var memory = (byte*)NativeMemory.Alloc((nuint)size);
+        WavFile.Encode(samples, new Span<byte>(memory, size));
+        var clip = new Clip(memory, size);
+        Wave wave;
+        fixed (byte* type = WavType)
+        {
+            wave = Raylib.LoadWaveFromMemory((sbyte*)type, memory, size);
+        }
+
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         for (var i = 0; i < ChannelsPerClip; i++)

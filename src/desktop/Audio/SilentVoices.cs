@@ -61,12 +61,10 @@ internal sealed class SilentVoices : IVoiceOutput
             if (channel.Busy && !channel.Loop)
             {
                 channel.Played += realSeconds;
-                channel.Busy = !clips.IsReady(channel.ClipKey) || channel.Played < Length(clips.Samples(channel.ClipKey));
+                channel.Busy = clips.Length(channel.ClipKey) is not { } length || channel.Played < length / (float)Synth.SampleRate;
             }
         }
     }
-
-    private static float Length(float[] samples) => samples.Length / (float)Synth.SampleRate;
 
     private bool Owns(Voice voice) => !voice.IsNone && voice.Channel < channels.Count && channels[voice.Channel].Generation == voice.Generation;
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using OrbitWarden.Desktop.Audio;
 
 namespace OrbitWarden.Desktop.Tests.Audio;
@@ -79,4 +80,29 @@ public class ClipSynthesisTests
         voices.Update(0.2f);
         Assert.False(voices.IsPlaying(second));
     }
+
+    /// <summary>An output that keeps its own copy takes the samples: the synthesis then holds only the length, not the buffer.</summary>
+    [Fact]
+    public async Task ATakenClipKeepsItsLengthButNotItsSamples()
+    {
+        var book = new SoundBook();
+        book.Add("hum", () => new float[Synth.SampleRate]);
+        book.Add("beep", () => new float[100]);
+        var clips = new ClipSynthesis(book);
+        await clips.Start(["hum"]);
+
+        var taken = TakeWeakly(clips, "hum");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(taken.IsAlive);
+        Assert.Equal(Synth.SampleRate, clips.Length("hum"));
+        Assert.True(clips.IsReady("hum"));
+        Assert.Throws<InvalidOperationException>(() => clips.Samples("hum"));
+        Assert.Throws<InvalidOperationException>(() => clips.Take("hum"));
+        Assert.Equal(100, clips.Take("beep").Length);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference TakeWeakly(ClipSynthesis clips, string key) => new(clips.Take(key));
 }
