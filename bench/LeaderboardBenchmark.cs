@@ -1,27 +1,34 @@
 using System.Diagnostics;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 using OrbitWarden.Leaderboard;
 using OrbitWarden.Leaderboard.Storage;
 
 namespace OrbitWarden.Bench;
 
 /// <summary>
-/// The real leaderboard service on 127.0.0.1, driven by 32 concurrent clients: a fixed number of adds, then a
-/// fixed number of top-ten reads, first on SQLite and then on PostgreSQL, in one run.
+/// The real leaderboard service on 127.0.0.1 under 256 concurrent clients sending one add for every nine reads of
+/// the top ten, beside a bare Kestrel endpoint that answers every request with a constant (the floor a service
+/// on this machine cannot beat), in one run: SQLite, then PostgreSQL when a server is given. The ratio to the
+/// floor is printed for each store.
 /// </summary>
 internal sealed class LeaderboardBenchmark : IBenchmark
 {
-    private const int Adds = 20_000;
-    private const int Reads = 20_000;
-    private const int Warmup = 500;
-    private const int Clients = 32;
-    private const int Names = 2_000;
+    private const int Requests = 60_000;
+    private const int Warmup = 3_000;
+    private const int Clients = 256;
+    private const int Names = 5_000;
     private const string PostgresVariable = "LEADERBOARD_TEST_POSTGRES";
-    private static readonly TimeSpan PhaseLimit = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan PhaseLimit = TimeSpan.FromSeconds(90);
 
     public string Name => "leaderboard";
 
-    public string Description => $"leaderboard service over loopback, {Clients} clients: adds and reads on SQLite beside PostgreSQL";
+    public string Description => $"leaderboard service over loopback, {Clients} clients, 10 % adds: SQLite and PostgreSQL beside a constant-answer floor";
 
     public void Run() => RunAsync().GetAwaiter().GetResult();
 
@@ -31,17 +38,16 @@ internal sealed class LeaderboardBenchmark : IBenchmark
         Directory.CreateDirectory(folder);
         try
         {
-            var sqlite = await MeasureAsync("sqlite", "Store", Path.Combine(folder, "board.db"));
+            var floor = await MeasureFloorAsync();
+            var sqlite = await MeasureServiceAsync("sqlite", "Store", Path.Combine(folder, "board.db"));
             var postgres = Environment.GetEnvironmentVariable(PostgresVariable);
-            if (string.IsNullOrWhiteSpace(postgres))
+            var shared = string.IsNullOrWhiteSpace(postgres) ? (Result?)null : await MeasureServiceAsync("postgresql", "Postgres", postgres);
+            Console.WriteLine(FormattableString.Invariant(
+                $"leaderboard-ratio: sqlite/floor={sqlite.PerSecond / floor.PerSecond:F2} postgresql/floor={(shared is { } s ? (s.PerSecond / floor.PerSecond).ToString("F2", System.Globalization.CultureInfo.InvariantCulture) : "not measured")} sqlite_p99_ms={sqlite.P99Ms:F1} floor_p99_ms={floor.P99Ms:F1}"));
+            if (shared is null)
             {
                 Console.WriteLine($"leaderboard: postgresql not measured: set {PostgresVariable} (bash .ci/postgres start DIR prints one)");
-                return;
             }
-
-            var shared = await MeasureAsync("postgresql", "Postgres", postgres);
-            Console.WriteLine(FormattableString.Invariant(
-                $"leaderboard-ratio: postgresql/sqlite adds_per_s={shared.Adds.PerSecond / sqlite.Adds.PerSecond:F2} reads_per_s={shared.Reads.PerSecond / sqlite.Reads.PerSecond:F2}"));
         }
         finally
         {
@@ -49,13 +55,30 @@ internal sealed class LeaderboardBenchmark : IBenchmark
         }
     }
 
-    private static async Task<(Phase Adds, Phase Reads)> MeasureAsync(string label, string storeKey, string storeValue)
+    private static async Task<Result> MeasureFloorAsync()
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        await using var app = builder.Build();
+        app.MapGet("/{**rest}", () => Results.Text("new best\n", "text/plain; charset=utf-8"));
+        await app.StartAsync();
+        var address = new Uri(new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single()), "/lb/");
+        var board = CodePair.Create();
+        var result = await LoadAsync("floor", address, board);
+        await app.StopAsync();
+        return result;
+    }
+
+    private static async Task<Result> MeasureServiceAsync(string label, string storeKey, string storeValue)
     {
         var settings = new Dictionary<string, string?>
         {
             [$"{LeaderboardSettings.Section}:{storeKey}"] = storeValue,
-            [$"{LeaderboardSettings.Section}:AddsPerWindow"] = "1000000",
-            [$"{LeaderboardSettings.Section}:ReadsPerWindow"] = "1000000",
+            [$"{LeaderboardSettings.Section}:AddsPerWindow"] = "10000000",
+            [$"{LeaderboardSettings.Section}:ReadsPerWindow"] = "10000000",
+            [$"{LeaderboardSettings.Section}:MaxConnectionsPerClient"] = "100000",
+            [$"{LeaderboardSettings.Section}:RequestQueue"] = "100000",
             ["Logging:LogLevel:Default"] = "Warning",
         };
         var board = CodePair.Create();
@@ -66,22 +89,27 @@ internal sealed class LeaderboardBenchmark : IBenchmark
             CancellationToken.None);
         await using (app)
         {
-            using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Clients });
-            Uri AddOf(int i) => new(address, $"{board.WriteCode}/add/pilot{i % Names}/{(i * 7919L) % 1_000_000}");
-            var top = new Uri(address, $"{board.ReadCode}/pipe/0/10");
-
-            await RunPhaseAsync(http, Warmup, AddOf);
-            await RunPhaseAsync(http, Warmup, _ => top);
-            var adds = await RunPhaseAsync(http, Adds, AddOf);
-            var reads = await RunPhaseAsync(http, Reads, _ => top);
-            Console.WriteLine(FormattableString.Invariant(
-                $"leaderboard: store={label,-10} {adds.Describe("add")} {reads.Describe("read")}"));
+            var result = await LoadAsync(label, address, board);
             await app.StopAsync();
-            return (adds, reads);
+            return result;
         }
     }
 
-    private static async Task<Phase> RunPhaseAsync(HttpClient http, int requests, Func<int, Uri> addressOf)
+    private static async Task<Result> LoadAsync(string label, Uri address, CodePair board)
+    {
+        using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Clients });
+        Uri Request(int i) => i % 10 == 0
+            ? new Uri(address, $"{board.WriteCode}/add/pilot{(i * 7919) % Names}/{(i * 7919L) % 1_000_000}")
+            : new Uri(address, $"{board.ReadCode}/pipe/0/10");
+
+        await RunPhaseAsync(http, Warmup, Request);
+        var result = await RunPhaseAsync(http, Requests, Request);
+        Console.WriteLine(FormattableString.Invariant(
+            $"leaderboard: target={label,-10} requests={result.Count} per_s={result.PerSecond:F0} p50_ms={result.P50Ms:F2} p99_ms={result.P99Ms:F2} add_p99_ms={result.AddP99Ms:F2}"));
+        return result;
+    }
+
+    private static async Task<Result> RunPhaseAsync(HttpClient http, int requests, Func<int, Uri> addressOf)
     {
         var latencies = new long[requests];
         var next = -1;
@@ -99,18 +127,15 @@ internal sealed class LeaderboardBenchmark : IBenchmark
         })));
         total.Stop();
         var done = Math.Min(requests, next + 1);
-        var measured = latencies[..done];
-        Array.Sort(measured);
-        return new Phase(
-            done,
-            done / total.Elapsed.TotalSeconds,
-            Stopwatch.GetElapsedTime(0, measured[done / 2]).TotalMilliseconds,
-            Stopwatch.GetElapsedTime(0, measured[(int)(done * 0.99)]).TotalMilliseconds);
+        var adds = latencies.Where((_, i) => i < done && i % 10 == 0).ToArray();
+        var all = latencies[..done];
+        Array.Sort(all);
+        Array.Sort(adds);
+        return new Result(done, done / total.Elapsed.TotalSeconds, Milliseconds(all, 0.5), Milliseconds(all, 0.99), Milliseconds(adds, 0.99));
     }
 
-    private readonly record struct Phase(int Count, double PerSecond, double P50Ms, double P99Ms)
-    {
-        public string Describe(string kind) => FormattableString.Invariant(
-            $"{kind}s={Count} {kind}s_per_s={PerSecond:F0} {kind}_p50_ms={P50Ms:F2} {kind}_p99_ms={P99Ms:F2}");
-    }
+    private static double Milliseconds(long[] sorted, double quantile) =>
+        sorted.Length == 0 ? 0 : Stopwatch.GetElapsedTime(0, sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * quantile))]).TotalMilliseconds;
+
+    private readonly record struct Result(int Count, double PerSecond, double P50Ms, double P99Ms, double AddP99Ms);
 }

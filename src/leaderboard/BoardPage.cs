@@ -28,7 +28,7 @@ internal static class BoardPage
             return LeaderboardEndpoints.Refuse(http, StatusCodes.Status400BadRequest, "a board's page is at its read code: 24 lowercase hexadecimal digits");
         }
 
-        var board = await store.FindByReadCodeAsync(code, http.RequestAborted);
+        var board = await http.RequestServices.GetRequiredService<BoardCache>().ByReadCodeAsync(store, code, http.RequestAborted);
         if (board is null)
         {
             return LeaderboardEndpoints.Refuse(http, StatusCodes.Status404NotFound, "no leaderboard has this read code");

@@ -149,7 +149,7 @@ internal static class LeaderboardEndpoints
             return Refuse(http, StatusCodes.Status400BadRequest, $"count must be a whole number from 0 to {WireFormat.MaxCount}");
         }
 
-        var board = await store.FindByReadCodeAsync(code, http.RequestAborted);
+        var board = await http.RequestServices.GetRequiredService<BoardCache>().ByReadCodeAsync(store, code, http.RequestAborted);
         if (board is null)
         {
             return Refuse(http, StatusCodes.Status404NotFound, "no leaderboard has this read code");

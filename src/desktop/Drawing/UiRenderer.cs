@@ -139,10 +139,14 @@ internal sealed class UiRenderer
         var color = image.Color;
         var button = image.Object.Get<UiButton>();
         var glow = false;
+        var texture = image.ArtKey.Length == 0 ? square : art.Get(image.ArtKey);
         if (button is not null && button.Enabled)
         {
             ApplyButtonLook(button, hovered, focused, ref rect, ref color, out glow);
-            if (glow)
+
+            // The halo is a rectangle: it frames sliced (rectangular) art only; round art such as the run's
+            // weapon buttons lights up in its own shape alone.
+            if (glow && texture.SliceBorder > 0)
             {
                 DrawGlow(rect, scale, HoverGlow);
             }
@@ -153,7 +157,6 @@ internal sealed class UiRenderer
             return;
         }
 
-        var texture = image.ArtKey.Length == 0 ? square : art.Get(image.ArtKey);
         ScreenPainter.DrawFilled(texture, rect, image.FillMode, image.DisplayFill, Colors.Premultiplied(color), SliceScale(scale));
         if (glow)
         {

@@ -6,7 +6,7 @@ namespace OrbitWarden.Desktop.Hosting;
 
 /// <summary>
 /// Keeps the window in step with the game once a frame, before the world runs: tells the game whether the window
-/// has the focus, flips the saved full-screen setting on F11, and applies full screen, the window size, vsync and the
+/// has the focus, flips the saved full-screen setting on F11, and applies full screen, the window size (shrunk to fit the monitor when none was picked), vsync and the
 /// frame-rate target whenever they change. A window that never had the focus (opened behind another) has not lost it.
 /// </summary>
 internal sealed class DisplayFollower(IWindowControl window)
@@ -47,6 +47,10 @@ internal sealed class DisplayFollower(IWindowControl window)
             {
                 window.SetWindowSize(size.Width, size.Height);
             }
+            else if (!display.FullScreen)
+            {
+                FitOnMonitor(display.MonitorSize);
+            }
         }
 
         if (vsync != display.VSync)
@@ -59,6 +63,17 @@ internal sealed class DisplayFollower(IWindowControl window)
         {
             frameRate = world.Time.TargetFrameRate;
             window.SetTargetFrameRate(world.Time.TargetFrameRate);
+        }
+    }
+
+    // The window as opened is larger than a small or portrait monitor: without this, the HUD's right side and its
+    // buttons lie off the screen.
+    private void FitOnMonitor((int Width, int Height) monitor)
+    {
+        var (width, height) = window.Size;
+        if (monitor is ( > 0, > 0) && (width > monitor.Width || height > monitor.Height))
+        {
+            window.SetWindowSize(Math.Min(width, monitor.Width), Math.Min(height, monitor.Height));
         }
     }
 }

@@ -15,6 +15,9 @@ internal interface IWindowControl
     /// <summary>The monitor the window is on, in pixels; 0 by 0 when unknown.</summary>
     (int Width, int Height) MonitorSize { get; }
 
+    /// <summary>The window's client area in pixels.</summary>
+    (int Width, int Height) Size { get; }
+
     /// <summary>Resizes the window (not full screen) and keeps it on its monitor.</summary>
     void SetWindowSize(int width, int height);
 

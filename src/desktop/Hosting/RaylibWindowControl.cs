@@ -38,6 +38,8 @@ internal sealed class RaylibWindowControl : IWindowControl
         }
     }
 
+    public (int Width, int Height) Size => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
     public void SetWindowSize(int width, int height)
     {
         var (monitorWidth, monitorHeight) = MonitorSize;

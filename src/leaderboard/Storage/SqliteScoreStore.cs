@@ -6,7 +6,8 @@ namespace OrbitWarden.Leaderboard.Storage;
 
 /// <summary>
 /// One SQLite file in WAL mode. Every add is synced to disk before it is acknowledged; adds from this process
-/// take turns, since SQLite has one writer at a time anyway. The file's schema version is its user_version.
+/// are committed in groups (SQLite has one writer at a time anyway), one sync per group. The file's schema
+/// version is its user_version.
 /// </summary>
 internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
 {
@@ -46,7 +47,7 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
 
     // A better score replaces the row, and the new row's key is larger than every key before it, so the key
     // orders equal scores by when they were reached.
-    private const string Add = """
+    public const string AddStatement = """
         INSERT OR REPLACE INTO entries (board, name, score, reached_at, address_hash)
         SELECT $board, $name, $score, $at, $hash
         WHERE NOT EXISTS (SELECT 1 FROM entries WHERE board = $board AND name = $name AND score >= $score)
@@ -54,6 +55,7 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
 
     private readonly string connectionString;
     private readonly SemaphoreSlim writer = new(1, 1);
+    private readonly SqliteAddBatcher adds;
 
     public SqliteScoreStore(string path)
     {
@@ -66,6 +68,7 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
+        adds = new SqliteAddBatcher(OpenAsync, writer);
     }
 
     public string FilePath { get; }
@@ -115,7 +118,7 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
 
     public async Task<BoardRef?> FindByWriteCodeAsync(string writeCode, CancellationToken cancel)
     {
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await OpenForReadAsync(cancel);
         await using var command = connection.CreateCommand();
         command.CommandText = """
             SELECT id, read_code FROM boards WHERE write_digest = $digest
@@ -131,7 +134,7 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
 
     public async Task<BoardRef?> FindByReadCodeAsync(string readCode, CancellationToken cancel)
     {
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await OpenForReadAsync(cancel);
         await using var command = connection.CreateCommand();
         command.CommandText = "SELECT id FROM boards WHERE read_code = $read";
         command.Parameters.AddWithValue("$read", readCode);
@@ -139,23 +142,11 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
     }
 
     public Task<bool> AddAsync(BoardRef board, string name, int score, string addressHash, CancellationToken cancel) =>
-        WriteAsync(
-            async connection =>
-            {
-                await using var command = connection.CreateCommand();
-                command.CommandText = Add;
-                command.Parameters.AddWithValue("$board", board.Id);
-                command.Parameters.AddWithValue("$name", name);
-                command.Parameters.AddWithValue("$score", score);
-                command.Parameters.AddWithValue("$at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
-                command.Parameters.AddWithValue("$hash", addressHash);
-                return await command.ExecuteNonQueryAsync(cancel) == 1;
-            },
-            cancel);
+        adds.AddAsync(board, name, score, addressHash, cancel);
 
     public async Task<IReadOnlyList<ScoreEntry>> ReadAsync(BoardRef board, int start, int count, CancellationToken cancel)
     {
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await OpenForReadAsync(cancel);
         await using var command = connection.CreateCommand();
         command.CommandText = """
             SELECT name, score FROM entries WHERE board = $board
@@ -180,13 +171,13 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
 
     public async Task CheckAsync(CancellationToken cancel)
     {
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await OpenForReadAsync(cancel);
         await ScalarAsync(connection, "SELECT count(*) FROM boards", cancel);
     }
 
     public async Task<IReadOnlyList<AdminEntry>> ListAsync(BoardRef board, int start, int count, CancellationToken cancel)
     {
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await OpenForReadAsync(cancel);
         await using var command = connection.CreateCommand();
         command.CommandText = """
             SELECT name, score, reached_at, address_hash FROM entries WHERE board = $board
@@ -237,7 +228,7 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
 
     public async Task<BanKind?> FindBanAsync(BoardRef board, string name, string addressHash, CancellationToken cancel)
     {
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await OpenForReadAsync(cancel);
         await using var command = connection.CreateCommand();
         command.CommandText = """
             SELECT kind FROM bans WHERE board = $board
@@ -281,15 +272,15 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
         await command.ExecuteNonQueryAsync(cancel);
     }
 
-    public ValueTask DisposeAsync()
+    public async ValueTask DisposeAsync()
     {
+        await adds.DisposeAsync();
         using (var connection = new SqliteConnection(connectionString))
         {
             SqliteConnection.ClearPool(connection);
         }
 
         writer.Dispose();
-        return ValueTask.CompletedTask;
     }
 
     private static async Task<long> ScalarAsync(SqliteConnection connection, string sql, CancellationToken cancel)
@@ -349,6 +340,22 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
         finally
         {
             writer.Release();
+        }
+    }
+
+    // Reads need none of a writer's syncing.
+    private async Task<SqliteConnection> OpenForReadAsync(CancellationToken cancel)
+    {
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            await connection.OpenAsync(cancel);
+            return connection;
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
         }
     }
 

@@ -93,6 +93,20 @@ public sealed class DisplayFollowerTests : IDisposable
         Assert.Equal(fullScreen ? 1 : 0, session.World.Prefs.Get(SettingsKeys.FullScreen));
     }
 
+    [Theory]
+    [InlineData(700, 900, 700, 720)]
+    [InlineData(1024, 600, 1024, 600)]
+    [InlineData(1280, 720, 0, 0)]
+    [InlineData(1920, 1080, 0, 0)]
+    public void AWindowOpenedLargerThanItsMonitorIsShrunkToFit(int monitorWidth, int monitorHeight, int width, int height)
+    {
+        window.MonitorSize = (monitorWidth, monitorHeight);
+        follower.BeforeFrame(world, fullScreenKeyPressed: false);
+        follower.BeforeFrame(world, fullScreenKeyPressed: false);
+
+        Assert.Equal(width == 0 ? [] : [(width, height)], window.SizeCalls);
+    }
+
     private GameSession Start(bool? fullScreen) => GameSession.Start(
         new HostOptions { Headless = true, DataDir = folder, Seed = 1, Fullscreen = fullScreen },
         new ConfigurationBuilder().Build(),
@@ -115,7 +129,9 @@ public sealed class DisplayFollowerTests : IDisposable
 
         public void SetTargetFrameRate(int framesPerSecond) => FrameRateCalls.Add(framesPerSecond);
 
-        public (int Width, int Height) MonitorSize => (1920, 1080);
+        public (int Width, int Height) MonitorSize { get; set; } = (1920, 1080);
+
+        public (int Width, int Height) Size { get; set; } = (1280, 720);
 
         public List<(int, int)> SizeCalls { get; } = [];
 

@@ -22,6 +22,8 @@ public class HudLayoutTests
     [InlineData(2560, 1080)]
     [InlineData(3440, 1440)]
     [InlineData(700, 900)]
+    [InlineData(600, 1000)]
+    [InlineData(540, 960)]
     public void TheRunsInterfaceHasNoOverlapAtAnyShape(int width, int height)
     {
         var world = new World(new WorldOptions { Seed = 1 });

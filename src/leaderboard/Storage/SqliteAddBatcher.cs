@@ -1,0 +1,108 @@
+using System.Threading.Channels;
+using Microsoft.Data.Sqlite;
+
+namespace OrbitWarden.Leaderboard.Storage;
+
+/// <summary>
+/// Group commit for adds: the adds waiting when the writer is free go into one transaction, synced to disk once,
+/// and each is answered only after that commit. Under load many adds share one sync instead of each paying for
+/// its own; alone, an add is committed at once.
+/// </summary>
+internal sealed class SqliteAddBatcher : IAsyncDisposable
+{
+    private const int MaxBatch = 512;
+
+    private readonly Channel<PendingAdd> pending = Channel.CreateUnbounded<PendingAdd>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Func<CancellationToken, Task<SqliteConnection>> open;
+    private readonly SemaphoreSlim writer;
+    private readonly Task running;
+
+    public SqliteAddBatcher(Func<CancellationToken, Task<SqliteConnection>> open, SemaphoreSlim writer)
+    {
+        this.open = open;
+        this.writer = writer;
+        running = Task.Run(RunAsync);
+    }
+
+    /// <summary>True when the score beat the name's best; completes once the batch holding it is on disk.</summary>
+    public Task<bool> AddAsync(BoardRef board, string name, int score, string addressHash, CancellationToken cancel)
+    {
+        var add = new PendingAdd(board.Id, name, score, addressHash, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        ObjectDisposedException.ThrowIf(!pending.Writer.TryWrite(add), this);
+
+        // A request that gives up still has its add stored (or not) with its batch; only its wait ends.
+        return add.Done.Task.WaitAsync(cancel);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        pending.Writer.TryComplete();
+        await running;
+    }
+
+    private async Task RunAsync()
+    {
+        var batch = new List<PendingAdd>(MaxBatch);
+        while (await pending.Reader.WaitToReadAsync())
+        {
+            while (batch.Count < MaxBatch && pending.Reader.TryRead(out var add))
+            {
+                batch.Add(add);
+            }
+
+            try
+            {
+                var results = await CommitAsync(batch);
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    batch[i].Done.TrySetResult(results[i]);
+                }
+            }
+            catch (Exception e)
+            {
+                foreach (var add in batch)
+                {
+                    add.Done.TrySetException(e);
+                }
+            }
+
+            batch.Clear();
+        }
+    }
+
+    private async Task<bool[]> CommitAsync(List<PendingAdd> batch)
+    {
+        await writer.WaitAsync();
+        try
+        {
+            await using var connection = await open(CancellationToken.None);
+            await using var transaction = connection.BeginTransaction(deferred: false);
+            await using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = SqliteScoreStore.AddStatement;
+            var board = command.Parameters.Add("$board", SqliteType.Integer);
+            var name = command.Parameters.Add("$name", SqliteType.Text);
+            var score = command.Parameters.Add("$score", SqliteType.Integer);
+            var at = command.Parameters.Add("$at", SqliteType.Integer);
+            var hash = command.Parameters.Add("$hash", SqliteType.Text);
+            var results = new bool[batch.Count];
+            for (var i = 0; i < batch.Count; i++)
+            {
+                (board.Value, name.Value, score.Value, at.Value, hash.Value) = (batch[i].Board, batch[i].Name, batch[i].Score, batch[i].At, batch[i].AddressHash);
+                results[i] = await command.ExecuteNonQueryAsync() == 1;
+            }
+
+            await transaction.CommitAsync();
+            return results;
+        }
+        finally
+        {
+            writer.Release();
+        }
+    }
+
+    private sealed record PendingAdd(long Board, string Name, int Score, string AddressHash, long At)
+    {
+        public TaskCompletionSource<bool> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+}
