@@ -16,6 +16,9 @@ internal sealed class ArtBook : IDisposable
     /// <summary>The side of an atlas page in pixels: the game's plain pictures fill about one.</summary>
     private const int AtlasPage = 2048;
 
+    /// <summary>Larger pictures (the sky, the title, the shield) are drawn one at a time and keep their own textures.</summary>
+    private const int MaxPacked = 512;
+
     private readonly Dictionary<string, Recipe> recipes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ArtTexture> textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
@@ -71,7 +74,7 @@ internal sealed class ArtBook : IDisposable
         for (var i = 0; i < list.Length; i++)
         {
             var recipe = list[i];
-            if (recipe.Globe is null && !recipe.Repeats && recipe.SliceBorder == 0 && AtlasPacker.Fits(recipe.Width, recipe.Height, AtlasPage))
+            if (recipe.Globe is null && !recipe.Repeats && recipe.SliceBorder == 0 && Math.Max(recipe.Width, recipe.Height) <= MaxPacked)
             {
                 packed.Add(i);
                 continue;
@@ -162,11 +165,11 @@ internal sealed class ArtBook : IDisposable
     /// <summary>Packs the pictures onto atlas pages, each page assembled in the staging buffer and uploaded once.</summary>
     private void UploadAtlas(List<(string Key, PixelCanvas Canvas)> pictures, byte[] staging)
     {
-        var places = AtlasPacker.Pack(pictures.ConvertAll(p => (p.Canvas.Width, p.Canvas.Height)), AtlasPage, out var pages);
+        var places = AtlasPacker.Pack(pictures.ConvertAll(p => (p.Canvas.Width, p.Canvas.Height)), AtlasPage, out var heights);
         var pixels = new byte[MaxPictureBytes(pictures)];
-        for (var page = 0; page < pages; page++)
+        for (var page = 0; page < heights.Length; page++)
         {
-            var atlas = staging.AsSpan(0, AtlasPage * AtlasPage * 4);
+            var atlas = staging.AsSpan(0, AtlasPage * heights[page] * 4);
             atlas.Clear();
             foreach (var place in places)
             {
@@ -178,7 +181,7 @@ internal sealed class ArtBook : IDisposable
                 }
             }
 
-            var texture = UploadPixels(staging, AtlasPage, AtlasPage, repeats: false);
+            var texture = UploadPixels(staging, AtlasPage, heights[page], repeats: false);
             foreach (var place in places)
             {
                 if (place.Page == page)

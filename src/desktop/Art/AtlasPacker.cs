@@ -20,8 +20,11 @@ internal static class AtlasPacker
     /// <summary>Whether a picture fits a page at all.</summary>
     public static bool Fits(int width, int height, int pageSize) => Cell(width) <= pageSize && Cell(height) <= pageSize;
 
-    /// <summary>Places every picture (each must fit); gives the places by index and the count of pages used.</summary>
-    public static Place[] Pack(IReadOnlyList<(int Width, int Height)> sizes, int pageSize, out int pages)
+    /// <summary>
+    /// Places every picture (each must fit); gives the places by index and the height each page's cells use, so the
+    /// last page need not be uploaded at full size.
+    /// </summary>
+    public static Place[] Pack(IReadOnlyList<(int Width, int Height)> sizes, int pageSize, out int[] pageHeights)
     {
         var order = new int[sizes.Count];
         for (var i = 0; i < order.Length; i++)
@@ -33,6 +36,7 @@ internal static class AtlasPacker
         Array.Sort(order, (a, b) => sizes[b].Height != sizes[a].Height ? sizes[b].Height.CompareTo(sizes[a].Height)
             : sizes[b].Width != sizes[a].Width ? sizes[b].Width.CompareTo(sizes[a].Width) : a.CompareTo(b));
         var places = new Place[sizes.Count];
+        var heights = new List<int>();
         int page = 0, x = 0, y = 0, shelf = 0;
         foreach (var i in order)
         {
@@ -53,6 +57,7 @@ internal static class AtlasPacker
 
             if (y + h > pageSize)
             {
+                heights.Add(y);
                 page++;
                 x = 0;
                 y = 0;
@@ -64,7 +69,12 @@ internal static class AtlasPacker
             shelf = Math.Max(shelf, h);
         }
 
-        pages = sizes.Count == 0 ? 0 : page + 1;
+        if (sizes.Count > 0)
+        {
+            heights.Add(y + shelf);
+        }
+
+        pageHeights = [.. heights];
         return places;
     }
 

@@ -23,7 +23,7 @@ public class AtlasPackerTests
             sizes.Add((flat[i], flat[i + 1]));
         }
 
-        var places = AtlasPacker.Pack(sizes, Page, out var pages);
+        var places = AtlasPacker.Pack(sizes, Page, out var heights);
 
         var cells = new List<(int Page, int X0, int Y0, int X1, int Y1)>();
         foreach (var place in places)
@@ -33,13 +33,14 @@ public class AtlasPackerTests
             var y0 = place.Y - AtlasPacker.Padding;
             Assert.Equal(0, x0 % AtlasPacker.Alignment);
             Assert.Equal(0, y0 % AtlasPacker.Alignment);
-            Assert.InRange(place.Page, 0, pages - 1);
+            Assert.InRange(place.Page, 0, heights.Length - 1);
             var x1 = place.X + w + AtlasPacker.Padding;
             var y1 = place.Y + h + AtlasPacker.Padding;
-            Assert.True(x0 >= 0 && y0 >= 0 && x1 <= Page && y1 <= Page, $"picture {place.Index} leaves its page");
+            Assert.True(x0 >= 0 && y0 >= 0 && x1 <= Page && y1 <= heights[place.Page], $"picture {place.Index} leaves its page");
             cells.Add((place.Page, x0, y0, x1, y1));
         }
 
+        Assert.All(heights, height => Assert.InRange(height, 1, Page));
         for (var a = 0; a < cells.Count; a++)
         {
             for (var b = a + 1; b < cells.Count; b++)
