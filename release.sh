@@ -119,6 +119,8 @@ for rid in "${rids[@]}"; do
   cp "$work/$rid-service-notices.txt" "$work/$service/THIRD-PARTY-NOTICES.txt"
   sed "s/@VERSION@/$version/g; s/@RID@/$rid/g" packaging/README-service.txt >"$work/$service/README.txt"
   pack "$service" "$service"
+  # The archives hold it all; the folders they were made from would only fill the disk.
+  rm -rf "${work:?}/$rid-game" "${work:?}/$rid-service" "${work:?}/$game" "${work:?}/$service"
 done
 
 shopt -s nullglob

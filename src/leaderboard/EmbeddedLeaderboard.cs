@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using OrbitWarden.Leaderboard.Storage;
 
 namespace OrbitWarden.Leaderboard;
@@ -21,8 +22,9 @@ public sealed class EmbeddedLeaderboard : IAsyncDisposable
 
     /// <summary>
     /// Opens (or makes) the store file, registers the board when the store does not hold it yet, and starts
-    /// serving. Throws <see cref="BoardConflictException"/> when the store holds one of the codes under another
-    /// board. Log lines go to <paramref name="logs"/> when given, otherwise nowhere.
+    /// serving. A store that exists but cannot be written (a read-only file or folder) is served read-only when it
+    /// holds the board: see <see cref="ReadOnly"/>. Throws <see cref="BoardConflictException"/> when the store holds
+    /// one of the codes under another board. Log lines go to <paramref name="logs"/> when given, otherwise nowhere.
     /// </summary>
     /// <remarks>The board takes verified runs only unless <paramref name="verifiedOnly"/> is false: a plain add is refused.</remarks>
     public static async Task<EmbeddedLeaderboard> StartAsync(
@@ -35,13 +37,55 @@ public sealed class EmbeddedLeaderboard : IAsyncDisposable
             throw new ArgumentException("the codes are not a write code and a read code", nameof(board));
         }
 
-        var settings = new Dictionary<string, string?> { [$"{LeaderboardSettings.Section}:Store"] = storeFile };
+        try
+        {
+            return await StartAsync(storeFile, board, logs, verifiedOnly, readOnly: false, cancel);
+        }
+        catch (Exception error) when (File.Exists(storeFile) && Unwritable(error) is { } reason)
+        {
+            try
+            {
+                var started = await StartAsync(storeFile, board, logs, verifiedOnly, readOnly: true, cancel);
+                started.ReadOnlyReason = reason;
+                return started;
+            }
+            catch (Exception readError) when (readError is not OperationCanceledException)
+            {
+                throw new IOException($"the store {storeFile} cannot be written ({reason}) and cannot be served read-only: {readError.GetBaseException().Message}", readError);
+            }
+        }
+    }
+
+    /// <summary>True when the store could only be opened for reading: the table is served and every add is refused.</summary>
+    public bool ReadOnly => ReadOnlyReason is not null;
+
+    /// <summary>Why the store cannot be written, when it is served read-only; otherwise null.</summary>
+    public string? ReadOnlyReason { get; private set; }
+
+    private static async Task<EmbeddedLeaderboard> StartAsync(
+        string storeFile, CodePair board, ILoggerProvider? logs, bool verifiedOnly, bool readOnly, CancellationToken cancel)
+    {
+        var settings = new Dictionary<string, string?>
+        {
+            [$"{LeaderboardSettings.Section}:Store"] = storeFile,
+            [$"{LeaderboardSettings.Section}:ReadOnly"] = readOnly ? "true" : "false",
+        };
         var (app, address) = await LoopbackHost.StartAsync(
             settings,
             logs,
             async (built, token) =>
             {
                 var store = built.Services.GetRequiredService<IScoreStore>();
+                if (readOnly)
+                {
+                    if ((await store.FindByWriteCodeAsync(board.WriteCode, token))?.ReadCode != board.ReadCode)
+                    {
+                        throw new BoardConflictException($"the read-only store does not hold the board {board}");
+                    }
+
+                    return;
+                }
+
                 await store.EnsureBoardAsync(board, token);
                 if (verifiedOnly)
                 {
@@ -50,6 +94,23 @@ public sealed class EmbeddedLeaderboard : IAsyncDisposable
             },
             cancel);
         return new EmbeddedLeaderboard(app, address);
+    }
+
+    // The store (or its folder, where its journal goes) refused a write: a read-only file, folder or medium.
+    private static string? Unwritable(Exception error)
+    {
+        for (Exception? inner = error; inner is not null; inner = inner.InnerException)
+        {
+            switch (inner)
+            {
+                case SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_CANTOPEN or SQLitePCL.raw.SQLITE_PERM } sqlite:
+                    return sqlite.Message;
+                case UnauthorizedAccessException or IOException when inner is not FileNotFoundException:
+                    return inner.Message;
+            }
+        }
+
+        return null;
     }
 
     public async ValueTask DisposeAsync()

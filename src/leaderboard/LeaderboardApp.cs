@@ -38,7 +38,7 @@ internal static class LeaderboardApp
         builder.Services.AddSingleton(settings);
         builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<IScoreStore>(_ => string.IsNullOrWhiteSpace(settings.Postgres)
-            ? new SqliteScoreStore(settings.Store)
+            ? new SqliteScoreStore(settings.Store, settings.ReadOnly)
             : new PostgresScoreStore(settings.Postgres));
         builder.Services.AddSingleton(services => (IBoardAdministration)services.GetRequiredService<IScoreStore>());
         builder.Services.AddSingleton(services => new StoreMonitor(
@@ -76,12 +76,20 @@ internal static class LeaderboardApp
         try
         {
             await store.InitializeAsync(cancel);
-            await app.Services.GetRequiredService<ReplayStore>().InitializeAsync(cancel);
-            var monitor = app.Services.GetRequiredService<StoreMonitor>();
-            await StoreHealthCheck.ProbeAsync(store, monitor, cancel);
-            if (monitor.LastWrite?.Problem is { } problem)
+            if (settings.ReadOnly)
             {
-                log.StoreNotWritable(problem);
+                log.ServingReadOnly();
+                await InitializeReadOnlyReplaysAsync(app.Services.GetRequiredService<ReplayStore>(), log, cancel);
+            }
+            else
+            {
+                await app.Services.GetRequiredService<ReplayStore>().InitializeAsync(cancel);
+                var monitor = app.Services.GetRequiredService<StoreMonitor>();
+                await StoreHealthCheck.ProbeAsync(store, monitor, cancel);
+                if (monitor.LastWrite?.Problem is { } problem)
+                {
+                    log.StoreNotWritable(problem);
+                }
             }
         }
         catch
@@ -105,6 +113,11 @@ internal static class LeaderboardApp
 
         app.UseStatusCodePages(context => Refusal.WriteAsync(
             context.HttpContext, context.HttpContext.Response.StatusCode, Refusal.ReasonFor(context.HttpContext.Response.StatusCode)));
+        if (settings.ReadOnly)
+        {
+            app.Use(ReadOnlyBoard.RefuseWritesAsync);
+        }
+
         var gate = app.Services.GetRequiredService<RequestGate>();
         app.UseWhen(
             http => !http.Request.Path.StartsWithSegments("/health") && !http.Request.Path.StartsWithSegments("/metrics"),
@@ -117,6 +130,19 @@ internal static class LeaderboardApp
         LeaderboardEndpoints.Map(app);
         ReplayEndpoints.Map(app);
         return app;
+    }
+
+    // The kept replays are still shown when their file is there with its tables, which needs no write.
+    private static async Task InitializeReadOnlyReplaysAsync(ReplayStore replays, ILogger log, CancellationToken cancel)
+    {
+        try
+        {
+            await replays.InitializeAsync(cancel);
+        }
+        catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException)
+        {
+            log.ReplaysNotReadable(e.Message);
+        }
     }
 
     // Every server the host would start is wrapped, whichever server that is.

@@ -54,6 +54,12 @@ public sealed class LeaderboardSettings
     /// <summary>Replays verified side by side; 0 for one per processor.</summary>
     public int ReplayWorkers { get; set; }
 
+    /// <summary>
+    /// Serves a SQLite store that cannot be written (a read-only file, folder or medium): its tables are read, and
+    /// adds, replays and run tokens are refused.
+    /// </summary>
+    public bool ReadOnly { get; set; }
+
     /// <summary>Throws with the setting's name when a value cannot work.</summary>
     public void Validate()
     {
@@ -80,6 +86,11 @@ public sealed class LeaderboardSettings
         if (string.IsNullOrWhiteSpace(Postgres) && string.IsNullOrWhiteSpace(Store))
         {
             throw new InvalidOperationException($"{Section}:Store must name a file when {Section}:Postgres is not set");
+        }
+
+        if (ReadOnly && !string.IsNullOrWhiteSpace(Postgres))
+        {
+            throw new InvalidOperationException($"{Section}:ReadOnly serves a SQLite store; a PostgreSQL database is made read-only by its own roles");
         }
 
         if (!string.IsNullOrWhiteSpace(Postgres))

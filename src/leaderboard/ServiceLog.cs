@@ -26,6 +26,12 @@ internal static partial class ServiceLog
     [LoggerMessage(Level = LogLevel.Warning, Message = "the store cannot be written ({Problem}): every add will fail and /health reports Unhealthy until it can")]
     public static partial void StoreNotWritable(this ILogger log, string problem);
 
+    [LoggerMessage(Level = LogLevel.Warning, Message = "the store is served read-only: tables are read, every add is refused")]
+    public static partial void ServingReadOnly(this ILogger log);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "the kept replays cannot be read ({Problem}): asking for one fails")]
+    public static partial void ReplaysNotReadable(this ILogger log, string problem);
+
     [LoggerMessage(Level = LogLevel.Information, Message = "serving with {Store}")]
     public static partial void Serving(this ILogger log, string store);
 }

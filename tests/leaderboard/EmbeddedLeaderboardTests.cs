@@ -36,4 +36,31 @@ public sealed class EmbeddedLeaderboardTests
         var other = board with { WriteCode = CodePair.Create().WriteCode };
         await Assert.ThrowsAsync<BoardConflictException>(() => EmbeddedLeaderboard.StartAsync(store, other));
     }
+
+    [Fact]
+    public async Task AStoreServedReadOnlyAnswersReadsAndRefusesEveryWriteWithTheReason()
+    {
+        using var folder = new TempFolder();
+        var store = new Dictionary<string, string?> { ["Leaderboard:Store"] = Path.Combine(folder.Path, "leaderboard.db") };
+        CodePair board;
+        await using (var writable = await RunningService.StartAsync(store))
+        {
+            await writable.AddAsync("Ann", 120);
+            board = writable.Board;
+        }
+
+        var before = await File.ReadAllBytesAsync(store["Leaderboard:Store"]!);
+        await using var service = await RunningService.StartAsync(store, board, new() { ["Leaderboard:ReadOnly"] = "true" }, register: false);
+        using var http = new HttpClient();
+
+        Assert.Equal("Ann|120\n", await service.TableAsync());
+        Assert.Equal((HttpStatusCode.ServiceUnavailable, ReadOnlyBoard.Reason + "\n"), await service.GetAsync("{write}/add/Bo/500"));
+        using var replay = await http.PostAsync(new Uri(service.BaseAddress, $"{board.WriteCode}/replay/Bo"), new ByteArrayContent([1, 2, 3]));
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, replay.StatusCode);
+        Assert.Equal(ReadOnlyBoard.Reason + "\n", await replay.Content.ReadAsStringAsync());
+        Assert.Equal("Ann|120\n", await service.TableAsync());
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, (await service.HealthAsync()).Status);
+        Assert.Equal(HttpStatusCode.NotFound, (await service.GetAsync("{read}/replay/Ann")).Status);
+        Assert.Equal(before, await File.ReadAllBytesAsync(store["Leaderboard:Store"]!));
+    }
 }

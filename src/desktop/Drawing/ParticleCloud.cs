@@ -13,6 +13,7 @@ internal sealed class ParticleCloud
     public ParticleCloud(ParticleEmitter emitter)
     {
         Emitter = emitter;
+        SeenLife = emitter.Object.Life;
     }
 
     public ParticleEmitter Emitter { get; private set; }
@@ -23,6 +24,9 @@ internal sealed class ParticleCloud
     public int Order { get; set; }
 
     public int SeenPlayCount { get; set; }
+
+    /// <summary>The life of the emitter's object the cloud last saw: a recycled copy starts its plays again from none.</summary>
+    public int SeenLife { get; set; }
 
     public int SeenInFrame { get; set; }
 
@@ -36,6 +40,7 @@ internal sealed class ParticleCloud
         Count = 0;
         Order = 0;
         SeenPlayCount = 0;
+        SeenLife = emitter.Object.Life;
         SeenInFrame = 0;
         Debt = 0f;
         return this;

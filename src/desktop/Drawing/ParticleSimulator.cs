@@ -32,6 +32,13 @@ internal sealed class ParticleSimulator
                 byEmitter.Add(emitter, cloud);
                 clouds.Add(cloud);
             }
+            else if (cloud.SeenLife != emitter.Object.Life)
+            {
+                // A recycled copy's emitter, back while its last life's particles still fly: its plays count anew.
+                cloud.SeenLife = emitter.Object.Life;
+                cloud.SeenPlayCount = 0;
+                cloud.Debt = 0f;
+            }
 
             cloud.SeenInFrame = frame;
             cloud.Order = emitter.Order;

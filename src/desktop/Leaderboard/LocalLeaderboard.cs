@@ -37,7 +37,7 @@ internal sealed class LocalLeaderboard(PrefsStore prefs, string dataDirectory, I
         running = Task.Run(() => StartBoard(storeFile, board));
         // A failed start fails this task too; the high scores log it and show the board as offline.
         endpoint = running.ContinueWith(
-            started => new LeaderboardEndpoint(started.Result.BaseAddress.ToString(), board.WriteCode, board.ReadCode),
+            started => new LeaderboardEndpoint(started.Result.BaseAddress.ToString(), board.WriteCode, board.ReadCode, started.Result.ReadOnly),
             CancellationToken.None,
             TaskContinuationOptions.None,
             TaskScheduler.Default);
@@ -58,16 +58,39 @@ internal sealed class LocalLeaderboard(PrefsStore prefs, string dataDirectory, I
         }
     }
 
-    /// <summary>A damaged store is moved aside, as the saved progress is, and the board starts afresh.</summary>
+    /// <summary>
+    /// A damaged store is moved aside, as the saved progress is, and the board starts afresh; one that cannot be
+    /// written is shown read-only.
+    /// </summary>
     private async Task<EmbeddedLeaderboard> StartBoard(string storeFile, CodePair board)
     {
         try
         {
-            return await EmbeddedLeaderboard.StartAsync(storeFile, board, verifiedOnly: verifiedOnly).ConfigureAwait(false);
+            var started = await EmbeddedLeaderboard.StartAsync(storeFile, board, verifiedOnly: verifiedOnly).ConfigureAwait(false);
+            if (started.ReadOnlyReason is { } reason)
+            {
+                log.LogWarning("The local leaderboard's store {Path} cannot be written ({Reason}); the board is shown read-only and takes no scores", storeFile, reason);
+            }
+
+            return started;
         }
         catch (Exception error) when (Damage(error) is { } damage)
         {
-            var aside = BrokenStoreFile.MoveAside(storeFile, DateTime.UtcNow);
+            string aside;
+            try
+            {
+                aside = BrokenStoreFile.MoveAside(storeFile, DateTime.UtcNow);
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                log.LogError(
+                    "The local leaderboard's store {Path} could not be read ({Reason}) nor moved aside ({MoveReason}); the board stays offline until it can be",
+                    storeFile,
+                    damage.Message,
+                    moveError.Message);
+                throw;
+            }
+
             log.LogError(
                 "The local leaderboard's store {Path} could not be read ({Reason}); it was moved aside as {BrokenPath} and a fresh board was started",
                 storeFile,

@@ -51,6 +51,17 @@ internal sealed class BehaviourList
 
     public Behaviour this[int index] => items[index];
 
+    /// <summary>Drops every removed behaviour now, so that a recycled one can come back without a stale place.</summary>
+    public void Purge()
+    {
+        if (removed > 0)
+        {
+            Compact();
+        }
+
+        pending.RemoveAll(static b => b.Removed);
+    }
+
     private void Insert(Behaviour behaviour)
     {
         if (behaviour.Removed)

@@ -46,4 +46,10 @@ public abstract class Component
     internal virtual void OnLeftWorld(World world)
     {
     }
+
+    /// <summary>Takes back every value of the same component as its template built it, for the copy's next life.</summary>
+    internal virtual void RestoreFrom(Component built) => FieldCopier.Copy(this, built);
+
+    /// <summary>A copy of this component as it stands, kept to restore it from.</summary>
+    internal virtual Component SnapshotCopy() => FieldCopier.Clone(this);
 }

@@ -7,10 +7,13 @@ namespace OrbitWarden.Engine;
 /// </summary>
 internal sealed class ObjectLifecycle(World world)
 {
-    private readonly List<SceneObject> objects = [];
-    private readonly List<SceneObject> toDestroy = [];
-    private readonly List<Behaviour> firstFramePending = [];
+    private readonly List<SceneObject> objects = new(1024);
+    private readonly List<SceneObject> toDestroy = new(64);
+    private readonly List<Behaviour> firstFramePending = new(256);
     private readonly List<SceneObject> spawnScratch = [];
+
+    /// <summary>Destroyed copies of recycled templates, handed back once the lists no longer hold them.</summary>
+    private readonly List<SceneObject> returning = new(64);
     private long nextCreationId;
     private bool objectsRemoved;
 
@@ -50,7 +53,7 @@ internal sealed class ObjectLifecycle(World world)
         }
     }
 
-    /// <summary>Forgets the objects that left the world this frame.</summary>
+    /// <summary>Forgets the objects that left the world this frame, and hands recycled copies back to their templates.</summary>
     public void DropRemoved()
     {
         if (objectsRemoved)
@@ -58,6 +61,22 @@ internal sealed class ObjectLifecycle(World world)
             objects.RemoveAll(static o => !o.Exists);
             objectsRemoved = false;
         }
+
+        if (returning.Count == 0)
+        {
+            return;
+        }
+
+        StepHooks.Purge();
+        FrameHooks.Purge();
+        AfterFrameHooks.Purge();
+        firstFramePending.RemoveAll(static b => b.Removed);
+        for (var i = 0; i < returning.Count; i++)
+        {
+            returning[i].Source!.Return(returning[i]);
+        }
+
+        returning.Clear();
     }
 
     public void SpawnAll(IReadOnlyList<SceneObject> roots)
@@ -302,6 +321,10 @@ internal sealed class ObjectLifecycle(World world)
             RefreshActivity(obj);
             obj.DetachFromParent();
             Remove(obj);
+            if (obj.Source is not null)
+            {
+                returning.Add(obj);
+            }
         }
 
         toDestroy.Clear();

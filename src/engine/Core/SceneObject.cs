@@ -71,6 +71,14 @@ public sealed class SceneObject
     /// <summary>Set while the object is being destroyed; it can no longer become active.</summary>
     internal bool Gone { get; set; }
 
+    /// <summary>How many lives this object began as a recycled copy of a template; a handle remembers the one it saw.</summary>
+    public int Life { get; private set; }
+
+    /// <summary>The template whose copy this tree is (on the copy's root only), and the tree as it was built.</summary>
+    internal Template? Source { get; set; }
+
+    internal CopySnapshot? Built { get; set; }
+
     public SceneObject Root
     {
         get
@@ -260,6 +268,23 @@ public sealed class SceneObject
     }
 
     internal List<Component> ComponentList => components;
+
+    /// <summary>Puts the object back as its template built it, detached from any world, for a new life.</summary>
+    internal void ResetForReuse(string name, string tag, int builtLayer, bool activeSelf)
+    {
+        Name = name;
+        Tag = tag;
+        layer = builtLayer;
+        ActiveSelf = activeSelf;
+        activeInHierarchy = false;
+        World = null;
+        CreationId = -1;
+        Exists = true;
+        IsMarkedForDestroy = false;
+        KeptAcrossScenes = false;
+        Gone = false;
+        Life++;
+    }
 
     /// <summary>The routines and repeating calls of this object's behaviours; null until the first starts.</summary>
     internal TimedWork? TimedWork { get; private set; }

@@ -16,6 +16,7 @@ public sealed class World
     private double stepAccumulator;
     private readonly IReadOnlyList<object> services;
     private HttpService? http;
+    private readonly bool recycleTemplates;
 
     public World()
         : this(new WorldOptions())
@@ -29,6 +30,7 @@ public sealed class World
         Prefs = options.Prefs ?? PrefsStore.InMemory();
         Settings = options.Settings ?? new ConfigurationBuilder().Build();
         services = options.Services;
+        recycleTemplates = options.RecycleTemplates;
         Lifecycle = new ObjectLifecycle(this);
         objects = Lifecycle.Objects;
         Routines = new RoutineScheduler(this);
@@ -158,7 +160,7 @@ public sealed class World
     /// <summary>Builds a template's tree at a world pose and spawns it (under a detached parent it stays detached).</summary>
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        var root = template.Build();
+        var root = template.Take(recycleTemplates);
         if (parent is null)
         {
             root.Transform.LocalPosition = position;
@@ -174,10 +176,19 @@ public sealed class World
     }
 
     /// <summary>Builds a template's tree where the template places it, with no parent, and spawns it.</summary>
-    public SceneObject Instantiate(Template template) => Spawn(template.Build());
+    public SceneObject Instantiate(Template template) => Spawn(template.Take(recycleTemplates));
 
     /// <summary>Marks the object; at the end of the frame it and its children leave the world.</summary>
     public void Destroy(SceneObject? obj) => Lifecycle.Destroy(obj);
+
+    /// <summary>Destroys the object the handle was taken from, if it still lives the life the handle saw.</summary>
+    public void Destroy(ObjectHandle handle)
+    {
+        if (handle.Exists)
+        {
+            Lifecycle.Destroy(handle.Target);
+        }
+    }
 
     /// <summary>The first object in creation order with this name, active or not.</summary>
     public SceneObject? Find(string name)

@@ -21,4 +21,7 @@ public sealed record WorldOptions
 
     /// <summary>What the host provides (an advertising SDK, a service it runs itself), found by type through <see cref="World.Service{T}"/>.</summary>
     public IReadOnlyList<object> Services { get; init; } = [];
+
+    /// <summary>Recycled templates reuse their destroyed copies; off, every clone is built afresh (to compare the two).</summary>
+    public bool RecycleTemplates { get; init; } = true;
 }

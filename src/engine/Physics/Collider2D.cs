@@ -116,5 +116,17 @@ public abstract class Collider2D : Component
 
     internal override void OnBecameInactive(World world) => world.Physics.ColliderLeft(this);
 
+    /// <summary>Keeps the listeners and the vertex buffer worked out for the same components and shape.</summary>
+    internal override void RestoreFrom(Component built)
+    {
+        var keptListeners = listeners;
+        var keptFor = listenersFor;
+        var keptVertices = Built.Vertices;
+        base.RestoreFrom(built);
+        listeners = keptListeners;
+        listenersFor = keptFor;
+        Built.Vertices = keptVertices;
+    }
+
     internal override void OnLeftWorld(World world) => world.Physics.Remove(this);
 }

@@ -6,7 +6,7 @@ namespace OrbitWarden.Engine;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+    private Dictionary<string, bool> bools = new(StringComparer.Ordinal);
 
     /// <summary>The last trigger set; empty before the first.</summary>
     public string LastTrigger { get; private set; } = string.Empty;
@@ -47,4 +47,25 @@ public sealed class Animator : Component
 
     /// <summary>The flash strength now, on the world's game clock.</summary>
     public float FlashStrength() => FlashStrength(Object.World?.Time.Clock ?? 0d);
+
+    internal override Component SnapshotCopy()
+    {
+        var copy = (Animator)base.SnapshotCopy();
+        copy.bools = new Dictionary<string, bool>(bools, StringComparer.Ordinal);
+        return copy;
+    }
+
+    /// <summary>Keeps its own table of flags, filled again with the ones the template set.</summary>
+    internal override void RestoreFrom(Component built)
+    {
+        var own = bools;
+        base.RestoreFrom(built);
+        own.Clear();
+        foreach (var (name, value) in ((Animator)built).bools)
+        {
+            own[name] = value;
+        }
+
+        bools = own;
+    }
 }

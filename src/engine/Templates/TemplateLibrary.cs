@@ -7,9 +7,10 @@ public sealed class TemplateLibrary
 
     public IEnumerable<string> Paths => templates.Keys;
 
-    public Template Register(string path, Func<SceneObject> recipe)
+    /// <summary>Stores a recipe; a recycled one reuses its destroyed copies (see <see cref="Template.Recycles"/>).</summary>
+    public Template Register(string path, Func<SceneObject> recipe, bool recycles = false)
     {
-        var template = new Template(path, recipe);
+        var template = new Template(path, recipe, recycles);
         templates[path] = template;
         return template;
     }

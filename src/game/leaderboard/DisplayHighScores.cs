@@ -14,6 +14,7 @@ public sealed class DisplayHighScores : Behaviour
 {
     public const float RefreshSeconds = 30f;
     public const string OfflineText = "offline — retrying";
+    public const string ReadOnlyText = "this board is read-only: your score is not published";
     public const string NotPublishedText = "your score could not be published: ";
 
     public UiText[] highscoreFields = [];
@@ -78,6 +79,7 @@ public sealed class DisplayHighScores : Behaviour
         if (status is not null && highscoresManager is not null)
         {
             status.Text = highscoresManager.Offline ? OfflineText
+                : highscoresManager.ReadOnly ? ReadOnlyText
                 : highscoresManager.PublishProblem is { } problem ? NotPublishedText + problem
                 : string.Empty;
         }

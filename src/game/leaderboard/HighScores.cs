@@ -26,6 +26,9 @@ public sealed class HighScores : Behaviour
     /// <summary>True once the last download failed, until one succeeds; the table says the board is offline.</summary>
     public bool Offline { get; private set; }
 
+    /// <summary>True when the board shows its table but takes no scores (the host's store cannot be written).</summary>
+    public bool ReadOnly { get; private set; }
+
     /// <summary>Why the last upload was not published (the board's own reason when it gave one); null after a success.</summary>
     public string? PublishProblem { get; private set; }
 
@@ -80,7 +83,7 @@ public sealed class HighScores : Behaviour
     private IEnumerator UploadNewHighscore(string username, int score)
     {
         yield return Wait.Until(EndpointKnown);
-        if (webURL.Length == 0)
+        if (webURL.Length == 0 || ReadOnly)
         {
             yield break;
         }
@@ -177,6 +180,7 @@ public sealed class HighScores : Behaviour
             webURL = endpoint.Url;
             privateCode = endpoint.PrivateCode;
             publicCode = endpoint.PublicCode;
+            ReadOnly = endpoint.ReadOnly;
         }
         else
         {

@@ -18,7 +18,7 @@ internal sealed class ReplayWorker
     public ReplayWorker(int number)
     {
         var context = new IsolatedRules($"replay worker {number}");
-        var game = context.LoadFromAssemblyPath(typeof(ReplayVerification).Assembly.Location);
+        var game = context.LoadFromAssemblyName(typeof(ReplayVerification).Assembly.GetName());
         var method = game.GetType(typeof(ReplayVerification).FullName!, throwOnError: true)!
             .GetMethod(nameof(ReplayVerification.Verify), BindingFlags.Public | BindingFlags.Static)!;
         verify = method.CreateDelegate<Func<byte[], long, double, TimeSpan, (int, int, string, long, double)>>();
@@ -40,7 +40,12 @@ internal sealed class ReplayWorker
             }
 
             var path = Path.Combine(AppContext.BaseDirectory, assemblyName.Name + ".dll");
-            return LoadFromAssemblyPath(File.Exists(path) ? path : AssemblyLoadContext.Default.LoadFromAssemblyName(assemblyName).Location);
+            return LoadFromAssemblyPath(File.Exists(path) ? path : LoadedFrom(assemblyName));
         }
+
+        /// <summary>Where the service loaded an assembly from, for hosts that keep it outside the program's folder.</summary>
+        [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("SingleFile", "IL3000",
+            Justification = "A single-file release keeps the rules' assemblies beside the program (ExcludeFromSingleFile), so the path above is found first.")]
+        private static string LoadedFrom(AssemblyName assemblyName) => AssemblyLoadContext.Default.LoadFromAssemblyName(assemblyName).Location;
     }
 }

@@ -53,18 +53,22 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
         WHERE NOT EXISTS (SELECT 1 FROM entries WHERE board = $board AND name = $name AND score >= $score)
         """;
 
-    private readonly string connectionString;
+    private string connectionString;
     private readonly SemaphoreSlim writer = new(1, 1);
     private readonly SqliteAddBatcher adds;
 
-    public SqliteScoreStore(string path)
+    private readonly bool readOnly;
+
+    /// <summary>A store opened <paramref name="readOnly"/> is read and never written, so it must exist and be up to date.</summary>
+    public SqliteScoreStore(string path, bool readOnly = false)
     {
         var full = Path.GetFullPath(path);
         FilePath = full;
+        this.readOnly = readOnly;
         connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = full,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
@@ -78,14 +82,19 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
     public async Task InitializeAsync(CancellationToken cancel)
     {
         var folder = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(folder))
+        if (!readOnly && !string.IsNullOrEmpty(folder))
         {
             Directory.CreateDirectory(folder);
         }
 
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = readOnly ? await OpenReadOnlyAsync(cancel) : await OpenAsync(cancel);
         if (await ScalarAsync(connection, "PRAGMA user_version", cancel) < SchemaVersion)
         {
+            if (readOnly)
+            {
+                throw new InvalidOperationException($"the read-only store {FilePath} has an older layout, which only a writable store can bring up to date");
+            }
+
             await MigrateAsync(connection, cancel);
         }
 
@@ -340,6 +349,26 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
         finally
         {
             writer.Release();
+        }
+    }
+
+    /// <summary>
+    /// Opens the read-only store. SQLite reads its journal's index from a file beside the store; in a folder that
+    /// cannot hold one, the store is opened as a file nothing writes, which it is there.
+    /// </summary>
+    private async Task<SqliteConnection> OpenReadOnlyAsync(CancellationToken cancel)
+    {
+        var connection = await OpenForReadAsync(cancel);
+        try
+        {
+            await ScalarAsync(connection, "PRAGMA schema_version", cancel);
+            return connection;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SQLitePCL.raw.SQLITE_CANTOPEN && File.Exists(FilePath))
+        {
+            await connection.DisposeAsync();
+            connectionString = new SqliteConnectionStringBuilder(connectionString) { DataSource = new Uri(FilePath).AbsoluteUri + "?immutable=1" }.ToString();
+            return await OpenForReadAsync(cancel);
         }
     }
 

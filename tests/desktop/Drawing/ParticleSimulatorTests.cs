@@ -90,6 +90,27 @@ public class ParticleSimulatorTests
     }
 
     [Fact]
+    public void ARecycledCopysEmitterBurstsAgainWhileItsLastLifesParticlesStillFly()
+    {
+        var template = world.Templates.Register("Test/Burst", static () =>
+        {
+            var obj = new SceneObject("burst");
+            obj.Add(new ParticleEmitter { Burst = 10, Rate = 0f, Lifetime = 5f, PlayOnActivate = true });
+            return obj;
+        }, recycles: true);
+        var first = world.Instantiate(template);
+        Run(1);
+        world.Destroy(first);
+        Run(2);
+
+        var second = world.Instantiate(template);
+        Run(1);
+
+        Assert.Same(first, second);
+        Assert.Equal(20, Count());
+    }
+
+    [Fact]
     public void ParticlesLeaveWithinTheSpreadAroundTheEmittersRight()
     {
         var emitter = Spawn(new ParticleEmitter { Burst = 200, Rate = 0f, Lifetime = 5f, Speed = 1f, Spread = 60f });

@@ -83,6 +83,23 @@ public sealed class LocalLeaderboardTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedStoreThatCannotBeMovedAsideIsOfflineAndTheLogSaysWhy()
+    {
+        var store = Path.Combine(folder, LocalLeaderboard.StoreFileName);
+        File.WriteAllBytes(store, new byte[8192]);
+        using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
+        var log = new RecordingLogger();
+        using var board = new LocalLeaderboard(prefs, folder, log, verifiedOnly: false);
+        using (ReadOnlyFiles.Make(store))
+        {
+            var (world, clock) = Start(prefs, board, SceneNames.HighScores);
+
+            Assert.True(RunUntil(clock, () => Text(world, "BoardStatus") == DisplayHighScores.OfflineText), Text(world, "BoardStatus"));
+            Assert.Contains(log.Lines, line => line.Contains("could not be read", StringComparison.Ordinal) && line.Contains("nor moved aside", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
     public void AFailedStartIsTriedAgainByTheScreensRetry()
     {
         // SQLite cannot open a folder as its file: the first start fails, for a reason that can go away.
@@ -99,6 +116,44 @@ public sealed class LocalLeaderboardTests : IDisposable
 
         Directory.Delete(store);
         Assert.True(RunUntil(clock, () => Text(world, "Score0") == "9", TimeSpan.FromSeconds(60)), Text(world, "Name0"));
+    }
+
+    // A read-only store file, where SQLite can still keep its journal beside it; and a read-only folder, where it cannot.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReadOnlyBoardShowsItsTableAndSaysTheScoreIsNotPublished(bool folderToo)
+    {
+        var boardFolder = Directory.CreateDirectory(Path.Combine(folder, "board")).FullName;
+        using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
+        prefs.Set(PrefKeys.Name, "Ann");
+        prefs.Set(PrefKeys.IsName, 1);
+        prefs.Set(PrefKeys.Score, 5);
+        using (var board = new LocalLeaderboard(prefs, boardFolder, NullLogger.Instance, verifiedOnly: false))
+        {
+            var (world, clock) = Start(prefs, board, SceneNames.HighScores);
+            Assert.True(RunUntil(clock, () => Text(world, "Score0") == "5"), Text(world, "Name0"));
+        }
+
+        var store = Path.Combine(boardFolder, LocalLeaderboard.StoreFileName);
+        var before = File.ReadAllBytes(store);
+        prefs.Set(PrefKeys.Score, 9);
+        using (folderToo ? ReadOnlyFiles.Make([.. Directory.GetFiles(boardFolder), boardFolder]) : ReadOnlyFiles.Make(store))
+        {
+            var log = new RecordingLogger();
+            using var readOnly = new LocalLeaderboard(prefs, boardFolder, log, verifiedOnly: false);
+            var (world, clock) = Start(prefs, readOnly, SceneNames.HighScores);
+
+            Assert.True(
+                RunUntil(clock, () => Text(world, "Score0") == "5" && Text(world, "BoardStatus") == DisplayHighScores.ReadOnlyText),
+                Text(world, "Name0") + " " + Text(world, "Score0") + " / " + Text(world, "BoardStatus") + " / " + string.Join(" | ", log.Lines));
+            clock.RunFrames(120);
+            Assert.Equal("5", Text(world, "Score0"));
+            Assert.Equal(DisplayHighScores.ReadOnlyText, Text(world, "BoardStatus"));
+            Assert.Contains(log.Lines, line => line.Contains("read-only", StringComparison.Ordinal) && line.Contains(store, StringComparison.Ordinal));
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(store));
     }
 
     private static (World World, FixedClock Clock) Start(PrefsStore prefs, LocalLeaderboard board, string scene)

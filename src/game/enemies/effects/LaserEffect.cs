@@ -10,7 +10,8 @@ public sealed class LaserEffect : Behaviour
     /// <summary>The impact effect, made anew each time the beam reaches the planet.</summary>
     public Template? laserReam;
 
-    private SceneObject? ream;
+    /// <summary>This touch's effect; a handle, since the effect's template recycles its copies.</summary>
+    private ObjectHandle ream;
 
     protected override void OnContactBegin(Collider2D other)
     {
@@ -29,7 +30,7 @@ public sealed class LaserEffect : Behaviour
         if (other.Tag == Tags.PlayerPlanet)
         {
             World.Destroy(ream);
-            ream = null;
+            ream = default;
         }
     }
 }

@@ -33,7 +33,7 @@ public static class DragonTemplates
 
     public static void Register(TemplateLibrary library)
     {
-        library.Register(FireballPath, Fireball);
+        library.Register(FireballPath, Fireball, recycles: true);
         library.Register(ExplosionPath, Explosion);
     }
 

@@ -58,10 +58,10 @@ public static class EnemyTemplates
         library.Register(PoolPaths.DarkBlueDestroy, () => Burst("BulletDestEffectDarkBlue", VioletGlow, EnemyArtKeys.Spark, EnemySoundKeys.ShotImpact));
         library.Register(PoolPaths.RockDestroy, () => Burst("RockExplosion", RockDust, EnemyArtKeys.RockChip, EnemySoundKeys.RockBreak));
 
-        library.Register(MeteorPath, Meteor);
-        library.Register(LaserReamPath, LaserReam);
-        library.Register(TeleportEffectPath, TeleportEffect);
-        library.Register(ChainLinkPath, ChainLink);
+        library.Register(MeteorPath, Meteor, recycles: true);
+        library.Register(LaserReamPath, LaserReam, recycles: true);
+        library.Register(TeleportEffectPath, TeleportEffect, recycles: true);
+        library.Register(ChainLinkPath, ChainLink, recycles: true);
     }
 
     private static SceneObject EnemyShip1(TemplateLibrary library)

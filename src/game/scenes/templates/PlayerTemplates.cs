@@ -63,10 +63,10 @@ public static class PlayerTemplates
         library.Register(PoolPaths.Explosion1, () => Explosion("ExplosionParticle", size: 2.4f, time: Explosion1Time, sparks: 28, PlayerSoundKeys.Explosion1));
         library.Register(PoolPaths.Explosion2, () => Explosion("Explosion2", size: 3.6f, time: Explosion2Time, sparks: 44, PlayerSoundKeys.Explosion2));
 
-        library.Register(GoldCollectPath, GoldCollect);
-        library.Register(GoldPath, () => Coin(library.Load(GoldCollectPath)));
-        library.Register(ShieldIconPath, () => Icon("ShieldIcon", Tags.ShieldIcon, PlayerArtKeys.ShieldIcon));
-        library.Register(HpIconPath, () => Icon("HpIcon", Tags.HpIcon, PlayerArtKeys.HpIcon));
+        library.Register(GoldCollectPath, GoldCollect, recycles: true);
+        library.Register(GoldPath, () => Coin(library.Load(GoldCollectPath)), recycles: true);
+        library.Register(ShieldIconPath, () => Icon("ShieldIcon", Tags.ShieldIcon, PlayerArtKeys.ShieldIcon), recycles: true);
+        library.Register(HpIconPath, () => Icon("HpIcon", Tags.HpIcon, PlayerArtKeys.HpIcon), recycles: true);
         library.Register(GoldShowerPath, () => GoldShower(library.Load(GoldCollectPath)));
     }
 

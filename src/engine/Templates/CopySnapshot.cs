@@ -1,0 +1,133 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace OrbitWarden.Engine;
+
+/// <summary>
+/// A template copy as it was built, before it first joined a world: every object's name, tag, layer, own active flag,
+/// transform, children and components, with a shallow copy of each component. Restoring it puts a destroyed copy
+/// back exactly as the template built it, so its next life starts as a fresh clone's would.
+/// </summary>
+internal sealed class CopySnapshot
+{
+    private static readonly MethodInfo ContainsReferences =
+        typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!;
+
+    private readonly Node[] nodes;
+
+    private CopySnapshot(Node[] nodes) => this.nodes = nodes;
+
+    /// <summary>
+    /// The snapshot of a freshly built tree, or null when a component of the rules holds something a shallow copy
+    /// cannot put back (a list, an array, any other object it may change in place): such a template is not recycled.
+    /// </summary>
+    public static CopySnapshot? Capture(SceneObject root)
+    {
+        var list = new List<Node>();
+        return Collect(root, list) ? new CopySnapshot([.. list]) : null;
+    }
+
+    /// <summary>True while the tree still has the objects and components it was built with, in the same places.</summary>
+    public bool Fits()
+    {
+        foreach (var node in nodes)
+        {
+            var obj = node.Object;
+            if (obj.ComponentList.Count != node.Components.Length || obj.ChildList.Count != node.Children.Length)
+            {
+                return false;
+            }
+
+            for (var i = 0; i < node.Children.Length; i++)
+            {
+                if (obj.ChildList[i] != node.Children[i])
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    public void Restore()
+    {
+        foreach (var node in nodes)
+        {
+            node.Object.ResetForReuse(node.Name, node.Tag, node.Layer, node.ActiveSelf);
+            FieldCopier.Copy(node.Object.Transform, node.Transform);
+            for (var i = 0; i < node.Components.Length; i++)
+            {
+                node.Components[i].RestoreFrom(node.Saved[i]);
+            }
+        }
+    }
+
+    private static bool Collect(SceneObject obj, List<Node> list)
+    {
+        var components = obj.ComponentList.ToArray();
+        var saved = new Component[components.Length];
+        for (var i = 0; i < components.Length; i++)
+        {
+            if (!Restorable(components[i]))
+            {
+                return false;
+            }
+
+            saved[i] = components[i].SnapshotCopy();
+        }
+
+        list.Add(new Node(obj, obj.Name, obj.Tag, obj.Layer, obj.ActiveSelf, FieldCopier.Clone(obj.Transform), obj.ChildList.ToArray(), components, saved));
+        foreach (var child in obj.ChildList)
+        {
+            if (!Collect(child, list))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The engine's own components put back what they change in place themselves; a rule's component qualifies when
+    /// every field it holds is a value, a text, a template, a delegate or a reference to a scene object or component.
+    /// </summary>
+    private static bool Restorable(Component component)
+    {
+        if (component.GetType().Assembly == typeof(Component).Assembly)
+        {
+            return true;
+        }
+
+        foreach (var field in FieldCopier.Fields(component.GetType()))
+        {
+            if (field.DeclaringType!.Assembly == typeof(Component).Assembly)
+            {
+                continue;
+            }
+
+            var type = field.FieldType;
+            if (type.IsValueType)
+            {
+                if ((bool)ContainsReferences.MakeGenericMethod(type).Invoke(null, null)!)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var value = field.GetValue(component);
+            if (value is not (null or string or Template or Delegate or SceneObject or Component or Transform))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private sealed record Node(
+        SceneObject Object, string Name, string Tag, int Layer, bool ActiveSelf, Transform Transform, SceneObject[] Children, Component[] Components, Component[] Saved);
+}

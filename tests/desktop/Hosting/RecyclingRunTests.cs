@@ -1,0 +1,68 @@
+using Microsoft.Extensions.Logging.Abstractions;
+using OrbitWarden.Desktop.Ads;
+using OrbitWarden.Desktop.Hosting;
+using OrbitWarden.Desktop.Input;
+using OrbitWarden.Desktop.Overlays;
+using OrbitWarden.Engine;
+using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Scenes;
+
+namespace OrbitWarden.Desktop.Tests.Hosting;
+
+/// <summary>
+/// The seeded autopilot run played twice, once with the recycled templates reusing their destroyed copies and once
+/// building every clone afresh: the traces must be the same event for event, and every recycled template must have
+/// lived second lives in the first run. The long run takes in many runs: the boss's fireballs only come back when
+/// a run ends.
+/// </summary>
+[Collection(GameStatics.Name)]
+public sealed class RecyclingRunTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private const int Seconds = 3000;
+
+    private readonly string recycledTrace = Path.Combine(Path.GetTempPath(), $"recycled-{Guid.NewGuid():N}.jsonl");
+    private readonly string freshTrace = Path.Combine(Path.GetTempPath(), $"fresh-{Guid.NewGuid():N}.jsonl");
+
+    [Fact]
+    public void ARunWithRecycledCopiesIsTheRunWithFreshOnes()
+    {
+        var recycled = Play(recycle: true, recycledTrace);
+        Play(recycle: false, freshTrace);
+
+        Assert.Equal(WithoutWallClock(freshTrace), WithoutWallClock(recycledTrace));
+        var templates = recycled.Templates.Paths.Select(recycled.Templates.Load).Where(t => t!.Recycles).ToList();
+        Assert.NotEmpty(templates);
+        Assert.All(templates, t => Assert.True(t!.ReuseCount > 0, $"{t.Path} was never reused"));
+    }
+
+    public void Dispose()
+    {
+        File.Delete(recycledTrace);
+        File.Delete(freshTrace);
+    }
+
+    private static World Play(bool recycle, string trace)
+    {
+        var sdk = new StandInAdService(AdSettings.Default, NullLogger.Instance, awaitEvents: true);
+        var world = new World(new WorldOptions { Seed = 1, Services = [sdk], RecycleTemplates = recycle });
+        var overlays = new OverlayList();
+        GameSetup.Configure(world);
+        overlays.Add(new AdCardOverlay(sdk, closesByItself: true));
+        world.Trace.Open(trace);
+        var loop = new HostLoop(world, overlays, new Autopilot());
+        var idle = new HostInput([]);
+        world.Scenes.LoadNow(SceneNames.GameScene);
+        for (var i = 0; i < Seconds * 60; i++)
+        {
+            loop.Frame(Frame, idle);
+        }
+
+        world.Trace.Dispose();
+        return world;
+    }
+
+    /// <summary>The trace's lines without the wall-clock figures, which differ from run to run.</summary>
+    private static string[] WithoutWallClock(string path) =>
+        [.. File.ReadLines(path).Select(line => System.Text.RegularExpressions.Regex.Replace(line, "\"(wallSeconds|bytesPerFrame)\":[0-9.e+-]+,?", string.Empty))];
+}

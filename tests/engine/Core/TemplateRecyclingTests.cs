@@ -1,0 +1,143 @@
+using System.Numerics;
+
+namespace OrbitWarden.Engine.Tests.Core;
+
+/// <summary>A destroyed copy of a recycled template lives its next life exactly as a freshly built copy would.</summary>
+public class TemplateRecyclingTests
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly World world = new();
+    private readonly List<string> log = [];
+    private readonly Template template;
+
+    public TemplateRecyclingTests()
+    {
+        template = world.Templates.Register("Test/Copy", Copy, recycles: true);
+        var sensor = new SceneObject("sensor");
+        sensor.Add(new CircleCollider2D { Radius = 0.5f });
+        sensor.Add(new LifeRecorder { note = NoteContacts });
+        world.Spawn(sensor);
+        world.Frame(Frame);
+        log.Clear();
+    }
+
+    [Fact]
+    public void ASecondLifeRunsTheSameHooksContactsRoutinesAndRepeatsWithFreshColliderIds()
+    {
+        var (first, firstLog, firstId) = Life();
+        var (second, secondLog, secondId) = Life();
+
+        Assert.Same(first, second);
+        Assert.Equal(1, template.ReuseCount);
+        Assert.Equal(1, second.Life);
+        Assert.Equal(firstLog, secondLog);
+        Assert.Contains("copy created frames=7", firstLog);
+        Assert.Contains("sensor begins copy", firstLog);
+        Assert.Contains("copy routine at frame 16", firstLog);
+        Assert.True(secondId > firstId, $"the second life's collider id {secondId} is not fresh after {firstId}");
+    }
+
+    [Fact]
+    public void AHandleOfAnEndedLifeNoLongerExistsNorReachesTheNextLife()
+    {
+        var copy = world.Instantiate(template, new Vector3(3f, 0f, 0f), Quaternion.Identity);
+        ObjectHandle handle = copy;
+        world.Destroy(copy);
+        world.Frame(Frame);
+        Assert.False(handle.Exists);
+
+        var next = world.Instantiate(template, new Vector3(3f, 0f, 0f), Quaternion.Identity);
+        Assert.Same(copy, next);
+        Assert.False(handle.Exists);
+        Assert.Null(handle.Target);
+        world.Destroy(handle);
+        world.Frame(Frame);
+        Assert.True(next.Exists);
+        Assert.True(((ObjectHandle)next).Exists);
+    }
+
+    [Theory]
+    [InlineData("a component holding a list")]
+    [InlineData("a child added in its life")]
+    [InlineData("a child destroyed alone")]
+    public void ACopyThatCannotBePutBackIsNotReused(string change)
+    {
+        var shaped = change == "a component holding a list"
+            ? world.Templates.Register("Test/Listed", () => Listed(), recycles: true)
+            : template;
+        var copy = world.Instantiate(shaped, Vector3.Zero, Quaternion.Identity);
+        if (change == "a child added in its life")
+        {
+            copy.CreateChild("extra");
+        }
+        else if (change == "a child destroyed alone")
+        {
+            world.Destroy(copy.GetChild(0));
+            world.Frame(Frame);
+        }
+
+        world.Destroy(copy);
+        world.Frame(Frame);
+
+        Assert.NotSame(copy, world.Instantiate(shaped, Vector3.Zero, Quaternion.Identity));
+        Assert.Equal(0, shaped.ReuseCount);
+    }
+
+    [Fact]
+    public void WithRecyclingOffEveryCloneIsBuiltAfresh()
+    {
+        var fresh = new World(new WorldOptions { RecycleTemplates = false });
+        var path = fresh.Templates.Register("Test/Copy", Copy, recycles: true);
+        var copy = fresh.Instantiate(path);
+        fresh.Destroy(copy);
+        fresh.Frame(Frame);
+
+        Assert.NotSame(copy, fresh.Instantiate(path));
+    }
+
+    /// <summary>The sensor stays through both lives; only its contacts belong to a life.</summary>
+    private void NoteContacts(string line)
+    {
+        if (line.Contains(" begins ", StringComparison.Ordinal) || line.Contains(" ends ", StringComparison.Ordinal))
+        {
+            log.Add(line);
+        }
+    }
+
+    /// <summary>One life: made inside the sensor, drifting out of it, destroyed after half a second.</summary>
+    private (SceneObject Copy, string[] Log, int ColliderId) Life()
+    {
+        log.Clear();
+        var copy = world.Instantiate(template, new Vector3(0.2f, 0f, 0f), Quaternion.Identity);
+        var id = copy.Get<Collider2D>()!.Id;
+        for (var i = 0; i < 30; i++)
+        {
+            world.Frame(Frame);
+        }
+
+        copy.Get<LifeRecorder>()!.note("position " + copy.Transform.Position.X.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));
+        world.Destroy(copy);
+        world.Frame(Frame);
+        return (copy, [.. log], id);
+    }
+
+    private SceneObject Copy()
+    {
+        var root = new SceneObject("copy") { Tag = "Copy", Layer = 3 };
+        root.Add(new CircleCollider2D { Radius = 0.25f });
+        root.Add(new Body2D());
+        root.Add(new LifeRecorder { note = log.Add, frames = 7, drift = new Vector2(3f, 0f) });
+        var part = root.CreateChild("part", new Vector3(0.5f, 0f, 0f));
+        part.Add(new LifeRecorder { note = log.Add });
+        return root;
+    }
+
+    private SceneObject Listed()
+    {
+        var root = new SceneObject("listed");
+        root.Add(new Probe(log));
+        root.CreateChild("part");
+        return root;
+    }
+}
