@@ -14,6 +14,8 @@ internal sealed class ClipSynthesis
     private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
     private readonly List<string> keys = [];
     private int untaken;
+    private int lengthsOnly;
+    private int finished;
 
     public ClipSynthesis(SoundBook book)
     {
@@ -54,6 +56,27 @@ internal sealed class ClipSynthesis
         return samples;
     }
 
+    /// <summary>
+    /// For an output that needs only the clips' lengths (the silent one): every clip's samples are dropped once made,
+    /// those made already at once.
+    /// </summary>
+    public void KeepLengthsOnly()
+    {
+        Interlocked.Exchange(ref lengthsOnly, 1);
+        foreach (var clip in clips.Values)
+        {
+            if (clip.Length >= 0)
+            {
+                clip.Drop();
+            }
+        }
+
+        if (Volatile.Read(ref finished) == 1)
+        {
+            GiveBackMemory();
+        }
+    }
+
     /// <summary>The clip keys of every audio source in the world, active or not: what its first screen may play.</summary>
     public static IEnumerable<string> KeysIn(World world)
     {
@@ -76,16 +99,27 @@ internal sealed class ClipSynthesis
         var late = keys.Except(early, StringComparer.Ordinal).ToArray();
         return Task.Run(() =>
         {
-            Parallel.ForEach(early, key => clips[key].Make());
-            Parallel.ForEach(late, key => clips[key].Make());
+            Parallel.ForEach(early, Make);
+            Parallel.ForEach(late, Make);
 
             // Synthesis leaves large buffers behind, and the game allocates too little afterwards for the collector
             // to come back for them; an output that keeps the samples gives them back once it has taken them all.
-            if (Volatile.Read(ref untaken) == keys.Count)
+            Interlocked.Exchange(ref finished, 1);
+            if (Volatile.Read(ref untaken) == keys.Count || Volatile.Read(ref lengthsOnly) == 1)
             {
                 GiveBackMemory();
             }
         });
+    }
+
+    private void Make(string key)
+    {
+        var clip = clips[key];
+        clip.Make();
+        if (Volatile.Read(ref lengthsOnly) == 1)
+        {
+            clip.Drop();
+        }
     }
 
     /// <summary>
@@ -122,14 +156,16 @@ internal sealed class ClipSynthesis
         public float[] Take()
         {
             var samples = Samples;
-            Volatile.Write(ref made, null);
+            Drop();
             return samples;
         }
+
+        public void Drop() => Volatile.Write(ref made, null);
 
         private float[] Made(Lazy<float[]> lazy)
         {
             var samples = lazy.Value;
-            Volatile.Write(ref length, samples.Length);
+            Interlocked.Exchange(ref length, samples.Length);
             return samples;
         }
     }

@@ -14,6 +14,7 @@ internal sealed class SilentVoices : IVoiceOutput
     public SilentVoices(ClipSynthesis clips)
     {
         this.clips = clips;
+        clips.KeepLengthsOnly();
     }
 
     public bool HasClip(string clipKey) => clips.Has(clipKey);

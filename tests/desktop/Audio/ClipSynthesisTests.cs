@@ -103,6 +103,46 @@ public class ClipSynthesisTests
         Assert.Equal(100, clips.Take("beep").Length);
     }
 
+    /// <summary>The silent output needs only the lengths: no clip's samples stay, whether made before it opened or after.</summary>
+    [Fact]
+    public async Task TheSilentOutputLeavesNoSamplesBehind()
+    {
+        var made = new ConcurrentBag<WeakReference>();
+        using var gate = new ManualResetEventSlim();
+        var book = new SoundBook();
+        book.Add("early", () => Made(made, Synth.SampleRate));
+        book.Add("late", () =>
+        {
+            gate.Wait();
+            return Made(made, Synth.SampleRate / 2);
+        });
+        var clips = new ClipSynthesis(book);
+        _ = clips.Samples("early");
+        var synthesis = clips.Start(["early"]);
+
+        var voices = new SilentVoices(clips);
+        gate.Set();
+        await synthesis;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Equal(2, made.Count);
+        Assert.All(made, weak => Assert.False(weak.IsAlive));
+        Assert.Equal(Synth.SampleRate / 2, clips.Length("late"));
+        var voice = voices.Start("late", 1f, 0f, loop: false);
+        voices.Update(0.4f);
+        Assert.True(voices.IsPlaying(voice));
+        voices.Update(0.2f);
+        Assert.False(voices.IsPlaying(voice));
+    }
+
+    private static float[] Made(ConcurrentBag<WeakReference> made, int length)
+    {
+        var samples = new float[length];
+        made.Add(new WeakReference(samples));
+        return samples;
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference TakeWeakly(ClipSynthesis clips, string key) => new(clips.Take(key));
 }
