@@ -38,7 +38,7 @@ internal sealed class ReplayBenchmark : IBenchmark
         for (var i = 0; i < Verifications; i++)
         {
             var start = Cpu();
-            verdict = ReplayVerification.Verify(single, long.MaxValue, double.MaxValue, TimeSpan.FromMinutes(5));
+            verdict = ReplayVerification.Verify(single, long.MaxValue, double.MaxValue, TimeSpan.FromMinutes(5), Cpu);
             verifyCpu += Cpu() - start;
         }
 

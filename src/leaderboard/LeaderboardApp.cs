@@ -49,7 +49,7 @@ internal static class LeaderboardApp
             settings.RateLimitClients, TimeSpan.FromSeconds(settings.RateWindowSeconds), services.GetRequiredService<TimeProvider>()));
         builder.Services.AddSingleton<ServiceMetrics>();
         builder.Services.AddSingleton(services => new BoardCache(services.GetRequiredService<TimeProvider>()));
-        builder.Services.AddSingleton(new ReplayStore(settings.ReplayStore ?? ReplayStore.BesideStore(settings.Store)));
+        builder.Services.AddSingleton(_ => ReplayStore.For(settings));
         builder.Services.AddSingleton(_ => new ReplayVerifier(
             settings.ReplayWorkers > 0 ? settings.ReplayWorkers : Environment.ProcessorCount, ReplayBudget.Default with { MaxTime = TimeSpan.FromSeconds(settings.ReplayMaxSeconds) }));
         builder.Services.AddSingleton(services => new RequestGate(

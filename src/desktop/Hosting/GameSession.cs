@@ -82,7 +82,9 @@ internal sealed class GameSession : IDisposable
             var bestRun = new BestRun(dataDirectory, log);
             recorder.RunEnded += bestRun.Offer;
             var theater = new ReplayTheater(bestRun, settings, gameLog);
-            var world = new World(new WorldOptions { Seed = seed, Log = gameLog, Prefs = prefs, Settings = settings, Services = [ads, localBoard, recorder, theater] });
+            // A window session's runs are timed by the board; a run given its seed (--seed) or played headless keeps its own.
+            var tokens = options.Headless || options.Seed is not null ? null : new RunTokens();
+            var world = new World(new WorldOptions { Seed = seed, Log = gameLog, Prefs = prefs, Settings = settings, Services = tokens is null ? [ads, localBoard, recorder, theater] : [ads, localBoard, recorder, theater, tokens] });
             world.Time.TargetFrameRate = options.Fps;
             world.Time.FrameRateLocked = settings[SettingKeys.Fps] is not null;
             GameSetup.Configure(world);
@@ -93,6 +95,7 @@ internal sealed class GameSession : IDisposable
             CheckOutputs(options, dataDirectory);
             OpenTrace(world, options.Trace);
             HostLog.Starting(log, options.Scene, seed);
+            tokens?.Ask(world);
             world.Scenes.LoadNow(options.Scene);
             return new GameSession(world, prefs, folderLock, localBoard, recorder, bestRun, options.Record, log) { Theater = theater };
         }

@@ -5,11 +5,13 @@ namespace OrbitWarden.Desktop.Replays;
 
 /// <summary>
 /// Keeps the replay of the player's best run in the data folder ("best-run.owr"): a run that ends with a higher
-/// score than the kept one replaces it, written whole or not at all, off the game's thread.
+/// score than the kept one replaces it, written whole or not at all, off the game's thread. The board's token the run
+/// was played under, if any, is kept beside it ("best-run.token"), for sending it timed.
 /// </summary>
 internal sealed class BestRun
 {
     public const string FileName = "best-run.owr";
+    public const string TokenFileName = "best-run.token";
 
     private readonly ILogger log;
     private readonly object gate = new();
@@ -19,10 +21,13 @@ internal sealed class BestRun
     {
         this.log = log;
         Path = System.IO.Path.Combine(dataDirectory, FileName);
+        TokenPath = System.IO.Path.Combine(dataDirectory, TokenFileName);
         Score = ReadScore();
     }
 
     public string Path { get; }
+
+    public string TokenPath { get; }
 
     /// <summary>The kept run's score, or null when none is kept.</summary>
     public int? Score { get; private set; }
@@ -37,9 +42,26 @@ internal sealed class BestRun
 
         Score = run.Score;
         var replay = new Replay(BuildId.Current, [run]);
+        var token = run.Token;
         lock (gate)
         {
-            writing = writing.ContinueWith(_ => Write(replay), TaskScheduler.Default);
+            writing = writing.ContinueWith(_ => Write(replay, token), TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>The token the kept run was played under; null when it was untimed or none is kept.</summary>
+    public string? Token()
+    {
+        Flush();
+        try
+        {
+            var token = File.Exists(TokenPath) ? File.ReadAllText(TokenPath) : string.Empty;
+            return RunTokens.IsToken(token) ? token : null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            ReplayLog.BestRunUnreadable(log, TokenPath, error.Message);
+            return null;
         }
     }
 
@@ -55,11 +77,17 @@ internal sealed class BestRun
         last.Wait();
     }
 
-    private void Write(Replay replay)
+    private void Write(Replay replay, string? token)
     {
         try
         {
+            // The old run's token goes first: a new run must never be sent under it.
+            File.Delete(TokenPath);
             ReplayFile.WriteFile(Path, replay);
+            if (token is not null)
+            {
+                File.WriteAllText(TokenPath, token);
+            }
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -61,6 +61,8 @@ internal sealed class ReplayTheater : IHostOverlay, IReplayScreen
         }
     }
 
+    public string? BestRunToken() => bestRun.Token();
+
     public void WatchBestRun()
     {
         bestRun.Flush();

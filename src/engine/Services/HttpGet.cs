@@ -9,6 +9,7 @@ public sealed class HttpGet
     private volatile bool done;
     private string? error;
     private string? text;
+    private byte[]? bytes;
     private int errorStatus;
 
     internal HttpGet(string url) => Url = url;
@@ -25,6 +26,15 @@ public sealed class HttpGet
 
     /// <summary>The body of a successful response; null while under way and after a failure.</summary>
     public string? Text => done ? text : null;
+
+    /// <summary>The body of a successful binary GET (<see cref="HttpService.GetBytes"/>); null otherwise.</summary>
+    public ReadOnlyMemory<byte>? Bytes => done && bytes is not null ? bytes : null;
+
+    internal void Succeed(byte[] body)
+    {
+        bytes = body;
+        done = true;
+    }
 
     internal void Succeed(string body)
     {

@@ -42,9 +42,12 @@ public sealed class HttpService : IDisposable
         return Start(url, body);
     }
 
+    /// <summary>Starts a GET of a binary body of at most <paramref name="limit"/> bytes; it comes as <see cref="HttpGet.Bytes"/>.</summary>
+    public HttpGet GetBytes(string url, int limit) => Start(url, null, limit);
+
     public void Dispose() => client.Dispose();
 
-    private HttpGet Start(string url, byte[]? body)
+    private HttpGet Start(string url, byte[]? body, int? binaryLimit = null)
     {
         ArgumentNullException.ThrowIfNull(url);
         var request = new HttpGet(url);
@@ -54,12 +57,13 @@ public sealed class HttpService : IDisposable
             return request;
         }
 
-        _ = Task.Run(() => Run(uri, body, request));
+        _ = Task.Run(() => Run(uri, body, request, binaryLimit));
         return request;
     }
 
-    private async Task Run(Uri uri, byte[]? upload, HttpGet request)
+    private async Task Run(Uri uri, byte[]? upload, HttpGet request, int? binaryLimit)
     {
+        var bodyLimit = binaryLimit ?? this.bodyLimit;
         using var limit = new CancellationTokenSource(Timeout);
         try
         {
@@ -97,6 +101,12 @@ public sealed class HttpService : IDisposable
             if (length > bodyLimit)
             {
                 request.Fail($"the response is larger than {bodyLimit} bytes");
+                return;
+            }
+
+            if (binaryLimit is not null)
+            {
+                request.Succeed(buffer[..length]);
                 return;
             }
 

@@ -90,10 +90,18 @@ public sealed class HighScores : Behaviour
 
         // A board that verifies runs is sent the best run's replay, and proves its score itself; a board that does
         // not know the request (405) is sent the plain score.
-        if (World.Service<Replays.IReplayScreen>()?.BestRunReplay() is { } replay)
+        if (World.Service<Replays.IReplayScreen>() is { } screen && screen.BestRunReplay() is { } replay)
         {
-            var proof = World.Http.Post(webURL + privateCode + "/replay/" + HighscoreText.EscapeName(username), replay);
+            var address = webURL + privateCode + "/replay/" + HighscoreText.EscapeName(username);
+            var token = screen.BestRunToken();
+            var proof = World.Http.Post(token is null ? address : address + "/" + token, replay);
             yield return Wait.Until(() => proof.IsDone);
+            if (token is not null && proof.ErrorStatus == 409)
+            {
+                // A token this board does not know (another board's, or one used up) must not cost the run its row: it goes untimed.
+                proof = World.Http.Post(address, replay);
+                yield return Wait.Until(() => proof.IsDone);
+            }
             if (proof.ErrorStatus != 405)
             {
                 ReportUpload(proof);

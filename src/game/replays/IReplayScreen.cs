@@ -9,6 +9,9 @@ public interface IReplayScreen
     /// <summary>The best run's replay file, to send to a board that verifies runs; null when none is kept.</summary>
     byte[]? BestRunReplay();
 
+    /// <summary>The board's token the best run was played under, to send with its replay; null when it was untimed.</summary>
+    string? BestRunToken();
+
     /// <summary>Plays the player's best run.</summary>
     void WatchBestRun();
 

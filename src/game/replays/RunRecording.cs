@@ -23,6 +23,9 @@ public sealed class RunRecording
     /// <summary>The ship's requests from the keys and the pad, by physics step of the run.</summary>
     public List<RecordedRequest> StepRequests { get; init; } = [];
 
+    /// <summary>The board's token the run was played under, sent beside its replay; not part of the replay file.</summary>
+    public string? Token { get; set; }
+
     /// <summary>The run's score when it ended.</summary>
     public int Score { get; set; }
 

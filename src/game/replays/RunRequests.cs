@@ -54,10 +54,13 @@ public sealed class RunRequests : Behaviour
                 requests.run = recorded;
                 break;
             case RunRecorder recorder:
-                var seed = world.Random.Range(0, int.MaxValue);
+                // A run under a board's token is played with the token's seed, so the board can time it.
+                var token = world.Service<RunTokens>()?.Take(world);
+                var seed = token?.Seed ?? world.Random.Range(0, int.MaxValue);
                 world.Random.Reseed(seed);
                 requests.recorder = recorder;
                 requests.run = recorder.Begin(world, seed);
+                requests.run.Token = token?.Token;
                 break;
             default:
                 world.Random.Reseed(world.Random.Range(0, int.MaxValue));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Replays;
 
@@ -20,8 +19,9 @@ public static class ReplayVerification
     // The clock is read between frames, this often: a frame is far shorter than any limit.
     private const int FramesPerCheck = 256;
 
+    /// <summary>Plays the replay until its end or until <c>workerTime</c> (a board gives its worker thread's CPU time) has run past <c>maxTime</c>.</summary>
     /// <returns>The outcome, the score the replay gave, why it was not verified (empty when it was), its frames and game seconds.</returns>
-    public static (int Outcome, int Score, string Reason, long Frames, double GameSeconds) Verify(byte[] file, long maxFrames, double maxGameSeconds, TimeSpan maxTime)
+    public static (int Outcome, int Score, string Reason, long Frames, double GameSeconds) Verify(byte[] file, long maxFrames, double maxGameSeconds, TimeSpan maxTime, Func<TimeSpan> workerTime)
     {
         Replay replay;
         try
@@ -46,11 +46,11 @@ public static class ReplayVerification
             return (Refused, 0, refusal, run.Frames.Count, seconds);
         }
 
-        var clock = Stopwatch.StartNew();
+        var started = workerTime();
         var driver = new ReplayDriver(replay, new WorldOptions());
         while (driver.Step())
         {
-            if (driver.FramesPlayed % FramesPerCheck == 0 && clock.Elapsed > maxTime)
+            if (driver.FramesPlayed % FramesPerCheck == 0 && workerTime() - started > maxTime)
             {
                 return (OverLimit, 0, $"the replay was stopped after {driver.FramesPlayed} frames: it needs more than the {maxTime.TotalSeconds:0.#} s a board gives a replay", driver.FramesPlayed, seconds);
             }

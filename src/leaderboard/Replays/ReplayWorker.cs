@@ -13,7 +13,7 @@ internal sealed class ReplayWorker
 {
     private static readonly string[] Isolated = [typeof(Engine.World).Assembly.GetName().Name!, typeof(ReplayVerification).Assembly.GetName().Name!];
 
-    private readonly Func<byte[], long, double, TimeSpan, (int, int, string, long, double)> verify;
+    private readonly Func<byte[], long, double, TimeSpan, Func<TimeSpan>, (int, int, string, long, double)> verify;
 
     public ReplayWorker(int number)
     {
@@ -21,12 +21,12 @@ internal sealed class ReplayWorker
         var game = context.LoadFromAssemblyName(typeof(ReplayVerification).Assembly.GetName());
         var method = game.GetType(typeof(ReplayVerification).FullName!, throwOnError: true)!
             .GetMethod(nameof(ReplayVerification.Verify), BindingFlags.Public | BindingFlags.Static)!;
-        verify = method.CreateDelegate<Func<byte[], long, double, TimeSpan, (int, int, string, long, double)>>();
+        verify = method.CreateDelegate<Func<byte[], long, double, TimeSpan, Func<TimeSpan>, (int, int, string, long, double)>>();
     }
 
     public ReplayVerdict Verify(byte[] replay, ReplayBudget budget)
     {
-        var (outcome, score, reason, frames, seconds) = verify(replay, budget.MaxFrames, budget.MaxGameSeconds, budget.MaxTime);
+        var (outcome, score, reason, frames, seconds) = verify(replay, budget.MaxFrames, budget.MaxGameSeconds, budget.MaxTime, WorkerClock.ForThisThread());
         return new ReplayVerdict((ReplayOutcome)outcome, score, reason, frames, seconds);
     }
 

@@ -42,6 +42,23 @@ public sealed class BestRunTests : IDisposable
         Assert.Equal(10, ReplayFile.ReadFile(best.Path).Runs.Single().Score);
     }
 
+    [Fact]
+    public void ABetterRunTakesItsOwnTokenOrNoneAndNeverTheOldRunsToken()
+    {
+        var best = new BestRun(folder, NullLogger.Instance);
+        var timed = Run(100);
+        timed.Token = "0123456789abcdef0123456789abcdef";
+        best.Offer(timed);
+        Assert.Equal(timed.Token, best.Token());
+
+        best.Offer(Run(200));
+
+        Assert.Null(best.Token());
+        Assert.Equal(200, ReplayFile.ReadFile(best.Path).Runs.Single().Score);
+        File.WriteAllText(best.TokenPath, "../other/board");
+        Assert.Null(best.Token());
+    }
+
     private static RunRecording Run(int score) => new()
     {
         Seed = score,

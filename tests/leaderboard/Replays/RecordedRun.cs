@@ -25,7 +25,18 @@ internal static class RecordedRun
         return ReplayFile.Write(replay);
     }
 
+    /// <summary>Held by whatever plays the game in this process: its run statics (the score, the planet) are shared.</summary>
+    public static readonly object GameStatics = new();
+
     private static byte[] Record()
+    {
+        lock (GameStatics)
+        {
+            return RecordAlone();
+        }
+    }
+
+    private static byte[] RecordAlone()
     {
         var recorder = new RunRecorder();
         var world = new World(new WorldOptions { Seed = 21, Services = [recorder] });

@@ -70,14 +70,23 @@ public sealed class VerifiedRunTests : IDisposable
     }
 
     [Fact]
-    public async Task AReplayThatOutrunsItsTimeIsStoppedAtTheLimit()
+    public async Task AReplayThatWouldRunForEverIsStoppedAtItsWorkersCpuLimit()
     {
-        await using var service = await Start(new() { ["Leaderboard:ReplayMaxSeconds"] = "0.001" });
+        // Near an hour of play in real frames, within every limit of its file: far more than a fifth of a second of CPU.
+        var endless = RecordedRun.Changed(run =>
+        {
+            run.Frames.Clear();
+            run.Frames.AddRange(Enumerable.Repeat(1f / 60f, 200_000));
+        });
+        await using var service = await Start(new() { ["Leaderboard:ReplayMaxSeconds"] = "0.2" });
 
-        var (status, body) = await Post(service, "{write}/replay/Ann", RecordedRun.Bytes);
+        var (status, body) = await Post(service, "{write}/replay/Ann", endless);
 
         Assert.Equal(HttpStatusCode.UnprocessableEntity, status);
-        Assert.Contains("was stopped after", body, StringComparison.Ordinal);
+        Assert.Matches("was stopped after [0-9]+ frames: it needs more than the 0.2 s", body);
+        var frames = long.Parse(System.Text.RegularExpressions.Regex.Match(body, "after ([0-9]+) frames").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(frames, 1, 199_999);
+        Assert.Equal(string.Empty, await service.TableAsync());
     }
 
     [Fact]

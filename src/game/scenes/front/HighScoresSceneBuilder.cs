@@ -48,6 +48,8 @@ public static class HighScoresSceneBuilder
             table.scores[i] = UiParts.Label(canvas, "Score" + row, string.Empty, UiStyle.Strong.Aligned(TextAlign.Right), anchor: UiParts.TopCenter, size: new Vector2(300f, RowHeight), at: new Vector2(340f, y));
         }
 
+        BuildWatchButtons(canvas, board.Add<WatchBoardRow>(), client);
+
         var bottom = TableTop + (Rows * RowHeight) + 50f;
         table.status = UiParts.Label(canvas, "BoardStatus", string.Empty, UiStyle.Body.With(HudColors.Danger).Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(1700f, 44f), at: new Vector2(0f, bottom));
         UiParts.Label(canvas, "BestCaption", "YOUR BEST", UiStyle.Body.With(HudColors.Caption).Aligned(TextAlign.Right), anchor: UiParts.TopCenter, size: new Vector2(400f, 60f), at: new Vector2(-220f, bottom + 60f));
@@ -61,5 +63,22 @@ public static class HighScoresSceneBuilder
 
         // The name is asked here the first time; the screen then opens afresh, so the best score goes up at once.
         NamePanel.Build(canvas, UiParts.TopRight, new Vector2(-40f, 70f), () => scene.World.Scenes.Load(SceneNames.HighScores));
+    }
+
+    // A "watch" button to the right of each row, outside the table, for the run the board keeps for the row's name.
+    private static void BuildWatchButtons(SceneObject canvas, WatchBoardRow watch, HighScores client)
+    {
+        watch.board = client;
+        watch.buttons = new UiButton[Rows];
+        watch.captions = new UiText[Rows];
+        for (var i = 0; i < Rows; i++)
+        {
+            var row = i;
+            var button = UiParts.Button(canvas, "WatchRow" + row.ToString(CultureInfo.InvariantCulture), WatchBoardRow.WatchText, HudArtKeys.Button, anchor: UiParts.TopCenter, size: new Vector2(170f, RowHeight - 8f), at: new Vector2(650f, TableTop + (i * RowHeight) + 4f), click: () => watch.Watch(row));
+            var caption = button.Object.Children[0].Get<UiText>()!;
+            caption.FontSize = UiStyle.SmallButton.Size;
+            watch.buttons[i] = button;
+            watch.captions[i] = caption;
+        }
     }
 }
