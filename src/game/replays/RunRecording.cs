@@ -10,7 +10,7 @@ public sealed class RunRecording
 {
     public required int Seed { get; init; }
 
-    public required ClockState Start { get; init; }
+    public required ClockState Start { get; set; }
 
     public required StartValues Values { get; init; }
 

@@ -165,6 +165,13 @@ public sealed class RunRequests : Behaviour
 
     protected override void OnCreated()
     {
+        // A scene built ahead by the loading screen starts frames later than it was built: the run's clocks are
+        // those of its start, between the frame that swapped it in and its first own frame, as a replay sets them.
+        if (recorder is not null && run is not null)
+        {
+            run.Start = World.CaptureClock();
+        }
+
         World.FrameStarted += FrameStarted;
         subscribed = true;
     }

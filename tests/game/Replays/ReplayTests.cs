@@ -43,4 +43,23 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains(alone, l => l.Contains("\"ev\":\"kill\"", StringComparison.Ordinal));
         Assert.Equal(live.Skip(secondScene).Take(alone.Length), alone);
     }
+
+    /// <summary>
+    /// A run started from the menu is built by the loading screen frames before it starts; its replay starts it at
+    /// once and must still give the run's trace, every event at the same time.
+    /// </summary>
+    [Fact]
+    public void ARunStartedFromTheMenuReplaysWithTheSameTrace()
+    {
+        var recorded = ScriptedPlay.Record(Path.Combine(folder, "live.jsonl"), 60, fromMenu: true);
+
+        var driver = ScriptedPlay.PlayBack(recorded.Replay(), Path.Combine(folder, "replayed.jsonl"));
+
+        Assert.Null(driver.Divergence);
+        var live = File.ReadAllLines(Path.Combine(folder, "live.jsonl"));
+        var run = Array.FindIndex(live, l => l.Contains("\"name\":\"GameScene\"", StringComparison.Ordinal));
+        var replayed = File.ReadAllLines(Path.Combine(folder, "replayed.jsonl"));
+        Assert.Contains(replayed, l => l.Contains("\"ev\":\"kill\"", StringComparison.Ordinal));
+        Assert.Equal(live.Skip(run), replayed);
+    }
 }

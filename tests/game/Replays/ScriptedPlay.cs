@@ -28,16 +28,29 @@ internal sealed class ScriptedPlay
 
     public RunRecorder Recorder { get; }
 
-    /// <summary>Plays the script for that many seconds of frame time and closes the trace.</summary>
-    public static ScriptedPlay Record(string trace, double seconds)
+    /// <summary>
+    /// Plays the script for that many seconds of frame time and closes the trace; from the menu, the run starts
+    /// through the Play button and the loading screen, which builds the run's scene frames before it starts it.
+    /// </summary>
+    public static ScriptedPlay Record(string trace, double seconds, bool fromMenu = false)
     {
         var play = new ScriptedPlay(trace);
-        play.World.Scenes.LoadNow(SceneNames.GameScene);
+        play.World.Scenes.LoadNow(fromMenu ? SceneNames.Menu : SceneNames.GameScene);
+        if (fromMenu)
+        {
+            play.World.Frame(play.NextDuration());
+            play.World.Find("PlayButton")!.Get<UiButton>()!.Click();
+            while (play.World.Scenes.ActiveName != SceneNames.GameScene)
+            {
+                play.World.Frame(play.NextDuration());
+            }
+        }
+
         var elapsed = 0d;
         for (var frame = 0; elapsed < seconds; frame++)
         {
             play.Feed(frame);
-            var duration = (float)(play.frames.Next(8, 40) / 1000d);
+            var duration = play.NextDuration();
             play.World.Frame(duration);
             elapsed += duration;
         }
@@ -62,6 +75,8 @@ internal sealed class ScriptedPlay
         world.Trace.Dispose();
         return driver;
     }
+
+    private float NextDuration() => (float)(frames.Next(8, 40) / 1000d);
 
     private void Feed(int frame)
     {
