@@ -105,6 +105,7 @@ internal sealed class GameFrameBenchmark : IBenchmark
         var game = new double[StretchFrames];
         var empty = new double[StretchFrames];
         var fills = new int[StretchFrames];
+        var binds = new int[StretchFrames];
         var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var collectionsBefore = GC.CollectionCount(0);
         for (var i = 0; i < StretchFrames; i++)
@@ -120,6 +121,7 @@ internal sealed class GameFrameBenchmark : IBenchmark
             Raylib.EndDrawing();
             game[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             fills[i] = drawer.Fills + WindowCoveringImages(run.World, screen);
+            binds[i] = drawer.World.Binds;
 
             start = Stopwatch.GetTimestamp();
             EmptyFrame();
@@ -131,10 +133,11 @@ internal sealed class GameFrameBenchmark : IBenchmark
         Array.Sort(game);
         Array.Sort(empty);
         Array.Sort(fills);
+        Array.Sort(binds);
         Console.WriteLine(FormattableString.Invariant(
-            $"{stretch.Name}: width={screen.X} height={screen.Y} frames={StretchFrames} p50_ms={Percentile(game, 0.5):F2} p99_ms={Percentile(game, 0.99):F2} empty_ms={Percentile(empty, 0.5):F2} fills={fills[StretchFrames / 2]}"));
+            $"{stretch.Name}: width={screen.X} height={screen.Y} frames={StretchFrames} p50_ms={Percentile(game, 0.5):F2} p99_ms={Percentile(game, 0.99):F2} empty_ms={Percentile(empty, 0.5):F2} fills={fills[StretchFrames / 2]} binds={binds[StretchFrames / 2]}"));
         Console.WriteLine(FormattableString.Invariant(
-            $"{stretch.Name}-detail: from_s={from * Step:F1} to_s={(from + StretchFrames) * Step:F1} sprites_in_view_at_start={atStart} in_the_first_run={scanned} empty_p99_ms={Percentile(empty, 0.99):F2} most_fills={fills[^1]} backdrop_repaints={drawer.BackdropRepaints} alloc_bytes_per_frame={allocated / (double)StretchFrames:F1} collections={collections}"));
+            $"{stretch.Name}-detail: from_s={from * Step:F1} to_s={(from + StretchFrames) * Step:F1} sprites_in_view_at_start={atStart} in_the_first_run={scanned} empty_p99_ms={Percentile(empty, 0.99):F2} most_fills={fills[^1]} most_binds={binds[^1]} backdrop_repaints={drawer.BackdropRepaints} alloc_bytes_per_frame={allocated / (double)StretchFrames:F1} collections={collections}"));
     }
 
     /// <summary>The first frame of the ten seconds of play with the most sprites in view, and the count at that frame.</summary>

@@ -5,13 +5,19 @@ using Raylib_cs;
 namespace OrbitWarden.Desktop.Art;
 
 /// <summary>
-/// The registry of art keys. Every key is painted in code once at start-up on the CPU (in parallel), uploaded as
-/// a texture with bilinear filtering and mipmaps, and drawn as a texture every frame. A key nobody registered
+/// The registry of art keys. Every key is painted in code once at start-up on the CPU (in parallel), uploaded
+/// with bilinear filtering and mipmaps (plain pictures together on shared atlas pages), and drawn every frame. A key nobody registered
 /// draws as a magenta checker and is logged once.
 /// </summary>
 internal sealed class ArtBook : IDisposable
 {
     private const int PlaceholderSize = 16;
+
+    /// <summary>The side of an atlas page in pixels: the game's plain pictures fill about one.</summary>
+    private const int AtlasPage = 2048;
+
+    /// <summary>Larger pictures (the sky, the title, the shield) are drawn one at a time and keep their own textures.</summary>
+    private const int MaxPacked = 512;
 
     private readonly Dictionary<string, Recipe> recipes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ArtTexture> textures = new(StringComparer.Ordinal);
@@ -54,29 +60,42 @@ internal sealed class ArtBook : IDisposable
         return canvas;
     }
 
-    /// <summary>Paints every key and uploads the textures; needs the window's graphics context.</summary>
+    /// <summary>
+    /// Paints every key and uploads the textures; needs the window's graphics context. Plain pictures share atlas
+    /// pages; frames, strips, globes and pictures too large for a page keep textures of their own.
+    /// </summary>
     public void Upload()
     {
         var list = recipes.Values.ToArray();
         var painted = new Painted[list.Length];
         Parallel.For(0, list.Length, i => painted[i] = PaintRecipe(list[i]));
+        var staging = new byte[MaxStaging(list)];
+        var packed = new List<int>();
         for (var i = 0; i < list.Length; i++)
         {
             var recipe = list[i];
-            var surface = UploadCanvas(painted[i].Main, recipe.Repeats);
+            if (recipe.Globe is null && !recipe.Repeats && recipe.SliceBorder == 0 && Math.Max(recipe.Width, recipe.Height) <= MaxPacked)
+            {
+                packed.Add(i);
+                continue;
+            }
+
+            var surface = UploadCanvas(painted[i].Main, recipe.Repeats, staging);
             GlobeTextures? globe = null;
             if (recipe.Globe is { } g)
             {
-                var clouds = painted[i].Clouds is { } c ? UploadCanvas(c, repeats: true) : (Texture2D?)null;
-                globe = new GlobeTextures(surface, clouds, UploadCanvas(painted[i].Shade!, false), UploadCanvas(painted[i].Halo!, false), g.HaloScale);
+                var clouds = painted[i].Clouds is { } c ? UploadCanvas(c, repeats: true, staging) : (Texture2D?)null;
+                globe = new GlobeTextures(surface, clouds, UploadCanvas(painted[i].Shade!, false, staging), UploadCanvas(painted[i].Halo!, false, staging), g.HaloScale);
             }
 
             textures[recipe.Key] = new ArtTexture(surface, recipe.SliceBorder, globe);
         }
 
+        UploadAtlas(packed.ConvertAll(i => (list[i].Key, painted[i].Main)), staging);
+
         var checker = new PixelCanvas(PlaceholderSize, PlaceholderSize);
         checker.Shade((x, y) => ((int)x / 4) % 2 == ((int)y / 4) % 2 ? new Rgba(1f, 0f, 1f) : new Rgba(0.1f, 0f, 0.1f));
-        placeholder = new ArtTexture(UploadCanvas(checker, false), 0, null);
+        placeholder = new ArtTexture(UploadCanvas(checker, false, staging), 0, null);
     }
 
     /// <summary>The texture of a key; a key nobody registered gives the placeholder and is logged once.</summary>
@@ -127,18 +146,80 @@ internal sealed class ArtBook : IDisposable
         return new Painted(main, clouds, shade, halo);
     }
 
-    private unsafe Texture2D UploadCanvas(PixelCanvas canvas, bool repeats)
+    /// <summary>The staging buffer's size: an atlas page, or the largest picture that keeps a texture of its own.</summary>
+    private static int MaxStaging(Recipe[] list)
     {
-        var bytes = new byte[canvas.Width * canvas.Height * 4];
-        canvas.CopyTo(bytes);
+        var pixels = AtlasPage * AtlasPage;
+        foreach (var recipe in list)
+        {
+            pixels = Math.Max(pixels, recipe.Width * recipe.Height);
+            if (recipe.Globe is { } globe)
+            {
+                pixels = Math.Max(pixels, Math.Max(globe.MapWidth * globe.MapHeight, globe.ShadeSize * globe.ShadeSize));
+            }
+        }
+
+        return pixels * 4;
+    }
+
+    /// <summary>Packs the pictures onto atlas pages, each page assembled in the staging buffer and uploaded once.</summary>
+    private void UploadAtlas(List<(string Key, PixelCanvas Canvas)> pictures, byte[] staging)
+    {
+        var places = AtlasPacker.Pack(pictures.ConvertAll(p => (p.Canvas.Width, p.Canvas.Height)), AtlasPage, out var heights);
+        var pixels = new byte[MaxPictureBytes(pictures)];
+        for (var page = 0; page < heights.Length; page++)
+        {
+            var atlas = staging.AsSpan(0, AtlasPage * heights[page] * 4);
+            atlas.Clear();
+            foreach (var place in places)
+            {
+                if (place.Page == page)
+                {
+                    var canvas = pictures[place.Index].Canvas;
+                    canvas.CopyTo(pixels);
+                    AtlasPacker.Blit(pixels, canvas.Width, canvas.Height, atlas, AtlasPage, place.X, place.Y, AtlasPacker.Padding);
+                }
+            }
+
+            var texture = UploadPixels(staging, AtlasPage, heights[page], repeats: false);
+            foreach (var place in places)
+            {
+                if (place.Page == page)
+                {
+                    var canvas = pictures[place.Index].Canvas;
+                    textures[pictures[place.Index].Key] = new ArtTexture(texture, new Rectangle(place.X, place.Y, canvas.Width, canvas.Height), 0, null);
+                }
+            }
+        }
+    }
+
+    private static int MaxPictureBytes(List<(string Key, PixelCanvas Canvas)> pictures)
+    {
+        var most = 0;
+        foreach (var (_, canvas) in pictures)
+        {
+            most = Math.Max(most, canvas.Width * canvas.Height * 4);
+        }
+
+        return most;
+    }
+
+    private Texture2D UploadCanvas(PixelCanvas canvas, bool repeats, byte[] staging)
+    {
+        canvas.CopyTo(staging);
+        return UploadPixels(staging, canvas.Width, canvas.Height, repeats);
+    }
+
+    private unsafe Texture2D UploadPixels(byte[] rgba, int width, int height, bool repeats)
+    {
         Texture2D texture;
-        fixed (byte* data = bytes)
+        fixed (byte* data = rgba)
         {
             var image = new Image
             {
                 Data = data,
-                Width = canvas.Width,
-                Height = canvas.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };

@@ -17,6 +17,12 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput, IDisposable
     /// <summary>At most this many finished clips are taken onto the card in a frame, so no frame takes them all.</summary>
     private const int LoadsPerFrame = 4;
 
+    /// <summary>
+    /// Clips this long are the music, streamed from their WAV bytes when looped; their sound, which the card holds
+    /// at eight bytes a sample, is made only if one is ever played once.
+    /// </summary>
+    private const int StreamedSamples = Synth.SampleRate * 20;
+
     private readonly ClipSynthesis source;
     private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
     private readonly List<string> waiting;
@@ -179,11 +185,30 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput, IDisposable
             return loaded;
         }
 
-        var wav = WavFile.Encode(source.Samples(key));
-        var memory = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>(memory, wav.Length));
-        var clip = new Clip(memory, wav.Length);
-        var wave = Raylib.LoadWaveFromMemory(".wav", wav);
+        // The samples are encoded straight into the memory the card reads, and dropped by the synthesis.
+        var samples = source.Take(key);
+        var size = WavFile.Size(samples.Length);
+        var memory = (byte*)NativeMemory.Alloc((nuint)size);
+        WavFile.Encode(samples, new Span<byte>(memory, size));
+        var clip = new Clip(memory, size);
+        if (samples.Length < StreamedSamples)
+        {
+            MakeSound(clip);
+        }
+
+        clips[key] = clip;
+        waiting.Remove(key);
+        return clip;
+    }
+
+    private void MakeSound(Clip clip)
+    {
+        Wave wave;
+        fixed (byte* type = WavType)
+        {
+            wave = Raylib.LoadWaveFromMemory((sbyte*)type, clip.Wav, clip.WavLength);
+        }
+
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         for (var i = 0; i < ChannelsPerClip; i++)
@@ -192,13 +217,16 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput, IDisposable
             channels.Add(new Channel { Sound = i == 0 ? sound : Raylib.LoadSoundAlias(sound), IsAlias = i > 0 });
         }
 
-        clips[key] = clip;
-        waiting.Remove(key);
-        return clip;
+        clip.HasSound = true;
     }
 
     private int FreeChannel(Clip clip)
     {
+        if (!clip.HasSound)
+        {
+            MakeSound(clip);
+        }
+
         for (var i = 0; i < ChannelsPerClip; i++)
         {
             if (!Raylib.IsSoundPlaying(channels[clip.Channels[i]].Sound))
@@ -244,6 +272,8 @@ internal sealed unsafe class RaylibVoices : IVoiceOutput, IDisposable
         public int[] Channels { get; } = new int[ChannelsPerClip];
 
         public int MusicChannel { get; set; } = -1;
+
+        public bool HasSound { get; set; }
 
         public int NextSteal { get; set; }
     }

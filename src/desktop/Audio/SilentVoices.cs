@@ -14,6 +14,7 @@ internal sealed class SilentVoices : IVoiceOutput
     public SilentVoices(ClipSynthesis clips)
     {
         this.clips = clips;
+        clips.KeepLengthsOnly();
     }
 
     public bool HasClip(string clipKey) => clips.Has(clipKey);
@@ -61,12 +62,10 @@ internal sealed class SilentVoices : IVoiceOutput
             if (channel.Busy && !channel.Loop)
             {
                 channel.Played += realSeconds;
-                channel.Busy = !clips.IsReady(channel.ClipKey) || channel.Played < Length(clips.Samples(channel.ClipKey));
+                channel.Busy = clips.Length(channel.ClipKey) is not { } length || channel.Played < length / (float)Synth.SampleRate;
             }
         }
     }
-
-    private static float Length(float[] samples) => samples.Length / (float)Synth.SampleRate;
 
     private bool Owns(Voice voice) => !voice.IsNone && voice.Channel < channels.Count && channels[voice.Channel].Generation == voice.Generation;
 

@@ -9,9 +9,19 @@ internal static class WavFile
 
     public static byte[] Encode(ReadOnlySpan<float> samples, int sampleRate = Synth.SampleRate)
     {
+        var bytes = new byte[Size(samples.Length)];
+        Encode(samples, bytes, sampleRate);
+        return bytes;
+    }
+
+    /// <summary>The size in bytes of the file of <paramref name="sampleCount"/> samples.</summary>
+    public static int Size(int sampleCount) => HeaderSize + (sampleCount * 2);
+
+    /// <summary>Writes the file into <paramref name="span"/>, which holds <see cref="Size"/> bytes.</summary>
+    public static void Encode(ReadOnlySpan<float> samples, Span<byte> span, int sampleRate = Synth.SampleRate)
+    {
         var dataSize = samples.Length * 2;
-        var bytes = new byte[HeaderSize + dataSize];
-        var span = bytes.AsSpan();
+        ArgumentOutOfRangeException.ThrowIfLessThan(span.Length, HeaderSize + dataSize);
         "RIFF"u8.CopyTo(span);
         BinaryPrimitives.WriteInt32LittleEndian(span[4..], HeaderSize - 8 + dataSize);
         "WAVE"u8.CopyTo(span[8..]);
@@ -30,7 +40,5 @@ internal static class WavFile
             var value = (short)Math.Clamp((int)MathF.Round(samples[i] * 32767f), -32768, 32767);
             BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + (i * 2))..], value);
         }
-
-        return bytes;
     }
 }

@@ -138,7 +138,7 @@ internal sealed class Backdrop : IDisposable
         var cover = Math.Max(screen.X / sky.Width, screen.Y / sky.Height) * 1.1f;
         var skySize = new Vector2(sky.Width, sky.Height) * cover;
         var skyCenter = (screen * 0.5f) + sway - (new Vector2(camera.X, -camera.Y) * pixelsPerUnit * 0.01f);
-        ScreenPainter.DrawTurned(sky.Texture, skyCenter, skySize, 0f, Color.White);
+        ScreenPainter.DrawTurned(sky, skyCenter, skySize, 0f, Color.White);
         var shift = Far.Shift(camera, pixelsPerUnit, 0f);
         var source = new Rectangle(-shift.X / texel, -shift.Y / texel, screen.X / texel, screen.Y / texel);
         Raylib.DrawTexturePro(far, source, new Rectangle(0f, 0f, screen.X, screen.Y), Vector2.Zero, 0f, Color.White);
@@ -180,7 +180,7 @@ internal sealed class Backdrop : IDisposable
             var pulse = MathF.Pow(0.5f + (0.5f * MathF.Sin((t * speed) + phase)), 3f);
             var size = (14f + (22f * Noise.Hash(i, 4, 99))) * texel * (0.6f + (0.4f * pulse));
             var light = (byte)(210f * pulse);
-            ScreenPainter.DrawTurned(sparkle.Texture, new Vector2(x, y), new Vector2(size, size), 0f, new Color(light, light, light, light));
+            ScreenPainter.DrawTurned(sparkle, new Vector2(x, y), new Vector2(size, size), 0f, new Color(light, light, light, light));
         }
     }
 

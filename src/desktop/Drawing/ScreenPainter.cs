@@ -25,7 +25,7 @@ internal static class ScreenPainter
         }
         else
         {
-            DrawPart(art.Texture, new Rectangle(0f, 0f, art.Width, art.Height), rect, tint);
+            DrawPart(art.Texture, art.Source, rect, tint);
         }
     }
 
@@ -49,16 +49,16 @@ internal static class ScreenPainter
                 DrawSliced(art, rect with { Width = rect.Width * fill }, sliceScale, tint);
                 break;
             case FillMode.Horizontal:
-                DrawPart(art.Texture, new Rectangle(0f, 0f, art.Width * fill, art.Height), rect with { Width = rect.Width * fill }, tint);
+                DrawPart(art.Texture, art.Source with { Width = art.Source.Width * fill }, rect with { Width = rect.Width * fill }, tint);
                 break;
             case FillMode.Vertical when art.SliceBorder > 0:
                 DrawSliced(art, rect with { Y = rect.Bottom - (rect.Height * fill), Height = rect.Height * fill }, sliceScale, tint);
                 break;
             case FillMode.Vertical:
-                DrawPart(art.Texture, new Rectangle(0f, art.Height * (1f - fill), art.Width, art.Height * fill), rect with { Y = rect.Bottom - (rect.Height * fill), Height = rect.Height * fill }, tint);
+                DrawPart(art.Texture, art.Source with { Y = art.Source.Y + (art.Source.Height * (1f - fill)), Height = art.Source.Height * fill }, rect with { Y = rect.Bottom - (rect.Height * fill), Height = rect.Height * fill }, tint);
                 break;
             default:
-                DrawRadial(art.Texture, rect, fill, tint);
+                DrawRadial(art, rect, fill, tint);
                 break;
         }
     }
@@ -66,6 +66,10 @@ internal static class ScreenPainter
     /// <summary>Art centred on a point, of a size in pixels, turned clockwise on screen by degrees.</summary>
     public static void DrawTurned(Texture2D texture, Vector2 center, Vector2 size, float degrees, Color tint) =>
         Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), new Rectangle(center.X, center.Y, size.X, size.Y), size * 0.5f, degrees, tint);
+
+    /// <summary>An art key's picture centred on a point, as the texture overload.</summary>
+    public static void DrawTurned(ArtTexture art, Vector2 center, Vector2 size, float degrees, Color tint) =>
+        Raylib.DrawTexturePro(art.Texture, art.Source, new Rectangle(center.X, center.Y, size.X, size.Y), size * 0.5f, degrees, tint);
 
     public static void DrawPart(Texture2D texture, Rectangle source, ScreenRect rect, Color tint) =>
         Raylib.DrawTexturePro(texture, source, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, tint);
@@ -83,8 +87,10 @@ internal static class ScreenPainter
         var texture = art.Texture;
         var w = art.Width;
         var h = art.Height;
-        ReadOnlySpan<float> sx = [0f, b, w - b, w];
-        ReadOnlySpan<float> sy = [0f, b, h - b, h];
+        var x = art.Source.X;
+        var y = art.Source.Y;
+        ReadOnlySpan<float> sx = [x, x + b, x + w - b, x + w];
+        ReadOnlySpan<float> sy = [y, y + b, y + h - b, y + h];
         ReadOnlySpan<float> dx = [rect.X, rect.X + screenBorder, rect.Right - screenBorder, rect.Right];
         ReadOnlySpan<float> dy = [rect.Y, rect.Y + screenBorder, rect.Bottom - screenBorder, rect.Bottom];
         for (var row = 0; row < 3; row++)
@@ -110,7 +116,7 @@ internal static class ScreenPainter
     }
 
     /// <summary>A pie of the art, clockwise from the top, as a fan of pieces whose edges meet the rectangle's border.</summary>
-    private static void DrawRadial(Texture2D texture, ScreenRect rect, float fill, Color tint)
+    private static void DrawRadial(ArtTexture art, ScreenRect rect, float fill, Color tint)
     {
         var center = rect.Center;
         var half = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
@@ -143,17 +149,17 @@ internal static class ScreenPainter
         angles[..count].Sort();
 
         Rlgl.CheckRenderBatchLimit(count * 4);
-        Rlgl.SetTexture(texture.Id);
+        Rlgl.SetTexture(art.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (var i = 0; i + 1 < count; i++)
         {
             var p0 = Edge(angles[i], half);
             var p1 = Edge(angles[i + 1], half);
-            Vertex(center, Vector2.Zero, half);
-            Vertex(center, p0, half);
-            Vertex(center, p1, half);
-            Vertex(center, p1, half);
+            Vertex(art, center, Vector2.Zero, half);
+            Vertex(art, center, p0, half);
+            Vertex(art, center, p1, half);
+            Vertex(art, center, p1, half);
         }
 
         Rlgl.End();
@@ -170,10 +176,9 @@ internal static class ScreenPainter
         return d * Math.Min(tx, ty);
     }
 
-    private static void Vertex(Vector2 center, Vector2 offset, Vector2 half)
+    private static void Vertex(ArtTexture art, Vector2 center, Vector2 offset, Vector2 half)
     {
-        var u = 0.5f + (offset.X / (2f * half.X));
-        var v = 0.5f + (offset.Y / (2f * half.Y));
+        var (u, v) = art.Coordinates(0.5f + (offset.X / (2f * half.X)), 0.5f + (offset.Y / (2f * half.Y)));
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(center.X + offset.X, center.Y + offset.Y);
     }

@@ -271,7 +271,7 @@ internal sealed class UiRenderer
         var active = slider.Interactable && (hovered == slider || focused == slider || slider.World.Ui.HeldSlider == slider);
         var knob = rect.Height * (active ? 1.05f : 0.9f);
         var center = new Vector2(rect.X + (rect.Width * fill), rect.Center.Y);
-        ScreenPainter.DrawTurned(handleArt.Texture, center, new Vector2(knob, knob), 0f, Colors.Premultiplied(slider.HandleColor, dim));
+        ScreenPainter.DrawTurned(handleArt, center, new Vector2(knob, knob), 0f, Colors.Premultiplied(slider.HandleColor, dim));
     }
 
     private void DrawField(UiInputField field, float scale, double seconds)

@@ -21,6 +21,7 @@ internal sealed class WorldRenderer
     private readonly LineDrawer lines = new();
     private string? lastKey;
     private ArtTexture? lastArt;
+    private uint bound;
 
     public WorldRenderer(ArtBook art, FlashShader? flash)
     {
@@ -30,11 +31,19 @@ internal sealed class WorldRenderer
 
     public ParticleSimulator Particles { get; } = new();
 
+    /// <summary>
+    /// Texture changes in the last <see cref="Draw"/>: each ends a batch of quads and starts a draw call. A flash
+    /// (its own shader) and a globe (several textures) count as changes too.
+    /// </summary>
+    public int Binds { get; private set; }
+
     /// <summary>Advances the particles by the frame's game time; call once per world frame.</summary>
     public void Update(World world) => Particles.Update(world.Rendering.Particles, world.Time.FrameDuration);
 
     public void Draw(World world, in WorldView view)
     {
+        Binds = 0;
+        bound = 0;
         var rendering = world.Rendering;
         var sprites = rendering.Sprites;
         var lineList = rendering.Lines;
@@ -111,6 +120,8 @@ internal sealed class WorldRenderer
         if (texture.Globe is { } globe)
         {
             GlobeDrawer.Draw(globe, center, MathF.Abs(height), pose.TurnAboutY, clock, GlobeTint(sprite, clock));
+            Binds += globe.Clouds is null ? 3 : 4;
+            bound = 0;
             return;
         }
 
@@ -118,7 +129,8 @@ internal sealed class WorldRenderer
         var right = pose.Right;
         var up = pose.Up;
         var flat = MathF.Abs(right.Z) < TurnedSprite && MathF.Abs(up.Z) < TurnedSprite;
-        DrawQuad(texture.Texture, center, width, height, right, up, flat, tint);
+        Bind(texture.Texture.Id);
+        DrawQuad(texture, center, width, height, right, up, flat, tint);
 
         var animator = sprite.Object.Get<Animator>();
         if (animator is not null)
@@ -126,12 +138,21 @@ internal sealed class WorldRenderer
             var strength = animator.FlashStrength(clock);
             if (strength > 0f)
             {
-                DrawFlash(texture.Texture, center, width, height, right, up, flat, animator.FlashColor, strength);
+                DrawFlash(texture, center, width, height, right, up, flat, animator.FlashColor, strength);
             }
         }
     }
 
     /// <summary>A globe shows its animator's flash by taking on the flash colour for a moment.</summary>
+    private void Bind(uint texture)
+    {
+        if (texture != bound)
+        {
+            Binds++;
+            bound = texture;
+        }
+    }
+
     private static Color GlobeTint(SpriteRenderer sprite, double clock)
     {
         var animator = sprite.Object.Get<Animator>();
@@ -139,7 +160,7 @@ internal sealed class WorldRenderer
         return Colors.Premultiplied(strength > 0f ? Rgba.Lerp(sprite.Tint, animator!.FlashColor, strength * GlobeFlashShare) : sprite.Tint);
     }
 
-    private void DrawFlash(Texture2D texture, Vector2 center, float width, float height, Vector3 right, Vector3 up, bool flat, Rgba color, float strength)
+    private void DrawFlash(ArtTexture texture, Vector2 center, float width, float height, Vector3 right, Vector3 up, bool flat, Rgba color, float strength)
     {
         if (flash is null)
         {
@@ -147,34 +168,39 @@ internal sealed class WorldRenderer
             return;
         }
 
+        Binds++;
+        bound = 0;
         Raylib.BeginShaderMode(flash.Shader);
         DrawQuad(texture, center, width, height, right, up, flat, Colors.Additive(color, strength));
         Raylib.EndShaderMode();
     }
 
     /// <summary>A sprite turned only in the play plane draws as a turned rectangle; one turned out of it as its projected corners.</summary>
-    private static void DrawQuad(Texture2D texture, Vector2 center, float width, float height, Vector3 right, Vector3 up, bool flat, Color tint)
+    private static void DrawQuad(ArtTexture art, Vector2 center, float width, float height, Vector3 right, Vector3 up, bool flat, Color tint)
     {
         if (flat)
         {
             var degrees = right.Y == 0f && right.X > 0f ? 0f : -MathF.Atan2(right.Y, right.X) * Rotations.RadToDeg;
-            var source = new Rectangle(0f, 0f, width < 0f ? -texture.Width : texture.Width, height < 0f ? -texture.Height : texture.Height);
+            var source = art.Source;
+            source = source with { Width = width < 0f ? -source.Width : source.Width, Height = height < 0f ? -source.Height : source.Height };
             var w = MathF.Abs(width);
             var h = MathF.Abs(height);
-            Raylib.DrawTexturePro(texture, source, new Rectangle(center.X, center.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), degrees, tint);
+            Raylib.DrawTexturePro(art.Texture, source, new Rectangle(center.X, center.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), degrees, tint);
             return;
         }
 
         var ax = new Vector2(right.X, -right.Y) * (width * 0.5f);
         var ay = new Vector2(up.X, -up.Y) * (height * 0.5f);
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture.Id);
+        var (u0, v0) = art.Coordinates(0f, 0f);
+        var (u1, v1) = art.Coordinates(1f, 1f);
+        Rlgl.SetTexture(art.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Corner(center - ax + ay, 0f, 0f);
-        Corner(center - ax - ay, 0f, 1f);
-        Corner(center + ax - ay, 1f, 1f);
-        Corner(center + ax + ay, 1f, 0f);
+        Corner(center - ax + ay, u0, v0);
+        Corner(center - ax - ay, u0, v1);
+        Corner(center + ax - ay, u1, v1);
+        Corner(center + ax + ay, u1, v0);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -192,6 +218,7 @@ internal sealed class WorldRenderer
             return;
         }
 
+        Bind(line.ArtKey.Length == 0 ? Rlgl.GetTextureIdDefault() : ArtFor(line.ArtKey).Texture.Id);
         lines.Draw(line, view, line.ArtKey.Length == 0 ? null : ArtFor(line.ArtKey));
     }
 
@@ -203,9 +230,11 @@ internal sealed class WorldRenderer
             return;
         }
 
-        var texture = ArtFor(emitter.ArtKey.Length == 0 ? ShapeArt.SoftDot : emitter.ArtKey).Texture;
-        var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
+        var art = ArtFor(emitter.ArtKey.Length == 0 ? ShapeArt.SoftDot : emitter.ArtKey);
+        var texture = art.Texture;
+        var source = art.Source;
         var ppu = view.PixelsPerUnit;
+        Bind(texture.Id);
         for (var i = 0; i < cloud.Count; i++)
         {
             ref var particle = ref cloud[i];

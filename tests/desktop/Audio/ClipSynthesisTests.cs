@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using OrbitWarden.Desktop.Audio;
 
 namespace OrbitWarden.Desktop.Tests.Audio;
@@ -79,4 +80,69 @@ public class ClipSynthesisTests
         voices.Update(0.2f);
         Assert.False(voices.IsPlaying(second));
     }
+
+    /// <summary>An output that keeps its own copy takes the samples: the synthesis then holds only the length, not the buffer.</summary>
+    [Fact]
+    public async Task ATakenClipKeepsItsLengthButNotItsSamples()
+    {
+        var book = new SoundBook();
+        book.Add("hum", () => new float[Synth.SampleRate]);
+        book.Add("beep", () => new float[100]);
+        var clips = new ClipSynthesis(book);
+        await clips.Start(["hum"]);
+
+        var taken = TakeWeakly(clips, "hum");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(taken.IsAlive);
+        Assert.Equal(Synth.SampleRate, clips.Length("hum"));
+        Assert.True(clips.IsReady("hum"));
+        Assert.Throws<InvalidOperationException>(() => clips.Samples("hum"));
+        Assert.Throws<InvalidOperationException>(() => clips.Take("hum"));
+        Assert.Equal(100, clips.Take("beep").Length);
+    }
+
+    /// <summary>The silent output needs only the lengths: no clip's samples stay, whether made before it opened or after.</summary>
+    [Fact]
+    public async Task TheSilentOutputLeavesNoSamplesBehind()
+    {
+        var made = new ConcurrentBag<WeakReference>();
+        using var gate = new ManualResetEventSlim();
+        var book = new SoundBook();
+        book.Add("early", () => Made(made, Synth.SampleRate));
+        book.Add("late", () =>
+        {
+            gate.Wait();
+            return Made(made, Synth.SampleRate / 2);
+        });
+        var clips = new ClipSynthesis(book);
+        _ = clips.Samples("early");
+        var synthesis = clips.Start(["early"]);
+
+        var voices = new SilentVoices(clips);
+        gate.Set();
+        await synthesis;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Equal(2, made.Count);
+        Assert.All(made, weak => Assert.False(weak.IsAlive));
+        Assert.Equal(Synth.SampleRate / 2, clips.Length("late"));
+        var voice = voices.Start("late", 1f, 0f, loop: false);
+        voices.Update(0.4f);
+        Assert.True(voices.IsPlaying(voice));
+        voices.Update(0.2f);
+        Assert.False(voices.IsPlaying(voice));
+    }
+
+    private static float[] Made(ConcurrentBag<WeakReference> made, int length)
+    {
+        var samples = new float[length];
+        made.Add(new WeakReference(samples));
+        return samples;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference TakeWeakly(ClipSynthesis clips, string key) => new(clips.Take(key));
 }
