@@ -25,16 +25,16 @@ EXTRA = {
 NOT_SHIPPED = re.compile(r"\.Crossgen2\.|\.ILCompiler", re.IGNORECASE)
 
 
-def nuspec(folder: Path) -> dict:
-    spec = next(folder.glob("*.nuspec")).read_text(encoding="utf-8-sig")
+def package_manifest(folder: Path) -> dict:
+    manifest = next(folder.glob("*.nuspec")).read_text(encoding="utf-8-sig")
 
     def field(name):
-        m = re.search(rf"<{name}[^>]*>(.*?)</{name}>", spec, re.S)
+        m = re.search(rf"<{name}[^>]*>(.*?)</{name}>", manifest, re.S)
         return m.group(1).strip() if m else ""
 
     return {
         "id": field("id"),
-        "licence": field("license") if 'type="expression"' in spec else "",
+        "licence": field("license") if 'type="expression"' in manifest else "",
         "copyright": field("copyright") or field("authors"),
         "url": field("projectUrl"),
     }
@@ -75,17 +75,17 @@ def main(argv):
            f"This build ({rid}) carries the following software and assets by others. Each licence's text follows the list.", ""]
     used, runtime_notices = [], []
     for name, version in packages:
-        spec = nuspec(folder(name, version))
-        licence = spec["licence"]
+        manifest = package_manifest(folder(name, version))
+        licence = manifest["licence"]
         if not licence or not (LICENCES / f"{licence}.txt").is_file():
             sys.exit(f"notices: {name} {version} has licence '{licence}', which has no text in {LICENCES}")
         if licence not in used:
             used.append(licence)
         out.append(f"- {name} {version} — {licence}")
-        if spec["copyright"]:
-            out.append(f"  {spec['copyright']}")
-        if spec["url"]:
-            out.append(f"  {spec['url']}")
+        if manifest["copyright"]:
+            out.append(f"  {manifest['copyright']}")
+        if manifest["url"]:
+            out.append(f"  {manifest['url']}")
         if name.lower() in EXTRA:
             out.append(f"  {EXTRA[name.lower()]}")
         notices = folder(name, version) / "THIRD-PARTY-NOTICES.TXT"
