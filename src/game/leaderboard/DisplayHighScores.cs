@@ -16,6 +16,7 @@ public sealed class DisplayHighScores : Behaviour
     public const string OfflineText = "offline — retrying";
     public const string ReadOnlyText = "this board is read-only: your score is not published";
     public const string NotPublishedText = "your score could not be published: ";
+    public const string NoRunYetText = "finish a run to publish your score on this board";
 
     public UiText[] highscoreFields = [];
     public UiText[] scores = [];
@@ -81,6 +82,7 @@ public sealed class DisplayHighScores : Behaviour
             status.Text = highscoresManager.Offline ? OfflineText
                 : highscoresManager.ReadOnly ? ReadOnlyText
                 : highscoresManager.PublishProblem is { } problem ? NotPublishedText + problem
+                : highscoresManager.NoRunYet ? NoRunYetText
                 : string.Empty;
         }
     }

@@ -32,6 +32,9 @@ public sealed class HighScores : Behaviour
     /// <summary>Why the last upload was not published (the board's own reason when it gave one); null after a success.</summary>
     public string? PublishProblem { get; private set; }
 
+    /// <summary>True when a board that takes recorded runs only refused the plain score of a player with no run kept yet.</summary>
+    public bool NoRunYet { get; private set; }
+
     public static void AddNewHighscore(string username, int score) =>
         instance?.StartRoutine(instance.UploadNewHighscore(username, score));
 
@@ -111,12 +114,24 @@ public sealed class HighScores : Behaviour
 
         var request = World.Http.Get(webURL + privateCode + "/add/" + HighscoreText.EscapeName(username) + "/" + score.ToString(CultureInfo.InvariantCulture));
         yield return Wait.Until(() => request.IsDone);
+
+        // A game that records its runs but has none kept yet has nothing such a board can take: no fault to report.
+        NoRunYet = request.ErrorStatus == 403 && World.Service<Replays.IReplayScreen>() is { HasBestRun: false };
+        if (NoRunYet)
+        {
+            PublishProblem = null;
+            World.Log.LogInformation("No run is kept yet for a board that takes recorded runs only");
+            DownloadHighscores();
+            yield break;
+        }
+
         ReportUpload(request);
     }
 
     /// <summary>A replay the board already took (409) counted then: the table is fetched as after a success.</summary>
     private void ReportUpload(HttpGet request)
     {
+        NoRunYet = false;
         var counted = request.Error is null || request.ErrorStatus == 409;
         PublishProblem = counted ? null : request.Error;
         if (counted)

@@ -62,6 +62,43 @@ public sealed class LocalLeaderboardTests : IDisposable
         Assert.Equal("1. ", Text(world, "Name0"));
     }
 
+    /// <summary>
+    /// A new player on the local board, which takes recorded runs only, has no run to send yet: the screen says to
+    /// finish one, not that publishing failed with the board's refusal.
+    /// </summary>
+    [Fact]
+    public void ANewPlayerOnAVerifyingBoardIsAskedToFinishARunNotShownAFailure()
+    {
+        using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
+        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance, verifiedOnly: true);
+        prefs.Set(PrefKeys.Name, "Ace");
+        prefs.Set(PrefKeys.IsName, 1);
+
+        var world = new World(new WorldOptions { Seed = 1, Prefs = prefs, Services = [board, new NoRunsKept()] });
+        GameSetup.Configure(world);
+        world.Scenes.LoadNow(SceneNames.HighScores);
+        var clock = new FixedClock(world);
+
+        Assert.True(RunUntil(clock, () => Text(world, "BoardStatus") == DisplayHighScores.NoRunYetText), Text(world, "BoardStatus"));
+        Assert.Null(world.Find("HighScores")?.Get<HighScores>()?.PublishProblem);
+    }
+
+    /// <summary>The replay screen of a game that has recorded no run yet.</summary>
+    private sealed class NoRunsKept : Game.Replays.IReplayScreen
+    {
+        public bool HasBestRun => false;
+
+        public byte[]? BestRunReplay() => null;
+
+        public string? BestRunToken() => null;
+
+        public void WatchBestRun()
+        {
+        }
+
+        public bool Watch(byte[] replay) => false;
+    }
+
     [Fact]
     public void ADamagedBoardStoreIsMovedAsideAndAFreshBoardStarts()
     {
