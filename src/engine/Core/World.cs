@@ -178,6 +178,17 @@ public sealed class World
     /// <summary>Builds a template's tree where the template places it, with no parent, and spawns it.</summary>
     public SceneObject Instantiate(Template template) => Spawn(template.Take(recycleTemplates));
 
+    /// <summary>
+    /// Builds a template's tree where the template places it, deactivated, and spawns it: its behaviours are created
+    /// at its first activation. A pool's member; a recycled template hands back a copy a destroyed pool left.
+    /// </summary>
+    public SceneObject InstantiateInactive(Template template)
+    {
+        var root = template.Take(recycleTemplates);
+        root.SetActive(false);
+        return Spawn(root);
+    }
+
     /// <summary>Marks the object; at the end of the frame it and its children leave the world.</summary>
     public void Destroy(SceneObject? obj) => Lifecycle.Destroy(obj);
 
