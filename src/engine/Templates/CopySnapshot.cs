@@ -75,6 +75,12 @@ internal sealed class CopySnapshot
             }
 
             saved[i] = components[i].SnapshotCopy();
+
+            // Worked out with the snapshot, so that a copy made ahead has nothing left to look up when it joins a world.
+            if (components[i] is Behaviour)
+            {
+                HookDiscovery.For(components[i].GetType());
+            }
         }
 
         list.Add(new Node(obj, obj.Name, obj.Tag, obj.Layer, obj.ActiveSelf, FieldCopier.Clone(obj.Transform), obj.ChildList.ToArray(), components, saved));

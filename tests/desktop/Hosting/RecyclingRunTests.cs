@@ -23,12 +23,12 @@ public sealed class RecyclingRunTests : IDisposable
     private const int Seconds = 3000;
 
     /// <summary>
-    /// The kinds with no copy back in a free list when it is needed: the autopilot never buys the red hull or the
-    /// turret, no rule draws from the red impact's pool, and the fourth enemy ship's copies are still out when the run stops.
+    /// The kinds the run never clones, which make no copies ahead: the autopilot never buys the red hull or the turret,
+    /// and no rule draws from the red impact's pool.
     /// </summary>
     private static readonly string[] NotReused =
     [
-        PoolPaths.RedDestroy, PoolPaths.EnemyShip4, PoolPaths.PlayerRedBullet, PoolPaths.TurretBullet, PoolPaths.TurretBulletDestroy,
+        PoolPaths.RedDestroy, PoolPaths.PlayerRedBullet, PoolPaths.TurretBullet, PoolPaths.TurretBulletDestroy,
     ];
 
     private readonly string recycledTrace = Path.Combine(Path.GetTempPath(), $"recycled-{Guid.NewGuid():N}.jsonl");
