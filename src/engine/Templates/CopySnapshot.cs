@@ -97,7 +97,8 @@ internal sealed class CopySnapshot
 
     /// <summary>
     /// The engine's own components put back what they change in place themselves; a rule's component qualifies when
-    /// every field it holds is a value, a text, a template, a delegate or a reference to a scene object or component.
+    /// every field it holds is a value, a text, a template, a delegate, a handle or a reference to a scene object or
+    /// component.
     /// </summary>
     private static bool Restorable(Component component)
     {
@@ -114,6 +115,11 @@ internal sealed class CopySnapshot
             }
 
             var type = field.FieldType;
+            if (type == typeof(ObjectHandle))
+            {
+                continue;
+            }
+
             if (type.IsValueType)
             {
                 if ((bool)ContainsReferences.MakeGenericMethod(type).Invoke(null, null)!)

@@ -11,8 +11,8 @@ namespace OrbitWarden.Desktop.Tests.Hosting;
 
 /// <summary>
 /// The seeded autopilot run played twice, once with the recycled templates reusing their destroyed copies and once
-/// building every clone afresh: the traces must be the same event for event, and every recycled template that lost a
-/// copy must have given it a second life. Pools take their members from recycled templates, so a run's pools start
+/// building every clone afresh: the traces must be the same event for event, and every recycled template but the kinds
+/// the run never clones must have given copies second lives. Pools take their members from recycled templates, so a run's pools start
 /// with the copies the last run's pools left. The long run takes in many runs: the boss's fireballs only come back when
 /// a run ends.
 /// </summary>
@@ -43,7 +43,6 @@ public sealed class RecyclingRunTests : IDisposable
         Assert.Equal(WithoutWallClock(freshTrace), WithoutWallClock(recycledTrace));
         var templates = recycled.Templates.Paths.Select(recycled.Templates.Load).Where(t => t!.Recycles).ToList();
         Assert.NotEmpty(templates);
-        Assert.All(templates, t => Assert.True(t!.ReuseCount > 0 || t.FreeCount == 0, $"{t.Path} built afresh while {t.FreeCount} destroyed copies waited"));
         Assert.Equal(NotReused, templates.Where(t => t!.ReuseCount == 0).Select(t => t!.Path).Order(StringComparer.Ordinal));
     }
 

@@ -79,6 +79,23 @@ public class TemplateRecyclingTests
         Assert.True(((ObjectHandle)next).Exists);
     }
 
+    [Fact]
+    public void ACopyHoldingAHandleIsReusedWithTheHandleItWasBuiltWith()
+    {
+        var holding = world.Templates.Register("Test/Holding", Holding, recycles: true);
+        var other = world.Spawn(new SceneObject("other"));
+        var copy = world.Instantiate(holding);
+        copy.Get<HandleHolder>()!.held = other;
+        world.Destroy(copy);
+        world.Frame(Frame);
+
+        var next = world.Instantiate(holding);
+
+        Assert.Same(copy, next);
+        Assert.False(next.Get<HandleHolder>()!.held.Exists);
+        Assert.True(((ObjectHandle)other).Exists);
+    }
+
     [Theory]
     [InlineData("a component holding a list")]
     [InlineData("a child added in its life")]
@@ -152,6 +169,13 @@ public class TemplateRecyclingTests
         root.Add(new LifeRecorder { note = log.Add, frames = 7, drift = new Vector2(3f, 0f) });
         var part = root.CreateChild("part", new Vector3(0.5f, 0f, 0f));
         part.Add(new LifeRecorder { note = log.Add });
+        return root;
+    }
+
+    private static SceneObject Holding()
+    {
+        var root = new SceneObject("holding");
+        root.Add<HandleHolder>();
         return root;
     }
 

@@ -61,7 +61,7 @@ public static class PlayerTemplates
         library.Register(PoolPaths.TurretBullet, TurretBullet, recycles: true);
         library.Register(PoolPaths.TurretBulletDestroy, () => Impact("TurretBulletDestroy", new Rgba(1f, 0.85f, 0.35f)), recycles: true);
         library.Register(PoolPaths.Explosion1, () => Explosion("ExplosionParticle", size: 2.4f, time: Explosion1Time, sparks: 28, PlayerSoundKeys.Explosion1), recycles: true, reserve: 2);
-        library.Register(PoolPaths.Explosion2, () => Explosion("Explosion2", size: 3.6f, time: Explosion2Time, sparks: 44, PlayerSoundKeys.Explosion2), recycles: true, reserve: 2);
+        library.Register(PoolPaths.Explosion2, () => Explosion("Explosion2", size: 3.6f, time: Explosion2Time, sparks: 44, PlayerSoundKeys.Explosion2), recycles: true, reserve: 4);
 
         library.Register(GoldCollectPath, GoldCollect, recycles: true, reserve: 1);
         library.Register(GoldPath, () => Coin(library.Load(GoldCollectPath)), recycles: true, reserve: 4);
