@@ -80,6 +80,23 @@ public class TemplateRecyclingTests
     }
 
     [Fact]
+    public void CopiesLaidUnderADestroyedCopyGoBackWithItAndLeaveItAsBuilt()
+    {
+        var links = world.Templates.Register("Test/Link", () => new SceneObject("link"), recycles: true);
+        var copy = world.Instantiate(template);
+        var link = world.Instantiate(links, Vector3.Zero, Quaternion.Identity, copy);
+        var nested = world.Instantiate(links, Vector3.Zero, Quaternion.Identity, link);
+        world.Destroy(copy);
+        world.Frame(Frame);
+
+        Assert.Same(copy, world.Instantiate(template));
+        Assert.Equal(["part"], copy.Children.Select(c => c.Name));
+        Assert.Equal(2, links.FreeCount);
+        Assert.Empty(link.Children);
+        Assert.Empty(nested.Children);
+    }
+
+    [Fact]
     public void ACopyHoldingAHandleIsReusedWithTheHandleItWasBuiltWith()
     {
         var holding = world.Templates.Register("Test/Holding", Holding, recycles: true);
