@@ -61,7 +61,7 @@ public static class EnemyTemplates
         library.Register(MeteorPath, Meteor, recycles: true, reserve: 4);
         library.Register(LaserReamPath, LaserReam, recycles: true, reserve: 3);
         library.Register(TeleportEffectPath, TeleportEffect, recycles: true, reserve: 1);
-        library.Register(ChainLinkPath, ChainLink, recycles: true, reserve: 24);
+        library.Register(ChainLinkPath, ChainLink, recycles: true, reserve: 40);
     }
 
     private static SceneObject EnemyShip1(TemplateLibrary library)
