@@ -97,8 +97,8 @@ internal sealed class CopySnapshot
 
     /// <summary>
     /// The engine's own components put back what they change in place themselves; a rule's component qualifies when
-    /// every field it holds is a value, a text, a template, a delegate, a handle or a reference to a scene object or
-    /// component.
+    /// every field it holds is a value, a text, a template, a delegate, a handle, the steps of a routine it starts again
+    /// (<see cref="WaitThen"/>) or a reference to a scene object or component.
     /// </summary>
     private static bool Restorable(Component component)
     {
@@ -131,7 +131,7 @@ internal sealed class CopySnapshot
             }
 
             var value = field.GetValue(component);
-            if (value is not (null or string or Template or Delegate or SceneObject or Component or Transform))
+            if (value is not (null or string or Template or Delegate or SceneObject or Component or Transform or WaitThen))
             {
                 return false;
             }

@@ -41,9 +41,12 @@ public sealed class TankShipBase : ShipPattern
     /// <summary>The pivot's turn so far, in degrees.</summary>
     internal float rotZ;
 
+    private readonly WaitThen coolDown;
     private bool canAttack = true;
     private bool turnStarted;
     private bool centerReleaseStarted;
+
+    public TankShipBase() => coolDown = new WaitThen(null, () => canAttack = true);
 
     protected override void OnActivated()
     {
@@ -152,19 +155,13 @@ public sealed class TankShipBase : ShipPattern
             ObjectControl.toxicBullet.Place(bulletPos.Transform.Position, Rotations.AboutZ(aim));
         }
 
-        StartRoutine(AttackDelay());
+        StartRoutine(coolDown.Arm(AttackWait));
     }
 
     private IEnumerator Delay()
     {
         yield return TurnWait;
         isShipTurn = true;
-    }
-
-    private IEnumerator AttackDelay()
-    {
-        yield return AttackWait;
-        canAttack = true;
     }
 
     private IEnumerator DestroyCenter()
