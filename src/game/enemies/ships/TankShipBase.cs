@@ -11,7 +11,6 @@ namespace OrbitWarden.Game.Enemies.Ships;
 /// </summary>
 public sealed class TankShipBase : ShipPattern
 {
-    private const string PivotName = "TankShipCenter";
 
     /// <summary>How far the turret may turn from the hull's heading in a second, in degrees.</summary>
     private const float TurretTurnSpeed = 1000f;
@@ -52,7 +51,7 @@ public sealed class TankShipBase : ShipPattern
     {
         lookR = Object.Get<Distance>();
         FindPlanet();
-        center = ShipPivot.Hold(Object, PivotName);
+        center = ShipPivot.Hold(Object, ShipPivot.TankShipCenterPath);
         canAttack = true;
         isShipTurn = false;
         rotZ = 0f;

@@ -62,6 +62,8 @@ public static class EnemyTemplates
         library.Register(LaserReamPath, LaserReam, recycles: true, reserve: 3);
         library.Register(TeleportEffectPath, TeleportEffect, recycles: true, reserve: 1);
         library.Register(ChainLinkPath, ChainLink, recycles: true, reserve: 40);
+        library.Register(ShipPivot.TankShipCenterPath, () => ShipPivot.Build("TankShipCenter"), recycles: true, reserve: 3);
+        library.Register(ShipPivot.EnemyShip4CenterPath, () => ShipPivot.Build("EnemyShip4Center"), recycles: true, reserve: 3);
     }
 
     private static SceneObject EnemyShip1(TemplateLibrary library)
