@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -12,6 +13,8 @@ internal sealed class CopySnapshot
 {
     private static readonly MethodInfo ContainsReferences =
         typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!;
+
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]?> Checks = new();
 
     private readonly Node[] nodes;
 
@@ -102,20 +105,38 @@ internal sealed class CopySnapshot
     /// </summary>
     private static bool Restorable(Component component)
     {
-        if (component.GetType().Assembly == typeof(Component).Assembly)
+        if (Checks.GetOrAdd(component.GetType(), FieldsToCheck) is not { } fields)
         {
-            return true;
+            return false;
         }
 
-        foreach (var field in FieldCopier.Fields(component.GetType()))
+        foreach (var field in fields)
         {
-            if (field.DeclaringType!.Assembly == typeof(Component).Assembly)
+            if (field.GetValue(component) is not (null or string or Template or Delegate or SceneObject or Component or Transform or WaitThen))
             {
-                continue;
+                return false;
             }
+        }
 
+        return true;
+    }
+
+    /// <summary>
+    /// Worked out once per type: null when a field's type alone rules the component out (a value holding references
+    /// other than a handle), otherwise the fields whose declared type leaves their value to be looked at.
+    /// </summary>
+    private static FieldInfo[]? FieldsToCheck(Type componentType)
+    {
+        if (componentType.Assembly == typeof(Component).Assembly)
+        {
+            return [];
+        }
+
+        var check = new List<FieldInfo>();
+        foreach (var field in FieldCopier.Fields(componentType))
+        {
             var type = field.FieldType;
-            if (type == typeof(ObjectHandle))
+            if (field.DeclaringType!.Assembly == typeof(Component).Assembly || type == typeof(ObjectHandle) || KnownRestorable(type))
             {
                 continue;
             }
@@ -124,21 +145,23 @@ internal sealed class CopySnapshot
             {
                 if ((bool)ContainsReferences.MakeGenericMethod(type).Invoke(null, null)!)
                 {
-                    return false;
+                    return null;
                 }
 
                 continue;
             }
 
-            var value = field.GetValue(component);
-            if (value is not (null or string or Template or Delegate or SceneObject or Component or Transform or WaitThen))
-            {
-                return false;
-            }
+            check.Add(field);
         }
 
-        return true;
+        return [.. check];
     }
+
+    /// <summary>A reference type every value of which a shallow copy puts back.</summary>
+    private static bool KnownRestorable(Type type) =>
+        type == typeof(string) || typeof(Template).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type) ||
+        typeof(SceneObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type) ||
+        typeof(Transform).IsAssignableFrom(type) || typeof(WaitThen).IsAssignableFrom(type);
 
     private sealed record Node(
         SceneObject Object, string Name, string Tag, int Layer, bool ActiveSelf, Transform Transform, SceneObject[] Children, Component[] Components, Component[] Saved);
