@@ -18,11 +18,11 @@ public sealed class Deneme : Behaviour
     public float avgFramerate;
     public UiText? m_Text;
 
-    /// <summary>Rates below this have their text made once and kept: a screen's rate moves among a few values.</summary>
+    /// <summary>Rates below this have their text made once and kept for every run: a screen's rate moves among a few values.</summary>
     private const int KeptTexts = 1000;
 
-    private readonly string display = "{0} FPS";
-    private readonly string?[] texts = new string?[KeptTexts];
+    /// <summary>Shared by the labels of every run, so a restart makes none again; a text is the same whichever label made it.</summary>
+    private static readonly string?[] Texts = new string?[KeptTexts];
     private bool written;
     private float shown;
 
@@ -69,11 +69,11 @@ public sealed class Deneme : Behaviour
     {
         if (rate is >= 0f and < KeptTexts)
         {
-            return texts[(int)rate] ??= Format(rate);
+            return Texts[(int)rate] ??= Format(rate);
         }
 
         return Format(rate);
     }
 
-    private string Format(float rate) => string.Format(CultureInfo.InvariantCulture, display, rate);
+    private static string Format(float rate) => string.Create(CultureInfo.InvariantCulture, $"{rate} FPS");
 }
