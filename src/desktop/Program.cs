@@ -21,6 +21,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        Game.Core.TextCulture.UseInvariant();
         // The loggers take a while to build; they are built while the settings are read, at the level set after.
         var verbose = false;
         var building = Task.Run(() => CreateLogs(level => level >= (verbose ? LogLevel.Debug : LogLevel.Warning)));

@@ -18,7 +18,7 @@ public sealed class ProgramTests : IDisposable
 
         run.AssertExit(0);
         Assert.True(File.Exists(Path.Combine(folder, "data", "prefs.db")), "the preferences store is opened in the data folder");
-        Assert.Contains("\"ev\":\"scene\"", File.ReadAllText(trace));
+        Assert.Contains("\"ev\":\"scene\"", File.ReadAllText(trace), StringComparison.Ordinal);
     }
 
     /// <summary>The line on standard error and the trace's last event tell the same figures, and they match the run's own events.</summary>
@@ -43,8 +43,8 @@ public sealed class ProgramTests : IDisposable
         Assert.True(summary.TryGetProperty("bytesPerFrame", out _), lines[^1]);
         static string Amount(System.Text.Json.JsonElement e, string name) => e.GetProperty(name).GetInt32().ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         var line = $"score {Amount(summary, "runScore")}, gold {Amount(summary, "levelGold")} (banked {Amount(summary, "banked")}, spent {Amount(summary, "spent")}), kills {kills.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)}";
-        Assert.Contains("run: 30 game seconds, 1800 frames in ", run.Output);
-        Assert.Contains(line, run.Output);
+        Assert.Contains("run: 30 game seconds, 1800 frames in ", run.Output, StringComparison.Ordinal);
+        Assert.Contains(line, run.Output, StringComparison.Ordinal);
     }
 
     /// <summary>One seed, one run: the traces are the same bytes once the machine's own figures are dropped.</summary>
@@ -74,7 +74,7 @@ public sealed class ProgramTests : IDisposable
         var run = GameProcess.Run([.. args, "--data-dir", Path.Combine(folder, "data")]);
 
         run.AssertExit(2);
-        Assert.Contains(message, run.Output);
+        Assert.Contains(message, run.Output, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class ProgramTests : IDisposable
         var run = GameProcess.Run(["--colour", "red"]);
 
         run.AssertExit(2);
-        Assert.Contains("Add --help to the command", run.Output);
+        Assert.Contains("Add --help to the command", run.Output, StringComparison.Ordinal);
     }
 
     /// <summary>Whoever started the game may have closed the stream it writes to; the exit code must survive that, and help that cannot be written (a full disk) is a failure.</summary>
@@ -105,7 +105,7 @@ public sealed class ProgramTests : IDisposable
         var run = GameProcess.Run(["--help"]);
 
         run.AssertExit(0);
-        Assert.Contains("--screenshot-at", run.Output);
+        Assert.Contains("--screenshot-at", run.Output, StringComparison.Ordinal);
     }
 
     [XvfbFact]
@@ -153,8 +153,8 @@ public sealed class ProgramTests : IDisposable
         var run = GameProcess.Run(["--seconds", "1", "--data-dir", Path.Combine(folder, "data")], display);
 
         run.AssertExit(1);
-        Assert.Contains("--headless", run.Output);
-        Assert.Contains(reason, run.Output);
+        Assert.Contains("--headless", run.Output, StringComparison.Ordinal);
+        Assert.Contains(reason, run.Output, StringComparison.Ordinal);
     }
 
     /// <summary>The line with its wallSeconds and bytesPerFrame fields cut out, the rest left byte for byte.</summary>
