@@ -58,9 +58,10 @@ public static class HighscoreText
     }
 
     /// <summary>
-    /// The name as an address segment, composed first (see <see cref="Composed"/>): its UTF-8 bytes, a space as "+", control bytes, bytes above 0x7E and the
-    /// reserved punctuation as "%" and two lowercase hex digits; letters, digits and -._~*() unchanged. A name of
-    /// dots only ("." or "..") is all "%2e", so nothing on the way takes it for a step in the address.
+    /// The name as an address segment, composed first (see <see cref="Composed"/>): its UTF-8 bytes, a space as "+",
+    /// control bytes, bytes above 0x7E and the reserved punctuation as "%" and two lowercase hex digits; letters,
+    /// digits and -._~*() unchanged. A name of dots only ("." or "..") is all "%2e", so nothing on the way takes it
+    /// for a step in the address.
     /// </summary>
     public static string EscapeName(string name)
     {
