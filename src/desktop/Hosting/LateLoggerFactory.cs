@@ -1,0 +1,20 @@
+using Microsoft.Extensions.Logging;
+
+namespace OrbitWarden.Desktop.Hosting;
+
+/// <summary>
+/// Hands out loggers while the real factory is still being built on another thread, so that the start-up need not
+/// wait for it: a logger asks for its real one the first time it is used, and only that first use waits.
+/// </summary>
+internal sealed class LateLoggerFactory(Task<ILoggerFactory> building) : ILoggerFactory
+{
+    /// <summary>The real factory, built; waits for it.</summary>
+    public ILoggerFactory Built => building.GetAwaiter().GetResult();
+
+    public ILogger CreateLogger(string categoryName) =>
+        building.IsCompletedSuccessfully ? building.Result.CreateLogger(categoryName) : new LateLogger(this, categoryName);
+
+    public void AddProvider(ILoggerProvider provider) => Built.AddProvider(provider);
+
+    public void Dispose() => Built.Dispose();
+}
