@@ -16,5 +16,19 @@ internal sealed class LateLoggerFactory(Task<ILoggerFactory> building) : ILogger
 
     public void AddProvider(ILoggerProvider provider) => Built.AddProvider(provider);
 
-    public void Dispose() => Built.Dispose();
+    /// <summary>
+    /// Disposes the real factory, which writes out what is still queued. One still being built has logged nothing
+    /// (every first use waits for it), so a short run that logged nothing does not wait for it at its exit.
+    /// </summary>
+    public void Dispose()
+    {
+        if (building.IsCompleted)
+        {
+            Built.Dispose();
+        }
+        else
+        {
+            building.ContinueWith(static built => built.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        }
+    }
 }
