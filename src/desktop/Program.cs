@@ -25,7 +25,8 @@ internal static class Program
         // settings are read, and the start-up waits for the loggers only where it first logs.
         _ = Task.Run(Engine.Prefs.PrefsStore.WarmUp);
         var verbose = false;
-        var building = Task.Run(() => CreateLogs(level => level >= (verbose ? LogLevel.Debug : LogLevel.Warning)));
+        Func<LogLevel, bool> shown = level => level >= (verbose ? LogLevel.Debug : LogLevel.Warning);
+        var building = Task.Run(() => CreateLogs(shown));
         IConfigurationRoot settings;
         HostOptions options;
         List<string> unknown;
@@ -43,7 +44,7 @@ internal static class Program
         }
 
         verbose = options.Verbose;
-        using var logs = new LateLoggerFactory(building);
+        using var logs = new LateLoggerFactory(building, shown);
         if (options.Help)
         {
             // Help asked for and not written (a full disk) is a failure, not a success.

@@ -26,8 +26,13 @@ internal sealed class LateLogger(LateLoggerFactory factory, string category) : I
     public IDisposable? BeginScope<TState>(TState state)
         where TState : notnull => Real.BeginScope(state);
 
-    public bool IsEnabled(LogLevel logLevel) => Real.IsEnabled(logLevel);
+    public bool IsEnabled(LogLevel logLevel) => factory.Shows(logLevel) && Real.IsEnabled(logLevel);
 
-    public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-        Real.Log(logLevel, eventId, state, exception, formatter);
+    public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+    {
+        if (factory.Shows(logLevel))
+        {
+            Real.Log(logLevel, eventId, state, exception, formatter);
+        }
+    }
 }

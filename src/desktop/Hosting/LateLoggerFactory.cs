@@ -4,10 +4,14 @@ namespace OrbitWarden.Desktop.Hosting;
 
 /// <summary>
 /// Hands out loggers while the real factory is still being built on another thread, so that the start-up need not
-/// wait for it: a logger asks for its real one the first time it is used, and only that first use waits.
+/// wait for it: a logger asks for its real one the first time it is used, and only that first use waits. A level
+/// that <paramref name="shown"/> turns away (the filter the real factory is built with) is answered without it.
 /// </summary>
-internal sealed class LateLoggerFactory(Task<ILoggerFactory> building) : ILoggerFactory
+internal sealed class LateLoggerFactory(Task<ILoggerFactory> building, Func<LogLevel, bool> shown) : ILoggerFactory
 {
+    /// <summary>False for a level no logger of the factory shows.</summary>
+    public bool Shows(LogLevel level) => shown(level);
+
     /// <summary>The real factory, built; waits for it.</summary>
     public ILoggerFactory Built => building.GetAwaiter().GetResult();
 
