@@ -6,8 +6,8 @@ namespace OrbitWarden.Leaderboard.Storage;
 
 /// <summary>
 /// One SQLite file in WAL mode. Every add is synced to disk before it is acknowledged; adds from this process
-/// are committed in groups (SQLite has one writer at a time anyway), one sync per group. The file's schema
-/// version is its user_version.
+/// are committed in groups (SQLite has one writer at a time anyway), one sync per group. A read asked again
+/// while the file has had no commit is answered from memory. The file's schema version is its user_version.
 /// </summary>
 internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
 {
@@ -56,6 +56,7 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
     private string connectionString;
     private readonly SemaphoreSlim writer = new(1, 1);
     private readonly SqliteAddBatcher adds;
+    private readonly SqliteReadCache answers;
 
     private readonly bool readOnly;
 
@@ -73,6 +74,7 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
             DefaultTimeout = 30,
         }.ToString();
         adds = new SqliteAddBatcher(OpenAsync, writer);
+        answers = new SqliteReadCache(() => connectionString);
     }
 
     public string FilePath { get; }
@@ -154,6 +156,19 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
         adds.AddAsync(board, name, score, addressHash, cancel);
 
     public async Task<IReadOnlyList<ScoreEntry>> ReadAsync(BoardRef board, int start, int count, CancellationToken cancel)
+    {
+        var version = answers.Version();
+        if (answers.TryGet(board, start, count, version, out var kept))
+        {
+            return kept;
+        }
+
+        var entries = await QueryAsync(board, start, count, cancel);
+        answers.Keep(board, start, count, version, entries);
+        return entries;
+    }
+
+    private async Task<IReadOnlyList<ScoreEntry>> QueryAsync(BoardRef board, int start, int count, CancellationToken cancel)
     {
         await using var connection = await OpenForReadAsync(cancel);
         await using var command = connection.CreateCommand();
@@ -284,6 +299,7 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
     public async ValueTask DisposeAsync()
     {
         await adds.DisposeAsync();
+        answers.Dispose();
         using (var connection = new SqliteConnection(connectionString))
         {
             SqliteConnection.ClearPool(connection);
