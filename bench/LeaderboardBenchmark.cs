@@ -17,7 +17,8 @@ namespace OrbitWarden.Bench;
 /// the top ten, beside a bare Kestrel endpoint that answers every request with a constant (the floor a service
 /// on this machine cannot beat), in one run: SQLite, and PostgreSQL when a server is given. Every server is
 /// started and warmed first; then rounds take each in turn with the same client, so a change in the machine's
-/// load falls on all of them alike. Each store's ratio to the floor is taken per round; the medians are printed.
+/// load falls on all of them alike. Each store's ratio to the floor is taken per round; the medians are printed,
+/// with the CPU time this process (client and servers; PostgreSQL's own processes not included) spent per request.
 /// </summary>
 internal sealed class LeaderboardBenchmark : IBenchmark
 {
@@ -86,7 +87,7 @@ internal sealed class LeaderboardBenchmark : IBenchmark
         {
             var rounds = results[target.Label];
             Console.WriteLine(FormattableString.Invariant(
-                $"leaderboard: target={target.Label,-10} rounds={rounds.Count}x{Requests} per_s={Median(rounds, r => r.PerSecond):F0} p50_ms={Median(rounds, r => r.P50Ms):F2} p99_ms={Median(rounds, r => r.P99Ms):F2} add_p99_ms={Median(rounds, r => r.AddP99Ms):F2}"));
+                $"leaderboard: target={target.Label,-10} rounds={rounds.Count}x{Requests} per_s={Median(rounds, r => r.PerSecond):F0} p50_ms={Median(rounds, r => r.P50Ms):F2} p99_ms={Median(rounds, r => r.P99Ms):F2} add_p99_ms={Median(rounds, r => r.AddP99Ms):F2} cpu_us={Median(rounds, r => r.CpuMicroseconds):F1}"));
         }
 
         string RatioOf(string label) => results.TryGetValue(label, out var rounds)
@@ -137,6 +138,8 @@ internal sealed class LeaderboardBenchmark : IBenchmark
     {
         var latencies = new long[requests];
         var next = -1;
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         var total = Stopwatch.StartNew();
         await Task.WhenAll(Enumerable.Range(0, Clients).Select(_ => Task.Run(async () =>
         {
@@ -151,12 +154,14 @@ internal sealed class LeaderboardBenchmark : IBenchmark
             }
         })));
         total.Stop();
+        process.Refresh();
+        var cpu = process.TotalProcessorTime - cpuBefore;
         var done = Math.Min(requests, next + 1);
         var adds = latencies.Where((_, i) => i < done && i % 10 == 0).ToArray();
         var all = latencies[..done];
         Array.Sort(all);
         Array.Sort(adds);
-        return new Result(done / total.Elapsed.TotalSeconds, Milliseconds(all, 0.5), Milliseconds(all, 0.99), Milliseconds(adds, 0.99));
+        return new Result(done / total.Elapsed.TotalSeconds, Milliseconds(all, 0.5), Milliseconds(all, 0.99), Milliseconds(adds, 0.99), cpu.TotalMicroseconds / done);
     }
 
     private static double Milliseconds(long[] sorted, double quantile) =>
@@ -176,5 +181,5 @@ internal sealed class LeaderboardBenchmark : IBenchmark
             : new Uri(Address, $"{Board.ReadCode}/pipe/0/10");
     }
 
-    private readonly record struct Result(double PerSecond, double P50Ms, double P99Ms, double AddP99Ms);
+    private readonly record struct Result(double PerSecond, double P50Ms, double P99Ms, double AddP99Ms, double CpuMicroseconds);
 }
