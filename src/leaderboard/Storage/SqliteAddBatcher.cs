@@ -16,6 +16,7 @@ internal sealed class SqliteAddBatcher : IAsyncDisposable
     private readonly Func<CancellationToken, Task<SqliteConnection>> open;
     private readonly SemaphoreSlim writer;
     private readonly Task running;
+    private SqliteCommand? insert;
 
     public SqliteAddBatcher(Func<CancellationToken, Task<SqliteConnection>> open, SemaphoreSlim writer)
     {
@@ -38,6 +39,7 @@ internal sealed class SqliteAddBatcher : IAsyncDisposable
     {
         pending.Writer.TryComplete();
         await running;
+        await CloseAsync();
     }
 
     private async Task RunAsync()
@@ -75,30 +77,65 @@ internal sealed class SqliteAddBatcher : IAsyncDisposable
         await writer.WaitAsync();
         try
         {
-            await using var connection = await open(CancellationToken.None);
-            await using var transaction = connection.BeginTransaction(deferred: false);
-            await using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = SqliteScoreStore.AddStatement;
-            var board = command.Parameters.Add("$board", SqliteType.Integer);
-            var name = command.Parameters.Add("$name", SqliteType.Text);
-            var score = command.Parameters.Add("$score", SqliteType.Integer);
-            var at = command.Parameters.Add("$at", SqliteType.Integer);
-            var hash = command.Parameters.Add("$hash", SqliteType.Text);
-            var results = new bool[batch.Count];
-            for (var i = 0; i < batch.Count; i++)
+            var insert = await InsertAsync();
+            try
             {
-                (board.Value, name.Value, score.Value, at.Value, hash.Value) = (batch[i].Board, batch[i].Name, batch[i].Score, batch[i].At, batch[i].AddressHash);
-                results[i] = await command.ExecuteNonQueryAsync() == 1;
-            }
+                await using var transaction = insert.Connection!.BeginTransaction(deferred: false);
+                insert.Transaction = transaction;
+                var results = new bool[batch.Count];
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    var add = batch[i];
+                    (insert.Parameters[0].Value, insert.Parameters[1].Value, insert.Parameters[2].Value, insert.Parameters[3].Value, insert.Parameters[4].Value) =
+                        (add.Board, add.Name, add.Score, add.At, add.AddressHash);
+                    results[i] = await insert.ExecuteNonQueryAsync() == 1;
+                }
 
-            await transaction.CommitAsync();
-            return results;
+                await transaction.CommitAsync();
+                return results;
+            }
+            catch
+            {
+                // The next batch starts on a fresh connection.
+                await CloseAsync();
+                throw;
+            }
         }
         finally
         {
             writer.Release();
         }
+    }
+
+    // The writer's connection and its prepared insert, kept from batch to batch.
+    private async Task<SqliteCommand> InsertAsync()
+    {
+        if (insert is not null)
+        {
+            return insert;
+        }
+
+        var connection = await open(CancellationToken.None);
+        var command = connection.CreateCommand();
+        command.CommandText = SqliteScoreStore.AddStatement;
+        foreach (var name in (string[])["$board", "$name", "$score", "$at", "$hash"])
+        {
+            command.Parameters.Add(new SqliteParameter { ParameterName = name });
+        }
+
+        command.Prepare();
+        return insert = command;
+    }
+
+    private async Task CloseAsync()
+    {
+        if (insert is { Connection: { } connection })
+        {
+            await insert.DisposeAsync();
+            await connection.DisposeAsync();
+        }
+
+        insert = null;
     }
 
     private sealed record PendingAdd(long Board, string Name, int Score, string AddressHash, long At)
