@@ -6,23 +6,28 @@ namespace OrbitWarden.Leaderboard.Storage;
 /// <summary>
 /// Group commit for adds: the adds waiting when the writer is free go into one transaction, synced to disk once,
 /// and each is answered only after that commit. Under load many adds share one sync instead of each paying for
-/// its own; alone, an add is committed at once.
+/// its own; alone, an add is committed at once. The writer has a thread of its own and answers each add on it,
+/// so neither the commit nor the answers wait behind the requests queued for the thread pool.
 /// </summary>
 internal sealed class SqliteAddBatcher : IAsyncDisposable
 {
     private const int MaxBatch = 512;
 
-    private readonly Channel<PendingAdd> pending = Channel.CreateUnbounded<PendingAdd>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly Func<CancellationToken, Task<SqliteConnection>> open;
+    // An add handed over wakes the writer's thread directly, not through a thread-pool item.
+    private readonly Channel<PendingAdd> pending = Channel.CreateUnbounded<PendingAdd>(
+        new UnboundedChannelOptions { SingleReader = true, AllowSynchronousContinuations = true });
+
+    private readonly Func<SqliteConnection> open;
     private readonly SemaphoreSlim writer;
-    private readonly Task running;
+    private readonly Thread running;
     private SqliteCommand? insert;
 
-    public SqliteAddBatcher(Func<CancellationToken, Task<SqliteConnection>> open, SemaphoreSlim writer)
+    public SqliteAddBatcher(Func<SqliteConnection> open, SemaphoreSlim writer)
     {
         this.open = open;
         this.writer = writer;
-        running = Task.Run(RunAsync);
+        running = new Thread(Run) { IsBackground = true, Name = "SQLite adds" };
+        running.Start();
     }
 
     /// <summary>True when the score beat the name's best; completes once the batch holding it is on disk.</summary>
@@ -38,14 +43,14 @@ internal sealed class SqliteAddBatcher : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         pending.Writer.TryComplete();
-        await running;
-        await CloseAsync();
+        await Task.Run(running.Join);
+        Close();
     }
 
-    private async Task RunAsync()
+    private void Run()
     {
         var batch = new List<PendingAdd>(MaxBatch);
-        while (await pending.Reader.WaitToReadAsync())
+        while (pending.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
         {
             while (batch.Count < MaxBatch && pending.Reader.TryRead(out var add))
             {
@@ -54,7 +59,7 @@ internal sealed class SqliteAddBatcher : IAsyncDisposable
 
             try
             {
-                var results = await CommitAsync(batch);
+                var results = Commit(batch);
                 for (var i = 0; i < batch.Count; i++)
                 {
                     batch[i].Done.TrySetResult(results[i]);
@@ -72,15 +77,15 @@ internal sealed class SqliteAddBatcher : IAsyncDisposable
         }
     }
 
-    private async Task<bool[]> CommitAsync(List<PendingAdd> batch)
+    private bool[] Commit(List<PendingAdd> batch)
     {
-        await writer.WaitAsync();
+        writer.Wait();
         try
         {
-            var insert = await InsertAsync();
+            var insert = Insert();
             try
             {
-                await using var transaction = insert.Connection!.BeginTransaction(deferred: false);
+                using var transaction = insert.Connection!.BeginTransaction(deferred: false);
                 insert.Transaction = transaction;
                 var results = new bool[batch.Count];
                 for (var i = 0; i < batch.Count; i++)
@@ -88,16 +93,16 @@ internal sealed class SqliteAddBatcher : IAsyncDisposable
                     var add = batch[i];
                     (insert.Parameters[0].Value, insert.Parameters[1].Value, insert.Parameters[2].Value, insert.Parameters[3].Value, insert.Parameters[4].Value) =
                         (add.Board, add.Name, add.Score, add.At, add.AddressHash);
-                    results[i] = await insert.ExecuteNonQueryAsync() == 1;
+                    results[i] = insert.ExecuteNonQuery() == 1;
                 }
 
-                await transaction.CommitAsync();
+                transaction.Commit();
                 return results;
             }
             catch
             {
                 // The next batch starts on a fresh connection.
-                await CloseAsync();
+                Close();
                 throw;
             }
         }
@@ -108,14 +113,14 @@ internal sealed class SqliteAddBatcher : IAsyncDisposable
     }
 
     // The writer's connection and its prepared insert, kept from batch to batch.
-    private async Task<SqliteCommand> InsertAsync()
+    private SqliteCommand Insert()
     {
         if (insert is not null)
         {
             return insert;
         }
 
-        var connection = await open(CancellationToken.None);
+        var connection = open();
         var command = connection.CreateCommand();
         command.CommandText = SqliteScoreStore.AddStatement;
         foreach (var name in (string[])["$board", "$name", "$score", "$at", "$hash"])
@@ -127,12 +132,12 @@ internal sealed class SqliteAddBatcher : IAsyncDisposable
         return insert = command;
     }
 
-    private async Task CloseAsync()
+    private void Close()
     {
         if (insert is { Connection: { } connection })
         {
-            await insert.DisposeAsync();
-            await connection.DisposeAsync();
+            insert.Dispose();
+            connection.Dispose();
         }
 
         insert = null;
@@ -140,6 +145,7 @@ internal sealed class SqliteAddBatcher : IAsyncDisposable
 
     private sealed record PendingAdd(long Board, string Name, int Score, string AddressHash, long At)
     {
-        public TaskCompletionSource<bool> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        // Answered on the writer's thread: each request goes on from there at once, without a trip through the pool.
+        public TaskCompletionSource<bool> Done { get; } = new();
     }
 }

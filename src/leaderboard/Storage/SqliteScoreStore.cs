@@ -74,7 +74,7 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
-        adds = new SqliteAddBatcher(OpenAsync, writer);
+        adds = new SqliteAddBatcher(Open, writer);
         sessions = new SqliteReadSessions(() => connectionString);
     }
 
@@ -427,20 +427,27 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
         }
     }
 
-    private async Task<SqliteConnection> OpenAsync(CancellationToken cancel)
+    // SQLite opens and runs pragmas synchronously whatever the call, so the writer's connection is opened in one.
+    private Task<SqliteConnection> OpenAsync(CancellationToken cancel)
+    {
+        cancel.ThrowIfCancellationRequested();
+        return Task.FromResult(Open());
+    }
+
+    private SqliteConnection Open()
     {
         var connection = new SqliteConnection(connectionString);
         try
         {
-            await connection.OpenAsync(cancel);
-            await using var pragma = connection.CreateCommand();
+            connection.Open();
+            using var pragma = connection.CreateCommand();
             pragma.CommandText = "PRAGMA synchronous = FULL";
-            await pragma.ExecuteNonQueryAsync(cancel);
+            pragma.ExecuteNonQuery();
             return connection;
         }
         catch
         {
-            await connection.DisposeAsync();
+            connection.Dispose();
             throw;
         }
     }
