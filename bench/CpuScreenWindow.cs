@@ -90,7 +90,8 @@ internal static class CpuScreenWindow
             for (var frame = 1; !Raylib.WindowShouldClose() && clock.Elapsed < stop; frame++)
             {
                 var now = clock.Elapsed;
-                var seconds = frame == 1 ? Step : (float)(now - last).TotalSeconds;
+                // A run that saves its screens steps a fixed 1/60 s, so that two builds show the same frame.
+                var seconds = frame == 1 || shot is not null ? Step : (float)(now - last).TotalSeconds;
                 last = now;
                 world.Ui.ScreenSize = size;
                 if (loop.Frame(seconds, input))
