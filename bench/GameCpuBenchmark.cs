@@ -8,7 +8,9 @@ namespace OrbitWarden.Bench;
 /// clearing the same size beside it. For every screen and size two copies of this program are started at once: one
 /// shows the screen (<see cref="CpuScreenWindow"/>), the other an empty window (<see cref="CpuEmptyWindow"/>); once
 /// both have drawn for a while, the user and system time of all their threads (the software renderer's included) is
-/// read from /proc over the same span of wall time. Needs a display with room for 1920×1080:
+/// read from /proc over the same span of wall time. A first line per size does the same for an empty window that
+/// also copies a picture of its size over itself each frame, as the backdrop is copied (<c>game-cpu-floor</c>).
+/// Needs a display with room for 1920×1080:
 /// xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench -- game-cpu
 /// </summary>
 internal sealed class GameCpuBenchmark : IBenchmark
@@ -49,9 +51,10 @@ internal sealed class GameCpuBenchmark : IBenchmark
         var screens = string.IsNullOrEmpty(only) ? CpuScreenWindow.Screens : only.Split(',');
         foreach (var (width, height) in Sizes)
         {
+            Measure("copy", width, height, "game-cpu-floor", "copy_cores");
             foreach (var screen in screens)
             {
-                Measure(screen, width, height);
+                Measure(screen, width, height, "game-cpu", "game_cores");
             }
         }
     }
@@ -61,9 +64,9 @@ internal sealed class GameCpuBenchmark : IBenchmark
         var parts = spec.Split(':');
         var width = int.Parse(parts[1], CultureInfo.InvariantCulture);
         var height = int.Parse(parts[2], CultureInfo.InvariantCulture);
-        if (parts[0] == "empty")
+        if (parts[0] is "empty" or "copy")
         {
-            CpuEmptyWindow.Run(width, height);
+            CpuEmptyWindow.Run(width, height, copy: parts[0] == "copy");
         }
         else
         {
@@ -71,7 +74,8 @@ internal sealed class GameCpuBenchmark : IBenchmark
         }
     }
 
-    private static void Measure(string screen, int width, int height)
+    /// <summary>Prints one line: the window named by <paramref name="screen"/> against an empty one beside it.</summary>
+    private static void Measure(string screen, int width, int height, string line, string field)
     {
         using var game = Start($"{screen}:{width}:{height}");
         using var empty = Start($"empty:{width}:{height}");
@@ -79,7 +83,7 @@ internal sealed class GameCpuBenchmark : IBenchmark
         {
             if (!WaitReady(game) || !WaitReady(empty))
             {
-                Console.WriteLine($"game-cpu: screen={screen} width={width} height={height} a window did not start");
+                Console.WriteLine($"{line}: screen={screen} width={width} height={height} a window did not start");
                 return;
             }
 
@@ -91,7 +95,7 @@ internal sealed class GameCpuBenchmark : IBenchmark
             var gameCores = (CpuSeconds(game) - gameBefore) / wall.Elapsed.TotalSeconds;
             var emptyCores = (CpuSeconds(empty) - emptyBefore) / wall.Elapsed.TotalSeconds;
             Console.WriteLine(FormattableString.Invariant(
-                $"game-cpu: screen={screen} width={width} height={height} game_cores={gameCores:F3} empty_cores={emptyCores:F3} ratio={gameCores / emptyCores:F2}"));
+                $"{line}: screen={screen} width={width} height={height} {field}={gameCores:F3} empty_cores={emptyCores:F3} ratio={gameCores / emptyCores:F2}"));
         }
         finally
         {
