@@ -80,7 +80,7 @@ internal sealed class UiRenderer
         var elements = world.Ui.Elements;
         for (var i = elements.Count - 1; i >= 0; i--)
         {
-            if (elements[i] is UiImage image && image.Enabled && image.Canvas is not null && TintsWindow(image, screen))
+            if (elements[i] is UiImage image && image.Enabled && image.Canvas is not null && WindowDim.Is(image, screen))
             {
                 return image;
             }
@@ -153,17 +153,6 @@ internal sealed class UiRenderer
         {
             Prune();
         }
-    }
-
-    /// <summary>A plain, partly see-through colour over the whole window, with nothing to press.</summary>
-    private static bool TintsWindow(UiImage image, Vector2 screen)
-    {
-        var rect = image.ScreenRect;
-        return image.ArtKey.Length == 0
-            && image.Color.A is > 0f and < 1f
-            && (image.FillMode == FillMode.None || image.DisplayFill >= 1f)
-            && image.Object.Get<UiButton>() is null
-            && rect.X <= 0f && rect.Y <= 0f && rect.Right >= screen.X && rect.Bottom >= screen.Y;
     }
 
     private static float SliceScale(float canvasScale) => canvasScale / UiArt.PixelsPerUnit;
