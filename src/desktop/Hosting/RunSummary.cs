@@ -31,6 +31,7 @@ internal sealed class RunSummary
     private long frames;
     private long framesAtWarm = -1;
     private long allocatedAtWarm;
+    private int collectionsAtWarm;
     private int endsSeen;
     private int? finishedScore;
     private int finishedGold;
@@ -54,6 +55,7 @@ internal sealed class RunSummary
         {
             framesAtWarm = frames;
             allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            collectionsAtWarm = GC.CollectionCount(0);
         }
 
         if (elapsed >= nextCount)
@@ -87,6 +89,7 @@ internal sealed class RunSummary
     public string Finish()
     {
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var collections = GC.CollectionCount(0) - collectionsAtWarm;
         var prefs = world.Prefs;
         NoteFinishedRun();
         var inARun = InARun();
@@ -100,7 +103,8 @@ internal sealed class RunSummary
             banked - (prefs.Get(PrefKeys.TotalGold) - purseAtStart),
             world.Trace.Count("kill"),
             world.Trace.Count("defeat"),
-            framesAtWarm < 0 || frames == framesAtWarm ? null : (double)(allocated - allocatedAtWarm) / (frames - framesAtWarm));
+            framesAtWarm < 0 || frames == framesAtWarm ? null : (double)(allocated - allocatedAtWarm) / (frames - framesAtWarm),
+            framesAtWarm < 0 ? null : collections);
         world.Trace.Event("summary", writeFigures);
         return Line(figures);
     }
@@ -129,7 +133,7 @@ internal sealed class RunSummary
     public static string Line(in Figures f)
     {
         var bytes = f.BytesPerFrame is { } b
-            ? string.Create(CultureInfo.InvariantCulture, $"{b:0.##} bytes allocated per frame after the first {WarmUpSeconds:0} s")
+            ? string.Create(CultureInfo.InvariantCulture, $"{b:0.##} bytes allocated per frame and {f.Collections} garbage collections after the first {WarmUpSeconds:0} s")
             : $"run shorter than the {WarmUpSeconds:0} s warm-up, no allocation figure";
         return string.Create(
             CultureInfo.InvariantCulture,
@@ -155,5 +159,5 @@ internal sealed class RunSummary
 
     /// <summary>The figures of a finished run.</summary>
     internal readonly record struct Figures(
-        double GameSeconds, long Frames, double WallSeconds, int Score, int RunGold, int Banked, int Spent, int Kills, int Defeats, double? BytesPerFrame);
+        double GameSeconds, long Frames, double WallSeconds, int Score, int RunGold, int Banked, int Spent, int Kills, int Defeats, double? BytesPerFrame, int? Collections = null);
 }
