@@ -57,7 +57,7 @@ public sealed class ProgramTests : IDisposable
         var run = GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "125", "--seed", "3", "--autopilot", "--verbose", "--data-dir", Path.Combine(folder, "data")]);
 
         run.AssertExit(0);
-        Assert.Contains("starting in GameScene with seed 3", run.Output);
+        Assert.Contains("starting in GameScene with seed 3", run.Output, StringComparison.Ordinal);
         var counts = run.Output.Split('\n').Where(l => l.Contains("host s: ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(2, counts.Length);
         Assert.Matches(@"world at 60 host s: \d+ objects, \d+ active", counts[0]);
