@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Microsoft.Extensions.Logging;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Planet;
@@ -12,12 +13,16 @@ namespace OrbitWarden.Desktop.Hosting;
 /// figures, so a trace always ends with the state of the run. The score and gold are the last finished run's (a run
 /// is finished when its books close: back to the menu or a restart), or the run in progress where none finished.
 /// Banked is the gold those runs put into the purse, spent what the shop took out of it. The bytes per frame are
-/// those the game's thread allocated after the warm-up, by the runtime's own counter.
+/// those the game's thread allocated after the warm-up, by the runtime's own counter. With the log at information
+/// level (--verbose) it also tells the world's object count once a minute, to set memory figures against.
 /// </summary>
 internal sealed class RunSummary
 {
     /// <summary>Host seconds left out of the allocation figure: pools fill, art and sounds are made, code is compiled.</summary>
     public const double WarmUpSeconds = 10d;
+
+    /// <summary>Host seconds between two lines of the world's object count.</summary>
+    public const double CountEvery = 60d;
 
     private readonly World world;
     private readonly Stopwatch wall = Stopwatch.StartNew();
@@ -32,6 +37,7 @@ internal sealed class RunSummary
     private int finishedGold;
     private int banked;
     private Figures figures;
+    private double nextCount = CountEvery;
 
     public RunSummary(World world)
     {
@@ -51,6 +57,32 @@ internal sealed class RunSummary
             allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
             collectionsAtWarm = GC.CollectionCount(0);
         }
+
+        if (elapsed >= nextCount)
+        {
+            nextCount += CountEvery;
+            LogCount(elapsed);
+        }
+    }
+
+    private void LogCount(double elapsed)
+    {
+        if (!world.Log.IsEnabled(LogLevel.Information))
+        {
+            return;
+        }
+
+        var objects = world.Objects;
+        var active = 0;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].ActiveInHierarchy)
+            {
+                active++;
+            }
+        }
+
+        world.Log.LogInformation("world at {Seconds:0} host s: {Objects} objects, {Active} active", elapsed, objects.Count, active);
     }
 
     /// <summary>Takes the figures, writes the trace event and returns the line (the caller prints it).</summary>
