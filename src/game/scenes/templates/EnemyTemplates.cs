@@ -40,7 +40,7 @@ public static class EnemyTemplates
         library.Register(PoolPaths.EnemyShip1, () => Kind(EnemyShip1(library), nameof(ObjectControl.enemyShip1)), recycles: true, reserve: 5);
         library.Register(PoolPaths.EnemyShip2, () => Kind(TwinGunship<EnemyShip2>(library, "EnemyShip2", EnemyArtKeys.EnemyShip2, size: 1.9f, lookRadius: 8.5f, health: 15f, score: 75), nameof(ObjectControl.enemyShip2)), recycles: true, reserve: 4);
         library.Register(PoolPaths.IceShip, () => Kind(TwinGunship<IceShip>(library, "IceShip", EnemyArtKeys.IceShip, size: 2f, lookRadius: 7.5f, health: 20f, score: 100), nameof(ObjectControl.iceShip)), recycles: true, reserve: 2);
-        library.Register(PoolPaths.EnemyShip3, () => Kind(EnemyShip3(library), nameof(ObjectControl.enemyShip3)), recycles: true, reserve: 3);
+        library.Register(PoolPaths.EnemyShip3, () => Kind(EnemyShip3(library), nameof(ObjectControl.enemyShip3)), recycles: true, reserve: 4);
         library.Register(PoolPaths.TankShip, () => Kind(TankShip(library), nameof(ObjectControl.tankShip)), recycles: true, reserve: 3);
         library.Register(PoolPaths.ChaosShip, () => Kind(ChaosShip(library), nameof(ObjectControl.chaosShip)), recycles: true, reserve: 3);
         library.Register(PoolPaths.ChainShip, () => Kind(ChainShip(library), nameof(ObjectControl.chainShip)), recycles: true, reserve: 3);
