@@ -47,6 +47,23 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains(line, run.Output, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// The loggers are still being built while the run starts; what is logged from the start on reaches them all the
+    /// same, the start line and the world's object count once a minute among it.
+    /// </summary>
+    [Fact]
+    public void AVerboseRunLogsItsStartAndTheWorldsObjectsEachMinute()
+    {
+        var run = GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "125", "--seed", "3", "--autopilot", "--verbose", "--data-dir", Path.Combine(folder, "data")]);
+
+        run.AssertExit(0);
+        Assert.Contains("starting in GameScene with seed 3", run.Output, StringComparison.Ordinal);
+        var counts = run.Output.Split('\n').Where(l => l.Contains("host s: ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(2, counts.Length);
+        Assert.Matches(@"world at 60 host s: \d+ objects, \d+ active", counts[0]);
+        Assert.Matches(@"world at 120 host s: \d+ objects, \d+ active", counts[1]);
+    }
+
     /// <summary>One seed, one run: the traces are the same bytes once the machine's own figures are dropped.</summary>
     [Fact]
     public void TwoRunsOfOneSeedWriteTheSameTraceButForTheMachinesFigures()

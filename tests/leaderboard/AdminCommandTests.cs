@@ -28,6 +28,8 @@ public sealed partial class AdminCommandTests(StoreFixture stores)
         Assert.Equal(rows[0].Groups["hash"].Value, rows[1].Groups["hash"].Value);
         Assert.DoesNotContain("127.0.0.1", lines[1], StringComparison.Ordinal);
 
+        // Read once before the removal, so an answer kept from that read would show the removed row again.
+        Assert.Equal("Ann Lee|30\nBob|20\n", await service.TableAsync());
         Assert.Contains("removed Ann Lee", await RunAsync(settings, "remove", service.Board.ReadCode, "Ann Lee"), StringComparison.Ordinal);
         Assert.Equal("Bob|20\n", await service.TableAsync());
     }
