@@ -43,6 +43,9 @@ public sealed partial class AdminCommandTests(StoreFixture stores)
         await service.AddAsync("Cheat", 999);
         await RunAsync(settings, "ban", service.Board.ReadCode, "name", "Cheat");
         Assert.Equal(HttpStatusCode.Forbidden, (await service.GetAsync("{write}/add/Cheat/1000")).Status);
+        // A name banned as typed with a separate accent is banned in its composed spelling, the one adds arrive in.
+        await RunAsync(settings, "ban", service.Board.ReadCode, "name", "Jose\u0301");
+        Assert.Equal(HttpStatusCode.Forbidden, (await service.GetAsync("{write}/add/Jos%c3%a9/5")).Status);
 
         Assert.Equal(HttpStatusCode.OK, await AddFromAsync(service, "203.0.113.9", "Mallory", 50));
         var hash = Row().Match((await RunAsync(settings, "list", service.Board.ReadCode)).Split('\n')[2]).Groups["hash"].Value;
