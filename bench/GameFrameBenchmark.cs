@@ -18,8 +18,9 @@ namespace OrbitWarden.Bench;
 /// Whole game frames in a real window: the autopilot plays a seeded run, and its busiest ten seconds of play
 /// (the most sprites in view while the planet stands, found by a first run without drawing) are played again and drawn at
 /// fixed 1/60 s steps, frame rate unlimited. A second stretch is the busiest ten seconds of the endless phase
-/// (600-1200 host s of a run in which every revive is granted, so the waves pile up), reported on its own lines. Each game frame (update, drawing, swap) is followed by an empty frame
-/// (clear and swap only), so a busy moment of the machine hits both alike. Needs a display with room for
+/// (600-1200 host s of a run in which every revive is granted, so the waves pile up), reported on its own lines. The
+/// twelve seconds before a stretch are drawn untimed, as play would have drawn them. Each game frame (update, drawing,
+/// swap) is followed by an empty frame (clear and swap only), so a busy moment of the machine hits both alike. Needs a display with room for
 /// 1920×1080: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench -- game-frame
 /// </summary>
 internal sealed class GameFrameBenchmark : IBenchmark
@@ -27,6 +28,9 @@ internal sealed class GameFrameBenchmark : IBenchmark
     private const float Step = 1f / 60f;
     private const int StretchFrames = 600;
     private const int Seed = 1;
+
+    /// <summary>Frames drawn, untimed, before a stretch: in play every frame before it was drawn, so its first ones are warm.</summary>
+    private const int WarmFrames = 60 * 12;
 
     /// <summary>The seeded run's wave script sends its last ships at about 315 s.</summary>
     private static readonly Stretch Waves = new("game-frame", 0, 60 * 330, Endless: false);
@@ -99,6 +103,14 @@ internal sealed class GameFrameBenchmark : IBenchmark
             {
                 drawer.World.Update(run.World);
             }
+
+            if (i >= from - WarmFrames)
+            {
+                Raylib.BeginDrawing();
+                drawer.Draw(run.World, run.Overlays, screen, run.Loop.Elapsed);
+                Raylib.EndDrawing();
+                EmptyFrame();
+            }
         }
 
         var atStart = SpritesInView(run.World);
@@ -106,6 +118,13 @@ internal sealed class GameFrameBenchmark : IBenchmark
         var empty = new double[StretchFrames];
         var fills = new int[StretchFrames];
         var binds = new int[StretchFrames];
+        var updates = new double[StretchFrames];
+        var draws = new double[StretchFrames];
+        var swaps = new double[StretchFrames];
+        var play = new double[StretchFrames];
+        var playFrames = 0;
+        var repaintsBefore = drawer.BackdropRepaints;
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var collectionsBefore = GC.CollectionCount(0);
         for (var i = 0; i < StretchFrames; i++)
@@ -116,10 +135,21 @@ internal sealed class GameFrameBenchmark : IBenchmark
                 drawer.World.Update(run.World);
             }
 
+            var drawing = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             drawer.Draw(run.World, run.Overlays, screen, run.Loop.Elapsed);
+            var swapping = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
-            game[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var end = Stopwatch.GetTimestamp();
+            game[i] = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
+            updates[i] = Stopwatch.GetElapsedTime(start, drawing).TotalMilliseconds;
+            draws[i] = Stopwatch.GetElapsedTime(drawing, swapping).TotalMilliseconds;
+            swaps[i] = Stopwatch.GetElapsedTime(swapping, end).TotalMilliseconds;
+            if (!run.Overlays.AnyShowing)
+            {
+                play[playFrames++] = game[i];
+            }
+
             fills[i] = drawer.Fills + WindowCoveringImages(run.World, screen);
             binds[i] = drawer.World.Binds;
 
@@ -130,14 +160,23 @@ internal sealed class GameFrameBenchmark : IBenchmark
 
         var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
         var collections = GC.CollectionCount(0) - collectionsBefore;
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / StretchFrames;
+        var repaints = drawer.BackdropRepaints - repaintsBefore;
         Array.Sort(game);
         Array.Sort(empty);
         Array.Sort(fills);
         Array.Sort(binds);
+        Array.Sort(updates);
+        Array.Sort(draws);
+        Array.Sort(swaps);
+        var playSorted = play[..playFrames];
+        Array.Sort(playSorted);
         Console.WriteLine(FormattableString.Invariant(
             $"{stretch.Name}: width={screen.X} height={screen.Y} frames={StretchFrames} p50_ms={Percentile(game, 0.5):F2} p99_ms={Percentile(game, 0.99):F2} empty_ms={Percentile(empty, 0.5):F2} fills={fills[StretchFrames / 2]} binds={binds[StretchFrames / 2]}"));
         Console.WriteLine(FormattableString.Invariant(
-            $"{stretch.Name}-detail: from_s={from * Step:F1} to_s={(from + StretchFrames) * Step:F1} sprites_in_view_at_start={atStart} in_the_first_run={scanned} empty_p99_ms={Percentile(empty, 0.99):F2} most_fills={fills[^1]} most_binds={binds[^1]} backdrop_repaints={drawer.BackdropRepaints} alloc_bytes_per_frame={allocated / (double)StretchFrames:F1} collections={collections}"));
+            $"{stretch.Name}-detail: from_s={from * Step:F1} to_s={(from + StretchFrames) * Step:F1} sprites_in_view_at_start={atStart} in_the_first_run={scanned} empty_p99_ms={Percentile(empty, 0.99):F2} most_fills={fills[^1]} most_binds={binds[^1]} backdrop_repaints={repaints} alloc_bytes_per_frame={allocated / (double)StretchFrames:F1} collections={collections}"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"{stretch.Name}-parts: width={screen.X} update_ms={Percentile(updates, 0.5):F2} draw_ms={Percentile(draws, 0.5):F2} swap_ms={Percentile(swaps, 0.5):F2} swap_p99_ms={Percentile(swaps, 0.99):F2} cpu_ms_per_frame={cpu:F1} play_frames={playFrames} play_p50_ms={Percentile(playSorted, 0.5):F2} play_p99_ms={Percentile(playSorted, 0.99):F2}"));
     }
 
     /// <summary>The first frame of the ten seconds of play with the most sprites in view, and the count at that frame.</summary>
@@ -224,7 +263,7 @@ internal sealed class GameFrameBenchmark : IBenchmark
     }
 
     private static double Percentile(double[] sorted, double share) =>
-        sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(share * sorted.Length) - 1)];
+        sorted.Length == 0 ? double.NaN : sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
 
     /// <summary>A seeded autopilot run of the game scene with a fresh store, stepped 1/60 s at a time.</summary>
     private sealed class PlayedRun : IDisposable

@@ -88,14 +88,17 @@ internal sealed class ArtBook : IDisposable
                 globe = new GlobeTextures(surface, clouds, UploadCanvas(painted[i].Shade!, false, staging), UploadCanvas(painted[i].Halo!, false, staging), g.HaloScale);
             }
 
-            textures[recipe.Key] = new ArtTexture(surface, recipe.SliceBorder, globe);
+            // A repeating strip's edges filter into each other, and a globe is drawn from its maps: both count as lit throughout.
+            var canvas = painted[i].Main;
+            var lit = recipe.Repeats || globe is not null ? new Rectangle(0f, 0f, canvas.Width, canvas.Height) : LitBounds.Find(staging, canvas.Width, canvas.Height);
+            textures[recipe.Key] = new ArtTexture(surface, lit, recipe.SliceBorder, globe);
         }
 
         UploadAtlas(packed.ConvertAll(i => (list[i].Key, painted[i].Main)), staging);
 
         var checker = new PixelCanvas(PlaceholderSize, PlaceholderSize);
         checker.Shade((x, y) => ((int)x / 4) % 2 == ((int)y / 4) % 2 ? new Rgba(1f, 0f, 1f) : new Rgba(0.1f, 0f, 0.1f));
-        placeholder = new ArtTexture(UploadCanvas(checker, false, staging), 0, null);
+        placeholder = new ArtTexture(UploadCanvas(checker, false, staging), new Rectangle(0f, 0f, PlaceholderSize, PlaceholderSize), 0, null);
     }
 
     /// <summary>The texture of a key; a key nobody registered gives the placeholder and is logged once.</summary>
@@ -167,6 +170,7 @@ internal sealed class ArtBook : IDisposable
     {
         var places = AtlasPacker.Pack(pictures.ConvertAll(p => (p.Canvas.Width, p.Canvas.Height)), AtlasPage, out var heights);
         var pixels = new byte[MaxPictureBytes(pictures)];
+        var lit = new Rectangle[pictures.Count];
         for (var page = 0; page < heights.Length; page++)
         {
             var atlas = staging.AsSpan(0, AtlasPage * heights[page] * 4);
@@ -177,6 +181,7 @@ internal sealed class ArtBook : IDisposable
                 {
                     var canvas = pictures[place.Index].Canvas;
                     canvas.CopyTo(pixels);
+                    lit[place.Index] = LitBounds.Find(pixels, canvas.Width, canvas.Height);
                     AtlasPacker.Blit(pixels, canvas.Width, canvas.Height, atlas, AtlasPage, place.X, place.Y, AtlasPacker.Padding);
                 }
             }
@@ -187,7 +192,7 @@ internal sealed class ArtBook : IDisposable
                 if (place.Page == page)
                 {
                     var canvas = pictures[place.Index].Canvas;
-                    textures[pictures[place.Index].Key] = new ArtTexture(texture, new Rectangle(place.X, place.Y, canvas.Width, canvas.Height), 0, null);
+                    textures[pictures[place.Index].Key] = new ArtTexture(texture, new Rectangle(place.X, place.Y, canvas.Width, canvas.Height), lit[place.Index], 0, null);
                 }
             }
         }

@@ -179,17 +179,34 @@ internal sealed class WorldRenderer
         Veil?.Resume();
     }
 
-    /// <summary>A sprite turned only in the play plane draws as a turned rectangle; one turned out of it as its projected corners.</summary>
+    /// <summary>
+    /// A sprite turned only in the play plane draws as a turned rectangle, of only the part of its picture that can
+    /// show at its size (clear margins left out, fewer pixels to fill); one turned out of it as its projected corners.
+    /// </summary>
     private static void DrawQuad(ArtTexture art, Vector2 center, float width, float height, Vector3 right, Vector3 up, bool flat, Color tint)
     {
         if (flat)
         {
+            var visible = art.Visible(width, height);
+            if (visible.Width <= 0f || visible.Height <= 0f)
+            {
+                return;
+            }
+
             var degrees = right.Y == 0f && right.X > 0f ? 0f : -MathF.Atan2(right.Y, right.X) * Rotations.RadToDeg;
-            var source = art.Source;
-            source = source with { Width = width < 0f ? -source.Width : source.Width, Height = height < 0f ? -source.Height : source.Height };
             var w = MathF.Abs(width);
             var h = MathF.Abs(height);
-            Raylib.DrawTexturePro(art.Texture, source, new Rectangle(center.X, center.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), degrees, tint);
+            var uFrom = visible.X / art.Source.Width;
+            var uTo = (visible.X + visible.Width) / art.Source.Width;
+            var vFrom = visible.Y / art.Source.Height;
+            var vTo = (visible.Y + visible.Height) / art.Source.Height;
+
+            // A negative size mirrors the picture: the right of the part then shows on the left.
+            var (left, across) = width < 0f ? (1f - uTo, -visible.Width) : (uFrom, visible.Width);
+            var (top, down) = height < 0f ? (1f - vTo, -visible.Height) : (vFrom, visible.Height);
+            var source = new Rectangle(art.Source.X + visible.X, art.Source.Y + visible.Y, across, down);
+            var dest = new Rectangle(center.X, center.Y, w * (uTo - uFrom), h * (vTo - vFrom));
+            Raylib.DrawTexturePro(art.Texture, source, dest, new Vector2(w * (0.5f - left), h * (0.5f - top)), degrees, tint);
             return;
         }
 

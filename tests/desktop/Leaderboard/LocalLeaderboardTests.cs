@@ -47,6 +47,25 @@ public sealed class LocalLeaderboardTests : IDisposable
         Assert.False(again.Find("NamePanel")!.ActiveSelf);
     }
 
+    // "José" typed with its accent as a key of its own after the "e": the name is kept, sent and shown with the
+    // accented letter, the one row both spellings of it share on the board.
+    [Fact]
+    public void ANameTypedWithASeparateAccentIsKeptAndPublishedComposed()
+    {
+        using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
+        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance, verifiedOnly: false);
+        prefs.Set(PrefKeys.Score, 40);
+        var (world, clock) = Start(prefs, board, SceneNames.HighScores);
+        clock.RunFrames(1);
+
+        world.Input.Type("Jose\u0301");
+        clock.RunFrames(1);
+        world.Input.PressKey("enter");
+
+        Assert.True(RunUntil(clock, () => Text(world, "Name0") == "1. Jos\u00E9" && Text(world, "Score0") == "40"), Text(world, "Name0"));
+        Assert.Equal("Jos\u00E9", prefs.Get(PrefKeys.Name));
+    }
+
     [Fact]
     public void AnEmptyNameStillPublishesItsBest()
     {
