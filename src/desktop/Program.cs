@@ -21,9 +21,13 @@ internal static class Program
 
     private static int Main(string[] args)
     {
-        // The loggers take a while to build; they are built while the settings are read, at the level set after.
+        Game.Core.TextCulture.UseInvariant();
+        // The storage library and the loggers take a while to load: both are made ready on other threads while the
+        // settings are read, and the start-up waits for the loggers only where it first logs.
+        _ = Task.Run(Engine.Prefs.PrefsStore.WarmUp);
         var verbose = false;
-        var building = Task.Run(() => CreateLogs(level => level >= (verbose ? LogLevel.Debug : LogLevel.Warning)));
+        Func<LogLevel, bool> shown = level => level >= (verbose ? LogLevel.Debug : LogLevel.Warning);
+        var building = Task.Run(() => CreateLogs(shown));
         IConfigurationRoot settings;
         HostOptions options;
         List<string> unknown;
@@ -41,7 +45,7 @@ internal static class Program
         }
 
         verbose = options.Verbose;
-        using var logs = building.GetAwaiter().GetResult();
+        using var logs = new LateLoggerFactory(building, shown);
         if (options.Help)
         {
             // Help asked for and not written (a full disk) is a failure, not a success.

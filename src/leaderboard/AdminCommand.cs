@@ -47,7 +47,7 @@ internal static class AdminCommand
                 break;
             case "ban":
                 var kind = BanNames.Parse(Word(words, 1, "name or address")) ?? throw new InvalidOperationException(Usage);
-                var value = Word(words, 2, kind == BanKind.Name ? "NAME" : "HASH");
+                var value = kind == BanKind.Name ? WireFormat.Composed(Word(words, 2, "NAME")) : Word(words, 2, "HASH");
                 await admin.BanAsync(board, kind, value, cancel);
                 await output.WriteLineAsync($"banned {BanNames.Of(kind)} {value}: its adds get 403 from now on");
                 break;

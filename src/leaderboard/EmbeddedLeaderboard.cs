@@ -69,6 +69,8 @@ public sealed class EmbeddedLeaderboard : IAsyncDisposable
         {
             [$"{LeaderboardSettings.Section}:Store"] = storeFile,
             [$"{LeaderboardSettings.Section}:ReadOnly"] = readOnly ? "true" : "false",
+            // Only this machine reaches the board: the service's table for 100,000 clients took 13 MB of the game's memory.
+            [$"{LeaderboardSettings.Section}:RateLimitClients"] = "64",
         };
         var (app, address) = await LoopbackHost.StartAsync(
             settings,

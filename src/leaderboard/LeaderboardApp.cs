@@ -31,7 +31,9 @@ internal static class LeaderboardApp
             kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(10);
             kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(5);
             kestrelLimits.Bind(kestrel.Limits);
-            kestrel.ConfigureEndpointDefaults(listen => listen.Use(next => connection => connections.HandleAsync(connection, next)));
+            kestrel.ConfigureEndpointDefaults(listen => listen
+                .Use(next => connection => connections.HandleAsync(connection, next))
+                .Use(next => connection => ServerRefusalWriter.HandleAsync(connection, next)));
         });
         RedactRequestAddresses(builder.Services);
         builder.Services.PostConfigure<LoggerFilterOptions>(KeepRequestLinesOutOfLogs);

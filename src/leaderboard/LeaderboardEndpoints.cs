@@ -72,7 +72,7 @@ internal static class LeaderboardEndpoints
             return Refuse(http, StatusCodes.Status400BadRequest, "the write code must be 44 characters of A-Z, a-z, 0-9 and _");
         }
 
-        if (!WireFormat.TryUnescape(parts[2], out var name))
+        if (!WireFormat.TryReadName(parts[2], out var name))
         {
             return Refuse(http, StatusCodes.Status400BadRequest, "the name is not escaped UTF-8 text");
         }

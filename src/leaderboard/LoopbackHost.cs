@@ -15,7 +15,9 @@ internal static class LoopbackHost
         Func<WebApplication, CancellationToken, Task>? beforeStart,
         CancellationToken cancel)
     {
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
+        // The builder would watch the working folder and every folder under it for settings files that are dropped
+        // at once; the game starts from wherever the player launched it, the home folder as often as not.
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = ["--hostBuilder:reloadConfigOnChange=false"] });
         builder.Configuration.Sources.Clear();
         builder.Configuration.AddInMemoryCollection(settings);
         builder.Logging.ClearProviders();

@@ -1,6 +1,9 @@
 using Microsoft.Data.Sqlite;
 using Npgsql;
+using OrbitWarden.Game.Core;
 using OrbitWarden.Leaderboard;
+
+TextCulture.UseInvariant();
 
 // "create", or an operator's command with its words first; every argument from the first "--" on is a setting.
 var verb = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : null;

@@ -15,12 +15,21 @@ internal static class Refusal
         return http.Response.Body.WriteAsync(body, http.RequestAborted).AsTask();
     }
 
-    /// <summary>The reason for a status the framework set without a body (no route, wrong method, and so on).</summary>
+    /// <summary>
+    /// The reason for a status the framework or the web server set without a body (no route, wrong method, a request
+    /// line the server cannot read, and so on).
+    /// </summary>
     public static string ReasonFor(int status) => status switch
     {
         StatusCodes.Status404NotFound => "nothing is served at this address; the leaderboard is under /lb/",
         StatusCodes.Status405MethodNotAllowed => "this address answers GET and HEAD only",
-        StatusCodes.Status400BadRequest => "the request is malformed",
+        StatusCodes.Status400BadRequest => "the request is malformed: its request line, a header or its framing cannot be read",
+        StatusCodes.Status408RequestTimeout => "the request did not arrive in time",
+        StatusCodes.Status411LengthRequired => "a request with a body must give its length",
+        StatusCodes.Status413PayloadTooLarge => "the request's body is too large",
+        StatusCodes.Status414UriTooLong => "the request line is too long",
+        StatusCodes.Status431RequestHeaderFieldsTooLarge => "the headers are too large or too many",
+        StatusCodes.Status505HttpVersionNotsupported => "only HTTP/1.1 and HTTP/1.0 are served",
         _ => $"the request was refused ({status})",
     };
 }

@@ -80,6 +80,25 @@ internal static class WireFormat
         }
     }
 
+    /// <summary>
+    /// A name from its address segment (see <see cref="TryUnescape"/>), composed (Unicode NFC): an accent sent as
+    /// a mark of its own after its letter becomes the accented letter, so one name is one row however it was typed.
+    /// Rows kept before in another form are left as they are.
+    /// </summary>
+    public static bool TryReadName(ReadOnlySpan<char> segment, out string name)
+    {
+        if (!TryUnescape(segment, out name))
+        {
+            return false;
+        }
+
+        name = Composed(name);
+        return true;
+    }
+
+    /// <summary>The name in the one form the board keeps names in (Unicode NFC).</summary>
+    public static string Composed(string name) => name.Normalize(NormalizationForm.FormC);
+
     /// <summary>Why the name cannot be kept, or null when it can.</summary>
     public static string? NameProblem(string name)
     {

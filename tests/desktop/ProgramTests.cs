@@ -18,7 +18,7 @@ public sealed class ProgramTests : IDisposable
 
         run.AssertExit(0);
         Assert.True(File.Exists(Path.Combine(folder, "data", "prefs.db")), "the preferences store is opened in the data folder");
-        Assert.Contains("\"ev\":\"scene\"", File.ReadAllText(trace));
+        Assert.Contains("\"ev\":\"scene\"", File.ReadAllText(trace), StringComparison.Ordinal);
     }
 
     /// <summary>The line on standard error and the trace's last event tell the same figures, and they match the run's own events.</summary>
@@ -43,8 +43,25 @@ public sealed class ProgramTests : IDisposable
         Assert.True(summary.TryGetProperty("bytesPerFrame", out _), lines[^1]);
         static string Amount(System.Text.Json.JsonElement e, string name) => e.GetProperty(name).GetInt32().ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         var line = $"score {Amount(summary, "runScore")}, gold {Amount(summary, "levelGold")} (banked {Amount(summary, "banked")}, spent {Amount(summary, "spent")}), kills {kills.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)}";
-        Assert.Contains("run: 30 game seconds, 1800 frames in ", run.Output);
-        Assert.Contains(line, run.Output);
+        Assert.Contains("run: 30 game seconds, 1800 frames in ", run.Output, StringComparison.Ordinal);
+        Assert.Contains(line, run.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The loggers are still being built while the run starts; what is logged from the start on reaches them all the
+    /// same, the start line and the world's object count once a minute among it.
+    /// </summary>
+    [Fact]
+    public void AVerboseRunLogsItsStartAndTheWorldsObjectsEachMinute()
+    {
+        var run = GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "125", "--seed", "3", "--autopilot", "--verbose", "--data-dir", Path.Combine(folder, "data")]);
+
+        run.AssertExit(0);
+        Assert.Contains("starting in GameScene with seed 3", run.Output, StringComparison.Ordinal);
+        var counts = run.Output.Split('\n').Where(l => l.Contains("host s: ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(2, counts.Length);
+        Assert.Matches(@"world at 60 host s: \d+ objects, \d+ active", counts[0]);
+        Assert.Matches(@"world at 120 host s: \d+ objects, \d+ active", counts[1]);
     }
 
     /// <summary>One seed, one run: the traces are the same bytes once the machine's own figures are dropped.</summary>
@@ -74,7 +91,7 @@ public sealed class ProgramTests : IDisposable
         var run = GameProcess.Run([.. args, "--data-dir", Path.Combine(folder, "data")]);
 
         run.AssertExit(2);
-        Assert.Contains(message, run.Output);
+        Assert.Contains(message, run.Output, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -83,7 +100,7 @@ public sealed class ProgramTests : IDisposable
         var run = GameProcess.Run(["--colour", "red"]);
 
         run.AssertExit(2);
-        Assert.Contains("Add --help to the command", run.Output);
+        Assert.Contains("Add --help to the command", run.Output, StringComparison.Ordinal);
     }
 
     /// <summary>Whoever started the game may have closed the stream it writes to; the exit code must survive that, and help that cannot be written (a full disk) is a failure.</summary>
@@ -105,7 +122,7 @@ public sealed class ProgramTests : IDisposable
         var run = GameProcess.Run(["--help"]);
 
         run.AssertExit(0);
-        Assert.Contains("--screenshot-at", run.Output);
+        Assert.Contains("--screenshot-at", run.Output, StringComparison.Ordinal);
     }
 
     [XvfbFact]
@@ -153,8 +170,8 @@ public sealed class ProgramTests : IDisposable
         var run = GameProcess.Run(["--seconds", "1", "--data-dir", Path.Combine(folder, "data")], display);
 
         run.AssertExit(1);
-        Assert.Contains("--headless", run.Output);
-        Assert.Contains(reason, run.Output);
+        Assert.Contains("--headless", run.Output, StringComparison.Ordinal);
+        Assert.Contains(reason, run.Output, StringComparison.Ordinal);
     }
 
     /// <summary>The line with its wallSeconds and bytesPerFrame fields cut out, the rest left byte for byte.</summary>

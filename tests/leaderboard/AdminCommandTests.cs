@@ -28,6 +28,8 @@ public sealed partial class AdminCommandTests(StoreFixture stores)
         Assert.Equal(rows[0].Groups["hash"].Value, rows[1].Groups["hash"].Value);
         Assert.DoesNotContain("127.0.0.1", lines[1], StringComparison.Ordinal);
 
+        // Read once before the removal, so an answer kept from that read would show the removed row again.
+        Assert.Equal("Ann Lee|30\nBob|20\n", await service.TableAsync());
         Assert.Contains("removed Ann Lee", await RunAsync(settings, "remove", service.Board.ReadCode, "Ann Lee"), StringComparison.Ordinal);
         Assert.Equal("Bob|20\n", await service.TableAsync());
     }
@@ -41,6 +43,9 @@ public sealed partial class AdminCommandTests(StoreFixture stores)
         await service.AddAsync("Cheat", 999);
         await RunAsync(settings, "ban", service.Board.ReadCode, "name", "Cheat");
         Assert.Equal(HttpStatusCode.Forbidden, (await service.GetAsync("{write}/add/Cheat/1000")).Status);
+        // A name banned as typed with a separate accent is banned in its composed spelling, the one adds arrive in.
+        await RunAsync(settings, "ban", service.Board.ReadCode, "name", "Jose\u0301");
+        Assert.Equal(HttpStatusCode.Forbidden, (await service.GetAsync("{write}/add/Jos%c3%a9/5")).Status);
 
         Assert.Equal(HttpStatusCode.OK, await AddFromAsync(service, "203.0.113.9", "Mallory", 50));
         var hash = Row().Match((await RunAsync(settings, "list", service.Board.ReadCode)).Split('\n')[2]).Groups["hash"].Value;

@@ -25,6 +25,22 @@ public sealed class EmbeddedLeaderboardTests
         Assert.Equal("Ann Lee|120\n", await http.GetStringAsync(new Uri(second.BaseAddress, $"{board.ReadCode}/pipe/0/10")));
     }
 
+    /// <summary>
+    /// The game starts its board from whatever folder the player launched it in (often the home folder): watching
+    /// that folder and every folder under it for settings files the board never reads would cost a watch per folder
+    /// and work on every file written there.
+    /// </summary>
+    [Fact]
+    public async Task TheBoardWatchesNoFolderForChanges()
+    {
+        using var folder = new TempFolder();
+        var before = InotifyWatches();
+
+        await using var board = await EmbeddedLeaderboard.StartAsync(Path.Combine(folder.Path, "leaderboard.db"), CodePair.Create());
+
+        Assert.Equal(before, InotifyWatches());
+    }
+
     [Fact]
     public async Task AStoreThatHoldsTheReadCodeUnderAnotherWriteCodeIsReported()
     {
@@ -62,5 +78,24 @@ public sealed class EmbeddedLeaderboardTests
         Assert.Equal(HttpStatusCode.ServiceUnavailable, (await service.HealthAsync()).Status);
         Assert.Equal(HttpStatusCode.NotFound, (await service.GetAsync("{read}/replay/Ann")).Status);
         Assert.Equal(before, await File.ReadAllBytesAsync(store["Leaderboard:Store"]!));
+    }
+
+    /// <summary>The file watches this process holds, as the system lists them.</summary>
+    private static int InotifyWatches()
+    {
+        var count = 0;
+        foreach (var info in Directory.EnumerateFiles("/proc/self/fdinfo"))
+        {
+            try
+            {
+                count += File.ReadLines(info).Count(l => l.StartsWith("inotify ", StringComparison.Ordinal));
+            }
+            catch (IOException)
+            {
+                // The descriptor closed while the folder was listed.
+            }
+        }
+
+        return count;
     }
 }

@@ -13,6 +13,11 @@ public sealed class RequestLimitTests
     [InlineData("GET /lb/{read}/pipe/0/10 HTTP/1.1\r\nHost: x\r\nContent-Length: 5\r\n\r\nhello", 413, "no body")]
     [InlineData("GET /nothing HTTP/1.1\r\nHost: x\r\n\r\n", 404, "under /lb/")]
     [InlineData("DELETE /lb/{read}/pipe/0/10 HTTP/1.1\r\nHost: x\r\n\r\n", 405, "GET and HEAD")]
+    [InlineData("GARBAGE\r\n\r\n", 400, "request line")]
+    [InlineData("GET /lb/{read}/pipe/0/10 HTTP/1.1\r\nHost: x\r\nNo colon here\r\n\r\n", 400, "a header")]
+    [InlineData("GET /lb/{read}/pipe/0/10 HTTP/1.7\r\nHost: x\r\n\r\n", 505, "HTTP/1.1")]
+    [InlineData("GET /lb/{long}{long}{long}{long}/pipe/0/10 HTTP/1.1\r\nHost: x\r\n\r\n", 414, "too long")]
+    [InlineData("GET /lb/{read}/pipe/0/10 HTTP/1.1\r\nHost: x\r\nX-Filler: {long}{long}{long}{long}{long}{long}{long}{long}{long}{long}{long}{long}{long}{long}{long}{long}\r\n\r\n", 431, "headers")]
     [InlineData("GET /lb/{read}/pipe/0/10 HTTP/1.1\r\nHost: x\r\n\r\n", 200, "")]
     public async Task OversizedAndMisdirectedRequestsAreRefusedWithTheirReason(string request, int status, string reason)
     {

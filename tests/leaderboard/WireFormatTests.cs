@@ -93,6 +93,21 @@ public sealed class WireFormatTests(StoreFixture stores)
         Assert.Equal(expected, await service.TableAsync());
     }
 
+    // One name however its accents were sent: a letter followed by a combining accent is kept as the accented
+    // letter, and the precomposed spelling adds to that same row. A name over 32 characters only while decomposed
+    // is kept.
+    [Theory]
+    [MemberData(nameof(StoreFixture.Both), MemberType = typeof(StoreFixture))]
+    public async Task ANameIsKeptComposedSoBothSpellingsOfItAreOneRow(string store)
+    {
+        await using var service = await RunningService.StartAsync(stores.NewStore(store));
+        await service.AddAsync("Jose%cc%81", 10);
+        await service.AddAsync("Jos%c3%a9", 20);
+        await service.AddAsync(string.Concat(Enumerable.Repeat("e%cc%81", 32)), 5);
+
+        Assert.Equal($"Jos\u00E9|20\n{new string('\u00E9', 32)}|5\n", await service.TableAsync());
+    }
+
     [Theory]
     [MemberData(nameof(Refusals))]
     public async Task BadRequestsAreRefusedWithTheirReasonAndAddNothing(string store, string path, HttpStatusCode status, string reason)

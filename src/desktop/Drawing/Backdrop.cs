@@ -33,6 +33,11 @@ internal sealed class Backdrop : IDisposable
     private Vector2 stillCamera;
     private float stillPixelsPerUnit;
     private Vector2 stillSway;
+    private float t;
+    private float texel;
+    private Vector2 sway;
+    private Vector2 camera;
+    private float pixelsPerUnit;
 
     public Backdrop(ArtBook art)
     {
@@ -48,7 +53,7 @@ internal sealed class Backdrop : IDisposable
         }
     }
 
-    /// <summary>Window-sized quads the last <see cref="Draw"/> drew, the repainting of the still picture included.</summary>
+    /// <summary>Window-sized quads the last <see cref="Refresh"/> and <see cref="Draw"/> drew, the repainting of the still picture included.</summary>
     public int Fills { get; private set; }
 
     /// <summary>How often the still picture has been painted.</summary>
@@ -57,17 +62,28 @@ internal sealed class Backdrop : IDisposable
     /// <summary>True when the next draw copies an opaque picture over the whole window of this size.</summary>
     public bool CoversWindow(Vector2 screen) => still.Texture.Id != 0 && screen == stillScreen;
 
-    /// <summary>Draws over the whole window; the camera's centre (world units) shifts the layers, real seconds drift and twinkle them.</summary>
-    public void Draw(Vector2 screen, Vector2 camera, float pixelsPerUnit, double seconds)
+    /// <summary>
+    /// Sets the frame's backdrop: the camera's centre (world units) shifts the layers, real seconds drift and twinkle
+    /// them. Paints the still picture again when it is out of date, so call it before drawing anything this frame.
+    /// </summary>
+    public void Refresh(Vector2 screen, Vector2 camera, float pixelsPerUnit, double seconds)
     {
-        var t = (float)(seconds % 100000d);
-        var texel = Math.Clamp(screen.Y / 1080f, 0.75f, 2f);
-        var sway = new Vector2(MathF.Sin(t * 0.011f), MathF.Cos(t * 0.008f)) * (screen.Y * 0.02f);
-        Fills = 1;
+        t = (float)(seconds % 100000d);
+        texel = Math.Clamp(screen.Y / 1080f, 0.75f, 2f);
+        sway = new Vector2(MathF.Sin(t * 0.011f), MathF.Cos(t * 0.008f)) * (screen.Y * 0.02f);
+        this.camera = camera;
+        this.pixelsPerUnit = pixelsPerUnit;
+        Fills = 0;
         if (still.Id == 0 || screen != stillScreen || camera != stillCamera || pixelsPerUnit != stillPixelsPerUnit || Vector2.DistanceSquared(sway, stillSway) >= 1f)
         {
             PaintStill(screen, camera, pixelsPerUnit, sway, texel);
         }
+    }
+
+    /// <summary>Draws over the whole window as the last <see cref="Refresh"/> set it.</summary>
+    public void Draw(Vector2 screen)
+    {
+        Fills++;
 
         if (still.Texture.Id != 0)
         {
@@ -81,7 +97,7 @@ internal sealed class Backdrop : IDisposable
         else
         {
             DrawStillLayers(screen, camera, pixelsPerUnit, sway, texel);
-            Fills = 2;
+            Fills++;
         }
 
         var tile = BackdropArt.TileSize * texel;

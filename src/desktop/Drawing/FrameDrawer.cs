@@ -16,12 +16,14 @@ internal sealed class FrameDrawer : IDisposable
     private readonly Backdrop backdrop;
     private readonly UiRenderer ui;
     private readonly HostDrawContext context;
+    private readonly VeilShader? veil;
 
     public FrameDrawer(ArtBook art, FontLibrary fonts, FlashShader? flash)
     {
         backdrop = new Backdrop(art);
+        veil = VeilShader.TryLoad();
         World = new WorldRenderer(art, flash);
-        ui = new UiRenderer(art, fonts);
+        ui = new UiRenderer(art, fonts, veil);
         context = new HostDrawContext(art, fonts);
     }
 
@@ -46,14 +48,28 @@ internal sealed class FrameDrawer : IDisposable
         }
 
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        backdrop.Draw(screen, view.Center, view.PixelsPerUnit, seconds);
+
+        // A panel's dim over the whole window is drawn into everything beneath it rather than over it.
+        var dim = ui.LayOut(world, screen);
+        backdrop.Refresh(screen, view.Center, view.PixelsPerUnit, seconds);
+        if (dim is not null)
+        {
+            veil!.Begin(dim.Color);
+        }
+
+        World.Veil = dim is null ? null : veil;
+        backdrop.Draw(screen);
         Fills = (clear ? 1 : 0) + backdrop.Fills;
         World.Draw(world, view);
-        ui.Draw(world, seconds);
+        ui.Draw(world, seconds, dim);
         context.ScreenSize = screen;
         overlays.Draw(context);
         Raylib.EndBlendMode();
     }
 
-    public void Dispose() => backdrop.Dispose();
+    public void Dispose()
+    {
+        backdrop.Dispose();
+        veil?.Dispose();
+    }
 }

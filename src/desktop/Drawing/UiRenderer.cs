@@ -47,12 +47,14 @@ internal sealed class UiRenderer
     private readonly ArtTexture barArt;
     private readonly ArtTexture handleArt;
     private readonly ArtTexture focusArt;
+    private readonly VeilShader? veil;
     private int frame;
 
-    public UiRenderer(ArtBook art, FontLibrary fonts)
+    public UiRenderer(ArtBook art, FontLibrary fonts, VeilShader? veil)
     {
         this.art = art;
         this.fonts = fonts;
+        this.veil = veil;
         square = art.Get(ShapeArt.Square);
         buttonArt = art.Get(UiArt.Button);
         frameArt = art.Get(UiArt.Frame);
@@ -63,13 +65,39 @@ internal sealed class UiRenderer
         focusArt = art.Get(UiArt.FocusRing);
     }
 
-    /// <summary>Lays the interface out and draws it; <paramref name="seconds"/> of real time blink the caret.</summary>
-    public void Draw(World world, double seconds)
+    /// <summary>
+    /// Lays the interface out for the frame; gives the topmost plain image that tints the whole window (a panel's
+    /// dim) when the veil shader can draw it into what lies beneath instead, otherwise null.
+    /// </summary>
+    public UiImage? LayOut(World world, Vector2 screen)
+    {
+        world.Ui.Layout();
+        if (veil is null)
+        {
+            return null;
+        }
+
+        var elements = world.Ui.Elements;
+        for (var i = elements.Count - 1; i >= 0; i--)
+        {
+            if (elements[i] is UiImage image && image.Enabled && image.Canvas is not null && WindowDim.Is(image, screen))
+            {
+                return image;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Draws the laid-out interface; <paramref name="seconds"/> of real time blink the caret. What comes before
+    /// <paramref name="dim"/> is drawn through the veil the frame began with, which ends there.
+    /// </summary>
+    public void Draw(World world, double seconds, UiImage? dim)
     {
         frame++;
         BakeNextFont(world);
         var ui = world.Ui;
-        ui.Layout();
         var hovered = ui.ElementAt(world.Input.PointerPosition);
         var focused = ui.Navigation.Visible ? ui.Navigation.Focused : null;
         var focusScale = 0f;
@@ -79,6 +107,12 @@ internal sealed class UiRenderer
             var element = elements[i];
             if (!element.Enabled || element.Canvas is null)
             {
+                continue;
+            }
+
+            if (element == dim)
+            {
+                veil!.End();
                 continue;
             }
 

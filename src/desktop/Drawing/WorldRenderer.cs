@@ -37,6 +37,9 @@ internal sealed class WorldRenderer
     /// </summary>
     public int Binds { get; private set; }
 
+    /// <summary>The veil the world is drawn through this frame, if any: flashes give way to it and resume it.</summary>
+    public VeilShader? Veil { get; set; }
+
     /// <summary>Advances the particles by the frame's game time; call once per world frame.</summary>
     public void Update(World world) => Particles.Update(world.Rendering.Particles, world.Time.FrameDuration);
 
@@ -171,8 +174,9 @@ internal sealed class WorldRenderer
         Binds++;
         bound = 0;
         Raylib.BeginShaderMode(flash.Shader);
-        DrawQuad(texture, center, width, height, right, up, flat, Colors.Additive(color, strength));
+        DrawQuad(texture, center, width, height, right, up, flat, Colors.Additive(color, strength * (Veil?.Keep ?? 1f)));
         Raylib.EndShaderMode();
+        Veil?.Resume();
     }
 
     /// <summary>

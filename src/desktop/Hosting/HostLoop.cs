@@ -7,7 +7,9 @@ namespace OrbitWarden.Desktop.Hosting;
 
 /// <summary>
 /// One host frame, the same with and without a window: the overlays first; while one shows, the game stands
-/// still; otherwise the input goes to the world, the autopilot (when on) adds its own, and the world runs a frame.
+/// still; otherwise the input goes to the world (but not the input of the frame that closed an overlay: the Escape
+/// that closes an advertisement does not also leave the game-over panel), the autopilot (when on) adds its own,
+/// and the world runs a frame.
 /// A window's frame times are rounded to whole milliseconds for the world (see <see cref="FrameTimes"/>), which keeps its replays small.
 /// </summary>
 internal sealed class HostLoop
@@ -36,10 +38,16 @@ internal sealed class HostLoop
     public bool Frame(float realSeconds, HostInput input)
     {
         Elapsed += realSeconds;
+        var covered = overlays.AnyShowing;
         Frozen = overlays.Update(realSeconds, input);
         if (Frozen)
         {
             return false;
+        }
+
+        if (covered)
+        {
+            input.KeepForOverlay();
         }
 
         input.FeedWorld(world.Input);

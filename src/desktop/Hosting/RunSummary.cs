@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Microsoft.Extensions.Logging;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Planet;
@@ -12,12 +13,16 @@ namespace OrbitWarden.Desktop.Hosting;
 /// figures, so a trace always ends with the state of the run. The score and gold are the last finished run's (a run
 /// is finished when its books close: back to the menu or a restart), or the run in progress where none finished.
 /// Banked is the gold those runs put into the purse, spent what the shop took out of it. The bytes per frame are
-/// those the game's thread allocated after the warm-up, by the runtime's own counter.
+/// those the game's thread allocated after the warm-up, by the runtime's own counter. With the log at information
+/// level (--verbose) it also tells the world's object count once a minute, to set memory figures against.
 /// </summary>
 internal sealed class RunSummary
 {
     /// <summary>Host seconds left out of the allocation figure: pools fill, art and sounds are made, code is compiled.</summary>
     public const double WarmUpSeconds = 10d;
+
+    /// <summary>Host seconds between two lines of the world's object count.</summary>
+    public const double CountEvery = 60d;
 
     private readonly World world;
     private readonly Stopwatch wall = Stopwatch.StartNew();
@@ -26,11 +31,13 @@ internal sealed class RunSummary
     private long frames;
     private long framesAtWarm = -1;
     private long allocatedAtWarm;
+    private int collectionsAtWarm;
     private int endsSeen;
     private int? finishedScore;
     private int finishedGold;
     private int banked;
     private Figures figures;
+    private double nextCount = CountEvery;
 
     public RunSummary(World world)
     {
@@ -48,13 +55,41 @@ internal sealed class RunSummary
         {
             framesAtWarm = frames;
             allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            collectionsAtWarm = GC.CollectionCount(0);
         }
+
+        if (elapsed >= nextCount)
+        {
+            nextCount += CountEvery;
+            LogCount(elapsed);
+        }
+    }
+
+    private void LogCount(double elapsed)
+    {
+        if (!world.Log.IsEnabled(LogLevel.Information))
+        {
+            return;
+        }
+
+        var objects = world.Objects;
+        var active = 0;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].ActiveInHierarchy)
+            {
+                active++;
+            }
+        }
+
+        world.Log.LogInformation("world at {Seconds:0} host s: {Objects} objects, {Active} active", elapsed, objects.Count, active);
     }
 
     /// <summary>Takes the figures, writes the trace event and returns the line (the caller prints it).</summary>
     public string Finish()
     {
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var collections = GC.CollectionCount(0) - collectionsAtWarm;
         var prefs = world.Prefs;
         NoteFinishedRun();
         var inARun = InARun();
@@ -68,7 +103,8 @@ internal sealed class RunSummary
             banked - (prefs.Get(PrefKeys.TotalGold) - purseAtStart),
             world.Trace.Count("kill"),
             world.Trace.Count("defeat"),
-            framesAtWarm < 0 || frames == framesAtWarm ? null : (double)(allocated - allocatedAtWarm) / (frames - framesAtWarm));
+            framesAtWarm < 0 || frames == framesAtWarm ? null : (double)(allocated - allocatedAtWarm) / (frames - framesAtWarm),
+            framesAtWarm < 0 ? null : collections);
         world.Trace.Event("summary", writeFigures);
         return Line(figures);
     }
@@ -97,7 +133,7 @@ internal sealed class RunSummary
     public static string Line(in Figures f)
     {
         var bytes = f.BytesPerFrame is { } b
-            ? string.Create(CultureInfo.InvariantCulture, $"{b:0.##} bytes allocated per frame after the first {WarmUpSeconds:0} s")
+            ? string.Create(CultureInfo.InvariantCulture, $"{b:0.##} bytes allocated per frame and {f.Collections} garbage collections after the first {WarmUpSeconds:0} s")
             : $"run shorter than the {WarmUpSeconds:0} s warm-up, no allocation figure";
         return string.Create(
             CultureInfo.InvariantCulture,
@@ -123,5 +159,5 @@ internal sealed class RunSummary
 
     /// <summary>The figures of a finished run.</summary>
     internal readonly record struct Figures(
-        double GameSeconds, long Frames, double WallSeconds, int Score, int RunGold, int Banked, int Spent, int Kills, int Defeats, double? BytesPerFrame);
+        double GameSeconds, long Frames, double WallSeconds, int Score, int RunGold, int Banked, int Spent, int Kills, int Defeats, double? BytesPerFrame, int? Collections = null);
 }

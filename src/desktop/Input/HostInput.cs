@@ -5,7 +5,8 @@ namespace OrbitWarden.Desktop.Input;
 
 /// <summary>
 /// The keyboard and pointer as the host read them for one frame (pointer in window pixels, origin top-left).
-/// The host passes it to the world's input, or to a showing overlay while the game stands still.
+/// The host passes it to the world's input, or to a showing overlay while the game stands still. What an overlay
+/// took stays its own: a key or button held when it closed reaches the world only once released and pressed again.
 /// </summary>
 internal sealed class HostInput
 {
@@ -13,12 +14,15 @@ internal sealed class HostInput
     private readonly string[] names;
     private readonly bool[] held;
     private readonly bool[] pressed;
+    private readonly bool[] taken;
+    private bool pointerTaken;
 
     public HostInput(IReadOnlyList<string> keyNames)
     {
         names = [.. keyNames];
         held = new bool[names.Length];
         pressed = new bool[names.Length];
+        taken = new bool[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
             indexByName[names[i]] = i;
@@ -42,6 +46,7 @@ internal sealed class HostInput
     {
         held[index] = isHeld;
         pressed[index] = wasPressed;
+        taken[index] &= isHeld;
     }
 
     public void SetPointer(Vector2 position, bool isHeld, bool wasPressed)
@@ -49,6 +54,7 @@ internal sealed class HostInput
         PointerPosition = position;
         PointerHeld = isHeld;
         PointerPressed = wasPressed;
+        pointerTaken &= isHeld;
     }
 
     public void SetTyping(string text, int backspaces)
@@ -57,17 +63,35 @@ internal sealed class HostInput
         Backspaces = backspaces;
     }
 
+    /// <summary>
+    /// This frame's keys, pointer and typing went to an overlay that has just closed (the press that closed it among
+    /// them): none of it reaches the world, and what is held now only once it is released.
+    /// </summary>
+    public void KeepForOverlay()
+    {
+        for (var i = 0; i < names.Length; i++)
+        {
+            taken[i] = held[i];
+            pressed[i] = false;
+        }
+
+        pointerTaken = PointerHeld;
+        PointerPressed = false;
+        TypedText = string.Empty;
+        Backspaces = 0;
+    }
+
     /// <summary>Passes this frame's keys, pointer and typing to the world's input.</summary>
     public void FeedWorld(InputState input)
     {
         for (var i = 0; i < names.Length; i++)
         {
-            if (pressed[i])
+            if (pressed[i] && !taken[i])
             {
                 input.PressKey(names[i]);
             }
 
-            input.SetKey(names[i], held[i]);
+            input.SetKey(names[i], held[i] && !taken[i]);
         }
 
         if (PointerPressed && !PointerHeld)
@@ -76,7 +100,7 @@ internal sealed class HostInput
             input.SetPointer(PointerPosition, true);
         }
 
-        input.SetPointer(PointerPosition, PointerHeld);
+        input.SetPointer(PointerPosition, PointerHeld && !pointerTaken);
 
         if (TypedText.Length > 0)
         {

@@ -43,9 +43,10 @@ internal sealed class BestRun
         Score = run.Score;
         var replay = new Replay(BuildId.Current, [run]);
         var token = run.Token;
+        run.Hold();
         lock (gate)
         {
-            writing = writing.ContinueWith(_ => Write(replay, token), TaskScheduler.Default);
+            writing = writing.ContinueWith(_ => Write(replay, token, run), TaskScheduler.Default);
         }
     }
 
@@ -77,7 +78,7 @@ internal sealed class BestRun
         last.Wait();
     }
 
-    private void Write(Replay replay, string? token)
+    private void Write(Replay replay, string? token, RunRecording run)
     {
         try
         {
@@ -92,6 +93,10 @@ internal sealed class BestRun
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             ReplayLog.BestRunNotWritten(log, Path, error.Message);
+        }
+        finally
+        {
+            run.Release();
         }
     }
 

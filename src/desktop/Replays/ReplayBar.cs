@@ -23,7 +23,7 @@ internal sealed class ReplayBar
         (Choice.Pause, "PAUSE", 170f), (Choice.Speed1, "1×", 100f), (Choice.Speed2, "2×", 100f), (Choice.Speed4, "4×", 100f), (Choice.Leave, "LEAVE", 170f),
     ];
 
-    private readonly TextLabel[] labels = [.. Buttons.Select(b => new TextLabel { Text = b.Text })];
+    private readonly TextLabel[] labels = Labels();
     private readonly ScreenRect[] places = new ScreenRect[Buttons.Length];
     private readonly TextLabel status = new();
     private string? shownState;
@@ -109,4 +109,16 @@ internal sealed class ReplayBar
 
     /// <summary>The centre of a button as last drawn, for a test or a pilot that presses it.</summary>
     public Vector2 CenterOf(Choice choice) => places[Array.FindIndex(Buttons, b => b.Choice == choice)].Center;
+
+    // A plain loop: the bar is made before the first frame, where a query over these tuples would first be compiled.
+    private static TextLabel[] Labels()
+    {
+        var labels = new TextLabel[Buttons.Length];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            labels[i] = new TextLabel { Text = Buttons[i].Text };
+        }
+
+        return labels;
+    }
 }

@@ -6,8 +6,9 @@ namespace OrbitWarden.Desktop.Text;
 /// <summary>
 /// The code points the game's font is loaded with. Every font size holds the base set (Latin with its accents,
 /// the game's punctuation and symbols); a size gets a second font with Greek, Cyrillic and the rest of Latin only
-/// once a text needs them (players' names), so the atlases stay small. Anything else is drawn as a hollow box;
-/// combining accents (which the font cannot place over a letter), variation selectors and joiners are left out.
+/// once a text needs them (players' names), so the atlases stay small. Anything else is drawn as a hollow box.
+/// A combining accent after its letter is first joined to it (Unicode NFC) where an accented letter exists; one
+/// left over (which the font cannot place over a letter), variation selectors and joiners are left out.
 /// </summary>
 internal static class Glyphs
 {
@@ -35,7 +36,7 @@ internal static class Glyphs
 
         var drawn = new StringBuilder(text.Length);
         var needsNames = false;
-        var elements = StringInfo.GetTextElementEnumerator(text);
+        var elements = StringInfo.GetTextElementEnumerator(Game.Leaderboard.HighscoreText.Composed(text));
         while (elements.MoveNext())
         {
             // One box for a whole character as a reader sees it (an emoji with its joiners and selectors, say).

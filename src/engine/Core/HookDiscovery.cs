@@ -6,7 +6,9 @@ namespace OrbitWarden.Engine;
 /// <summary>Finds, once per behaviour type, which hooks it overrides.</summary>
 internal static class HookDiscovery
 {
-    private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
+    // The sets are kept boxed: a dictionary of references runs on the framework's precompiled code, while one of
+    // these enum values would be compiled method by method while the first scene loads.
+    private static readonly ConcurrentDictionary<Type, object> Cache = new();
 
     private static readonly Type[] ContactParameters = [typeof(Collider2D)];
 
@@ -25,7 +27,7 @@ internal static class HookDiscovery
         (nameof(Behaviour.OnDestroyed), HookSet.Destroyed),
     ];
 
-    public static HookSet For(Type type) => Cache.GetOrAdd(type, Discover);
+    public static HookSet For(Type type) => (HookSet)Cache.GetOrAdd(type, static t => Discover(t));
 
     public static bool Has(this HookSet set, HookSet hook) => (set & hook) != 0;
 

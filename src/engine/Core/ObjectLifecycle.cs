@@ -325,9 +325,30 @@ internal sealed class ObjectLifecycle(World world)
             {
                 returning.Add(obj);
             }
+
+            DetachCopies(obj);
         }
 
         toDestroy.Clear();
+    }
+
+    /// <summary>
+    /// Copies of recycled templates that were made children of the destroyed tree in its life (a chain's links)
+    /// leave it and go back to their templates too, and the tree keeps the shape it was built with.
+    /// </summary>
+    private void DetachCopies(SceneObject obj)
+    {
+        var children = obj.ChildList;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            DetachCopies(child);
+            if (child.Source is not null)
+            {
+                child.DetachFromParent();
+                returning.Add(child);
+            }
+        }
     }
 
     private void Remove(SceneObject obj)

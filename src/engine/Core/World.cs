@@ -18,6 +18,9 @@ public sealed class World
     private HttpService? http;
     private readonly bool recycleTemplates;
 
+    /// <summary>True until every recycled template has made the copies it keeps ready (one a frame, after the frame's work).</summary>
+    private bool reserving;
+
     public World()
         : this(new WorldOptions())
     {
@@ -31,6 +34,7 @@ public sealed class World
         Settings = options.Settings ?? new ConfigurationBuilder().Build();
         services = options.Services;
         recycleTemplates = options.RecycleTemplates;
+        reserving = recycleTemplates;
         Lifecycle = new ObjectLifecycle(this);
         objects = Lifecycle.Objects;
         Routines = new RoutineScheduler(this);
@@ -142,6 +146,10 @@ public sealed class World
 
         EndOfFrame();
         Input.EndFrame(stoodStill || Time.Scale == 0f);
+        if (reserving)
+        {
+            reserving = Templates.ReserveStep();
+        }
     }
 
     /// <summary>The clocks as they stand between two frames.</summary>
@@ -177,6 +185,17 @@ public sealed class World
 
     /// <summary>Builds a template's tree where the template places it, with no parent, and spawns it.</summary>
     public SceneObject Instantiate(Template template) => Spawn(template.Take(recycleTemplates));
+
+    /// <summary>
+    /// Builds a template's tree where the template places it, deactivated, and spawns it: its behaviours are created
+    /// at its first activation. A pool's member; a recycled template hands back a copy a destroyed pool left.
+    /// </summary>
+    public SceneObject InstantiateInactive(Template template)
+    {
+        var root = template.Take(recycleTemplates);
+        root.SetActive(false);
+        return Spawn(root);
+    }
 
     /// <summary>Marks the object; at the end of the frame it and its children leave the world.</summary>
     public void Destroy(SceneObject? obj) => Lifecycle.Destroy(obj);

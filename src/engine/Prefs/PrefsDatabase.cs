@@ -90,6 +90,26 @@ internal sealed class PrefsDatabase : IDisposable
     }
 
     /// <summary>
+    /// Does what an open and a first write do, on a store in memory that is thrown away: the SQLite library is
+    /// loaded and its calls prepared, so that the real open, which the first frame waits for, goes straight to the
+    /// file. Touches no file; safe on any thread.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var values = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
+        using var connection = new SqliteConnection("Data Source=:memory:;Pooling=False");
+        connection.Open();
+        CheckIntegrity(connection);
+        PrepareSchema(connection);
+        _ = StoreId(connection);
+        GiveStoreId(connection);
+        Load(connection, values);
+        values["warm"] = PrefsValue.OfInt(1);
+        using var database = new PrefsDatabase(connection);
+        database.Write(values);
+    }
+
+    /// <summary>
     /// Loads the values of a store that cannot be opened for writing (a read-only folder, a full disk). Throws
     /// when the file cannot be read either.
     /// </summary>

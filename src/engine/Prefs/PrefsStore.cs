@@ -47,6 +47,12 @@ public sealed class PrefsStore : IDisposable
     /// </summary>
     public string? SavingProblem => writer is null ? notSaved : writer.Problem;
 
+    /// <summary>
+    /// Loads the storage library and prepares its calls on a store in memory, so that a later <see cref="Open"/>
+    /// only reads the file. Start-up runs it on another thread while the settings are read; touches no file.
+    /// </summary>
+    public static void WarmUp() => PrefsDatabase.WarmUp();
+
     /// <summary>A store that keeps its values in memory only and never touches the disk.</summary>
     public static PrefsStore InMemory() => new(NewValues(), null, null);
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -12,6 +13,8 @@ internal sealed class CopySnapshot
 {
     private static readonly MethodInfo ContainsReferences =
         typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!;
+
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]?> Checks = new();
 
     private readonly Node[] nodes;
 
@@ -75,6 +78,12 @@ internal sealed class CopySnapshot
             }
 
             saved[i] = components[i].SnapshotCopy();
+
+            // Worked out with the snapshot, so that a copy made ahead has nothing left to look up when it joins a world.
+            if (components[i] is Behaviour)
+            {
+                HookDiscovery.For(components[i].GetType());
+            }
         }
 
         list.Add(new Node(obj, obj.Name, obj.Tag, obj.Layer, obj.ActiveSelf, FieldCopier.Clone(obj.Transform), obj.ChildList.ToArray(), components, saved));
@@ -91,35 +100,19 @@ internal sealed class CopySnapshot
 
     /// <summary>
     /// The engine's own components put back what they change in place themselves; a rule's component qualifies when
-    /// every field it holds is a value, a text, a template, a delegate or a reference to a scene object or component.
+    /// every field it holds is a value, a text, a template, a delegate, a handle, the steps of a routine it starts again
+    /// (<see cref="WaitThen"/>) or a reference to a scene object or component.
     /// </summary>
     private static bool Restorable(Component component)
     {
-        if (component.GetType().Assembly == typeof(Component).Assembly)
+        if (Checks.GetOrAdd(component.GetType(), FieldsToCheck) is not { } fields)
         {
-            return true;
+            return false;
         }
 
-        foreach (var field in FieldCopier.Fields(component.GetType()))
+        foreach (var field in fields)
         {
-            if (field.DeclaringType!.Assembly == typeof(Component).Assembly)
-            {
-                continue;
-            }
-
-            var type = field.FieldType;
-            if (type.IsValueType)
-            {
-                if ((bool)ContainsReferences.MakeGenericMethod(type).Invoke(null, null)!)
-                {
-                    return false;
-                }
-
-                continue;
-            }
-
-            var value = field.GetValue(component);
-            if (value is not (null or string or Template or Delegate or SceneObject or Component or Transform))
+            if (field.GetValue(component) is not (null or string or Template or Delegate or SceneObject or Component or Transform or WaitThen))
             {
                 return false;
             }
@@ -127,6 +120,48 @@ internal sealed class CopySnapshot
 
         return true;
     }
+
+    /// <summary>
+    /// Worked out once per type: null when a field's type alone rules the component out (a value holding references
+    /// other than a handle), otherwise the fields whose declared type leaves their value to be looked at.
+    /// </summary>
+    private static FieldInfo[]? FieldsToCheck(Type componentType)
+    {
+        if (componentType.Assembly == typeof(Component).Assembly)
+        {
+            return [];
+        }
+
+        var check = new List<FieldInfo>();
+        foreach (var field in FieldCopier.Fields(componentType))
+        {
+            var type = field.FieldType;
+            if (field.DeclaringType!.Assembly == typeof(Component).Assembly || type == typeof(ObjectHandle) || KnownRestorable(type))
+            {
+                continue;
+            }
+
+            if (type.IsValueType)
+            {
+                if ((bool)ContainsReferences.MakeGenericMethod(type).Invoke(null, null)!)
+                {
+                    return null;
+                }
+
+                continue;
+            }
+
+            check.Add(field);
+        }
+
+        return [.. check];
+    }
+
+    /// <summary>A reference type every value of which a shallow copy puts back.</summary>
+    private static bool KnownRestorable(Type type) =>
+        type == typeof(string) || typeof(Template).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type) ||
+        typeof(SceneObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type) ||
+        typeof(Transform).IsAssignableFrom(type) || typeof(WaitThen).IsAssignableFrom(type);
 
     private sealed record Node(
         SceneObject Object, string Name, string Tag, int Layer, bool ActiveSelf, Transform Transform, SceneObject[] Children, Component[] Components, Component[] Saved);

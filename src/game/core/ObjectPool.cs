@@ -52,9 +52,7 @@ public sealed class ObjectPool
             return null;
         }
 
-        var clone = obje.Build();
-        clone.SetActive(false);
-        world.Spawn(clone);
+        var clone = world.InstantiateInactive(obje);
         list.Add(clone);
         return clone;
     }

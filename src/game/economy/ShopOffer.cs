@@ -7,7 +7,9 @@ namespace OrbitWarden.Game.Economy;
 /// <summary>
 /// One offer's card: its level pips, a line saying what the player has, and the price with its coin, which reads
 /// "OWNED" or "MAX" on its own (no coin: nothing is for sale) once nothing is left to buy and turns red while the
-/// purse falls short. Something owned that is then placed says so. Texts change only when the state does.
+/// purse falls short. While the card's buy button is put away (the rocket's upgrade while the laser ray is in use)
+/// nothing is for sale either, and no price shows. Something owned that is then placed says so. Texts change only
+/// when the state does.
 /// </summary>
 public sealed class ShopOffer : Behaviour
 {
@@ -26,6 +28,7 @@ public sealed class ShopOffer : Behaviour
     private int countShown = -1;
     private int affordShown = -1;
     private bool placedShown;
+    private bool offeredShown;
     private UiRect? priceRect;
     private System.Numerics.Vector2 pricePosition;
 
@@ -48,22 +51,24 @@ public sealed class ShopOffer : Behaviour
         var done = count >= steps;
         var placed = done && item.PlacedKey is { } placedKey && prefs.Get(placedKey) == 1;
         var afford = prefs.Get(PrefKeys.TotalGold) >= item.Price ? 1 : 0;
-        if (count == countShown && afford == affordShown && placed == placedShown)
+        var offered = button is not { Object.ActiveSelf: false };
+        if (count == countShown && afford == affordShown && placed == placedShown && offered == offeredShown)
         {
             return;
         }
 
-        if (count != countShown || placed != placedShown)
+        if (count != countShown || placed != placedShown || offered != offeredShown)
         {
             countShown = count;
             placedShown = placed;
-            priceShown = done ? (steps == 1 ? "OWNED" : "MAX") : NumberText.Of(item.Price);
+            offeredShown = offered;
+            priceShown = done ? (steps == 1 ? "OWNED" : "MAX") : offered ? NumberText.Of(item.Price) : string.Empty;
             if (statusText is not null && count < item.StatusByCount.Length)
             {
                 statusText.Text = placed ? item.PlacedStatus : item.StatusByCount[count];
             }
 
-            ShowPriceAlone(done);
+            ShowPriceAlone(done || !offered);
             for (var i = 0; i < pips.Length; i++)
             {
                 pips[i].ArtKey = i < count ? ShopArtKeys.PipOn : ShopArtKeys.PipOff;
@@ -78,7 +83,7 @@ public sealed class ShopOffer : Behaviour
         }
     }
 
-    /// <summary>With nothing left to buy the word stands alone in the middle: no coin beside it.</summary>
+    /// <summary>With nothing for sale the word (if any) stands alone in the middle: no coin beside it.</summary>
     private void ShowPriceAlone(bool alone)
     {
         if (coin is not null)

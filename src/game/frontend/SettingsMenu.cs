@@ -1,6 +1,7 @@
 using System.Globalization;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Leaderboard;
 
 namespace OrbitWarden.Game.Frontend;
 
@@ -123,14 +124,14 @@ public sealed class SettingsMenu : Behaviour
     /// </summary>
     public void ChangeName(string name)
     {
-        var trimmed = name.Trim();
+        var trimmed = HighscoreText.Composed(name.Trim());
         if (trimmed.Length == 0)
         {
             SetText(message, "A name needs at least one letter");
         }
-        else if (trimmed.Contains('|', StringComparison.Ordinal))
+        else if (HighscoreText.NameProblem(trimmed) is { } why)
         {
-            SetText(message, "A name cannot hold |");
+            SetText(message, string.Concat(why[..1].ToUpperInvariant(), why.AsSpan(1)));
         }
         else
         {

@@ -96,6 +96,7 @@ public sealed class DisplayHighScores : Behaviour
         }
     }
 
+    // Composed as it was sent: a name kept by an earlier version with a separate accent still finds its row.
     private string? OwnName() =>
-        World.Prefs.Get(PrefKeys.IsName) == 1 ? World.Prefs.Get(PrefKeys.Name) : null;
+        World.Prefs.Get(PrefKeys.IsName) == 1 ? HighscoreText.Composed(World.Prefs.Get(PrefKeys.Name)) : null;
 }

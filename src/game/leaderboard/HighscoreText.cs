@@ -40,14 +40,33 @@ public static class HighscoreText
     }
 
     /// <summary>
-    /// The name as an address segment: its UTF-8 bytes, a space as "+", control bytes, bytes above 0x7E and the
-    /// reserved punctuation as "%" and two lowercase hex digits; letters, digits and -._~*() unchanged. A name of
-    /// dots only ("." or "..") is all "%2e", so nothing on the way takes it for a step in the address.
+    /// The name in the one form the board keeps it in (Unicode NFC): an accent typed as a mark of its own after its
+    /// letter becomes the accented letter, so one name is one row however it was typed.
+    /// </summary>
+    public static string Composed(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        try
+        {
+            return name.Normalize(NormalizationForm.FormC);
+        }
+        catch (ArgumentException)
+        {
+            // Half of a surrogate pair, which no typed name holds: composed as the U+FFFD that UTF-8 sends for it.
+            return Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(name)).Normalize(NormalizationForm.FormC);
+        }
+    }
+
+    /// <summary>
+    /// The name as an address segment, composed first (see <see cref="Composed"/>): its UTF-8 bytes, a space as "+",
+    /// control bytes, bytes above 0x7E and the reserved punctuation as "%" and two lowercase hex digits; letters,
+    /// digits and -._~*() unchanged. A name of dots only ("." or "..") is all "%2e", so nothing on the way takes it
+    /// for a step in the address.
     /// </summary>
     public static string EscapeName(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        var bytes = Encoding.UTF8.GetBytes(name);
+        var bytes = Encoding.UTF8.GetBytes(Composed(name));
         var escaped = new StringBuilder(bytes.Length * 3);
         var dotsOnly = bytes.Length > 0 && Array.TrueForAll(bytes, b => b == (byte)'.');
         foreach (var b in bytes)

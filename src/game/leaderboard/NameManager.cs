@@ -7,7 +7,8 @@ namespace OrbitWarden.Game.Leaderboard;
 
 /// <summary>
 /// Asks for the player's leaderboard name once per installation: the panel shows until a name is entered, and from
-/// then on two stars mark the name as registered. The name is kept as typed, never changed afterwards.
+/// then on two stars mark the name as registered. The name is kept as typed (in its composed form), never changed
+/// afterwards.
 /// </summary>
 public sealed class NameManager : Behaviour
 {
@@ -28,7 +29,7 @@ public sealed class NameManager : Behaviour
             return false;
         }
 
-        var typed = nameInput?.Text ?? string.Empty;
+        var typed = HighscoreText.Composed(nameInput?.Text ?? string.Empty);
         if (HighscoreText.NameProblem(typed) is { } why)
         {
             if (problem is not null)

@@ -8,7 +8,8 @@ namespace OrbitWarden.Game.Planet;
 /// <summary>
 /// Pauses and continues the run; refuses to pause once the game-over panel is up. The pause action (Escape, the
 /// bound pause key, a pad's Start) opens and closes the pause panel, back (Escape, a pad's B) closes it too, and a
-/// run pauses by itself when the window loses the focus, unless the player turned that off.
+/// run pauses by itself when the window loses the focus, unless the player turned that off. On the game-over panel
+/// back leaves the run for the menu, as the panel's menu button does and as back does on every other screen.
 /// </summary>
 public sealed class PauseButton : Behaviour
 {
@@ -70,6 +71,16 @@ public sealed class PauseButton : Behaviour
         }
 
         var actions = input.Actions;
+        if (gameOverMenu is { ActiveSelf: true })
+        {
+            if (actions.WasPressed(GameActions.Back))
+            {
+                requests?.Make(PlayRequest.Menu);
+            }
+
+            return;
+        }
+
         var paused = pauseMenu is { ActiveSelf: true };
         if ((!actions.WasPressed(GameActions.Pause) && !(paused && actions.WasPressed(GameActions.Back))) || settings is { TakesKeys: true })
         {

@@ -1,5 +1,6 @@
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Planet;
+using Lists = (System.Collections.Generic.List<float> Frames, System.Collections.Generic.List<OrbitWarden.Game.Replays.RecordedRequest> Requests, System.Collections.Generic.List<OrbitWarden.Game.Replays.RecordedRequest> StepRequests);
 
 namespace OrbitWarden.Game.Replays;
 
@@ -10,6 +11,13 @@ public sealed class RunRecorder : RunTape
     private const int RequestsReserved = 8_192;
 
     private readonly List<RunRecording> runs = [];
+
+    /// <summary>Finished runs this recorder forgot, whose lists the next runs take once no listener holds them.</summary>
+    private readonly List<RunRecording> forgotten = [];
+
+    /// <summary>Lists made ahead at the first run: the next run is built while the one before still plays.</summary>
+    private Lists? spare;
+    private bool spareMade;
 
     /// <summary>Raised when a run has ended (its scene left) with the finished recording.</summary>
     public event Action<RunRecording>? RunEnded;
@@ -25,18 +33,58 @@ public sealed class RunRecorder : RunTape
 
     internal RunRecording Begin(World world, int seed)
     {
-        // Room for ten minutes at 60 frames a second from the start, so recording allocates nothing while a run plays.
+        var lists = TakeLists();
         Current = new RunRecording
         {
             Seed = seed,
             Start = world.CaptureClock(),
             Values = StartValues.Read(world.Prefs),
-            Frames = new List<float>(FramesReserved),
-            Requests = new List<RecordedRequest>(RequestsReserved),
-            StepRequests = new List<RecordedRequest>(RequestsReserved),
+            Frames = lists.Frames,
+            Requests = lists.Requests,
+            StepRequests = lists.StepRequests,
         };
+        if (!spareMade && !KeepFinishedRuns)
+        {
+            spareMade = true;
+            spare = Reserved();
+        }
+
         runs.Add(Current);
         return Current;
+    }
+
+    /// <summary>Room for ten minutes at 60 frames a second from the start, so recording allocates nothing while a run plays.</summary>
+    private static Lists Reserved() =>
+        (new List<float>(FramesReserved), new List<RecordedRequest>(RequestsReserved), new List<RecordedRequest>(RequestsReserved));
+
+    /// <summary>The emptied lists of a forgotten run that no listener holds any more, or the spare ones, or new ones.</summary>
+    private Lists TakeLists()
+    {
+        for (var i = 0; i < forgotten.Count; i++)
+        {
+            var run = forgotten[i];
+            if (!run.IsHeld)
+            {
+                forgotten.RemoveAt(i);
+                return Emptied((run.Frames, run.Requests, run.StepRequests));
+            }
+        }
+
+        if (spare is { } lists)
+        {
+            spare = null;
+            return lists;
+        }
+
+        return Reserved();
+    }
+
+    private static Lists Emptied(Lists lists)
+    {
+        lists.Frames.Clear();
+        lists.Requests.Clear();
+        lists.StepRequests.Clear();
+        return lists;
     }
 
     internal void End(RunRecording run)
@@ -51,6 +99,7 @@ public sealed class RunRecorder : RunTape
         if (!KeepFinishedRuns)
         {
             runs.Remove(run);
+            forgotten.Add(run);
         }
     }
 

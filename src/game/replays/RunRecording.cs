@@ -8,6 +8,8 @@ namespace OrbitWarden.Game.Replays;
 /// </summary>
 public sealed class RunRecording
 {
+    private int holds;
+
     public required int Seed { get; init; }
 
     public required ClockState Start { get; set; }
@@ -28,6 +30,15 @@ public sealed class RunRecording
 
     /// <summary>The run's score when it ended.</summary>
     public int Score { get; set; }
+
+    /// <summary>True while a listener of the run's end still reads it; until then its recorder does not reuse its lists.</summary>
+    public bool IsHeld => Volatile.Read(ref holds) > 0;
+
+    /// <summary>Keeps the run's lists as they are past its end, for a listener that reads them later (on any thread).</summary>
+    public void Hold() => Interlocked.Increment(ref holds);
+
+    /// <summary>Ends a <see cref="Hold"/>: once no hold is left, the recorder may empty the lists for a later run.</summary>
+    public void Release() => Interlocked.Decrement(ref holds);
 
     /// <summary>Game seconds the run lasted: the sum of its scaled frame durations is at most this.</summary>
     public double FrameSeconds

@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using System.Runtime.InteropServices;
 using OrbitWarden.Engine;
 
 namespace OrbitWarden.Game.Ui;
@@ -40,6 +41,34 @@ public static class UiStyle
     public static readonly TextStyle SmallButton = new(30f, HudColors.Text, TextAlign.Center);
 
     /// <summary>Every size of the sheet.</summary>
-    public static readonly ImmutableArray<float> Sizes =
-        [.. new[] { Logo, Title, PanelTitle, Heading, Strong, Body, Caption, Number, Price, SmallButton }.Select(s => s.Size).Distinct()];
+    public static readonly ImmutableArray<float> Sizes = DistinctSizes(Logo, Title, PanelTitle, Heading, Strong, Body, Caption, Number, Price, SmallButton);
+
+    // Plain loops: the sheet is read before the first frame, where each generic call over floats costs its compiling
+    // (the published build holds no precompiled code for them).
+    private static ImmutableArray<float> DistinctSizes(params TextStyle[] styles)
+    {
+        var found = new float[styles.Length];
+        var count = 0;
+        foreach (var style in styles)
+        {
+            var known = false;
+            for (var i = 0; i < count && !known; i++)
+            {
+                known = found[i] == style.Size;
+            }
+
+            if (!known)
+            {
+                found[count++] = style.Size;
+            }
+        }
+
+        var sizes = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            sizes[i] = found[i];
+        }
+
+        return ImmutableCollectionsMarshal.AsImmutableArray(sizes);
+    }
 }

@@ -31,7 +31,7 @@ internal sealed class PostgresReplayStore(string connectionString) : ReplayStore
         CREATE INDEX IF NOT EXISTS run_tokens_by_age ON run_tokens (board, issued_ms);
         """;
 
-    private readonly NpgsqlDataSource source = NpgsqlDataSource.Create(connectionString);
+    private readonly NpgsqlDataSource source = PostgresSource.Create(connectionString);
 
     public override async Task InitializeAsync(CancellationToken cancel)
     {

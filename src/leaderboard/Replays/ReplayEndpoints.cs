@@ -57,7 +57,7 @@ internal static class ReplayEndpoints
             return Results.Text(string.Create(CultureInfo.InvariantCulture, $"{token} {seed}\n"), Text);
         }
 
-        if (!WireFormat.TryUnescape(parts[2], out var name) || WireFormat.NameProblem(name) is not null)
+        if (!WireFormat.TryReadName(parts[2], out var name) || WireFormat.NameProblem(name) is not null)
         {
             return Refuse(http, StatusCodes.Status400BadRequest, WireFormat.NameProblem(name) ?? "the name is not escaped UTF-8 text");
         }
@@ -119,7 +119,7 @@ internal static class ReplayEndpoints
             return Refuse(http, StatusCodes.Status400BadRequest, "expected GET {readCode}/replay/{name}");
         }
 
-        if (!WireFormat.TryUnescape(parts[2], out var name))
+        if (!WireFormat.TryReadName(parts[2], out var name))
         {
             return Refuse(http, StatusCodes.Status400BadRequest, "the name is not escaped UTF-8 text");
         }

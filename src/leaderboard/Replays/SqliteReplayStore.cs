@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 using OrbitWarden.Leaderboard.Storage;
 
@@ -31,11 +30,13 @@ internal sealed class SqliteReplayStore : ReplayStore
 
     private readonly string connectionString;
     private readonly SemaphoreSlim writer = new(1, 1);
+    private readonly SqliteReadSessions sessions;
 
     public SqliteReplayStore(string path)
     {
         FilePath = Path.GetFullPath(path);
         connectionString = new SqliteConnectionStringBuilder { DataSource = FilePath, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = true, DefaultTimeout = 30 }.ToString();
+        sessions = new SqliteReadSessions(() => connectionString);
     }
 
     public string FilePath { get; }
@@ -53,8 +54,17 @@ internal sealed class SqliteReplayStore : ReplayStore
     public override async Task SetVerifiedOnlyAsync(BoardRef board, CancellationToken cancel) =>
         await ExecuteAsync("INSERT OR IGNORE INTO verified_only (board) VALUES ($board)", c => c.Parameters.AddWithValue("$board", board.Id), cancel);
 
-    public override async Task<bool> IsVerifiedOnlyAsync(BoardRef board, CancellationToken cancel) =>
-        await ScalarAsync("SELECT count(*) FROM verified_only WHERE board = $board", c => c.Parameters.AddWithValue("$board", board.Id), cancel) > 0;
+    // Asked on every add, so on a held connection with its statement prepared.
+    public override Task<bool> IsVerifiedOnlyAsync(BoardRef board, CancellationToken cancel)
+    {
+        cancel.ThrowIfCancellationRequested();
+        return Task.FromResult(sessions.Run(session =>
+        {
+            var command = session.Prepared("SELECT count(*) FROM verified_only WHERE board = $board", "$board");
+            command.Parameters[0].Value = board.Id;
+            return (long)command.ExecuteScalar()! > 0;
+        }));
+    }
 
     public override async Task<bool> TakeAsync(byte[] digest, CancellationToken cancel) =>
         await ExecuteAsync("INSERT OR IGNORE INTO taken_replays (digest) VALUES ($digest)", c => c.Parameters.AddWithValue("$digest", digest), cancel) == 1;
@@ -123,6 +133,7 @@ internal sealed class SqliteReplayStore : ReplayStore
     public override ValueTask DisposeAsync()
     {
         writer.Dispose();
+        sessions.Dispose();
         SqliteConnection.ClearAllPools();
         return ValueTask.CompletedTask;
     }
@@ -142,15 +153,6 @@ internal sealed class SqliteReplayStore : ReplayStore
         {
             writer.Release();
         }
-    }
-
-    private async Task<long> ScalarAsync(string sql, Action<SqliteCommand> bind, CancellationToken cancel)
-    {
-        await using var connection = await OpenAsync(cancel);
-        await using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        bind(command);
-        return Convert.ToInt64(await command.ExecuteScalarAsync(cancel), CultureInfo.InvariantCulture);
     }
 
     private async Task<SqliteConnection> OpenAsync(CancellationToken cancel)

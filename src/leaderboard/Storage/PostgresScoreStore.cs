@@ -58,7 +58,7 @@ internal sealed class PostgresScoreStore : IScoreStore, IBoardAdministration
 
     public PostgresScoreStore(string connectionString)
     {
-        source = NpgsqlDataSource.Create(connectionString);
+        source = PostgresSource.Create(connectionString);
     }
 
     public byte[] AddressSalt { get; private set; } = [];

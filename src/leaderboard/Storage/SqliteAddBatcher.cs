@@ -6,22 +6,28 @@ namespace OrbitWarden.Leaderboard.Storage;
 /// <summary>
 /// Group commit for adds: the adds waiting when the writer is free go into one transaction, synced to disk once,
 /// and each is answered only after that commit. Under load many adds share one sync instead of each paying for
-/// its own; alone, an add is committed at once.
+/// its own; alone, an add is committed at once. The writer has a thread of its own and answers each add on it,
+/// so neither the commit nor the answers wait behind the requests queued for the thread pool.
 /// </summary>
 internal sealed class SqliteAddBatcher : IAsyncDisposable
 {
     private const int MaxBatch = 512;
 
-    private readonly Channel<PendingAdd> pending = Channel.CreateUnbounded<PendingAdd>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly Func<CancellationToken, Task<SqliteConnection>> open;
-    private readonly SemaphoreSlim writer;
-    private readonly Task running;
+    // An add handed over wakes the writer's thread directly, not through a thread-pool item.
+    private readonly Channel<PendingAdd> pending = Channel.CreateUnbounded<PendingAdd>(
+        new UnboundedChannelOptions { SingleReader = true, AllowSynchronousContinuations = true });
 
-    public SqliteAddBatcher(Func<CancellationToken, Task<SqliteConnection>> open, SemaphoreSlim writer)
+    private readonly Func<SqliteConnection> open;
+    private readonly SemaphoreSlim writer;
+    private readonly Thread running;
+    private SqliteCommand? insert;
+
+    public SqliteAddBatcher(Func<SqliteConnection> open, SemaphoreSlim writer)
     {
         this.open = open;
         this.writer = writer;
-        running = Task.Run(RunAsync);
+        running = new Thread(Run) { IsBackground = true, Name = "SQLite adds" };
+        running.Start();
     }
 
     /// <summary>True when the score beat the name's best; completes once the batch holding it is on disk.</summary>
@@ -37,13 +43,14 @@ internal sealed class SqliteAddBatcher : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         pending.Writer.TryComplete();
-        await running;
+        await Task.Run(running.Join);
+        Close();
     }
 
-    private async Task RunAsync()
+    private void Run()
     {
         var batch = new List<PendingAdd>(MaxBatch);
-        while (await pending.Reader.WaitToReadAsync())
+        while (pending.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
         {
             while (batch.Count < MaxBatch && pending.Reader.TryRead(out var add))
             {
@@ -52,7 +59,7 @@ internal sealed class SqliteAddBatcher : IAsyncDisposable
 
             try
             {
-                var results = await CommitAsync(batch);
+                var results = Commit(batch);
                 for (var i = 0; i < batch.Count; i++)
                 {
                     batch[i].Done.TrySetResult(results[i]);
@@ -70,30 +77,34 @@ internal sealed class SqliteAddBatcher : IAsyncDisposable
         }
     }
 
-    private async Task<bool[]> CommitAsync(List<PendingAdd> batch)
+    private bool[] Commit(List<PendingAdd> batch)
     {
-        await writer.WaitAsync();
+        writer.Wait();
         try
         {
-            await using var connection = await open(CancellationToken.None);
-            await using var transaction = connection.BeginTransaction(deferred: false);
-            await using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = SqliteScoreStore.AddStatement;
-            var board = command.Parameters.Add("$board", SqliteType.Integer);
-            var name = command.Parameters.Add("$name", SqliteType.Text);
-            var score = command.Parameters.Add("$score", SqliteType.Integer);
-            var at = command.Parameters.Add("$at", SqliteType.Integer);
-            var hash = command.Parameters.Add("$hash", SqliteType.Text);
-            var results = new bool[batch.Count];
-            for (var i = 0; i < batch.Count; i++)
+            var insert = Insert();
+            try
             {
-                (board.Value, name.Value, score.Value, at.Value, hash.Value) = (batch[i].Board, batch[i].Name, batch[i].Score, batch[i].At, batch[i].AddressHash);
-                results[i] = await command.ExecuteNonQueryAsync() == 1;
-            }
+                using var transaction = insert.Connection!.BeginTransaction(deferred: false);
+                insert.Transaction = transaction;
+                var results = new bool[batch.Count];
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    var add = batch[i];
+                    (insert.Parameters[0].Value, insert.Parameters[1].Value, insert.Parameters[2].Value, insert.Parameters[3].Value, insert.Parameters[4].Value) =
+                        (add.Board, add.Name, add.Score, add.At, add.AddressHash);
+                    results[i] = insert.ExecuteNonQuery() == 1;
+                }
 
-            await transaction.CommitAsync();
-            return results;
+                transaction.Commit();
+                return results;
+            }
+            catch
+            {
+                // The next batch starts on a fresh connection.
+                Close();
+                throw;
+            }
         }
         finally
         {
@@ -101,8 +112,40 @@ internal sealed class SqliteAddBatcher : IAsyncDisposable
         }
     }
 
+    // The writer's connection and its prepared insert, kept from batch to batch.
+    private SqliteCommand Insert()
+    {
+        if (insert is not null)
+        {
+            return insert;
+        }
+
+        var connection = open();
+        var command = connection.CreateCommand();
+        command.CommandText = SqliteScoreStore.AddStatement;
+        foreach (var name in (string[])["$board", "$name", "$score", "$at", "$hash"])
+        {
+            command.Parameters.Add(new SqliteParameter { ParameterName = name });
+        }
+
+        command.Prepare();
+        return insert = command;
+    }
+
+    private void Close()
+    {
+        if (insert is { Connection: { } connection })
+        {
+            insert.Dispose();
+            connection.Dispose();
+        }
+
+        insert = null;
+    }
+
     private sealed record PendingAdd(long Board, string Name, int Score, string AddressHash, long At)
     {
-        public TaskCompletionSource<bool> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        // Answered on the writer's thread: each request goes on from there at once, without a trip through the pool.
+        public TaskCompletionSource<bool> Done { get; } = new();
     }
 }

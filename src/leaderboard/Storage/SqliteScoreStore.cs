@@ -6,8 +6,8 @@ namespace OrbitWarden.Leaderboard.Storage;
 
 /// <summary>
 /// One SQLite file in WAL mode. Every add is synced to disk before it is acknowledged; adds from this process
-/// are committed in groups (SQLite has one writer at a time anyway), one sync per group. The file's schema
-/// version is its user_version.
+/// are committed in groups (SQLite has one writer at a time anyway), one sync per group. A read asked again
+/// while the file has had no commit is answered from memory. The file's schema version is its user_version.
 /// </summary>
 internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
 {
@@ -56,6 +56,8 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
     private string connectionString;
     private readonly SemaphoreSlim writer = new(1, 1);
     private readonly SqliteAddBatcher adds;
+    private readonly SqliteReadSessions sessions;
+    private readonly SqliteReadCache answers = new();
 
     private readonly bool readOnly;
 
@@ -72,7 +74,8 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
-        adds = new SqliteAddBatcher(OpenAsync, writer);
+        adds = new SqliteAddBatcher(Open, writer);
+        sessions = new SqliteReadSessions(() => connectionString);
     }
 
     public string FilePath { get; }
@@ -125,46 +128,75 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
             cancel);
     }
 
-    public async Task<BoardRef?> FindByWriteCodeAsync(string writeCode, CancellationToken cancel)
+    public Task<BoardRef?> FindByWriteCodeAsync(string writeCode, CancellationToken cancel)
     {
-        await using var connection = await OpenForReadAsync(cancel);
-        await using var command = connection.CreateCommand();
-        command.CommandText = """
-            SELECT id, read_code FROM boards WHERE write_digest = $digest
-            UNION ALL
-            SELECT id, read_code FROM boards WHERE previous_digest = $digest AND previous_until > $now
-            LIMIT 1
-            """;
-        command.Parameters.AddWithValue("$digest", CodePair.DigestOf(writeCode));
-        command.Parameters.AddWithValue("$now", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
-        await using var reader = await command.ExecuteReaderAsync(cancel);
-        return await reader.ReadAsync(cancel) ? new BoardRef(reader.GetInt64(0), reader.GetString(1)) : null;
+        cancel.ThrowIfCancellationRequested();
+        return Task.FromResult(sessions.Run(session =>
+        {
+            var command = session.Prepared(
+                """
+                SELECT id, read_code FROM boards WHERE write_digest = $digest
+                UNION ALL
+                SELECT id, read_code FROM boards WHERE previous_digest = $digest AND previous_until > $now
+                LIMIT 1
+                """,
+                "$digest",
+                "$now");
+            command.Parameters[0].Value = CodePair.DigestOf(writeCode);
+            command.Parameters[1].Value = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+            using var reader = command.ExecuteReader();
+            return reader.Read() ? new BoardRef(reader.GetInt64(0), reader.GetString(1)) : null;
+        }));
     }
 
-    public async Task<BoardRef?> FindByReadCodeAsync(string readCode, CancellationToken cancel)
+    public Task<BoardRef?> FindByReadCodeAsync(string readCode, CancellationToken cancel)
     {
-        await using var connection = await OpenForReadAsync(cancel);
-        await using var command = connection.CreateCommand();
-        command.CommandText = "SELECT id FROM boards WHERE read_code = $read";
-        command.Parameters.AddWithValue("$read", readCode);
-        return await command.ExecuteScalarAsync(cancel) is long id ? new BoardRef(id, readCode) : null;
+        cancel.ThrowIfCancellationRequested();
+        return Task.FromResult(sessions.Run(session =>
+        {
+            var command = session.Prepared("SELECT id FROM boards WHERE read_code = $read", "$read");
+            command.Parameters[0].Value = readCode;
+            return command.ExecuteScalar() is long id ? new BoardRef(id, readCode) : null;
+        }));
     }
 
     public Task<bool> AddAsync(BoardRef board, string name, int score, string addressHash, CancellationToken cancel) =>
         adds.AddAsync(board, name, score, addressHash, cancel);
 
-    public async Task<IReadOnlyList<ScoreEntry>> ReadAsync(BoardRef board, int start, int count, CancellationToken cancel)
+    public Task<IReadOnlyList<ScoreEntry>> ReadAsync(BoardRef board, int start, int count, CancellationToken cancel)
     {
-        await using var connection = await OpenForReadAsync(cancel);
-        await using var command = connection.CreateCommand();
-        command.CommandText = """
-            SELECT name, score FROM entries WHERE board = $board
-            ORDER BY score DESC, reached LIMIT $count OFFSET $start
-            """;
-        command.Parameters.AddWithValue("$board", board.Id);
-        command.Parameters.AddWithValue("$count", count);
-        command.Parameters.AddWithValue("$start", start);
-        return await EntryReader.ReadAllAsync(command, count, cancel);
+        cancel.ThrowIfCancellationRequested();
+        return Task.FromResult(sessions.Run(session =>
+        {
+            var version = sessions.VersionSeenBy(session);
+            if (answers.TryGet(board, start, count, version, out var kept))
+            {
+                return kept;
+            }
+
+            var command = session.Prepared(
+                """
+                SELECT name, score FROM entries WHERE board = $board
+                ORDER BY score DESC, reached LIMIT $count OFFSET $start
+                """,
+                "$board",
+                "$count",
+                "$start");
+            command.Parameters[0].Value = board.Id;
+            command.Parameters[1].Value = count;
+            command.Parameters[2].Value = start;
+            var entries = new List<ScoreEntry>(count);
+            using (var reader = command.ExecuteReader())
+            {
+                while (reader.Read())
+                {
+                    entries.Add(new ScoreEntry(reader.GetString(0), reader.GetInt32(1)));
+                }
+            }
+
+            answers.Keep(board, start, count, version, entries);
+            return (IReadOnlyList<ScoreEntry>)entries;
+        }));
     }
 
     public Task ProbeWriteAsync(CancellationToken cancel) =>
@@ -235,18 +267,24 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
             },
             cancel);
 
-    public async Task<BanKind?> FindBanAsync(BoardRef board, string name, string addressHash, CancellationToken cancel)
+    public Task<BanKind?> FindBanAsync(BoardRef board, string name, string addressHash, CancellationToken cancel)
     {
-        await using var connection = await OpenForReadAsync(cancel);
-        await using var command = connection.CreateCommand();
-        command.CommandText = """
-            SELECT kind FROM bans WHERE board = $board
-            AND ((kind = 'name' AND value = $name) OR (kind = 'address' AND value = $hash)) LIMIT 1
-            """;
-        command.Parameters.AddWithValue("$board", board.Id);
-        command.Parameters.AddWithValue("$name", name);
-        command.Parameters.AddWithValue("$hash", addressHash);
-        return await command.ExecuteScalarAsync(cancel) is string kind ? BanNames.Parse(kind) : null;
+        cancel.ThrowIfCancellationRequested();
+        return Task.FromResult(sessions.Run(session =>
+        {
+            var command = session.Prepared(
+                """
+                SELECT kind FROM bans WHERE board = $board
+                AND ((kind = 'name' AND value = $name) OR (kind = 'address' AND value = $hash)) LIMIT 1
+                """,
+                "$board",
+                "$name",
+                "$hash");
+            command.Parameters[0].Value = board.Id;
+            command.Parameters[1].Value = name;
+            command.Parameters[2].Value = addressHash;
+            return command.ExecuteScalar() is string kind ? BanNames.Parse(kind) : null;
+        }));
     }
 
     public Task RotateAsync(BoardRef board, string newWriteCode, DateTimeOffset oldWorksUntil, CancellationToken cancel) =>
@@ -284,6 +322,7 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
     public async ValueTask DisposeAsync()
     {
         await adds.DisposeAsync();
+        sessions.Dispose();
         using (var connection = new SqliteConnection(connectionString))
         {
             SqliteConnection.ClearPool(connection);
@@ -388,20 +427,27 @@ internal sealed class SqliteScoreStore : IScoreStore, IBoardAdministration
         }
     }
 
-    private async Task<SqliteConnection> OpenAsync(CancellationToken cancel)
+    // SQLite opens and runs pragmas synchronously whatever the call, so the writer's connection is opened in one.
+    private Task<SqliteConnection> OpenAsync(CancellationToken cancel)
+    {
+        cancel.ThrowIfCancellationRequested();
+        return Task.FromResult(Open());
+    }
+
+    private SqliteConnection Open()
     {
         var connection = new SqliteConnection(connectionString);
         try
         {
-            await connection.OpenAsync(cancel);
-            await using var pragma = connection.CreateCommand();
+            connection.Open();
+            using var pragma = connection.CreateCommand();
             pragma.CommandText = "PRAGMA synchronous = FULL";
-            await pragma.ExecuteNonQueryAsync(cancel);
+            pragma.ExecuteNonQuery();
             return connection;
         }
         catch
         {
-            await connection.DisposeAsync();
+            connection.Dispose();
             throw;
         }
     }

@@ -201,7 +201,7 @@ public class StandInAdServiceTests
     {
         var error = Assert.Throws<UsageException>(() => AdSettings.From(Reader(loadSeconds, failEvery)));
 
-        Assert.Contains(key, error.Message);
+        Assert.Contains(key, error.Message, StringComparison.Ordinal);
     }
 
     private static SettingReader Reader(string? loadSeconds, string? failEvery) =>

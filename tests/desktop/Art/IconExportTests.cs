@@ -90,7 +90,7 @@ public sealed class IconExportTests : IDisposable
         var run = GameProcess.Run(["--export-icon", Path.Combine(blocker, "icons")]);
 
         run.AssertExit(1);
-        Assert.Contains("the icon could not be written to", run.Output);
+        Assert.Contains("the icon could not be written to", run.Output, StringComparison.Ordinal);
     }
 
     /// <summary>The version is kept in one place: what the game says is what Directory.Build.props holds.</summary>

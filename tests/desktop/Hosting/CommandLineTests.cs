@@ -77,7 +77,7 @@ public class CommandLineTests
         var option = CommandLine.Options.Single(o => o.Name == name);
         var values = CommandLine.Parse(option.IsSwitch ? [name] : [name, "7"]);
 
-        Assert.Contains("  " + name + " ", CommandLine.Usage);
+        Assert.Contains("  " + name + " ", CommandLine.Usage, StringComparison.Ordinal);
         Assert.Equal(option.IsSwitch ? "true" : "7", values[option.Key]);
     }
 }

@@ -57,6 +57,38 @@ public class HostLoopTests
         Assert.False(world.Input.WasPressed("space"));
     }
 
+    // The key and the click that close an overlay are its own: the world sees neither, nor the key while it stays
+    // held, and sees the key again once it is released and pressed anew.
+    [Fact]
+    public void WhatClosesAnOverlayIsItsAloneUntilReleased()
+    {
+        var card = new Card { Showing = true, ClosesOnPress = true };
+        overlays.Add(card);
+        var loop = new HostLoop(world, overlays, autopilot: null);
+        input.SetKey(0, isHeld: true, wasPressed: true);
+        input.SetPointer(new Vector2(10f, 10f), isHeld: true, wasPressed: true);
+        input.SetTyping("x", backspaces: 1);
+
+        Assert.True(loop.Frame(Frame, input));
+        Assert.False(card.Showing);
+        Assert.False(world.Input.WasPressed("space") || world.Input.IsHeld("space") || world.Input.PointerPressed || world.Input.PointerHeld);
+        Assert.Equal(string.Empty, world.Input.TypedText);
+
+        input.SetKey(0, isHeld: true, wasPressed: false);
+        input.SetPointer(new Vector2(10f, 10f), isHeld: true, wasPressed: false);
+        input.SetTyping(string.Empty, backspaces: 0);
+        loop.Frame(Frame, input);
+        Assert.False(world.Input.WasPressed("space") || world.Input.IsHeld("space") || world.Input.PointerHeld);
+
+        input.SetKey(0, isHeld: false, wasPressed: false);
+        input.SetPointer(new Vector2(10f, 10f), isHeld: false, wasPressed: false);
+        loop.Frame(Frame, input);
+        input.SetKey(0, isHeld: true, wasPressed: true);
+        input.SetPointer(new Vector2(10f, 10f), isHeld: true, wasPressed: true);
+        loop.Frame(Frame, input);
+        Assert.True(world.Input.WasPressed("space") && world.Input.IsHeld("space") && world.Input.PointerPressed);
+    }
+
     [Fact]
     public void OverlaysAreUpdatedEveryFrameSoTheyCanOpenThemselves()
     {
@@ -111,6 +143,8 @@ public class HostLoopTests
 
         public int OpensAfterUpdates { get; init; } = -1;
 
+        public bool ClosesOnPress { get; init; }
+
         public int Updates { get; private set; }
 
         public HostInput? LastInput { get; private set; }
@@ -124,6 +158,11 @@ public class HostLoopTests
             if (Updates == OpensAfterUpdates)
             {
                 Showing = true;
+            }
+
+            if (ClosesOnPress && input.WasPressed("space"))
+            {
+                Showing = false;
             }
         }
 

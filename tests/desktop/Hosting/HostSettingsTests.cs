@@ -63,9 +63,9 @@ public sealed class HostSettingsTests : IDisposable
 
         var error = Assert.Throws<UsageException>(() => HostSettings.Build(folder, CommandLine.Parse([]), prefix));
 
-        Assert.Contains(HostSettings.FileName, error.Message);
+        Assert.Contains(HostSettings.FileName, error.Message, StringComparison.Ordinal);
         Assert.True(error.Message.Contains(where, StringComparison.OrdinalIgnoreCase), error.Message);
-        Assert.DoesNotContain("Could not parse the JSON file", error.Message);
+        Assert.DoesNotContain("Could not parse the JSON file", error.Message, StringComparison.Ordinal);
     }
 
     /// <summary>Each bad value names its setting, its bounds and where it came from, whichever of the three sources gave it.</summary>
@@ -104,15 +104,15 @@ public sealed class HostSettingsTests : IDisposable
         var settings = HostSettings.Build(folder, CommandLine.Parse(commandLine), prefix);
         var error = Assert.Throws<UsageException>(() => HostOptions.Read(new SettingReader(settings, prefix)));
 
-        Assert.Contains(key, error.Message);
-        Assert.Contains(bounds, error.Message);
+        Assert.Contains(key, error.Message, StringComparison.Ordinal);
+        Assert.Contains(bounds, error.Message, StringComparison.Ordinal);
         var origin = source switch
         {
             "file" => HostSettings.FileName,
             "environment" => prefix + key.Replace(":", "__", StringComparison.Ordinal),
             _ => "command line",
         };
-        Assert.Contains(origin, error.Message);
+        Assert.Contains(origin, error.Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -131,9 +131,9 @@ public sealed class HostSettingsTests : IDisposable
 
         var error = Assert.Throws<UsageException>(() => HostOptions.Read(new SettingReader(settings, prefix)));
 
-        Assert.Contains(key, error.Message);
-        Assert.Contains(rule, error.Message);
-        Assert.DoesNotContain("short-secret", error.Message);
+        Assert.Contains(key, error.Message, StringComparison.Ordinal);
+        Assert.Contains(rule, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("short-secret", error.Message, StringComparison.Ordinal);
 
         static void Add(List<string> line, string option, string? value)
         {
@@ -223,8 +223,8 @@ public sealed class HostSettingsTests : IDisposable
 
         var error = Assert.Throws<UsageException>(() => HostOptions.Read(new SettingReader(settings, prefix)));
 
-        Assert.Contains(option, error.Message);
-        Assert.Contains(name.Length == 0 ? "folder" : ".png", error.Message);
+        Assert.Contains(option, error.Message, StringComparison.Ordinal);
+        Assert.Contains(name.Length == 0 ? "folder" : ".png", error.Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -244,8 +244,8 @@ public sealed class HostSettingsTests : IDisposable
 
         var error = Assert.Throws<UsageException>(() => HostOptions.Read(new SettingReader(settings, prefix)));
 
-        Assert.Contains(option, error.Message);
-        Assert.Contains(value, error.Message);
+        Assert.Contains(option, error.Message, StringComparison.Ordinal);
+        Assert.Contains(value, error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public class RunSummaryTests
 
         var line = summary.Finish();
 
-        Assert.Contains("score 3,305, gold 1,200 (banked 1,200, spent 20,000)", line);
+        Assert.Contains("score 3,305, gold 1,200 (banked 1,200, spent 20,000)", line, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -62,6 +62,6 @@ public class RunSummaryTests
         world.Frame(1f / 60f);
         summary.AfterFrame(1d);
 
-        Assert.Contains("score 12,500, gold 300 (banked 0, spent 0)", summary.Finish());
+        Assert.Contains("score 12,500, gold 300 (banked 0, spent 0)", summary.Finish(), StringComparison.Ordinal);
     }
 }

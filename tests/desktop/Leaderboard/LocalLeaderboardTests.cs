@@ -6,6 +6,7 @@ using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Leaderboard;
 using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Scenes;
+using OrbitWarden.Game.Ui;
 
 namespace OrbitWarden.Desktop.Tests.Leaderboard;
 
@@ -45,6 +46,41 @@ public sealed class LocalLeaderboardTests : IDisposable
         var (again, againClock) = Start(reopened, restarted, SceneNames.HighScores);
         Assert.True(RunUntil(againClock, () => Text(again, "Name0") == "1. Ann Lee"), Text(again, "Name0"));
         Assert.False(again.Find("NamePanel")!.ActiveSelf);
+    }
+
+    // "José" typed with its accent as a key of its own after the "e": the name is kept, sent and shown with the
+    // accented letter, the one row both spellings of it share on the board.
+    [Fact]
+    public void ANameTypedWithASeparateAccentIsKeptAndPublishedComposed()
+    {
+        using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
+        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance, verifiedOnly: false);
+        prefs.Set(PrefKeys.Score, 40);
+        var (world, clock) = Start(prefs, board, SceneNames.HighScores);
+        clock.RunFrames(1);
+
+        world.Input.Type("Jose\u0301");
+        clock.RunFrames(1);
+        world.Input.PressKey("enter");
+
+        Assert.True(RunUntil(clock, () => Text(world, "Name0") == "1. Jos\u00E9" && Text(world, "Score0") == "40"), Text(world, "Name0"));
+        Assert.Equal("Jos\u00E9", prefs.Get(PrefKeys.Name));
+    }
+
+    // A name an earlier version kept with its accent as a mark of its own is sent composed, and its row is lit.
+    [Fact]
+    public void ANameKeptWithASeparateAccentIsPublishedComposedAndItsRowLit()
+    {
+        using var prefs = PrefsStore.Open(folder, NullLogger.Instance);
+        using var board = new LocalLeaderboard(prefs, folder, NullLogger.Instance, verifiedOnly: false);
+        prefs.Set(PrefKeys.Name, "Jose\u0301");
+        prefs.Set(PrefKeys.IsName, 1);
+        prefs.Set(PrefKeys.Score, 40);
+
+        var (world, clock) = Start(prefs, board, SceneNames.HighScores);
+
+        Assert.True(RunUntil(clock, () => Text(world, "Name0") == "1. Jos\u00E9"), Text(world, "Name0"));
+        Assert.Equal(HudColors.Gold, world.Find("Name0")!.Get<UiText>()!.Color);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class ReplayProgramTests : IDisposable
         GameProcess.Run(["--headless", "--scene", "GameScene", "--seconds", "120", "--seed", "9", "--autopilot", "--trace", live, "--record", replay, "--data-dir", data]).AssertExit(0);
         var played = PlayBack(replay);
 
-        Assert.Contains("played as recorded", played.Output);
+        Assert.Contains("played as recorded", played.Output, StringComparison.Ordinal);
         AssertSameTrace(live, Path.Combine(folder, "replayed.jsonl"));
     }
 
@@ -33,7 +33,7 @@ public sealed class ReplayProgramTests : IDisposable
         GameProcess.Run(["--scene", "GameScene", "--seconds", "25", "--seed", "3", "--autopilot", "--trace", live, "--record", replay, "--data-dir", Path.Combine(folder, "data")], x.Display).AssertExit(0);
         var played = PlayBack(replay);
 
-        Assert.Contains("played as recorded", played.Output);
+        Assert.Contains("played as recorded", played.Output, StringComparison.Ordinal);
         AssertSameTrace(live, Path.Combine(folder, "replayed.jsonl"));
     }
 
@@ -48,7 +48,7 @@ public sealed class ReplayProgramTests : IDisposable
         var run = GameProcess.Run(["--headless", "--replay", path]);
 
         run.AssertExit(2);
-        Assert.Contains($"--replay: cannot play '{path}': {reason}", run.Output);
+        Assert.Contains($"--replay: cannot play '{path}': {reason}", run.Output, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class ReplayProgramTests : IDisposable
         var run = GameProcess.Run(["--headless", "--replay", Path.Combine(folder, "x.owr"), "--autopilot"]);
 
         run.AssertExit(2);
-        Assert.Contains("--autopilot cannot be given with it", run.Output);
+        Assert.Contains("--autopilot cannot be given with it", run.Output, StringComparison.Ordinal);
     }
 
     private GameProcess.Result PlayBack(string replay)

@@ -10,10 +10,13 @@ public class TemplateRecyclingTests
     private readonly World world = new();
     private readonly List<string> log = [];
     private readonly Template template;
+    private readonly Template reserved;
+    private int reservedBuilds;
 
     public TemplateRecyclingTests()
     {
         template = world.Templates.Register("Test/Copy", Copy, recycles: true);
+        reserved = world.Templates.Register("Test/Reserved", () => { reservedBuilds++; return Copy(); }, recycles: true, reserve: 2);
         var sensor = new SceneObject("sensor");
         sensor.Add(new CircleCollider2D { Radius = 0.5f });
         sensor.Add(new LifeRecorder { note = NoteContacts });
@@ -25,8 +28,8 @@ public class TemplateRecyclingTests
     [Fact]
     public void ASecondLifeRunsTheSameHooksContactsRoutinesAndRepeatsWithFreshColliderIds()
     {
-        var (first, firstLog, firstId) = Life();
-        var (second, secondLog, secondId) = Life();
+        var (first, firstLog, firstId) = Life(template);
+        var (second, secondLog, secondId) = Life(template);
 
         Assert.Same(first, second);
         Assert.Equal(1, template.ReuseCount);
@@ -36,6 +39,25 @@ public class TemplateRecyclingTests
         Assert.Contains("sensor begins copy", firstLog);
         Assert.Contains("copy routine at frame 16", firstLog);
         Assert.True(secondId > firstId, $"the second life's collider id {secondId} is not fresh after {firstId}");
+    }
+
+    [Fact]
+    public void CopiesMadeAheadComeOneAFrameAndLiveAsFreshlyBuiltOnes()
+    {
+        Assert.Equal(1, reserved.FreeCount);
+        world.Frame(Frame);
+        world.Frame(Frame);
+        Assert.Equal(2, reserved.FreeCount);
+        Assert.Equal(2, reservedBuilds);
+
+        var (_, freshLog, _) = Life(template);
+        var (copy, reservedLog, _) = Life(reserved);
+
+        Assert.Equal(freshLog, reservedLog);
+        Assert.Equal(2, reservedBuilds);
+        Assert.Equal(1, reserved.ReuseCount);
+        Assert.False(copy.Exists);
+        Assert.Equal(2, reserved.FreeCount);
     }
 
     [Fact]
@@ -55,6 +77,40 @@ public class TemplateRecyclingTests
         world.Frame(Frame);
         Assert.True(next.Exists);
         Assert.True(((ObjectHandle)next).Exists);
+    }
+
+    [Fact]
+    public void CopiesLaidUnderADestroyedCopyGoBackWithItAndLeaveItAsBuilt()
+    {
+        var links = world.Templates.Register("Test/Link", () => new SceneObject("link"), recycles: true);
+        var copy = world.Instantiate(template);
+        var link = world.Instantiate(links, Vector3.Zero, Quaternion.Identity, copy);
+        var nested = world.Instantiate(links, Vector3.Zero, Quaternion.Identity, link);
+        world.Destroy(copy);
+        world.Frame(Frame);
+
+        Assert.Same(copy, world.Instantiate(template));
+        Assert.Equal(["part"], copy.Children.Select(c => c.Name));
+        Assert.Equal(2, links.FreeCount);
+        Assert.Empty(link.Children);
+        Assert.Empty(nested.Children);
+    }
+
+    [Fact]
+    public void ACopyHoldingAHandleIsReusedWithTheHandleItWasBuiltWith()
+    {
+        var holding = world.Templates.Register("Test/Holding", Holding, recycles: true);
+        var other = world.Spawn(new SceneObject("other"));
+        var copy = world.Instantiate(holding);
+        copy.Get<HandleHolder>()!.held = other;
+        world.Destroy(copy);
+        world.Frame(Frame);
+
+        var next = world.Instantiate(holding);
+
+        Assert.Same(copy, next);
+        Assert.False(next.Get<HandleHolder>()!.held.Exists);
+        Assert.True(((ObjectHandle)other).Exists);
     }
 
     [Theory]
@@ -106,10 +162,10 @@ public class TemplateRecyclingTests
     }
 
     /// <summary>One life: made inside the sensor, drifting out of it, destroyed after half a second.</summary>
-    private (SceneObject Copy, string[] Log, int ColliderId) Life()
+    private (SceneObject Copy, string[] Log, int ColliderId) Life(Template of)
     {
         log.Clear();
-        var copy = world.Instantiate(template, new Vector3(0.2f, 0f, 0f), Quaternion.Identity);
+        var copy = world.Instantiate(of, new Vector3(0.2f, 0f, 0f), Quaternion.Identity);
         var id = copy.Get<Collider2D>()!.Id;
         for (var i = 0; i < 30; i++)
         {
@@ -130,6 +186,13 @@ public class TemplateRecyclingTests
         root.Add(new LifeRecorder { note = log.Add, frames = 7, drift = new Vector2(3f, 0f) });
         var part = root.CreateChild("part", new Vector3(0.5f, 0f, 0f));
         part.Add(new LifeRecorder { note = log.Add });
+        return root;
+    }
+
+    private static SceneObject Holding()
+    {
+        var root = new SceneObject("holding");
+        root.Add<HandleHolder>();
         return root;
     }
 

@@ -99,7 +99,7 @@ internal sealed class PrefsWriterProcess : IDisposable
         lock (errors)
         {
             var status = process.HasExited ? $"exit code {process.ExitCode}" : "running";
-            return $"writer {status}, last reported {LastReported?.ToString() ?? "nothing"}, standard error: {errors}";
+            return $"writer {status}, last reported {LastReported?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "nothing"}, standard error: {errors}";
         }
     }
 

@@ -146,7 +146,7 @@ public class UiEventTests
         button.Click();
 
         Assert.Equal(["b click", "after"], log);
-        Assert.Contains(logger.Entries, e => e.Level == Microsoft.Extensions.Logging.LogLevel.Error && e.Message.Contains("click"));
+        Assert.Contains(logger.Entries, e => e.Level == Microsoft.Extensions.Logging.LogLevel.Error && e.Message.Contains("click", StringComparison.Ordinal));
     }
 
     [Fact]

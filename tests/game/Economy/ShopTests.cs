@@ -157,6 +157,43 @@ public class ShopTests
         Assert.True(again.Shown("RocketSelectButton"));
     }
 
+    /// <summary>
+    /// While the laser ray is in use the rocket's card has its selector where the buy button was and offers
+    /// nothing: no price, no coin. Choosing the rocket brings the price back; at the last step it reads MAX either way.
+    /// </summary>
+    [Fact]
+    public void TheRocketsCardShowsItsPriceOnlyWhileItsUpgradeIsForSale()
+    {
+        var shop = ShopScene.Open(p =>
+        {
+            p.Set(PrefKeys.TotalGold, 5000);
+            p.Set(PrefKeys.ElectricitySolid, 1);
+            p.Set(PrefKeys.IsRay, 1);
+        });
+        shop.Ui.Weapon();
+        shop.Clock.RunFrames(2);
+        var coin = shop.World.Find("RocketBuyCoin")!.Get<UiImage>()!;
+        Assert.Equal(("", false), (Text(shop, "RocketBuyPrice"), coin.Enabled));
+
+        shop.Click("RocketSelectButton");
+        shop.Clock.RunFrames(2);
+        Assert.Equal(("1,000", true), (Text(shop, "RocketBuyPrice"), coin.Enabled));
+
+        shop.Click("RaySelectButton");
+        shop.Clock.RunFrames(2);
+        Assert.Equal(("", false), (Text(shop, "RocketBuyPrice"), coin.Enabled));
+
+        var maxed = ShopScene.Open(p =>
+        {
+            p.Set(PrefKeys.ElectricitySolid, 1);
+            p.Set(PrefKeys.IsRay, 1);
+            p.Set(PrefKeys.BulletUpdateSolid, 4);
+        });
+        maxed.Ui.Weapon();
+        maxed.Clock.RunFrames(2);
+        Assert.Equal("MAX", Text(maxed, "RocketBuyPrice"));
+    }
+
     [Fact]
     public void BeforeTheRayIsOwnedTheSelectorIsHiddenAndTheRocketUpgradeShown()
     {

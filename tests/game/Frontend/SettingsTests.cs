@@ -237,7 +237,9 @@ public class SettingsTests
     [InlineData("Nova", "Nova", "Nova")]
     [InlineData("  Nova  ", "Nova", "Nova")]
     [InlineData("   ", "Ann", "A name needs at least one letter")]
-    [InlineData("a|b", "Ann", "A name cannot hold |")]
+    [InlineData("a|b", "Ann", "A name cannot hold \"|\"")]
+    [InlineData("a\u202Eb", "Ann", "A name cannot hold control or invisible characters")]
+    [InlineData("Jose\u0301", "Jos\u00E9", "Your name is now Jos\u00E9;")]
     public void TheNameIsChangedInTheSettingsAndABlankOrBrokenOneIsRefused(string typed, string kept, string said)
     {
         var screens = FrontScreens.Start(SceneNames.Menu, prefs =>

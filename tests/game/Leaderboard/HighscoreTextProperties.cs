@@ -31,11 +31,11 @@ public class HighscoreTextProperties
     }
 
     [Property(MaxTest = 2000)]
-    public bool AnEscapedNameHoldsOnlyUnreservedAsciiAndDecodesToTheSameBytes(string name)
+    public bool AnEscapedNameHoldsOnlyUnreservedAsciiAndDecodesToTheComposedName(string name)
     {
         name ??= string.Empty;
         var escaped = HighscoreText.EscapeName(name);
         var decoded = Uri.UnescapeDataString(escaped.Replace("+", "%20", StringComparison.Ordinal));
-        return escaped.All(c => char.IsAsciiLetterOrDigit(c) || "-._~*()%+".Contains(c)) && decoded == System.Text.Encoding.UTF8.GetString(System.Text.Encoding.UTF8.GetBytes(name));
+        return escaped.All(c => char.IsAsciiLetterOrDigit(c) || "-._~*()%+".Contains(c, StringComparison.Ordinal)) && decoded == System.Text.Encoding.UTF8.GetString(System.Text.Encoding.UTF8.GetBytes(name)).Normalize(System.Text.NormalizationForm.FormC);
     }
 }

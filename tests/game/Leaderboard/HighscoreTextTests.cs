@@ -16,6 +16,8 @@ public class HighscoreTextTests
     [InlineData(".", "%2e")]
     [InlineData("...", "%2e%2e%2e")]
     [InlineData("a.", "a.")]
+    [InlineData("Jose\u0301", "Jos%c3%a9")]
+    [InlineData("Ива\u0301н", "%d0%98%d0%b2%d0%b0%cc%81%d0%bd")]
     public void ANameIsEscapedByteByByte(string name, string escaped) =>
         Assert.Equal(escaped, HighscoreText.EscapeName(name));
 

@@ -116,8 +116,8 @@ public class DefeatTests
 
         Assert.Collection(
             events.Where(l => !l.Contains("\"scene\"", StringComparison.Ordinal)),
-            l => Assert.StartsWith("{\"ev\":\"defeat\",\"t\":", l),
-            l => Assert.StartsWith("{\"ev\":\"gameover\",\"t\":", l),
+            l => Assert.StartsWith("{\"ev\":\"defeat\",\"t\":", l, StringComparison.Ordinal),
+            l => Assert.StartsWith("{\"ev\":\"gameover\",\"t\":", l, StringComparison.Ordinal),
             l => Assert.Matches("^\\{\"ev\":\"revive\",\"t\":[0-9.]+,\"health\":100\\}$", l),
             l => Assert.Matches("^\\{\"ev\":\"end\",\"t\":[0-9.]+,\"runScore\":150,\"levelGold\":200,\"totalGold\":200,\"health\":100\\}$", l));
     }

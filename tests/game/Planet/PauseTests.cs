@@ -133,6 +133,27 @@ public class PauseTests
         Assert.True(run.GameOverPanel.ActiveSelf);
     }
 
+    // On the game-over panel back (Escape, a pad's B) leaves for the menu as the panel's menu button does, the run's
+    // gold banked; the pause key alone still does nothing there.
+    [Theory]
+    [InlineData("escape", SceneNames.Menu, 1300)]
+    [InlineData("pad_b", SceneNames.Menu, 1300)]
+    [InlineData("p", SceneNames.GameScene, 1000)]
+    public void BackOnTheGameOverPanelLeavesForTheMenu(string key, string scene, int purse)
+    {
+        using var run = new RunFixture(world => world.Prefs.Set(PrefKeys.TotalGold, 1000));
+        run.Clock.RunFrames(1);
+        run.World.Prefs.Set(PrefKeys.LevelGold, 300);
+        run.Defeat();
+
+        run.World.Input.PressKey(key);
+        run.Clock.RunFrames(2);
+
+        Assert.Equal(scene, run.World.Scenes.ActiveName);
+        Assert.Equal(purse, run.World.Prefs.Get(PrefKeys.TotalGold));
+        Assert.False(PauseButton.isPause);
+    }
+
     [Fact]
     public void APauseSoonAfterDefeatHoldsTheSequence()
     {

@@ -17,7 +17,7 @@ public sealed class ReplayRefusalTests : IDisposable
 
         var driver = ScriptedPlay.PlayBack(replay, Path.Combine(folder, "forged.jsonl"));
 
-        Assert.Contains($"scored {run.Score - 1000}, and its recording says {run.Score}", driver.Divergence);
+        Assert.Contains($"scored {run.Score - 1000}, and its recording says {run.Score}", driver.Divergence, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public sealed class ReplayRefusalTests : IDisposable
         var replay = Recorded(out var run);
         run.Frames[run.Frames.Count / 2] = duration;
 
-        Assert.Contains(reason, ReplayCheck.Refusal(replay, ReplayLimits.Default));
+        Assert.Contains(reason, ReplayCheck.Refusal(replay, ReplayLimits.Default), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public sealed class ReplayRefusalTests : IDisposable
             run.Frames[i] /= 50f;
         }
 
-        Assert.Contains("which no real frame does", ReplayCheck.Refusal(replay, ReplayLimits.Default));
+        Assert.Contains("which no real frame does", ReplayCheck.Refusal(replay, ReplayLimits.Default), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public sealed class ReplayRefusalTests : IDisposable
 
         var read = ReplayFile.Read(ReplayFile.Write(other));
 
-        Assert.Contains("another build of the game", ReplayCheck.Refusal(read, ReplayLimits.Default));
+        Assert.Contains("another build of the game", ReplayCheck.Refusal(read, ReplayLimits.Default), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -75,8 +75,8 @@ public sealed class ReplayRefusalTests : IDisposable
     {
         var replay = Recorded(out var run);
 
-        Assert.Contains("more than the 100 this board plays", ReplayCheck.Refusal(replay, ReplayLimits.Default with { MaxFrames = 100 }));
-        Assert.Contains("more than the 10 s this board plays", ReplayCheck.Refusal(replay, ReplayLimits.Default with { MaxGameSeconds = 10 }));
+        Assert.Contains("more than the 100 this board plays", ReplayCheck.Refusal(replay, ReplayLimits.Default with { MaxFrames = 100 }), StringComparison.Ordinal);
+        Assert.Contains("more than the 10 s this board plays", ReplayCheck.Refusal(replay, ReplayLimits.Default with { MaxGameSeconds = 10 }), StringComparison.Ordinal);
         Assert.Null(ReplayCheck.Refusal(replay, ReplayLimits.Default));
         Assert.NotEmpty(run.Frames);
     }
@@ -109,7 +109,7 @@ public sealed class ReplayRefusalTests : IDisposable
     {
         var file = ReplayFile.Pack([.. body.Select(b => (byte)b)], BuildId.Current);
 
-        Assert.Contains(reason, Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(file)).Message);
+        Assert.Contains(reason, Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(file)).Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -117,13 +117,13 @@ public sealed class ReplayRefusalTests : IDisposable
     {
         var replay = Recorded(out var run);
         run.Requests.Add(new RecordedRequest(run.Frames.Count - 1, (PlayRequest)200));
-        Assert.Contains("request kind 200", Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(ReplayFile.Write(replay))).Message);
+        Assert.Contains("request kind 200", Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(ReplayFile.Write(replay))).Message, StringComparison.Ordinal);
 
         run.Requests[^1] = new RecordedRequest(run.Frames.Count, PlayRequest.PauseButton);
-        Assert.Contains("after the run's last frame", Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(ReplayFile.Write(replay))).Message);
+        Assert.Contains("after the run's last frame", Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(ReplayFile.Write(replay))).Message, StringComparison.Ordinal);
 
         run.Requests[^1] = new RecordedRequest(run.Frames.Count - 1, PlayRequest.KeysHullGun);
-        Assert.Contains("is kept with the step requests", Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(ReplayFile.Write(replay))).Message);
+        Assert.Contains("is kept with the step requests", Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(ReplayFile.Write(replay))).Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public sealed class ReplayRefusalTests : IDisposable
         var file = ReplayFile.Pack(new byte[ReplayFile.MaxBodyBytes + 1], BuildId.Current);
 
         Assert.True(file.Length < 64 * 1024, $"the packed body has {file.Length} bytes");
-        Assert.Contains("unpacks to more than", Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(file)).Message);
+        Assert.Contains("unpacks to more than", Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(file)).Message, StringComparison.Ordinal);
     }
 
     private Game.Replays.Replay Recorded(out RunRecording run)

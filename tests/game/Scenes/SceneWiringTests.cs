@@ -69,7 +69,7 @@ public class SceneWiringTests
         world.Scenes.LoadNow(SceneNames.Menu);
         var clock = new FixedClock(world);
         clock.RunFrames(1);
-        Assert.Contains("Space fire", world.Find("Controls")!.Get<UiText>()!.Text);
+        Assert.Contains("Space fire", world.Find("Controls")!.Get<UiText>()!.Text, StringComparison.Ordinal);
         Assert.False(world.QuitRequested);
 
         world.Find("QuitButton")!.Get<UiButton>()!.Click();

@@ -1,4 +1,3 @@
-using System.Collections;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Economy;
@@ -27,6 +26,10 @@ public class EnemyExplosion : Behaviour
     /// <summary>The wait of the last death, kept for the next life of this pooled ship while the delay stays the same.</summary>
     private WaitSeconds? deadWait;
 
+    private readonly WaitThen death;
+
+    public EnemyExplosion() => death = new WaitThen(Explode, Leave);
+
     /// <summary>The pool this sequence draws its explosion from.</summary>
     protected virtual ObjectPool ExplosionPool => ObjectControl.explosion1;
 
@@ -43,24 +46,25 @@ public class EnemyExplosion : Behaviour
     {
         if (enemyHealth is { isDead: true } && !isDead)
         {
-            StartRoutine(DeadDelay(deadDelay));
+            if (deadWait is null || deadWait.Seconds != deadDelay)
+            {
+                deadWait = Wait.Seconds(deadDelay);
+            }
+
+            StartRoutine(death.Arm(deadWait));
         }
     }
 
-    private IEnumerator DeadDelay(float delay)
+    private void Explode()
     {
         isDead = true;
         PoolPlacement.Place(ExplosionPool, Transform.Position);
+    }
 
-        if (deadWait is null || deadWait.Seconds != delay)
-        {
-            deadWait = Wait.Seconds(delay);
-        }
-
-        yield return deadWait;
-
+    private void Leave()
+    {
         Object.SetActive(false);
-        if (delay > MinDelayForDrop)
+        if (deadWait!.Seconds > MinDelayForDrop)
         {
             gold?.Spawn();
         }

@@ -12,7 +12,6 @@ namespace OrbitWarden.Game.Enemies.Ships;
 /// </summary>
 public sealed class EnemyShip4 : Gunship
 {
-    private const string PivotName = "EnemyShip4Center";
     private const float JumpCoolDown = 2f;
     private const float JumpHealth = 6f;
 
@@ -43,7 +42,7 @@ public sealed class EnemyShip4 : Gunship
         isTp = true;
         tpTime = 0f;
         centerReleaseStarted = false;
-        center = ShipPivot.Hold(Object, PivotName);
+        center = ShipPivot.Hold(Object, ShipPivot.EnemyShip4CenterPath);
     }
 
     protected override void OnPhysicsStep()

@@ -1,4 +1,3 @@
-using System.Collections;
 using OrbitWarden.Engine;
 
 namespace OrbitWarden.Game.Enemies.Ships;
@@ -13,7 +12,10 @@ public abstract class Gunship : ShipPattern
     /// <summary>The muzzle: a child object whose position is where shots appear.</summary>
     public SceneObject? bulletPos;
 
+    private readonly WaitThen coolDown;
     private bool canAttack = true;
+
+    protected Gunship() => coolDown = new WaitThen(null, () => canAttack = true);
 
     /// <summary>True for kinds that look for the planet again on every activation, not only before the first frame.</summary>
     protected abstract bool LooksForPlanetOnActivation { get; }
@@ -64,12 +66,6 @@ public abstract class Gunship : ShipPattern
     {
         canAttack = false;
         FireVolley(aimAngle);
-        StartRoutine(AttackDelay());
-    }
-
-    private IEnumerator AttackDelay()
-    {
-        yield return CoolDown;
-        canAttack = true;
+        StartRoutine(coolDown.Arm(CoolDown));
     }
 }

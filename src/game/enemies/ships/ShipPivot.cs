@@ -9,12 +9,23 @@ namespace OrbitWarden.Game.Enemies.Ships;
 /// </summary>
 internal static class ShipPivot
 {
-    /// <summary>Makes a new pivot and moves the ship under it, keeping its world pose; a pivot it leaves removes itself.</summary>
-    public static SceneObject Hold(SceneObject ship, string name)
+    public const string TankShipCenterPath = "Prefab/EnemyShip/TankShipCenter";
+    public const string EnemyShip4CenterPath = "Prefab/EnemyShip/EnemyShip4Center";
+
+    /// <summary>The pivot as its template builds it: named after the ship kind that moves on it.</summary>
+    public static SceneObject Build(string name)
     {
         var pivot = new SceneObject(name);
         pivot.Add(new CenterDestroy());
-        ship.World!.Spawn(pivot);
+        return pivot;
+    }
+
+    /// <summary>Makes a new pivot from its template and moves the ship under it, keeping its world pose; a pivot it leaves removes itself.</summary>
+    public static SceneObject Hold(SceneObject ship, string path)
+    {
+        var world = ship.World!;
+        var template = world.Templates.Load(path) ?? throw new InvalidOperationException($"no pivot template at {path}");
+        var pivot = world.Instantiate(template);
         ship.SetParent(pivot);
         return pivot;
     }

@@ -11,7 +11,6 @@ namespace OrbitWarden.Game.Enemies.Ships;
 /// </summary>
 public sealed class TankShipBase : ShipPattern
 {
-    private const string PivotName = "TankShipCenter";
 
     /// <summary>How far the turret may turn from the hull's heading in a second, in degrees.</summary>
     private const float TurretTurnSpeed = 1000f;
@@ -41,15 +40,18 @@ public sealed class TankShipBase : ShipPattern
     /// <summary>The pivot's turn so far, in degrees.</summary>
     internal float rotZ;
 
+    private readonly WaitThen coolDown;
     private bool canAttack = true;
     private bool turnStarted;
     private bool centerReleaseStarted;
+
+    public TankShipBase() => coolDown = new WaitThen(null, () => canAttack = true);
 
     protected override void OnActivated()
     {
         lookR = Object.Get<Distance>();
         FindPlanet();
-        center = ShipPivot.Hold(Object, PivotName);
+        center = ShipPivot.Hold(Object, ShipPivot.TankShipCenterPath);
         canAttack = true;
         isShipTurn = false;
         rotZ = 0f;
@@ -152,19 +154,13 @@ public sealed class TankShipBase : ShipPattern
             ObjectControl.toxicBullet.Place(bulletPos.Transform.Position, Rotations.AboutZ(aim));
         }
 
-        StartRoutine(AttackDelay());
+        StartRoutine(coolDown.Arm(AttackWait));
     }
 
     private IEnumerator Delay()
     {
         yield return TurnWait;
         isShipTurn = true;
-    }
-
-    private IEnumerator AttackDelay()
-    {
-        yield return AttackWait;
-        canAttack = true;
     }
 
     private IEnumerator DestroyCenter()

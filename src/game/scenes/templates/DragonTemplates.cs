@@ -33,7 +33,7 @@ public static class DragonTemplates
 
     public static void Register(TemplateLibrary library)
     {
-        library.Register(FireballPath, Fireball, recycles: true);
+        library.Register(FireballPath, Fireball, recycles: true, reserve: 2);
         library.Register(ExplosionPath, Explosion);
     }
 

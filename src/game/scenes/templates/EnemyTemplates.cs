@@ -37,31 +37,33 @@ public static class EnemyTemplates
 
     public static void Register(TemplateLibrary library)
     {
-        library.Register(PoolPaths.EnemyShip1, () => Kind(EnemyShip1(library), nameof(ObjectControl.enemyShip1)));
-        library.Register(PoolPaths.EnemyShip2, () => Kind(TwinGunship<EnemyShip2>(library, "EnemyShip2", EnemyArtKeys.EnemyShip2, size: 1.9f, lookRadius: 8.5f, health: 15f, score: 75), nameof(ObjectControl.enemyShip2)));
-        library.Register(PoolPaths.IceShip, () => Kind(TwinGunship<IceShip>(library, "IceShip", EnemyArtKeys.IceShip, size: 2f, lookRadius: 7.5f, health: 20f, score: 100), nameof(ObjectControl.iceShip)));
-        library.Register(PoolPaths.EnemyShip3, () => Kind(EnemyShip3(library), nameof(ObjectControl.enemyShip3)));
-        library.Register(PoolPaths.TankShip, () => Kind(TankShip(library), nameof(ObjectControl.tankShip)));
-        library.Register(PoolPaths.ChaosShip, () => Kind(ChaosShip(library), nameof(ObjectControl.chaosShip)));
-        library.Register(PoolPaths.ChainShip, () => Kind(ChainShip(library), nameof(ObjectControl.chainShip)));
-        library.Register(PoolPaths.EnemyShip4, () => Kind(EnemyShip4(library), nameof(ObjectControl.enemyShip4)));
+        library.Register(PoolPaths.EnemyShip1, () => Kind(EnemyShip1(library), nameof(ObjectControl.enemyShip1)), recycles: true, reserve: 5);
+        library.Register(PoolPaths.EnemyShip2, () => Kind(TwinGunship<EnemyShip2>(library, "EnemyShip2", EnemyArtKeys.EnemyShip2, size: 1.9f, lookRadius: 8.5f, health: 15f, score: 75), nameof(ObjectControl.enemyShip2)), recycles: true, reserve: 4);
+        library.Register(PoolPaths.IceShip, () => Kind(TwinGunship<IceShip>(library, "IceShip", EnemyArtKeys.IceShip, size: 2f, lookRadius: 7.5f, health: 20f, score: 100), nameof(ObjectControl.iceShip)), recycles: true, reserve: 2);
+        library.Register(PoolPaths.EnemyShip3, () => Kind(EnemyShip3(library), nameof(ObjectControl.enemyShip3)), recycles: true, reserve: 3);
+        library.Register(PoolPaths.TankShip, () => Kind(TankShip(library), nameof(ObjectControl.tankShip)), recycles: true, reserve: 3);
+        library.Register(PoolPaths.ChaosShip, () => Kind(ChaosShip(library), nameof(ObjectControl.chaosShip)), recycles: true, reserve: 3);
+        library.Register(PoolPaths.ChainShip, () => Kind(ChainShip(library), nameof(ObjectControl.chainShip)), recycles: true, reserve: 3);
+        library.Register(PoolPaths.EnemyShip4, () => Kind(EnemyShip4(library), nameof(ObjectControl.enemyShip4)), recycles: true, reserve: 3);
 
-        library.Register(PoolPaths.BlueBullet, () => CommonShot<EnemyBlueBullet>("BlueBullet", EnemyArtKeys.BlueBullet, Tags.EnemyBullet));
-        library.Register(PoolPaths.RedBullet, () => CommonShot<EnemyRedBullet>("RedBullet", EnemyArtKeys.RedBullet, Tags.EnemyBullet));
-        library.Register(PoolPaths.ToxicBullet, () => CommonShot<EnemyGreenBullet>("ToxicBullet", EnemyArtKeys.ToxicBullet, Tags.EnemyBullet2, EnemySoundKeys.ToxicShot));
-        library.Register(PoolPaths.BlueBullet2, () => CommonShot<EnemyBlueBullet>("BlueBullet2", EnemyArtKeys.BlueBullet2, Tags.EnemyBullet2, EnemySoundKeys.WarpShot));
-        library.Register(PoolPaths.IceBullet, IceBullet);
+        library.Register(PoolPaths.BlueBullet, () => CommonShot<EnemyBlueBullet>("BlueBullet", EnemyArtKeys.BlueBullet, Tags.EnemyBullet), recycles: true, reserve: 4);
+        library.Register(PoolPaths.RedBullet, () => CommonShot<EnemyRedBullet>("RedBullet", EnemyArtKeys.RedBullet, Tags.EnemyBullet), recycles: true, reserve: 4);
+        library.Register(PoolPaths.ToxicBullet, () => CommonShot<EnemyGreenBullet>("ToxicBullet", EnemyArtKeys.ToxicBullet, Tags.EnemyBullet2, EnemySoundKeys.ToxicShot), recycles: true, reserve: 2);
+        library.Register(PoolPaths.BlueBullet2, () => CommonShot<EnemyBlueBullet>("BlueBullet2", EnemyArtKeys.BlueBullet2, Tags.EnemyBullet2, EnemySoundKeys.WarpShot), recycles: true, reserve: 2);
+        library.Register(PoolPaths.IceBullet, IceBullet, recycles: true, reserve: 4);
 
-        library.Register(PoolPaths.IceDestroy, () => Burst("IceDestroyEffect", IceGlow, EnemyArtKeys.Spark, EnemySoundKeys.IceImpact));
-        library.Register(PoolPaths.BlueDestroy, () => Burst("BlueDestEffect", BlueGlow, EnemyArtKeys.Spark, EnemySoundKeys.ShotImpact));
-        library.Register(PoolPaths.RedDestroy, () => Burst("RedBulletDestroy", RedGlow, EnemyArtKeys.Spark, EnemySoundKeys.ShotImpact));
-        library.Register(PoolPaths.DarkBlueDestroy, () => Burst("BulletDestEffectDarkBlue", VioletGlow, EnemyArtKeys.Spark, EnemySoundKeys.ShotImpact));
-        library.Register(PoolPaths.RockDestroy, () => Burst("RockExplosion", RockDust, EnemyArtKeys.RockChip, EnemySoundKeys.RockBreak));
+        library.Register(PoolPaths.IceDestroy, () => Burst("IceDestroyEffect", IceGlow, EnemyArtKeys.Spark, EnemySoundKeys.IceImpact), recycles: true, reserve: 4);
+        library.Register(PoolPaths.BlueDestroy, () => Burst("BlueDestEffect", BlueGlow, EnemyArtKeys.Spark, EnemySoundKeys.ShotImpact), recycles: true, reserve: 4);
+        library.Register(PoolPaths.RedDestroy, () => Burst("RedBulletDestroy", RedGlow, EnemyArtKeys.Spark, EnemySoundKeys.ShotImpact), recycles: true);
+        library.Register(PoolPaths.DarkBlueDestroy, () => Burst("BulletDestEffectDarkBlue", VioletGlow, EnemyArtKeys.Spark, EnemySoundKeys.ShotImpact), recycles: true, reserve: 2);
+        library.Register(PoolPaths.RockDestroy, () => Burst("RockExplosion", RockDust, EnemyArtKeys.RockChip, EnemySoundKeys.RockBreak), recycles: true, reserve: 3);
 
-        library.Register(MeteorPath, Meteor, recycles: true);
-        library.Register(LaserReamPath, LaserReam, recycles: true);
-        library.Register(TeleportEffectPath, TeleportEffect, recycles: true);
-        library.Register(ChainLinkPath, ChainLink, recycles: true);
+        library.Register(MeteorPath, Meteor, recycles: true, reserve: 4);
+        library.Register(LaserReamPath, LaserReam, recycles: true, reserve: 3);
+        library.Register(TeleportEffectPath, TeleportEffect, recycles: true, reserve: 1);
+        library.Register(ChainLinkPath, ChainLink, recycles: true, reserve: 40);
+        library.Register(ShipPivot.TankShipCenterPath, () => ShipPivot.Build("TankShipCenter"), recycles: true, reserve: 3);
+        library.Register(ShipPivot.EnemyShip4CenterPath, () => ShipPivot.Build("EnemyShip4Center"), recycles: true, reserve: 3);
     }
 
     private static SceneObject EnemyShip1(TemplateLibrary library)

@@ -52,21 +52,21 @@ public static class PlayerTemplates
 
     public static void Register(TemplateLibrary library)
     {
-        library.Register(PoolPaths.PlayerGreenBullet, () => HullShot<PlayerBullet>("PlayerGreenBullet", PlayerArtKeys.ShotGreen, PlayerSoundKeys.ShotGreen));
-        library.Register(PoolPaths.PlayerRedBullet, () => HullShot<PlayerBulletRed>("RedShipBullet", PlayerArtKeys.ShotRed, PlayerSoundKeys.ShotRed));
-        library.Register(PoolPaths.PlayerRocket, PlayerRocket);
-        library.Register(PoolPaths.GreenBulletDestroy, () => Impact("PlayerGreenBulletDestroy", new Rgba(0.45f, 1f, 0.55f)));
-        library.Register(PoolPaths.RedBulletDestroy, () => Impact("PlayerRedBulletDestroy", new Rgba(1f, 0.4f, 0.35f)));
-        library.Register(PoolPaths.RocketExplosion, RocketExplosion);
-        library.Register(PoolPaths.TurretBullet, TurretBullet);
-        library.Register(PoolPaths.TurretBulletDestroy, () => Impact("TurretBulletDestroy", new Rgba(1f, 0.85f, 0.35f)));
-        library.Register(PoolPaths.Explosion1, () => Explosion("ExplosionParticle", size: 2.4f, time: Explosion1Time, sparks: 28, PlayerSoundKeys.Explosion1));
-        library.Register(PoolPaths.Explosion2, () => Explosion("Explosion2", size: 3.6f, time: Explosion2Time, sparks: 44, PlayerSoundKeys.Explosion2));
+        library.Register(PoolPaths.PlayerGreenBullet, () => HullShot<PlayerBullet>("PlayerGreenBullet", PlayerArtKeys.ShotGreen, PlayerSoundKeys.ShotGreen), recycles: true, reserve: 9);
+        library.Register(PoolPaths.PlayerRedBullet, () => HullShot<PlayerBulletRed>("RedShipBullet", PlayerArtKeys.ShotRed, PlayerSoundKeys.ShotRed), recycles: true);
+        library.Register(PoolPaths.PlayerRocket, PlayerRocket, recycles: true, reserve: 1);
+        library.Register(PoolPaths.GreenBulletDestroy, () => Impact("PlayerGreenBulletDestroy", new Rgba(0.45f, 1f, 0.55f)), recycles: true, reserve: 5);
+        library.Register(PoolPaths.RedBulletDestroy, () => Impact("PlayerRedBulletDestroy", new Rgba(1f, 0.4f, 0.35f)), recycles: true, reserve: 4);
+        library.Register(PoolPaths.RocketExplosion, RocketExplosion, recycles: true, reserve: 1);
+        library.Register(PoolPaths.TurretBullet, TurretBullet, recycles: true);
+        library.Register(PoolPaths.TurretBulletDestroy, () => Impact("TurretBulletDestroy", new Rgba(1f, 0.85f, 0.35f)), recycles: true);
+        library.Register(PoolPaths.Explosion1, () => Explosion("ExplosionParticle", size: 2.4f, time: Explosion1Time, sparks: 28, PlayerSoundKeys.Explosion1), recycles: true, reserve: 2);
+        library.Register(PoolPaths.Explosion2, () => Explosion("Explosion2", size: 3.6f, time: Explosion2Time, sparks: 44, PlayerSoundKeys.Explosion2), recycles: true, reserve: 4);
 
-        library.Register(GoldCollectPath, GoldCollect, recycles: true);
-        library.Register(GoldPath, () => Coin(library.Load(GoldCollectPath)), recycles: true);
-        library.Register(ShieldIconPath, () => Icon("ShieldIcon", Tags.ShieldIcon, PlayerArtKeys.ShieldIcon), recycles: true);
-        library.Register(HpIconPath, () => Icon("HpIcon", Tags.HpIcon, PlayerArtKeys.HpIcon), recycles: true);
+        library.Register(GoldCollectPath, GoldCollect, recycles: true, reserve: 1);
+        library.Register(GoldPath, () => Coin(library.Load(GoldCollectPath)), recycles: true, reserve: 4);
+        library.Register(ShieldIconPath, () => Icon("ShieldIcon", Tags.ShieldIcon, PlayerArtKeys.ShieldIcon), recycles: true, reserve: 4);
+        library.Register(HpIconPath, () => Icon("HpIcon", Tags.HpIcon, PlayerArtKeys.HpIcon), recycles: true, reserve: 3);
         library.Register(GoldShowerPath, () => GoldShower(library.Load(GoldCollectPath)));
     }
 
