@@ -24,7 +24,7 @@ internal static class CpuScreenWindow
     /// <summary>A window left behind by a benchmark that died closes by itself.</summary>
     public static readonly TimeSpan Longest = TimeSpan.FromSeconds(90);
 
-    public static readonly string[] Screens = ["play", "menu", "shop", "settings", "highscores", "pause", "gameover"];
+    public static readonly string[] Screens = ["play", "menu", "shop", "settings", "highscores", "pause", "gameover", "advert"];
 
     private const float Step = 1f / FramesPerSecond;
     private const int ReadyAfterFrames = 30;
@@ -70,7 +70,7 @@ internal static class CpuScreenWindow
             var size = new Vector2(width, height);
             var scene = screen switch
             {
-                "play" or "pause" or "gameover" => "GameScene",
+                "play" or "pause" or "gameover" or "advert" => "GameScene",
                 "shop" => "Shop",
                 "highscores" => "HighScores",
                 _ => "Menu",
@@ -162,6 +162,14 @@ internal static class CpuScreenWindow
                 }
 
                 input.SetKey(0, isHeld: false, wasPressed: false);
+
+                break;
+            case "advert":
+                var played = new HostLoop(world, overlays, new Desktop.Autopilot());
+                for (var i = 0; i < GameOverWithin && !overlays.AnyShowing; i++)
+                {
+                    played.Frame(Step, input);
+                }
 
                 break;
             case "settings":

@@ -45,6 +45,9 @@ internal sealed class AdCardOverlay : IHostOverlay
 
     public bool IsShowing => sdk.Card is not null;
 
+    /// <summary>The card's backdrop is an opaque colour over the whole window.</summary>
+    public bool CoversWindow => IsShowing;
+
     public void Update(float unscaledSeconds, HostInput input)
     {
         sdk.Advance(unscaledSeconds);

@@ -38,16 +38,34 @@ internal sealed class FrameDrawer : IDisposable
     /// <summary>Draws the frame; <paramref name="seconds"/> of host time drift the backdrop and blink the caret.</summary>
     public void Draw(World world, OverlayList overlays, Vector2 screen, double seconds)
     {
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+
+        // An overlay that paints the whole window hides the game: nothing beneath it is drawn.
+        if (overlays.AnyCoversWindow)
+        {
+            Fills = 0;
+        }
+        else
+        {
+            DrawGame(world, screen, seconds);
+        }
+
+        context.ScreenSize = screen;
+        overlays.Draw(context);
+        Raylib.EndBlendMode();
+    }
+
+    private void DrawGame(World world, Vector2 screen, double seconds)
+    {
         var camera = world.Rendering.MainCamera;
         var view = WorldView.For(camera, screen);
+
         // The backdrop's still picture is opaque and covers the window: once there is one, clearing first is wasted.
         var clear = !backdrop.CoversWindow(screen);
         if (clear)
         {
             Raylib.ClearBackground(Colors.Premultiplied(camera?.Background ?? Rgba.Black));
         }
-
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
 
         // A panel's dim over the whole window is drawn into everything beneath it rather than over it.
         var dim = ui.LayOut(world, screen);
@@ -62,9 +80,6 @@ internal sealed class FrameDrawer : IDisposable
         Fills = (clear ? 1 : 0) + backdrop.Fills;
         World.Draw(world, view);
         ui.Draw(world, seconds, dim);
-        context.ScreenSize = screen;
-        overlays.Draw(context);
-        Raylib.EndBlendMode();
     }
 
     public void Dispose()

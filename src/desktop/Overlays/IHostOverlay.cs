@@ -31,6 +31,9 @@ internal interface IHostOverlay
     /// <summary>True while the overlay covers the game.</summary>
     bool IsShowing { get; }
 
+    /// <summary>True while the overlay shows and paints every pixel of the window opaquely, so nothing beneath it need be drawn.</summary>
+    bool CoversWindow => false;
+
     /// <summary>Runs every host frame, before the world's frame (which is skipped while any overlay shows).</summary>
     void Update(float unscaledSeconds, HostInput input);
 

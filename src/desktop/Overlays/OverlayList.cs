@@ -26,6 +26,23 @@ internal sealed class OverlayList
         }
     }
 
+    /// <summary>True when a showing overlay paints the whole window opaquely.</summary>
+    public bool AnyCoversWindow
+    {
+        get
+        {
+            for (var i = 0; i < overlays.Count; i++)
+            {
+                if (overlays[i].IsShowing && overlays[i].CoversWindow)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Updates every overlay; true when any shows afterwards.</summary>
     public bool Update(float unscaledSeconds, HostInput input)
     {

@@ -56,6 +56,11 @@ public sealed class AdCardFlowTests : IDisposable
 
         HpBar.health = 0f;
         Assert.True(RunUntil(() => overlays.AnyShowing, 4f), "the interstitial card did not show");
+
+        // While a card shows the window draws nothing but the card; once it closes, the game is drawn again.
+        Assert.True(overlays.AnyCoversWindow);
+        Assert.True(RunUntil(() => !overlays.AnyShowing, 4f), "the interstitial card did not close");
+        Assert.False(overlays.AnyCoversWindow);
         Assert.True(world.Find("GameOverPanel")!.ActiveSelf);
         Assert.True(RunUntil(() => world.Time.Scale == 1f && !HpBar.isDead, 6f), "the video did not revive the planet");
         Assert.Equal(100f, HpBar.health);
