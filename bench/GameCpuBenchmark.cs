@@ -59,9 +59,9 @@ internal sealed class GameCpuBenchmark : IBenchmark
         }
     }
 
-    private static void RunChild(string spec)
+    private static void RunChild(string window)
     {
-        var parts = spec.Split(':');
+        var parts = window.Split(':');
         var width = int.Parse(parts[1], CultureInfo.InvariantCulture);
         var height = int.Parse(parts[2], CultureInfo.InvariantCulture);
         if (parts[0] is "empty" or "copy")
