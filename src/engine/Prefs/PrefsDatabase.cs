@@ -61,7 +61,7 @@ internal sealed class PrefsDatabase : IDisposable
     public static PrefsDatabase Open(string path, Dictionary<string, PrefsValue> values)
     {
         RequireRegularFiles(path);
-        if (new FileInfo(path + "-wal") is { Exists: true, Length: > 0 })
+        if (HasJournal(path))
         {
             // Before a connection that could write opens: closing it would copy the WAL into the file.
             CheckJournalBelongs(path);
@@ -125,7 +125,7 @@ internal sealed class PrefsDatabase : IDisposable
         {
             LoadFrom(ConnectionString(path, SqliteOpenMode.ReadOnly), values);
         }
-        catch (SqliteException) when (new FileInfo(path + "-wal") is not { Exists: true, Length: > 0 })
+        catch (SqliteException) when (!HasJournal(path))
         {
             // Reading a WAL store needs its index file, which a read-only or full folder cannot get; without a WAL
             // (or with an empty one) everything is in the file itself, which SQLite then reads as it is.
@@ -149,7 +149,7 @@ internal sealed class PrefsDatabase : IDisposable
         }
 
         var withJournal = SalvageFrom(ConnectionString(path, SqliteOpenMode.ReadOnly), values);
-        if (withJournal.Complete || new FileInfo(path + "-wal") is not { Exists: true, Length: > 0 })
+        if (withJournal.Complete || !HasJournal(path))
         {
             return withJournal;
         }
@@ -203,6 +203,9 @@ internal sealed class PrefsDatabase : IDisposable
             return (dropped, false);
         }
     }
+
+    /// <summary>True when the store has a WAL with something in it, which SQLite merges into what it reads.</summary>
+    public static bool HasJournal(string path) => new FileInfo(path + "-wal") is { Exists: true, Length: > 0 };
 
     /// <summary>The store file or one of its companions when it is there and is not a regular file (a pipe, a device); else null.</summary>
     public static string? NotARegularFile(string path)

@@ -191,7 +191,7 @@ public sealed class PrefsStore : IDisposable
         {
             return PrefsDatabase.Open(path, values);
         }
-        catch (Exception damage) when (PrefsDatabase.IsBrokenFile(damage) && new FileInfo(path + "-wal") is { Exists: true, Length: > 0 } && MainFileReads(path))
+        catch (Exception damage) when (PrefsDatabase.IsBrokenFile(damage) && PrefsDatabase.HasJournal(path) && MainFileReads(path))
         {
             values.Clear();
             var aside = BrokenStoreFile.MoveCompanionsAside(path, DateTime.UtcNow);
@@ -384,7 +384,7 @@ public sealed class PrefsStore : IDisposable
     /// there are no saved values to lose, so the store is written as soon as it can be.
     /// </summary>
     private static bool HoldsNothing(string path) =>
-        new FileInfo(path) is not { Exists: true, Length: > 0 } && new FileInfo(path + "-wal") is not { Exists: true, Length: > 0 };
+        new FileInfo(path) is not { Exists: true, Length: > 0 } && !PrefsDatabase.HasJournal(path);
 
     private static PrefsWriter Retrying(string path, Dictionary<string, PrefsValue> values, Exception error, ILogger log, Func<string?>? writeRefusal)
     {
