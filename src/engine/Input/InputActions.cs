@@ -41,69 +41,17 @@ public sealed class InputActions
     public IReadOnlyList<string> KeysOf(string action) => Get(action).Keys;
 
     /// <summary>True while a bound key of the action is held.</summary>
-    public bool IsHeld(string action)
-    {
-        var binding = Get(action);
-        var keys = binding.Keys;
-        for (var i = 0; i < keys.Count; i++)
-        {
-            if (input.IsHeld(keys[i]))
-            {
-                return true;
-            }
-        }
-
-        return input.IsHeld(binding.OwnControl);
-    }
+    public bool IsHeld(string action) => AnyControl(action, static (input, key) => input.IsHeld(key), padOnly: false);
 
     /// <summary>True in the frame in which a bound key of the action went down.</summary>
-    public bool WasPressed(string action)
-    {
-        var binding = Get(action);
-        var keys = binding.Keys;
-        for (var i = 0; i < keys.Count; i++)
-        {
-            if (input.WasPressed(keys[i]))
-            {
-                return true;
-            }
-        }
-
-        return input.WasPressed(binding.OwnControl);
-    }
+    public bool WasPressed(string action) => AnyControl(action, static (input, key) => input.WasPressed(key), padOnly: false);
 
     /// <summary>True in the frame in which a pad control of the action went down, or the action itself was pressed:
     /// what still counts while a text field takes the keyboard.</summary>
-    public bool WasPressedWithoutKeyboard(string action)
-    {
-        var binding = Get(action);
-        var keys = binding.Keys;
-        for (var i = 0; i < keys.Count; i++)
-        {
-            if (keys[i].StartsWith(PadPrefix, StringComparison.Ordinal) && input.WasPressed(keys[i]))
-            {
-                return true;
-            }
-        }
-
-        return input.WasPressed(binding.OwnControl);
-    }
+    public bool WasPressedWithoutKeyboard(string action) => AnyControl(action, static (input, key) => input.WasPressed(key), padOnly: true);
 
     /// <summary>Inside a physics step: true once, in the first step after a bound key of the action went down.</summary>
-    public bool WasPressedForStep(string action)
-    {
-        var binding = Get(action);
-        var keys = binding.Keys;
-        for (var i = 0; i < keys.Count; i++)
-        {
-            if (input.WasPressedForStep(keys[i]))
-            {
-                return true;
-            }
-        }
-
-        return input.WasPressedForStep(binding.OwnControl);
-    }
+    public bool WasPressedForStep(string action) => AnyControl(action, static (input, key) => input.WasPressedForStep(key), padOnly: false);
 
     /// <summary>Holds or lets go of the action itself, whatever keys it is bound to.</summary>
     public void Hold(string action, bool down) => input.SetKey(Get(action).OwnControl, down);
@@ -114,6 +62,22 @@ public sealed class InputActions
         var own = Get(action).OwnControl;
         input.PressKey(own);
         input.SetKey(own, false);
+    }
+
+    // The lambdas passed in are static, so the frame's calls allocate nothing.
+    private bool AnyControl(string action, Func<InputState, string, bool> test, bool padOnly)
+    {
+        var binding = Get(action);
+        var keys = binding.Keys;
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if ((!padOnly || keys[i].StartsWith(PadPrefix, StringComparison.Ordinal)) && test(input, keys[i]))
+            {
+                return true;
+            }
+        }
+
+        return test(input, binding.OwnControl);
     }
 
     private Binding Get(string action)
