@@ -36,14 +36,14 @@ internal sealed class PrefsWriter : IDisposable
     // The writer's own: every change taken from the ring and not yet in the file, the newest value per key.
     private readonly Dictionary<string, PrefsValue> unsaved = new(StringComparer.Ordinal);
     private PrefsDatabase? database;
-    private string? failure;
+    // Volatile: the main thread reads it as Problem while the writer's thread sets it.
+    private volatile string? failure;
     private long head;
     private long tail;
     private long saved;
     private int sleeping;
     private volatile bool saving;
     private volatile bool stopping;
-    private volatile string? problem;
     private bool refused;
 
     /// <summary>Starts the writer of the store file at <paramref name="path"/>, which logs to <paramref name="log"/>.</summary>
@@ -59,7 +59,6 @@ internal sealed class PrefsWriter : IDisposable
         this.failure = failure;
         this.log = log;
         this.writeRefusal = writeRefusal;
-        problem = failure;
         saving = failure is null;
         thread = new Thread(Run) { IsBackground = true, Name = "prefs writer" };
         thread.Start();
@@ -69,7 +68,7 @@ internal sealed class PrefsWriter : IDisposable
     public bool IsSaving => saving;
 
     /// <summary>Why the last attempt to write the file failed; null while it is written.</summary>
-    public string? Problem => problem;
+    public string? Problem => failure;
 
     /// <summary>True while changes wait on the main thread for room in the ring.</summary>
     public bool HasOverflow => overflow.Count > 0;
@@ -281,7 +280,6 @@ internal sealed class PrefsWriter : IDisposable
             // For good: writing later would overwrite what the other copy saved meanwhile.
             refused = true;
             failure = refusal;
-            problem = refusal;
             saving = false;
             database?.Dispose();
             database = null;
@@ -302,7 +300,6 @@ internal sealed class PrefsWriter : IDisposable
             if (failure is null)
             {
                 failure = error.Message;
-                problem = error.Message;
                 saving = false;
                 log.LogError(
                     "Preferences cannot be saved to {Path} ({Reason}); changes will not be saved until it can be written again, and then the newest value of each is saved",
@@ -316,7 +313,6 @@ internal sealed class PrefsWriter : IDisposable
         if (failure is not null)
         {
             failure = null;
-            problem = null;
             saving = true;
             log.LogWarning(
                 "Preferences are saved to {Path} again; the {Count} values changed while it could not be written were saved",
