@@ -5,8 +5,6 @@ namespace OrbitWarden.Engine.Prefs;
 /// <summary>Moves an unreadable store file aside, with its WAL and index files, without overwriting anything.</summary>
 public static class BrokenStoreFile
 {
-    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
-
     /// <summary>Renames <paramref name="path"/> (what is left of it) to <c>path.broken-yyyyMMddTHHmmssZ</c> and returns the new name.</summary>
     public static string MoveAside(string path, DateTime utcNow) => MoveAside(path, utcNow, "broken", companionsOnly: false);
 
@@ -32,7 +30,7 @@ public static class BrokenStoreFile
         }
 
         // The companions keep SQLite's naming next to the moved file, so it can still be opened as it was.
-        foreach (var suffix in CompanionSuffixes)
+        foreach (var suffix in PrefsDatabase.CompanionSuffixes)
         {
             if (File.Exists(path + suffix))
             {
@@ -50,7 +48,7 @@ public static class BrokenStoreFile
             return true;
         }
 
-        foreach (var suffix in CompanionSuffixes)
+        foreach (var suffix in PrefsDatabase.CompanionSuffixes)
         {
             if (Path.Exists(target + suffix))
             {

@@ -16,6 +16,9 @@ internal sealed class PrefsDatabase : IDisposable
 {
     private const int SchemaVersion = 1;
 
+    /// <summary>The files SQLite keeps beside a store, named after it: the WAL, its index, the rollback journal.</summary>
+    internal static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
+
     // A row of its own that marks the file as one store, never a value of the game's: its keys are plain names.
     private const string StoreIdKey = "#store";
 
@@ -210,11 +213,16 @@ internal sealed class PrefsDatabase : IDisposable
     /// <summary>The store file or one of its companions when it is there and is not a regular file (a pipe, a device); else null.</summary>
     public static string? NotARegularFile(string path)
     {
-        foreach (var file in (string[])[path, path + "-wal", path + "-shm", path + "-journal"])
+        if (FileTypes.Of(path) == FileType.Special)
         {
-            if (FileTypes.Of(file) == FileType.Special)
+            return path;
+        }
+
+        foreach (var suffix in CompanionSuffixes)
+        {
+            if (FileTypes.Of(path + suffix) == FileType.Special)
             {
-                return file;
+                return path + suffix;
             }
         }
 

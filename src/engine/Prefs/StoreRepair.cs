@@ -13,8 +13,6 @@ internal static class StoreRepair
     public const string WorkingSuffix = ".repairing";
     public const string ReadySuffix = ".repaired";
 
-    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
-
     /// <summary>For the tests that kill a repair between its steps: called with "ready" and "moved-aside".</summary>
     internal static Action<string>? StepReached { get; set; }
 
@@ -76,7 +74,7 @@ internal static class StoreRepair
     private static void DeleteWithCompanions(string file)
     {
         File.Delete(file);
-        foreach (var suffix in CompanionSuffixes)
+        foreach (var suffix in PrefsDatabase.CompanionSuffixes)
         {
             File.Delete(file + suffix);
         }
