@@ -24,7 +24,8 @@ public static partial class FileTypes
             return FileType.Directory;
         }
 
-        if (!File.Exists(path) || (new FileInfo(path).LinkTarget is not null && new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true }))
+        var file = new FileInfo(path);
+        if (!file.Exists || (file.LinkTarget is not null && file.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true }))
         {
             return FileType.Missing;
         }
