@@ -201,13 +201,7 @@ public sealed class World
     public void Destroy(SceneObject? obj) => Lifecycle.Destroy(obj);
 
     /// <summary>Destroys the object the handle was taken from, if it still lives the life the handle saw.</summary>
-    public void Destroy(ObjectHandle handle)
-    {
-        if (handle.Exists)
-        {
-            Lifecycle.Destroy(handle.Target);
-        }
-    }
+    public void Destroy(ObjectHandle handle) => Lifecycle.Destroy(handle.Target);
 
     /// <summary>The first object in creation order with this name, active or not.</summary>
     public SceneObject? Find(string name)
