@@ -27,11 +27,11 @@ internal static class ReplayEndpoints
 
     /// <summary>True for a request that may carry a body: a POST of a replay.</summary>
     public static bool TakesBody(HttpContext http) =>
-        HttpMethods.IsPost(http.Request.Method) && Segments(http) is [_, ReplayVerb, ..];
+        HttpMethods.IsPost(http.Request.Method) && LeaderboardEndpoints.SegmentsAfterBase(http) is [_, ReplayVerb, ..];
 
     private static async Task<IResult> PostAsync(HttpContext http, IScoreStore scores, IBoardAdministration admin, ReplayStore replays, ReplayVerifier verifier, TimeProvider time)
     {
-        var parts = Segments(http);
+        var parts = LeaderboardEndpoints.SegmentsAfterBase(http);
         if (parts is not ([_, TokenVerb] or [_, ReplayVerb, _] or [_, ReplayVerb, _, _]))
         {
             return LeaderboardEndpoints.Refuse(http, StatusCodes.Status400BadRequest, "expected POST {writeCode}/token or POST {writeCode}/replay/{name}[/{token}] with the replay as the body");
@@ -112,7 +112,7 @@ internal static class ReplayEndpoints
 
     private static async Task<IResult> GetAsync(HttpContext http, IScoreStore scores, ReplayStore replays)
     {
-        var parts = Segments(http);
+        var parts = LeaderboardEndpoints.SegmentsAfterBase(http);
         if (parts is not [_, ReplayVerb, _] || !CodePair.IsReadCode(parts[0]))
         {
             return LeaderboardEndpoints.Refuse(http, StatusCodes.Status400BadRequest, "expected GET {readCode}/replay/{name}");
@@ -182,19 +182,6 @@ internal static class ReplayEndpoints
         }
 
         return buffer.ToArray();
-    }
-
-    // The segments after the base path, from the address as sent (the game escapes a space as "+").
-    private static string[]? Segments(HttpContext http)
-    {
-        var raw = RequestTarget.RawOf(http);
-        var query = raw.IndexOf('?', StringComparison.Ordinal);
-        if (query >= 0)
-        {
-            raw = raw[..query];
-        }
-
-        return raw.StartsWith(LeaderboardEndpoints.BasePath, StringComparison.Ordinal) ? raw[LeaderboardEndpoints.BasePath.Length..].Split('/') : null;
     }
 
     private static ILogger Log(HttpContext http) =>
