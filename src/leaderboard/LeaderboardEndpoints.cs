@@ -188,6 +188,6 @@ internal static class LeaderboardEndpoints
         return Results.Text(reason + "\n", Refusal.TextType, statusCode: status);
     }
 
-    private static ILogger Log(HttpContext http) =>
+    internal static ILogger Log(HttpContext http) =>
         http.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(ServiceLog.Category);
 }

@@ -104,7 +104,7 @@ internal static class ReplayEndpoints
         var best = await scores.AddAsync(board, name, verdict.Score, address, http.RequestAborted);
         await replays.KeepAsync(board, name, verdict.Score, timed, body, http.RequestAborted);
 
-        var log = Log(http);
+        var log = LeaderboardEndpoints.Log(http);
         log.Verified(board.ReadCode, name, verdict.Score, verdict.Frames, timed);
         var how = timed ? "timed" : "untimed";
         return Results.Text(string.Create(CultureInfo.InvariantCulture, $"verified {verdict.Score} ({how}), {(best ? "new best" : "not above the best already kept")}\n"), Refusal.TextType);
@@ -183,7 +183,4 @@ internal static class ReplayEndpoints
 
         return buffer.ToArray();
     }
-
-    private static ILogger Log(HttpContext http) =>
-        http.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(ServiceLog.Category);
 }
