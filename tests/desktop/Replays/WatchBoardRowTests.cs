@@ -34,7 +34,7 @@ public sealed class WatchBoardRowTests : IDisposable
         var world = new World(new WorldOptions { Seed = 1, Prefs = prefs, Services = [board, theater] });
         GameSetup.Configure(world);
         var endpoint = await board.Start();
-        var run = Recorded();
+        var run = RecordedRun.Bytes(seed: 8, frames: 300);
         using (var http = new HttpClient())
         {
             using var proved = await http.PostAsync(new Uri(endpoint.Url + endpoint.PrivateCode + "/replay/Bob"), new ByteArrayContent(run));
@@ -75,20 +75,5 @@ public sealed class WatchBoardRowTests : IDisposable
         clock.RunFrames(1);
         world.Input.SetPointer(center, down: false);
         clock.RunFrames(1);
-    }
-
-    private static byte[] Recorded()
-    {
-        var recorder = new RunRecorder();
-        var world = new World(new WorldOptions { Seed = 8, Services = [recorder] });
-        GameSetup.Configure(world);
-        world.Scenes.LoadNow(SceneNames.GameScene);
-        for (var i = 0; i < 300; i++)
-        {
-            world.Frame(1f / 60f);
-        }
-
-        recorder.TakeScore();
-        return ReplayFile.Write(new Replay(BuildId.Current, [recorder.Current!]));
     }
 }
