@@ -16,10 +16,7 @@ internal sealed class BoardCache(TimeProvider clock)
 
     private readonly ConcurrentDictionary<string, (BoardRef Board, long Until)> boards = new(StringComparer.Ordinal);
 
-    public Task<BoardRef?> ByReadCodeAsync(IScoreStore store, string code, CancellationToken cancel) =>
-        FindAsync(code, () => store.FindByReadCodeAsync(code, cancel));
-
-    private async Task<BoardRef?> FindAsync(string code, Func<Task<BoardRef?>> find)
+    public async Task<BoardRef?> ByReadCodeAsync(IScoreStore store, string code, CancellationToken cancel)
     {
         var now = clock.GetTimestamp();
         if (boards.TryGetValue(code, out var kept) && kept.Until > now)
@@ -27,7 +24,7 @@ internal sealed class BoardCache(TimeProvider clock)
             return kept.Board;
         }
 
-        var board = await find();
+        var board = await store.FindByReadCodeAsync(code, cancel);
         if (board is not null)
         {
             if (boards.Count >= Bound)

@@ -87,19 +87,19 @@ internal sealed class ClientRateLimits
         {
             Unlink(at);
         }
-        else if (count < slots.Length)
-        {
-            at = count++;
-        }
         else
         {
-            at = oldest;
-            Unlink(at);
-            index.Remove(slots[at].Key);
-        }
+            if (count < slots.Length)
+            {
+                at = count++;
+            }
+            else
+            {
+                at = oldest;
+                Unlink(at);
+                index.Remove(slots[at].Key);
+            }
 
-        if (!index.ContainsKey(key))
-        {
             slots[at] = new Slot { Key = key, Window = window };
             index[key] = at;
         }

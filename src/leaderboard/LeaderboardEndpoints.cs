@@ -165,8 +165,8 @@ internal static class LeaderboardEndpoints
         return Results.Text(WireFormat.Lines(entries), Refusal.TextType);
     }
 
-    // The four segments after the base path, or the one of a page; null for any other shape.
-    private static string[]? Segments(HttpContext http)
+    /// <summary>The segments after the base path, from the address as sent, without its query; null outside it.</summary>
+    internal static string[]? SegmentsAfterBase(HttpContext http)
     {
         var raw = RequestTarget.RawOf(http);
         var query = raw.IndexOf('?', StringComparison.Ordinal);
@@ -175,14 +175,12 @@ internal static class LeaderboardEndpoints
             raw = raw[..query];
         }
 
-        if (!raw.StartsWith(BasePath, StringComparison.Ordinal))
-        {
-            return null;
-        }
-
-        var parts = raw[BasePath.Length..].Split('/');
-        return parts.Length is 1 or 4 ? parts : null;
+        return raw.StartsWith(BasePath, StringComparison.Ordinal) ? raw[BasePath.Length..].Split('/') : null;
     }
+
+    // The four segments after the base path, or the one of a page; null for any other shape.
+    private static string[]? Segments(HttpContext http) =>
+        SegmentsAfterBase(http) is { Length: 1 or 4 } parts ? parts : null;
 
     internal static IResult Refuse(HttpContext http, int status, string reason)
     {
@@ -190,6 +188,6 @@ internal static class LeaderboardEndpoints
         return Results.Text(reason + "\n", Refusal.TextType, statusCode: status);
     }
 
-    private static ILogger Log(HttpContext http) =>
+    internal static ILogger Log(HttpContext http) =>
         http.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(ServiceLog.Category);
 }

@@ -13,8 +13,7 @@ internal static class ReadOnlyBoard
         var underBoard = http.Request.Path.StartsWithSegments(LeaderboardEndpoints.BasePath.TrimEnd('/'));
         if (underBoard && (HttpMethods.IsPost(http.Request.Method) || LeaderboardEndpoints.VerbOf(http) == "add"))
         {
-            http.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(ServiceLog.Category)
-                .Refused(StatusCodes.Status503ServiceUnavailable, Reason);
+            LeaderboardEndpoints.Log(http).Refused(StatusCodes.Status503ServiceUnavailable, Reason);
             return Refusal.WriteAsync(http, StatusCodes.Status503ServiceUnavailable, Reason);
         }
 

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Http.Headers;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
@@ -64,6 +65,16 @@ internal sealed class RunningService : IAsyncDisposable
             BaseAddress + path.Replace("{write}", Board.WriteCode, StringComparison.Ordinal).Replace("{read}", Board.ReadCode, StringComparison.Ordinal),
             in AsWritten);
         using var response = await Client.GetAsync(address);
+        return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>POST of <paramref name="body"/> to base address + the path, with {write} replaced by the write code.</summary>
+    public async Task<(HttpStatusCode Status, string Body)> PostAsync(string path, byte[] body)
+    {
+        using var content = new ByteArrayContent(body);
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
+        var address = new Uri(BaseAddress, path.Replace("{write}", Board.WriteCode, StringComparison.Ordinal));
+        using var response = await Client.PostAsync(address, content);
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 

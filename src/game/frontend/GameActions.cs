@@ -69,10 +69,6 @@ public static class GameActions
         }
     }
 
-    /// <summary>The row of an action.</summary>
-    public static ActionRow Row(string action) => Array.Find(Table, r => r.Action == action)
-        ?? throw new ArgumentOutOfRangeException(nameof(action), action, "no such action");
-
     /// <summary>A key's name as a sentence shows it: "A", "Space", "Page up".</summary>
     public static string Name(string key) => key.Length switch
     {

@@ -29,9 +29,6 @@ public sealed class SettingsMenu : Behaviour
     public UiText? windowSizeText;
     public UiInputField? nameInput;
 
-    /// <summary>The longest name the leaderboard keeps, in characters.</summary>
-    public const int NameLimit = 32;
-
     /// <summary>Window sizes offered, smallest first; only those that fit the monitor are.</summary>
     public static readonly (int Width, int Height)[] WindowSizes =
         [(960, 540), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160)];

@@ -29,6 +29,8 @@ public sealed class DisplayHighScores : Behaviour
     public Rgba ownRowColor = HudColors.Gold;
 
     private readonly WaitSeconds refreshWait = Wait.Seconds(RefreshSeconds);
+    private string? problemShown;
+    private string problemLine = string.Empty;
 
     public void OnHighscoresDownloaded(Highscore[] highscoreList)
     {
@@ -81,7 +83,7 @@ public sealed class DisplayHighScores : Behaviour
         {
             status.Text = highscoresManager.Offline ? OfflineText
                 : highscoresManager.ReadOnly ? ReadOnlyText
-                : highscoresManager.PublishProblem is { } problem ? NotPublishedText + problem
+                : highscoresManager.PublishProblem is { } problem ? ProblemLine(problem)
                 : highscoresManager.NoRunYet ? NoRunYetText
                 : string.Empty;
         }
@@ -94,6 +96,18 @@ public sealed class DisplayHighScores : Behaviour
             highscoresManager?.DownloadHighscores();
             yield return refreshWait;
         }
+    }
+
+    // Made once per problem, not every frame the line stays up.
+    private string ProblemLine(string problem)
+    {
+        if (!ReferenceEquals(problem, problemShown))
+        {
+            problemShown = problem;
+            problemLine = NotPublishedText + problem;
+        }
+
+        return problemLine;
     }
 
     // Composed as it was sent: a name kept by an earlier version with a separate accent still finds its row.

@@ -15,7 +15,6 @@ internal static class ReplayEndpoints
 {
     public const string ReplayVerb = "replay";
     public const string TokenVerb = "token";
-    private const string Text = "text/plain; charset=utf-8";
 
     /// <summary>How much sooner than its recorded frame times a timed run may arrive: clocks drift a little.</summary>
     private const double ClockSlack = 0.02;
@@ -28,25 +27,25 @@ internal static class ReplayEndpoints
 
     /// <summary>True for a request that may carry a body: a POST of a replay.</summary>
     public static bool TakesBody(HttpContext http) =>
-        HttpMethods.IsPost(http.Request.Method) && Segments(http) is [_, ReplayVerb, ..];
+        HttpMethods.IsPost(http.Request.Method) && LeaderboardEndpoints.SegmentsAfterBase(http) is [_, ReplayVerb, ..];
 
     private static async Task<IResult> PostAsync(HttpContext http, IScoreStore scores, IBoardAdministration admin, ReplayStore replays, ReplayVerifier verifier, TimeProvider time)
     {
-        var parts = Segments(http);
+        var parts = LeaderboardEndpoints.SegmentsAfterBase(http);
         if (parts is not ([_, TokenVerb] or [_, ReplayVerb, _] or [_, ReplayVerb, _, _]))
         {
-            return Refuse(http, StatusCodes.Status400BadRequest, "expected POST {writeCode}/token or POST {writeCode}/replay/{name}[/{token}] with the replay as the body");
+            return LeaderboardEndpoints.Refuse(http, StatusCodes.Status400BadRequest, "expected POST {writeCode}/token or POST {writeCode}/replay/{name}[/{token}] with the replay as the body");
         }
 
         if (!CodePair.IsWriteCode(parts[0]))
         {
-            return Refuse(http, CodePair.IsReadCode(parts[0]) ? StatusCodes.Status403Forbidden : StatusCodes.Status400BadRequest, "the write code must be 44 characters of A-Z, a-z, 0-9 and _");
+            return LeaderboardEndpoints.Refuse(http, CodePair.IsReadCode(parts[0]) ? StatusCodes.Status403Forbidden : StatusCodes.Status400BadRequest, "the write code must be 44 characters of A-Z, a-z, 0-9 and _");
         }
 
         var board = await scores.FindByWriteCodeAsync(parts[0], http.RequestAborted);
         if (board is null)
         {
-            return Refuse(http, StatusCodes.Status404NotFound, "no leaderboard has this write code");
+            return LeaderboardEndpoints.Refuse(http, StatusCodes.Status404NotFound, "no leaderboard has this write code");
         }
 
         if (parts[1] == TokenVerb)
@@ -54,18 +53,18 @@ internal static class ReplayEndpoints
             var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
             var seed = RandomNumberGenerator.GetInt32(int.MaxValue);
             await replays.IssueTokenAsync(board, token, seed, time.GetUtcNow().ToUnixTimeMilliseconds(), http.RequestAborted);
-            return Results.Text(string.Create(CultureInfo.InvariantCulture, $"{token} {seed}\n"), Text);
+            return Results.Text(string.Create(CultureInfo.InvariantCulture, $"{token} {seed}\n"), Refusal.TextType);
         }
 
         if (!WireFormat.TryReadName(parts[2], out var name) || WireFormat.NameProblem(name) is not null)
         {
-            return Refuse(http, StatusCodes.Status400BadRequest, WireFormat.NameProblem(name) ?? "the name is not escaped UTF-8 text");
+            return LeaderboardEndpoints.Refuse(http, StatusCodes.Status400BadRequest, WireFormat.NameProblem(name) ?? "the name is not escaped UTF-8 text");
         }
 
         var body = await ReadBodyAsync(http);
         if (body is null)
         {
-            return Refuse(http, StatusCodes.Status413PayloadTooLarge, $"a replay is at most {ReplayFile.MaxFileBytes} bytes");
+            return LeaderboardEndpoints.Refuse(http, StatusCodes.Status413PayloadTooLarge, $"a replay is at most {ReplayFile.MaxFileBytes} bytes");
         }
 
         Replay replay;
@@ -75,7 +74,7 @@ internal static class ReplayEndpoints
         }
         catch (ReplayFormatException error)
         {
-            return Refuse(http, StatusCodes.Status400BadRequest, "not a replay this board can read: " + error.Message);
+            return LeaderboardEndpoints.Refuse(http, StatusCodes.Status400BadRequest, "not a replay this board can read: " + error.Message);
         }
 
         var timed = parts.Length == 4;
@@ -86,48 +85,48 @@ internal static class ReplayEndpoints
 
         if (!await replays.TakeAsync(SHA256.HashData(body), http.RequestAborted))
         {
-            return Refuse(http, StatusCodes.Status409Conflict, "this replay was sent before; a run counts once");
+            return LeaderboardEndpoints.Refuse(http, StatusCodes.Status409Conflict, "this replay was sent before; a run counts once");
         }
 
         var verdict = await verifier.VerifyAsync(body, http.RequestAborted);
         if (verdict.Outcome != ReplayOutcome.Verified)
         {
             var status = verdict.Outcome == ReplayOutcome.Malformed ? StatusCodes.Status400BadRequest : StatusCodes.Status422UnprocessableEntity;
-            return Refuse(http, status, "not verified: " + verdict.Reason);
+            return LeaderboardEndpoints.Refuse(http, status, "not verified: " + verdict.Reason);
         }
 
         var address = AddressHash.Of(admin.AddressSalt, http.Connection.RemoteIpAddress);
         if (await admin.FindBanAsync(board, name, address, http.RequestAborted) is not null)
         {
-            return Refuse(http, StatusCodes.Status403Forbidden, "this name or address is banned from this leaderboard");
+            return LeaderboardEndpoints.Refuse(http, StatusCodes.Status403Forbidden, "this name or address is banned from this leaderboard");
         }
 
         var best = await scores.AddAsync(board, name, verdict.Score, address, http.RequestAborted);
         await replays.KeepAsync(board, name, verdict.Score, timed, body, http.RequestAborted);
 
-        var log = Log(http);
+        var log = LeaderboardEndpoints.Log(http);
         log.Verified(board.ReadCode, name, verdict.Score, verdict.Frames, timed);
         var how = timed ? "timed" : "untimed";
-        return Results.Text(string.Create(CultureInfo.InvariantCulture, $"verified {verdict.Score} ({how}), {(best ? "new best" : "not above the best already kept")}\n"), Text);
+        return Results.Text(string.Create(CultureInfo.InvariantCulture, $"verified {verdict.Score} ({how}), {(best ? "new best" : "not above the best already kept")}\n"), Refusal.TextType);
     }
 
     private static async Task<IResult> GetAsync(HttpContext http, IScoreStore scores, ReplayStore replays)
     {
-        var parts = Segments(http);
+        var parts = LeaderboardEndpoints.SegmentsAfterBase(http);
         if (parts is not [_, ReplayVerb, _] || !CodePair.IsReadCode(parts[0]))
         {
-            return Refuse(http, StatusCodes.Status400BadRequest, "expected GET {readCode}/replay/{name}");
+            return LeaderboardEndpoints.Refuse(http, StatusCodes.Status400BadRequest, "expected GET {readCode}/replay/{name}");
         }
 
         if (!WireFormat.TryReadName(parts[2], out var name))
         {
-            return Refuse(http, StatusCodes.Status400BadRequest, "the name is not escaped UTF-8 text");
+            return LeaderboardEndpoints.Refuse(http, StatusCodes.Status400BadRequest, "the name is not escaped UTF-8 text");
         }
 
         var board = await scores.FindByReadCodeAsync(parts[0], http.RequestAborted);
         if (board is null || await replays.ReadAsync(board, name, http.RequestAborted) is not { } kept)
         {
-            return Refuse(http, StatusCodes.Status404NotFound, "no replay is kept for this name on this board");
+            return LeaderboardEndpoints.Refuse(http, StatusCodes.Status404NotFound, "no replay is kept for this name on this board");
         }
 
         http.Response.Headers["X-Replay-Score"] = kept.Score.ToString(CultureInfo.InvariantCulture);
@@ -140,18 +139,18 @@ internal static class ReplayEndpoints
     {
         if (await replays.UseTokenAsync(board, token, http.RequestAborted) is not { } issued)
         {
-            return Refuse(http, StatusCodes.Status409Conflict, "this run token is unknown to the board or was used already");
+            return LeaderboardEndpoints.Refuse(http, StatusCodes.Status409Conflict, "this run token is unknown to the board or was used already");
         }
 
         if (replay.Runs.Count != 1 || replay.Runs[0].Seed != issued.Seed)
         {
-            return Refuse(http, StatusCodes.Status422UnprocessableEntity, "the run was not played with its token's seed");
+            return LeaderboardEndpoints.Refuse(http, StatusCodes.Status422UnprocessableEntity, "the run was not played with its token's seed");
         }
 
         var elapsed = (time.GetUtcNow().ToUnixTimeMilliseconds() - issued.IssuedMilliseconds) / 1000d;
         var played = replay.Runs[0].FrameSeconds;
         return elapsed < played * (1d - ClockSlack)
-            ? Refuse(http, StatusCodes.Status422UnprocessableEntity, string.Create(CultureInfo.InvariantCulture, $"the run lasts {played:0.#} s, and its token was issued only {elapsed:0.#} s ago"))
+            ? LeaderboardEndpoints.Refuse(http, StatusCodes.Status422UnprocessableEntity, string.Create(CultureInfo.InvariantCulture, $"the run lasts {played:0.#} s, and its token was issued only {elapsed:0.#} s ago"))
             : null;
     }
 
@@ -184,26 +183,4 @@ internal static class ReplayEndpoints
 
         return buffer.ToArray();
     }
-
-    // The segments after the base path, from the address as sent (the game escapes a space as "+").
-    private static string[]? Segments(HttpContext http)
-    {
-        var raw = RequestTarget.RawOf(http);
-        var query = raw.IndexOf('?', StringComparison.Ordinal);
-        if (query >= 0)
-        {
-            raw = raw[..query];
-        }
-
-        return raw.StartsWith(LeaderboardEndpoints.BasePath, StringComparison.Ordinal) ? raw[LeaderboardEndpoints.BasePath.Length..].Split('/') : null;
-    }
-
-    private static IResult Refuse(HttpContext http, int status, string reason)
-    {
-        Log(http).Refused(status, reason);
-        return Results.Text(reason + "\n", Text, statusCode: status);
-    }
-
-    private static ILogger Log(HttpContext http) =>
-        http.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(ServiceLog.Category);
 }

@@ -1,13 +1,10 @@
 using Microsoft.Extensions.Configuration;
-using Microsoft.Extensions.Logging.Abstractions;
-using OrbitWarden.Desktop.Ads;
 using OrbitWarden.Desktop.Hosting;
 using OrbitWarden.Desktop.Input;
 using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Planet;
-using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Desktop.Tests.Ads;
 
@@ -22,26 +19,17 @@ public sealed class AdCardFlowTests : IDisposable
 
     private readonly string tracePath = Path.Combine(Path.GetTempPath(), $"adflow-{Guid.NewGuid():N}.jsonl");
     private readonly World world;
-    private readonly OverlayList overlays = new();
+    private readonly OverlayList overlays;
     private readonly HostInput idle = new(["escape"]);
     private readonly HostLoop loop;
 
     public AdCardFlowTests()
     {
-        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
+        (world, overlays) = StandInCardGame.Start(closesByItself: true, new Dictionary<string, string?>
         {
-            ["Ads:AppId"] = "app",
-            ["Ads:InterstitialUnit"] = "unit-i",
-            ["Ads:RewardedUnit"] = "unit-r",
-            ["Ads:LoadSeconds"] = "0.5",
-            ["Ads:CloseAfterSeconds"] = "1",
             ["Ads:VideoSeconds"] = "2",
             ["Ads:RewardedFailEvery"] = "2",
-        }).Build();
-        var sdk = new StandInAdService(AdSettings.From(new SettingReader(settings)), NullLogger.Instance, awaitEvents: true);
-        world = new World(new WorldOptions { Seed = 3, Settings = settings, Services = [sdk] });
-        GameSetup.Configure(world);
-        overlays.Add(new AdCardOverlay(sdk, closesByItself: true));
+        });
         world.Trace.Open(tracePath);
         loop = new HostLoop(world, overlays, new Autopilot());
     }

@@ -1,13 +1,8 @@
 using Microsoft.Extensions.Configuration;
-using Microsoft.Extensions.Logging.Abstractions;
-using OrbitWarden.Desktop.Ads;
 using OrbitWarden.Desktop.Hosting;
 using OrbitWarden.Desktop.Input;
-using OrbitWarden.Desktop.Overlays;
-using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Planet;
-using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Desktop.Tests.Ads;
 
@@ -23,19 +18,7 @@ public sealed class GameOverBackTests
     [Fact]
     public void TheEscapeThatClosesTheAdvertisementStaysOnThePanelAndTheNextLeavesForTheMenu()
     {
-        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
-        {
-            ["Ads:AppId"] = "app",
-            ["Ads:InterstitialUnit"] = "unit-i",
-            ["Ads:RewardedUnit"] = "unit-r",
-            ["Ads:LoadSeconds"] = "0.5",
-            ["Ads:CloseAfterSeconds"] = "1",
-        }).Build();
-        var sdk = new StandInAdService(AdSettings.From(new SettingReader(settings)), NullLogger.Instance, awaitEvents: true);
-        var world = new World(new WorldOptions { Seed = 3, Settings = settings, Services = [sdk] });
-        GameSetup.Configure(world);
-        var overlays = new OverlayList();
-        overlays.Add(new AdCardOverlay(sdk, closesByItself: false));
+        var (world, overlays) = StandInCardGame.Start(closesByItself: false, []);
         var loop = new HostLoop(world, overlays, autopilot: null);
         var keys = new HostInput(["escape"]);
         world.Scenes.LoadNow(SceneNames.GameScene);

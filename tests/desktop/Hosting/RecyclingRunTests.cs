@@ -1,11 +1,4 @@
-using Microsoft.Extensions.Logging.Abstractions;
-using OrbitWarden.Desktop.Ads;
-using OrbitWarden.Desktop.Hosting;
-using OrbitWarden.Desktop.Input;
-using OrbitWarden.Desktop.Overlays;
-using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
-using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Desktop.Tests.Hosting;
 
@@ -19,7 +12,6 @@ namespace OrbitWarden.Desktop.Tests.Hosting;
 [Collection(GameStatics.Name)]
 public sealed class RecyclingRunTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
     private const int Seconds = 3000;
 
     /// <summary>
@@ -37,8 +29,8 @@ public sealed class RecyclingRunTests : IDisposable
     [Fact]
     public void ARunWithRecycledCopiesIsTheRunWithFreshOnes()
     {
-        var recycled = Play(recycle: true, recycledTrace);
-        Play(recycle: false, freshTrace);
+        var recycled = AutopilotHostRun.Play(recycledTrace, Seconds);
+        AutopilotHostRun.Play(freshTrace, Seconds, recycleTemplates: false);
 
         Assert.Equal(WithoutWallClock(freshTrace), WithoutWallClock(recycledTrace));
         var templates = recycled.Templates.Paths.Select(recycled.Templates.Load).Where(t => t!.Recycles).ToList();
@@ -50,26 +42,6 @@ public sealed class RecyclingRunTests : IDisposable
     {
         File.Delete(recycledTrace);
         File.Delete(freshTrace);
-    }
-
-    private static World Play(bool recycle, string trace)
-    {
-        var sdk = new StandInAdService(AdSettings.Default, NullLogger.Instance, awaitEvents: true);
-        var world = new World(new WorldOptions { Seed = 1, Services = [sdk], RecycleTemplates = recycle });
-        var overlays = new OverlayList();
-        GameSetup.Configure(world);
-        overlays.Add(new AdCardOverlay(sdk, closesByItself: true));
-        world.Trace.Open(trace);
-        var loop = new HostLoop(world, overlays, new Autopilot());
-        var idle = new HostInput([]);
-        world.Scenes.LoadNow(SceneNames.GameScene);
-        for (var i = 0; i < Seconds * 60; i++)
-        {
-            loop.Frame(Frame, idle);
-        }
-
-        world.Trace.Dispose();
-        return world;
     }
 
     /// <summary>The trace's lines without the wall-clock figures, which differ from run to run.</summary>

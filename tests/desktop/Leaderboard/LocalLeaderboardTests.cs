@@ -7,6 +7,7 @@ using OrbitWarden.Game.Leaderboard;
 using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Scenes;
 using OrbitWarden.Game.Ui;
+using static OrbitWarden.Desktop.Tests.WorldProbe;
 
 namespace OrbitWarden.Desktop.Tests.Leaderboard;
 
@@ -38,13 +39,13 @@ public sealed class LocalLeaderboardTests : IDisposable
             world.Input.Type("Ann Lee");
             clock.RunFrames(1);
             world.Input.PressKey("enter");
-            Assert.True(RunUntil(clock, () => Text(world, "Name0") == "1. Ann Lee" && Text(world, "Score0") == "777"), Text(world, "Name0"));
+            Assert.True(RunUntil(clock, () => TextOf(world, "Name0") == "1. Ann Lee" && TextOf(world, "Score0") == "777"), TextOf(world, "Name0"));
         }
 
         using var reopened = PrefsStore.Open(folder, NullLogger.Instance);
         using var restarted = new LocalLeaderboard(reopened, folder, NullLogger.Instance, verifiedOnly: false);
         var (again, againClock) = Start(reopened, restarted, SceneNames.HighScores);
-        Assert.True(RunUntil(againClock, () => Text(again, "Name0") == "1. Ann Lee"), Text(again, "Name0"));
+        Assert.True(RunUntil(againClock, () => TextOf(again, "Name0") == "1. Ann Lee"), TextOf(again, "Name0"));
         Assert.False(again.Find("NamePanel")!.ActiveSelf);
     }
 
@@ -63,7 +64,7 @@ public sealed class LocalLeaderboardTests : IDisposable
         clock.RunFrames(1);
         world.Input.PressKey("enter");
 
-        Assert.True(RunUntil(clock, () => Text(world, "Name0") == "1. Jos\u00E9" && Text(world, "Score0") == "40"), Text(world, "Name0"));
+        Assert.True(RunUntil(clock, () => TextOf(world, "Name0") == "1. Jos\u00E9" && TextOf(world, "Score0") == "40"), TextOf(world, "Name0"));
         Assert.Equal("Jos\u00E9", prefs.Get(PrefKeys.Name));
     }
 
@@ -79,7 +80,7 @@ public sealed class LocalLeaderboardTests : IDisposable
 
         var (world, clock) = Start(prefs, board, SceneNames.HighScores);
 
-        Assert.True(RunUntil(clock, () => Text(world, "Name0") == "1. Jos\u00E9"), Text(world, "Name0"));
+        Assert.True(RunUntil(clock, () => TextOf(world, "Name0") == "1. Jos\u00E9"), TextOf(world, "Name0"));
         Assert.Equal(HudColors.Gold, world.Find("Name0")!.Get<UiText>()!.Color);
     }
 
@@ -94,8 +95,8 @@ public sealed class LocalLeaderboardTests : IDisposable
 
         var (world, clock) = Start(prefs, board, SceneNames.HighScores);
 
-        Assert.True(RunUntil(clock, () => Text(world, "Score0") == "5"), Text(world, "Name0"));
-        Assert.Equal("1. ", Text(world, "Name0"));
+        Assert.True(RunUntil(clock, () => TextOf(world, "Score0") == "5"), TextOf(world, "Name0"));
+        Assert.Equal("1. ", TextOf(world, "Name0"));
     }
 
     /// <summary>
@@ -115,7 +116,7 @@ public sealed class LocalLeaderboardTests : IDisposable
         world.Scenes.LoadNow(SceneNames.HighScores);
         var clock = new FixedClock(world);
 
-        Assert.True(RunUntil(clock, () => Text(world, "BoardStatus") == DisplayHighScores.NoRunYetText), Text(world, "BoardStatus"));
+        Assert.True(RunUntil(clock, () => TextOf(world, "BoardStatus") == DisplayHighScores.NoRunYetText), TextOf(world, "BoardStatus"));
         Assert.Null(world.Find("HighScores")?.Get<HighScores>()?.PublishProblem);
     }
 
@@ -150,7 +151,7 @@ public sealed class LocalLeaderboardTests : IDisposable
 
         var (world, clock) = Start(prefs, board, SceneNames.HighScores);
 
-        Assert.True(RunUntil(clock, () => Text(world, "Score0") == "5"), Text(world, "Name0") + " / " + Text(world, "BoardStatus"));
+        Assert.True(RunUntil(clock, () => TextOf(world, "Score0") == "5"), TextOf(world, "Name0") + " / " + TextOf(world, "BoardStatus"));
         var aside = Assert.Single(Directory.GetFiles(folder, LocalLeaderboard.StoreFileName + ".broken-*"));
         Assert.Equal(garbage, File.ReadAllBytes(aside));
     }
@@ -167,7 +168,7 @@ public sealed class LocalLeaderboardTests : IDisposable
         {
             var (world, clock) = Start(prefs, board, SceneNames.HighScores);
 
-            Assert.True(RunUntil(clock, () => Text(world, "BoardStatus") == DisplayHighScores.OfflineText), Text(world, "BoardStatus"));
+            Assert.True(RunUntil(clock, () => TextOf(world, "BoardStatus") == DisplayHighScores.OfflineText), TextOf(world, "BoardStatus"));
             Assert.Contains(log.Lines, line => line.Contains("could not be read", StringComparison.Ordinal) && line.Contains("nor moved aside", StringComparison.Ordinal));
         }
     }
@@ -188,7 +189,7 @@ public sealed class LocalLeaderboardTests : IDisposable
         Assert.True(RunUntil(clock, () => HighScores.instance is { Offline: true }), "the board never showed offline");
 
         Directory.Delete(store);
-        Assert.True(RunUntil(clock, () => Text(world, "Score0") == "9", TimeSpan.FromSeconds(60)), Text(world, "Name0"));
+        Assert.True(RunUntil(clock, () => TextOf(world, "Score0") == "9", TimeSpan.FromSeconds(60)), TextOf(world, "Name0"));
     }
 
     // A read-only store file, where SQLite can still keep its journal beside it; and a read-only folder, where it cannot.
@@ -205,7 +206,7 @@ public sealed class LocalLeaderboardTests : IDisposable
         using (var board = new LocalLeaderboard(prefs, boardFolder, NullLogger.Instance, verifiedOnly: false))
         {
             var (world, clock) = Start(prefs, board, SceneNames.HighScores);
-            Assert.True(RunUntil(clock, () => Text(world, "Score0") == "5"), Text(world, "Name0"));
+            Assert.True(RunUntil(clock, () => TextOf(world, "Score0") == "5"), TextOf(world, "Name0"));
         }
 
         var store = Path.Combine(boardFolder, LocalLeaderboard.StoreFileName);
@@ -218,11 +219,11 @@ public sealed class LocalLeaderboardTests : IDisposable
             var (world, clock) = Start(prefs, readOnly, SceneNames.HighScores);
 
             Assert.True(
-                RunUntil(clock, () => Text(world, "Score0") == "5" && Text(world, "BoardStatus") == DisplayHighScores.ReadOnlyText),
-                Text(world, "Name0") + " " + Text(world, "Score0") + " / " + Text(world, "BoardStatus") + " / " + string.Join(" | ", log.Lines));
+                RunUntil(clock, () => TextOf(world, "Score0") == "5" && TextOf(world, "BoardStatus") == DisplayHighScores.ReadOnlyText),
+                TextOf(world, "Name0") + " " + TextOf(world, "Score0") + " / " + TextOf(world, "BoardStatus") + " / " + string.Join(" | ", log.Lines));
             clock.RunFrames(120);
-            Assert.Equal("5", Text(world, "Score0"));
-            Assert.Equal(DisplayHighScores.ReadOnlyText, Text(world, "BoardStatus"));
+            Assert.Equal("5", TextOf(world, "Score0"));
+            Assert.Equal(DisplayHighScores.ReadOnlyText, TextOf(world, "BoardStatus"));
             Assert.Contains(log.Lines, line => line.Contains("read-only", StringComparison.Ordinal) && line.Contains(store, StringComparison.Ordinal));
         }
 
@@ -237,24 +238,5 @@ public sealed class LocalLeaderboardTests : IDisposable
         var clock = new FixedClock(world);
         clock.RunFrames(1);
         return (world, clock);
-    }
-
-    private static string Text(World world, string name) => world.Find(name)?.Get<UiText>()?.Text ?? string.Empty;
-
-    private static bool RunUntil(FixedClock clock, Func<bool> condition, TimeSpan? patience = null)
-    {
-        var deadline = DateTime.UtcNow + (patience ?? TimeSpan.FromSeconds(30));
-        while (DateTime.UtcNow < deadline)
-        {
-            clock.RunFrames(1);
-            if (condition())
-            {
-                return true;
-            }
-
-            Thread.Sleep(5);
-        }
-
-        return false;
     }
 }

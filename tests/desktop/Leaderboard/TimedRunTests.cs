@@ -9,6 +9,7 @@ using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Leaderboard;
 using OrbitWarden.Game.Replays;
 using OrbitWarden.Game.Scenes;
+using static OrbitWarden.Desktop.Tests.WorldProbe;
 
 namespace OrbitWarden.Desktop.Tests.Leaderboard;
 
@@ -38,7 +39,7 @@ public sealed class TimedRunTests : IDisposable
         Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0d, 1.6 - played.Elapsed.TotalSeconds)));
         world.Scenes.LoadNow(SceneNames.HighScores);
 
-        Assert.True(RunUntil(clock, () => Text(world, "Name0") == "1. Ann"), $"{Text(world, "Name0")} / {HighScores.instance?.PublishProblem}");
+        Assert.True(RunUntil(clock, () => TextOf(world, "Name0") == "1. Ann"), $"{TextOf(world, "Name0")} / {HighScores.instance?.PublishProblem}");
         Assert.NotNull(bestRun.Token());
         var endpoint = await board.Start();
         using var http = new HttpClient();
@@ -63,7 +64,7 @@ public sealed class TimedRunTests : IDisposable
         Assert.True(RunUntil(clock, () => HighScores.instance?.PublishProblem is not null), "the upload never ended");
         Assert.Contains("its token was issued only", HighScores.instance!.PublishProblem, StringComparison.Ordinal);
         Assert.NotNull(bestRun.Token());
-        Assert.DoesNotContain("Ann", Text(world, "Name0"), StringComparison.Ordinal);
+        Assert.DoesNotContain("Ann", TextOf(world, "Name0"), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -81,7 +82,7 @@ public sealed class TimedRunTests : IDisposable
         File.WriteAllText(bestRun.TokenPath, "00112233445566778899aabbccddeeff");
         world.Scenes.LoadNow(SceneNames.HighScores);
 
-        Assert.True(RunUntil(clock, () => Text(world, "Name0") == "1. Ann"), $"{Text(world, "Name0")} / {HighScores.instance?.PublishProblem}");
+        Assert.True(RunUntil(clock, () => TextOf(world, "Name0") == "1. Ann"), $"{TextOf(world, "Name0")} / {HighScores.instance?.PublishProblem}");
         var endpoint = await board.Start();
         using var http = new HttpClient();
         using var kept = await http.GetAsync(new Uri(endpoint.Url + endpoint.PublicCode + "/replay/Ann"));
@@ -105,24 +106,5 @@ public sealed class TimedRunTests : IDisposable
         var clock = new FixedClock(world);
         clock.RunFrames(1);
         return (world, clock, tokens, bestRun);
-    }
-
-    private static string Text(World world, string name) => world.Find(name)?.Get<UiText>()?.Text ?? string.Empty;
-
-    private static bool RunUntil(FixedClock clock, Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (DateTime.UtcNow < deadline)
-        {
-            clock.RunFrames(1);
-            if (condition())
-            {
-                return true;
-            }
-
-            Thread.Sleep(5);
-        }
-
-        return false;
     }
 }

@@ -2,10 +2,6 @@ using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging.Abstractions;
 using OrbitWarden.Desktop.Input;
 using OrbitWarden.Desktop.Replays;
-using OrbitWarden.Engine;
-using OrbitWarden.Game.Core;
-using OrbitWarden.Game.Replays;
-using OrbitWarden.Game.Scenes;
 
 namespace OrbitWarden.Desktop.Tests.Replays;
 
@@ -23,7 +19,7 @@ public sealed class ReplayTheaterTests : IDisposable
         var theater = new ReplayTheater(new BestRun(folder, NullLogger.Instance), new ConfigurationBuilder().Build(), NullLogger.Instance);
         var idle = new HostInput(["space", "4"]);
 
-        Assert.True(theater.Watch(Recorded()));
+        Assert.True(theater.Watch(RecordedRun.Bytes(seed: 3, frames: 600)));
         Assert.True(theater.IsShowing);
         theater.Update(0.2f, idle);
         var atOne = theater.World!.Time.Clock;
@@ -53,19 +49,5 @@ public sealed class ReplayTheaterTests : IDisposable
 
         Assert.False(theater.Watch([1, 2, 3]));
         Assert.False(theater.IsShowing);
-    }
-
-    private static byte[] Recorded()
-    {
-        var recorder = new RunRecorder();
-        var world = new World(new WorldOptions { Seed = 3, Services = [recorder] });
-        GameSetup.Configure(world);
-        world.Scenes.LoadNow(SceneNames.GameScene);
-        for (var i = 0; i < 600; i++)
-        {
-            world.Frame(1f / 60f);
-        }
-
-        return ReplayFile.Write(new Replay(BuildId.Current, [recorder.Current!]));
     }
 }

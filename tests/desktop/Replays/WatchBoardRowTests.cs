@@ -8,6 +8,7 @@ using OrbitWarden.Engine.Prefs;
 using OrbitWarden.Game.Core;
 using OrbitWarden.Game.Replays;
 using OrbitWarden.Game.Scenes;
+using static OrbitWarden.Desktop.Tests.WorldProbe;
 
 namespace OrbitWarden.Desktop.Tests.Replays;
 
@@ -33,7 +34,7 @@ public sealed class WatchBoardRowTests : IDisposable
         var world = new World(new WorldOptions { Seed = 1, Prefs = prefs, Services = [board, theater] });
         GameSetup.Configure(world);
         var endpoint = await board.Start();
-        var run = Recorded();
+        var run = RecordedRun.Bytes(seed: 8, frames: 300);
         using (var http = new HttpClient())
         {
             using var proved = await http.PostAsync(new Uri(endpoint.Url + endpoint.PrivateCode + "/replay/Bob"), new ByteArrayContent(run));
@@ -45,12 +46,12 @@ public sealed class WatchBoardRowTests : IDisposable
         world.Scenes.LoadNow(SceneNames.HighScores);
         var clock = new FixedClock(world);
         // Ann's best is sent as the screen opens (a plain score, as she has no run kept) and comes third.
-        Assert.True(RunUntil(clock, () => Text(world, "Name1") == "2. Bob" && Text(world, "Name2") == "3. Ann" && world.Find("WatchRow2")!.ActiveSelf), Text(world, "Name2"));
+        Assert.True(RunUntil(clock, () => TextOf(world, "Name1") == "2. Bob" && TextOf(world, "Name2") == "3. Ann" && world.Find("WatchRow2")!.ActiveSelf), TextOf(world, "Name2"));
         Assert.False(world.Find("WatchRow3")!.ActiveSelf);
 
         // The pointer picks Eve's row: a plain score keeps no run.
         Click(world, clock, "WatchRow0");
-        Assert.True(RunUntil(clock, () => Text(world, "WatchRow0Caption") == WatchBoardRow.NoRunText), Text(world, "WatchRow0Caption"));
+        Assert.True(RunUntil(clock, () => TextOf(world, "WatchRow0Caption") == WatchBoardRow.NoRunText), TextOf(world, "WatchRow0Caption"));
         Assert.False(theater.IsShowing);
         Assert.False(world.Find("WatchRow0")!.Get<UiButton>()!.Interactable);
 
@@ -63,7 +64,7 @@ public sealed class WatchBoardRowTests : IDisposable
 
         Assert.Equal("WatchRow1", world.Ui.Navigation.Focused?.Object.Name);
         world.Input.PressKey("enter");
-        Assert.True(RunUntil(clock, () => theater.IsShowing), Text(world, "WatchRow1Caption"));
+        Assert.True(RunUntil(clock, () => theater.IsShowing), TextOf(world, "WatchRow1Caption"));
         Assert.Equal(ReplayFile.Read(run).Runs[0].Seed, theater.World!.Random.Seed);
     }
 
@@ -74,39 +75,5 @@ public sealed class WatchBoardRowTests : IDisposable
         clock.RunFrames(1);
         world.Input.SetPointer(center, down: false);
         clock.RunFrames(1);
-    }
-
-    private static byte[] Recorded()
-    {
-        var recorder = new RunRecorder();
-        var world = new World(new WorldOptions { Seed = 8, Services = [recorder] });
-        GameSetup.Configure(world);
-        world.Scenes.LoadNow(SceneNames.GameScene);
-        for (var i = 0; i < 300; i++)
-        {
-            world.Frame(1f / 60f);
-        }
-
-        recorder.TakeScore();
-        return ReplayFile.Write(new Replay(BuildId.Current, [recorder.Current!]));
-    }
-
-    private static string Text(World world, string name) => world.Find(name)?.Get<UiText>()?.Text ?? string.Empty;
-
-    private static bool RunUntil(FixedClock clock, Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (DateTime.UtcNow < deadline)
-        {
-            clock.RunFrames(1);
-            if (condition())
-            {
-                return true;
-            }
-
-            Thread.Sleep(5);
-        }
-
-        return false;
     }
 }

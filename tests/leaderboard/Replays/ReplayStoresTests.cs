@@ -24,9 +24,9 @@ public sealed class ReplayStoresTests(StoreFixture stores)
         await using var second = await RunningService.StartAsync(settings, first.Board);
 
         var (run, token) = PlayUnderToken(first, seconds: 1.0);
-        var sent = await PostAsync(second, "replay/Ann/" + token, run);
-        var again = await PostAsync(first, "replay/Bob/" + token, run);
-        var untimed = await PostAsync(first, "replay/Bob", run);
+        var sent = await second.PostAsync("{write}/replay/Ann/" + token, run);
+        var again = await first.PostAsync("{write}/replay/Bob/" + token, run);
+        var untimed = await first.PostAsync("{write}/replay/Bob", run);
 
         Assert.True(sent.Status == HttpStatusCode.OK, sent.Body);
         Assert.Matches("^verified [0-9]+ \\(timed\\), new best\n$", sent.Body);
@@ -124,12 +124,5 @@ public sealed class ReplayStoresTests(StoreFixture stores)
             Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0d, seconds + 0.1 - (DateTime.UtcNow - asked).TotalSeconds)));
             return (ReplayFile.Write(new Replay(BuildId.Current, [run])), run.Token);
         }
-    }
-
-    private static async Task<(HttpStatusCode Status, string Body)> PostAsync(RunningService service, string path, byte[] body)
-    {
-        using var content = new ByteArrayContent(body);
-        using var response = await service.Client.PostAsync(new Uri(service.BaseAddress, service.Board.WriteCode + "/" + path), content);
-        return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 }

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Http.Headers;
 using OrbitWarden.Game.Replays;
 
 namespace OrbitWarden.Leaderboard.Tests.Replays;
@@ -17,7 +16,7 @@ public sealed class VerifiedRunTests : IDisposable
         await using var service = await Start();
         var score = RecordedRun.Read().Runs[0].Score;
 
-        var (status, body) = await Post(service, "{write}/replay/Ann+Lee", RecordedRun.Bytes);
+        var (status, body) = await service.PostAsync("{write}/replay/Ann+Lee", RecordedRun.Bytes);
 
         Assert.True(score > 0, "the recorded run should score");
         Assert.True(status == HttpStatusCode.OK, $"{(int)status} {body}");
@@ -48,7 +47,7 @@ public sealed class VerifiedRunTests : IDisposable
     {
         await using var service = await Start();
 
-        var (status, body) = await Post(service, "{write}/replay/Eve", Cheat(cheat));
+        var (status, body) = await service.PostAsync("{write}/replay/Eve", Cheat(cheat));
 
         Assert.Equal((HttpStatusCode)expected, status);
         Assert.Contains(reason, body, StringComparison.Ordinal);
@@ -60,8 +59,8 @@ public sealed class VerifiedRunTests : IDisposable
     {
         await using var service = await Start();
 
-        var first = await Post(service, "{write}/replay/Ann", RecordedRun.Bytes);
-        var second = await Post(service, "{write}/replay/Bob", RecordedRun.Bytes);
+        var first = await service.PostAsync("{write}/replay/Ann", RecordedRun.Bytes);
+        var second = await service.PostAsync("{write}/replay/Bob", RecordedRun.Bytes);
 
         Assert.Equal(HttpStatusCode.OK, first.Status);
         Assert.Equal(HttpStatusCode.Conflict, second.Status);
@@ -80,7 +79,7 @@ public sealed class VerifiedRunTests : IDisposable
         });
         await using var service = await Start(new() { ["Leaderboard:ReplayMaxSeconds"] = "0.2" });
 
-        var (status, body) = await Post(service, "{write}/replay/Ann", endless);
+        var (status, body) = await service.PostAsync("{write}/replay/Ann", endless);
 
         Assert.Equal(HttpStatusCode.UnprocessableEntity, status);
         Assert.Matches("was stopped after [0-9]+ frames: it needs more than the 0.2 s", body);
@@ -96,9 +95,9 @@ public sealed class VerifiedRunTests : IDisposable
         var token = await Token(service);
         var seed = RecordedRun.Read().Runs[0].Seed;
 
-        var soon = await Post(service, "{write}/replay/Ann/" + token.Token, RecordedRun.Changed(run => _ = run));
-        var again = await Post(service, "{write}/replay/Ann/" + token.Token, RecordedRun.Bytes);
-        var unknown = await Post(service, "{write}/replay/Ann/00112233445566778899aabbccddeeff", RecordedRun.Bytes);
+        var soon = await service.PostAsync("{write}/replay/Ann/" + token.Token, RecordedRun.Changed(run => _ = run));
+        var again = await service.PostAsync("{write}/replay/Ann/" + token.Token, RecordedRun.Bytes);
+        var unknown = await service.PostAsync("{write}/replay/Ann/00112233445566778899aabbccddeeff", RecordedRun.Bytes);
 
         Assert.Equal(HttpStatusCode.UnprocessableEntity, soon.Status);
         Assert.Contains(token.Seed == seed ? "its token was issued only" : "not played with its token's seed", soon.Body, StringComparison.Ordinal);
@@ -150,15 +149,6 @@ public sealed class VerifiedRunTests : IDisposable
 
     private Task<RunningService> Start(Dictionary<string, string?>? more = null) =>
         RunningService.StartAsync(new() { ["Leaderboard:Store"] = Path.Combine(folder.Path, Guid.NewGuid().ToString("N") + ".db") }, more: more);
-
-    private static async Task<(HttpStatusCode Status, string Body)> Post(RunningService service, string path, byte[] body)
-    {
-        using var content = new ByteArrayContent(body);
-        content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
-        var address = new Uri(service.BaseAddress, path.Replace("{write}", service.Board.WriteCode, StringComparison.Ordinal));
-        using var response = await service.Client.PostAsync(address, content);
-        return (response.StatusCode, await response.Content.ReadAsStringAsync());
-    }
 
     private static async Task<(string Token, int Seed)> Token(RunningService service)
     {

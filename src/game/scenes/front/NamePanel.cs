@@ -32,7 +32,7 @@ public static class NamePanel
         names.problem = UiParts.Label(card, "NameNote", "It goes on the leaderboard with your best score; the settings can change it later.", UiStyle.Body.With(HudColors.Caption).Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(820f, 50f), at: new Vector2(0f, 138f));
         var field = UiParts.Area(card, "NameInput", UiParts.TopCenter, new Vector2(640f, 96f), new Vector2(0f, 208f));
         field.Add(new UiImage { ArtKey = HudArtKeys.Panel });
-        names.nameInput = field.Add(new UiInputField { Placeholder = "type your name", FontSize = UiStyle.Heading.Size, TextColor = HudColors.Text, CharacterLimit = 32 });
+        names.nameInput = field.Add(new UiInputField { Placeholder = "type your name", FontSize = UiStyle.Heading.Size, TextColor = HudColors.Text, CharacterLimit = HighscoreText.MaxNameLength });
         void Confirm()
         {
             if (names.EnterName())

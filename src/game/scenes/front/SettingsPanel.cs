@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Frontend;
+using OrbitWarden.Game.Leaderboard;
 using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Ui;
 
@@ -39,7 +40,7 @@ public static class SettingsPanel
         Heading(card, "NameHeading", "YOUR NAME ON THE LEADERBOARD", new Vector2(Left, 400f));
         var field = UiParts.Area(card, "SettingsNameInput", UiParts.TopLeft, new Vector2(540f, 70f), new Vector2(Left, 450f));
         field.Add(new UiImage { ArtKey = HudArtKeys.Panel });
-        settings.nameInput = field.Add(new UiInputField { Placeholder = "type a name, then Enter", FontSize = UiStyle.Body.Size, TextColor = HudColors.Text, CharacterLimit = SettingsMenu.NameLimit });
+        settings.nameInput = field.Add(new UiInputField { Placeholder = "type a name, then Enter", FontSize = UiStyle.Body.Size, TextColor = HudColors.Text, CharacterLimit = HighscoreText.MaxNameLength });
         settings.nameInput.AddSubmit(settings.ChangeName);
 
         Heading(card, "KeysHeading", "KEYS", new Vector2(Left, 545f));
