@@ -11,12 +11,22 @@ namespace OrbitWarden.Desktop.Hosting;
 /// </summary>
 internal static partial class MemoryGiveBack
 {
+    /// <summary>Long enough for what a run's end sets off (its replay written, its score sent and checked by the board) to be over.</summary>
+    private static readonly TimeSpan AfterRunEnd = TimeSpan.FromSeconds(20);
+
     public static void Now()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         TrimNativeHeap();
     }
+
+    /// <summary>
+    /// Trims the native heaps once a run's end is over: the replay's compression, the stores and the board's check
+    /// of the run allocate on pool threads, whose heaps the C library keeps at their largest otherwise.
+    /// </summary>
+    public static void TrimNativeHeapSoon() =>
+        _ = Task.Delay(AfterRunEnd).ContinueWith(_ => TrimNativeHeap(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
 
     /// <summary>Returns the free pages of every native heap; true when some went back. Nothing to do outside glibc (macOS, Windows, musl).</summary>
     public static bool TrimNativeHeap()
