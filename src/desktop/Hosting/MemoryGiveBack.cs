@@ -11,6 +11,12 @@ namespace OrbitWarden.Desktop.Hosting;
 /// </summary>
 internal static partial class MemoryGiveBack
 {
+    /// <summary>Blocks from this size up get pages of their own, handed back when freed (glibc's first threshold).</summary>
+    private const int OwnPagesFrom = 128 * 1024;
+
+    private const int TrimThresholdOption = -1;
+    private const int MapThresholdOption = -3;
+
     /// <summary>Long enough for what a run's end sets off (its replay written, its score sent and checked by the board) to be over.</summary>
     private static readonly TimeSpan AfterRunEnd = TimeSpan.FromSeconds(20);
 
@@ -19,6 +25,30 @@ internal static partial class MemoryGiveBack
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         TrimNativeHeap();
+    }
+
+    /// <summary>
+    /// Keeps the C library from moving its threshold for blocks with pages of their own up to the largest block
+    /// freed so far: once the driver had freed a texture's first storage (replaced with one that holds the
+    /// mipmaps), every later block up to that size came from the heap and stayed there when freed. The game
+    /// allocates fewer than one such block a second, so giving each its own pages costs nothing.
+    /// </summary>
+    public static void KeepLargeBlocksApart()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            // Setting either threshold fixes both; the heap's free top also goes back from the same size on.
+            _ = MallOpt(MapThresholdOption, OwnPagesFrom) & MallOpt(TrimThresholdOption, OwnPagesFrom);
+        }
+        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc: its allocator keeps large blocks in its own way.
+        }
     }
 
     /// <summary>
@@ -46,6 +76,9 @@ internal static partial class MemoryGiveBack
             return false;
         }
     }
+
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int option, int value);
 
     [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
