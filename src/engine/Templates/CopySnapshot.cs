@@ -6,15 +6,16 @@ namespace OrbitWarden.Engine;
 
 /// <summary>
 /// A template copy as it was built, before it first joined a world: every object's name, tag, layer, own active flag,
-/// transform, children and components, with a shallow copy of each component. Restoring it puts a destroyed copy
-/// back exactly as the template built it, so its next life starts as a fresh clone's would.
+/// transform, children and components, with a shallow copy of each component and the contents of its arrays.
+/// Restoring it puts a destroyed copy back exactly as the template built it, so its next life starts as a fresh
+/// clone's would.
 /// </summary>
 internal sealed class CopySnapshot
 {
     private static readonly MethodInfo ContainsReferences =
         typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!;
 
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]?> Checks = new();
+    private static readonly ConcurrentDictionary<Type, RuleFields?> Checks = new();
 
     private readonly Node[] nodes;
 
@@ -22,7 +23,7 @@ internal sealed class CopySnapshot
 
     /// <summary>
     /// The snapshot of a freshly built tree, or null when a component of the rules holds something a shallow copy
-    /// cannot put back (a list, an array, any other object it may change in place): such a template is not recycled.
+    /// cannot put back (a list, any other object it may change in place): such a template is not recycled.
     /// </summary>
     public static CopySnapshot? Capture(SceneObject root)
     {
@@ -63,6 +64,11 @@ internal sealed class CopySnapshot
             {
                 node.Components[i].RestoreFrom(node.Saved[i]);
             }
+
+            foreach (var array in node.Arrays)
+            {
+                Array.Copy(array.Built, array.Live, array.Built.Length);
+            }
         }
     }
 
@@ -70,9 +76,10 @@ internal sealed class CopySnapshot
     {
         var components = obj.ComponentList.ToArray();
         var saved = new Component[components.Length];
+        var arrays = new List<ArrayContents>();
         for (var i = 0; i < components.Length; i++)
         {
-            if (!Restorable(components[i]))
+            if (!Restorable(components[i], arrays))
             {
                 return false;
             }
@@ -86,7 +93,7 @@ internal sealed class CopySnapshot
             }
         }
 
-        list.Add(new Node(obj, obj.Name, obj.Tag, obj.Layer, obj.ActiveSelf, FieldCopier.Clone(obj.Transform), obj.ChildList.ToArray(), components, saved));
+        list.Add(new Node(obj, obj.Name, obj.Tag, obj.Layer, obj.ActiveSelf, FieldCopier.Clone(obj.Transform), obj.ChildList.ToArray(), components, saved, [.. arrays]));
         foreach (var child in obj.ChildList)
         {
             if (!Collect(child, list))
@@ -101,20 +108,29 @@ internal sealed class CopySnapshot
     /// <summary>
     /// The engine's own components put back what they change in place themselves; a rule's component qualifies when
     /// every field it holds is a value, a text, a template, a delegate, a handle, the steps of a routine it starts again
-    /// (<see cref="WaitThen"/>) or a reference to a scene object or component.
+    /// (<see cref="WaitThen"/>), a reference to a scene object or component, or an array of such references or of
+    /// plain values, whose contents are kept in <paramref name="arrays"/> to be put back.
     /// </summary>
-    private static bool Restorable(Component component)
+    private static bool Restorable(Component component, List<ArrayContents> arrays)
     {
         if (Checks.GetOrAdd(component.GetType(), FieldsToCheck) is not { } fields)
         {
             return false;
         }
 
-        foreach (var field in fields)
+        foreach (var field in fields.Values)
         {
             if (field.GetValue(component) is not (null or string or Template or Delegate or SceneObject or Component or Transform or WaitThen))
             {
                 return false;
+            }
+        }
+
+        foreach (var field in fields.Arrays)
+        {
+            if (field.GetValue(component) is Array live)
+            {
+                arrays.Add(new ArrayContents(live, (Array)live.Clone()));
             }
         }
 
@@ -123,16 +139,18 @@ internal sealed class CopySnapshot
 
     /// <summary>
     /// Worked out once per type: null when a field's type alone rules the component out (a value holding references
-    /// other than a handle), otherwise the fields whose declared type leaves their value to be looked at.
+    /// other than a handle, an array of anything else than plain values or restorable references), otherwise the
+    /// fields whose declared type leaves their value to be looked at, and the arrays.
     /// </summary>
-    private static FieldInfo[]? FieldsToCheck(Type componentType)
+    private static RuleFields? FieldsToCheck(Type componentType)
     {
         if (componentType.Assembly == typeof(Component).Assembly)
         {
-            return [];
+            return new RuleFields([], []);
         }
 
         var check = new List<FieldInfo>();
+        var arrays = new List<FieldInfo>();
         foreach (var field in FieldCopier.Fields(componentType))
         {
             var type = field.FieldType;
@@ -143,7 +161,7 @@ internal sealed class CopySnapshot
 
             if (type.IsValueType)
             {
-                if ((bool)ContainsReferences.MakeGenericMethod(type).Invoke(null, null)!)
+                if (HoldsReferences(type))
                 {
                     return null;
                 }
@@ -151,11 +169,25 @@ internal sealed class CopySnapshot
                 continue;
             }
 
+            if (type.IsSZArray)
+            {
+                var element = type.GetElementType()!;
+                if (element.IsValueType ? HoldsReferences(element) : !KnownRestorable(element))
+                {
+                    return null;
+                }
+
+                arrays.Add(field);
+                continue;
+            }
+
             check.Add(field);
         }
 
-        return [.. check];
+        return new RuleFields([.. check], [.. arrays]);
     }
+
+    private static bool HoldsReferences(Type valueType) => (bool)ContainsReferences.MakeGenericMethod(valueType).Invoke(null, null)!;
 
     /// <summary>A reference type every value of which a shallow copy puts back.</summary>
     private static bool KnownRestorable(Type type) =>
@@ -164,5 +196,11 @@ internal sealed class CopySnapshot
         typeof(Transform).IsAssignableFrom(type) || typeof(WaitThen).IsAssignableFrom(type);
 
     private sealed record Node(
-        SceneObject Object, string Name, string Tag, int Layer, bool ActiveSelf, Transform Transform, SceneObject[] Children, Component[] Components, Component[] Saved);
+        SceneObject Object, string Name, string Tag, int Layer, bool ActiveSelf, Transform Transform, SceneObject[] Children, Component[] Components, Component[] Saved, ArrayContents[] Arrays);
+
+    /// <summary>An array a component holds, and its contents as built.</summary>
+    private readonly record struct ArrayContents(Array Live, Array Built);
+
+    /// <summary>The fields of a rule's component whose values are looked at, and its arrays.</summary>
+    private sealed record RuleFields(FieldInfo[] Values, FieldInfo[] Arrays);
 }

@@ -62,11 +62,18 @@ public static class UiParts
     /// <summary>A full-screen layer that dims what lies beneath and stops presses from reaching it, with a card in the middle and a sound as it appears.</summary>
     public static SceneObject Overlay(SceneObject canvas, string name, Vector2 cardSize, string soundKey, out SceneObject card)
     {
+        var overlay = Overlay(name, cardSize, soundKey, out card);
+        overlay.SetParent(canvas, keepWorldPose: false);
+        return overlay;
+    }
+
+    /// <summary>The same layer as a detached tree, for a template's recipe.</summary>
+    public static SceneObject Overlay(string name, Vector2 cardSize, string soundKey, out SceneObject card)
+    {
         var overlay = new SceneObject(name);
         overlay.Add<UiRect>().Fill();
         overlay.Add(new UiImage { Color = HudColors.Dim, BlocksPresses = true });
         overlay.Add(new AudioSource { ClipKey = soundKey, PlayOnActivate = true });
-        overlay.SetParent(canvas, keepWorldPose: false);
         card = Image(overlay, name + "Card", HudArtKeys.Panel, Center, cardSize, Vector2.Zero).Object;
         return overlay;
     }

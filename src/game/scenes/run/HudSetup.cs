@@ -37,7 +37,7 @@ public static class HudSetup
         SavingNotice.AddTo(canvas);
         var pause = AddPauseButton(canvas, requests);
 
-        var pausePanel = AddPausePanel(canvas, pause, requests);
+        var pausePanel = AddPausePanel(context.World, canvas, pause, requests);
         var gameOver = AddGameOverPanel(canvas, requests, ads, gold);
         pause.pauseMenu = pausePanel;
         pause.gameOverMenu = gameOver;
@@ -106,7 +106,7 @@ public static class HudSetup
         return pause;
     }
 
-    private static SceneObject AddPausePanel(SceneObject canvas, PauseButton pause, RunRequests requests)
+    private static SceneObject AddPausePanel(World world, SceneObject canvas, PauseButton pause, RunRequests requests)
     {
         var panel = UiParts.Overlay(canvas, "PausePanel", new Vector2(720f, 640f), HudSoundKeys.Pause, out var card);
         UiParts.Label(card, "PauseTitle", "PAUSED", UiStyle.PanelTitle, anchor: UiParts.TopCenter, size: new Vector2(640f, 100f), at: new Vector2(0f, 60f));
@@ -117,7 +117,7 @@ public static class HudSetup
         panel.SetActive(false);
 
         // Over the pause panel, so it is drawn and pressed on top of it.
-        pause.settings = SettingsPanel.Build(canvas);
+        pause.settings = SettingsPanel.AddTo(world, canvas);
         return panel;
     }
 

@@ -34,7 +34,7 @@ public static class DragonTemplates
     public static void Register(TemplateLibrary library)
     {
         library.Register(FireballPath, Fireball, recycles: true, reserve: 2);
-        library.Register(ExplosionPath, Explosion);
+        library.Register(ExplosionPath, Explosion, recycles: true, reserve: 1);
     }
 
     /// <summary>The boss "DragonShip": inactive until the wave timeline calls it in.</summary>

@@ -1,4 +1,5 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Scenes.Front;
 
 namespace OrbitWarden.Game.Scenes.Templates;
 
@@ -10,5 +11,6 @@ public static class GameTemplates
         PlayerTemplates.Register(library);
         EnemyTemplates.Register(library);
         DragonTemplates.Register(library);
+        SettingsPanel.Register(library);
     }
 }
