@@ -1,5 +1,6 @@
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Scenes.Front;
+using OrbitWarden.Game.Scenes.Run;
 
 namespace OrbitWarden.Game.Scenes.Templates;
 
@@ -12,5 +13,6 @@ public static class GameTemplates
         EnemyTemplates.Register(library);
         DragonTemplates.Register(library);
         SettingsPanel.Register(library);
+        HudSetup.Register(library);
     }
 }
