@@ -29,7 +29,7 @@ public static class PlayerSetup
         if (context.Canvas is { } canvas)
         {
             var isRay = context.World.Prefs.Get(PrefKeys.IsRay) == 1;
-            ShipControls.Build(canvas, context.Requests, isRay);
+            ShipControls.AddTo(context.World, canvas, context.Requests, isRay);
         }
     }
 

@@ -1,4 +1,5 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Player;
 using OrbitWarden.Game.Scenes.Front;
 using OrbitWarden.Game.Scenes.Run;
 
@@ -14,5 +15,6 @@ public static class GameTemplates
         DragonTemplates.Register(library);
         SettingsPanel.Register(library);
         HudSetup.Register(library);
+        ShipControls.Register(library);
     }
 }
