@@ -6,9 +6,9 @@ namespace OrbitWarden.Engine;
 
 /// <summary>
 /// A template copy as it was built, before it first joined a world: every object's name, tag, layer, own active flag,
-/// transform, children and components, with a shallow copy of each component and the contents of its arrays.
-/// Restoring it puts a destroyed copy back exactly as the template built it, so its next life starts as a fresh
-/// clone's would.
+/// transform, children and components, with a shallow copy of each component and the contents of its arrays, lists
+/// and records of plain values. Restoring it puts a destroyed copy back exactly as the template built it, so its next
+/// life starts as a fresh clone's would.
 /// </summary>
 internal sealed class CopySnapshot
 {
@@ -23,7 +23,7 @@ internal sealed class CopySnapshot
 
     /// <summary>
     /// The snapshot of a freshly built tree, or null when a component of the rules holds something a shallow copy
-    /// cannot put back (a list, any other object it may change in place): such a template is not recycled.
+    /// cannot put back (a dictionary, any other object it may change in place): such a template is not recycled.
     /// </summary>
     public static CopySnapshot? Capture(SceneObject root)
     {
@@ -65,9 +65,9 @@ internal sealed class CopySnapshot
                 node.Components[i].RestoreFrom(node.Saved[i]);
             }
 
-            foreach (var array in node.Arrays)
+            foreach (var contents in node.Contents)
             {
-                Array.Copy(array.Built, array.Live, array.Built.Length);
+                contents.PutBack();
             }
         }
     }
@@ -76,10 +76,10 @@ internal sealed class CopySnapshot
     {
         var components = obj.ComponentList.ToArray();
         var saved = new Component[components.Length];
-        var arrays = new List<ArrayContents>();
+        var contents = new List<Contents>();
         for (var i = 0; i < components.Length; i++)
         {
-            if (!Restorable(components[i], arrays))
+            if (!Restorable(components[i], contents))
             {
                 return false;
             }
@@ -93,7 +93,7 @@ internal sealed class CopySnapshot
             }
         }
 
-        list.Add(new Node(obj, obj.Name, obj.Tag, obj.Layer, obj.ActiveSelf, FieldCopier.Clone(obj.Transform), obj.ChildList.ToArray(), components, saved, [.. arrays]));
+        list.Add(new Node(obj, obj.Name, obj.Tag, obj.Layer, obj.ActiveSelf, FieldCopier.Clone(obj.Transform), obj.ChildList.ToArray(), components, saved, [.. contents]));
         foreach (var child in obj.ChildList)
         {
             if (!Collect(child, list))
@@ -108,10 +108,11 @@ internal sealed class CopySnapshot
     /// <summary>
     /// The engine's own components put back what they change in place themselves; a rule's component qualifies when
     /// every field it holds is a value, a text, a template, a delegate, a handle, the steps of a routine it starts again
-    /// (<see cref="WaitThen"/>), a reference to a scene object or component, or an array of such references or of
-    /// plain values, whose contents are kept in <paramref name="arrays"/> to be put back.
+    /// (<see cref="WaitThen"/>), a reference to a scene object or component, or an array or a list of such references
+    /// or of plain values, or an object of plain values alone; the contents of those are kept in
+    /// <paramref name="contents"/> to be put back in place.
     /// </summary>
-    private static bool Restorable(Component component, List<ArrayContents> arrays)
+    private static bool Restorable(Component component, List<Contents> contents)
     {
         if (Checks.GetOrAdd(component.GetType(), FieldsToCheck) is not { } fields)
         {
@@ -126,11 +127,21 @@ internal sealed class CopySnapshot
             }
         }
 
-        foreach (var field in fields.Arrays)
+        foreach (var field in fields.Held)
         {
-            if (field.GetValue(component) is Array live)
+            switch (field.GetValue(component))
             {
-                arrays.Add(new ArrayContents(live, (Array)live.Clone()));
+                case null:
+                    break;
+                case Array array:
+                    contents.Add(new ArrayContents(array));
+                    break;
+                case var held when field.FieldType.IsGenericType:
+                    contents.Add((Contents)Activator.CreateInstance(typeof(ListContents<>).MakeGenericType(field.FieldType.GetGenericArguments()), held)!);
+                    break;
+                case var held:
+                    contents.Add(new ValuesContents(held));
+                    break;
             }
         }
 
@@ -139,8 +150,8 @@ internal sealed class CopySnapshot
 
     /// <summary>
     /// Worked out once per type: null when a field's type alone rules the component out (a value holding references
-    /// other than a handle, an array of anything else than plain values or restorable references), otherwise the
-    /// fields whose declared type leaves their value to be looked at, and the arrays.
+    /// other than a handle, a collection of anything else than plain values or restorable references), otherwise the
+    /// fields whose declared type leaves their value to be looked at, and those whose contents are put back.
     /// </summary>
     private static RuleFields? FieldsToCheck(Type componentType)
     {
@@ -150,7 +161,7 @@ internal sealed class CopySnapshot
         }
 
         var check = new List<FieldInfo>();
-        var arrays = new List<FieldInfo>();
+        var held = new List<FieldInfo>();
         foreach (var field in FieldCopier.Fields(componentType))
         {
             var type = field.FieldType;
@@ -169,25 +180,50 @@ internal sealed class CopySnapshot
                 continue;
             }
 
-            if (type.IsSZArray)
+            if (type.IsSZArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
             {
-                var element = type.GetElementType()!;
+                var element = type.IsSZArray ? type.GetElementType()! : type.GetGenericArguments()[0];
                 if (element.IsValueType ? HoldsReferences(element) : !KnownRestorable(element))
                 {
                     return null;
                 }
 
-                arrays.Add(field);
+                held.Add(field);
+                continue;
+            }
+
+            if (PlainValues(type))
+            {
+                held.Add(field);
                 continue;
             }
 
             check.Add(field);
         }
 
-        return new RuleFields([.. check], [.. arrays]);
+        return new RuleFields([.. check], [.. held]);
     }
 
     private static bool HoldsReferences(Type valueType) => (bool)ContainsReferences.MakeGenericMethod(valueType).Invoke(null, null)!;
+
+    /// <summary>A sealed class of the rules whose fields are all plain values (a component's own record of requests).</summary>
+    private static bool PlainValues(Type type)
+    {
+        if (!type.IsClass || !type.IsSealed || type.Assembly == typeof(Component).Assembly || typeof(Delegate).IsAssignableFrom(type))
+        {
+            return false;
+        }
+
+        foreach (var field in FieldCopier.Fields(type))
+        {
+            if (!field.FieldType.IsValueType || HoldsReferences(field.FieldType))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>A reference type every value of which a shallow copy puts back.</summary>
     private static bool KnownRestorable(Type type) =>
@@ -196,11 +232,39 @@ internal sealed class CopySnapshot
         typeof(Transform).IsAssignableFrom(type) || typeof(WaitThen).IsAssignableFrom(type);
 
     private sealed record Node(
-        SceneObject Object, string Name, string Tag, int Layer, bool ActiveSelf, Transform Transform, SceneObject[] Children, Component[] Components, Component[] Saved, ArrayContents[] Arrays);
+        SceneObject Object, string Name, string Tag, int Layer, bool ActiveSelf, Transform Transform, SceneObject[] Children, Component[] Components, Component[] Saved, Contents[] Contents);
 
-    /// <summary>An array a component holds, and its contents as built.</summary>
-    private readonly record struct ArrayContents(Array Live, Array Built);
+    /// <summary>The fields of a rule's component whose values are looked at, and those whose contents are put back.</summary>
+    private sealed record RuleFields(FieldInfo[] Values, FieldInfo[] Held);
 
-    /// <summary>The fields of a rule's component whose values are looked at, and its arrays.</summary>
-    private sealed record RuleFields(FieldInfo[] Values, FieldInfo[] Arrays);
+    /// <summary>Something a component holds and changes in place, with its contents as built, to put back.</summary>
+    private abstract class Contents
+    {
+        public abstract void PutBack();
+    }
+
+    private sealed class ArrayContents(Array live) : Contents
+    {
+        private readonly Array built = (Array)live.Clone();
+
+        public override void PutBack() => Array.Copy(built, live, built.Length);
+    }
+
+    private sealed class ListContents<T>(List<T> live) : Contents
+    {
+        private readonly T[] built = [.. live];
+
+        public override void PutBack()
+        {
+            live.Clear();
+            live.AddRange(built);
+        }
+    }
+
+    private sealed class ValuesContents(object live) : Contents
+    {
+        private readonly object built = FieldCopier.Clone(live);
+
+        public override void PutBack() => FieldCopier.Copy(live, built);
+    }
 }

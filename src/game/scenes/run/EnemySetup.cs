@@ -2,16 +2,14 @@ using System.Numerics;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Enemies.Boss;
 using OrbitWarden.Game.Enemies.Waves;
-using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Scenes.Templates;
 using OrbitWarden.Game.Ui;
 
 namespace OrbitWarden.Game.Scenes.Run;
 
 /// <summary>
-/// Adds the enemies' side to the run's scene: the planet's damage intake and hit flash, the boss waiting
-/// inactive with its health bar, the wave timeline and the steady meteor rain, both placed just above the top of
-/// the view so that what they send enters from outside it.
+/// Adds the enemies' side to the run's scene: the boss waiting inactive with its health bar, the wave timeline and
+/// the steady meteor rain, both placed just above the top of the view so that what they send enters from outside it.
 /// </summary>
 public static class EnemySetup
 {
@@ -26,13 +24,7 @@ public static class EnemySetup
         var scene = context.Scene;
         var library = context.World.Templates;
 
-        if (context.Planet is { } planet)
-        {
-            planet.Add(new Animator { FlashColor = new Rgba(1f, 0.35f, 0.25f), FlashDuration = 0.3f });
-            planet.Add(new PlayerPlanet());
-        }
-
-        var dragon = scene.Add(DragonTemplates.DragonShip(library));
+        var dragon = context.AddCopy(DragonTemplates.DragonPath);
         dragon.Transform.LocalPosition = BossEntry;
         if (context.Canvas is { } canvas)
         {

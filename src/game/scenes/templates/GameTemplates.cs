@@ -13,6 +13,8 @@ public static class GameTemplates
         PlayerTemplates.Register(library);
         EnemyTemplates.Register(library);
         DragonTemplates.Register(library);
+        DefenseTemplates.Register(library);
+        PlayerSetup.Register(library);
         SettingsPanel.Register(library);
         HudSetup.Register(library);
         ShipControls.Register(library);
