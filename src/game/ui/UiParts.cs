@@ -22,17 +22,21 @@ public static class UiParts
         return canvas;
     }
 
-    /// <summary>An empty interface object with a rectangle, placed in its parent.</summary>
-    public static SceneObject Area(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    /// <summary>An empty interface object with a rectangle, placed in its parent (none for a template's root).</summary>
+    public static SceneObject Area(SceneObject? parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
     {
         var area = new SceneObject(name);
         area.Add<UiRect>().Anchored(anchor, anchor, size, position);
-        area.SetParent(parent, keepWorldPose: false);
+        if (parent is not null)
+        {
+            area.SetParent(parent, keepWorldPose: false);
+        }
+
         return area;
     }
 
     /// <summary>A text in a style of <see cref="UiStyle"/>, in a box of <paramref name="size"/> placed <paramref name="at"/> from its anchor.</summary>
-    public static UiText Label(SceneObject parent, string name, string text, TextStyle style, Vector2 anchor, Vector2 size, Vector2 at)
+    public static UiText Label(SceneObject? parent, string name, string text, TextStyle style, Vector2 anchor, Vector2 size, Vector2 at)
     {
         var label = Area(parent, name, anchor, size, at);
         return label.Add(new UiText { Text = text, FontSize = style.Size, Color = style.Color, Align = style.Align, Outline = style.Outline });

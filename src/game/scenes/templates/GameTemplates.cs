@@ -15,6 +15,7 @@ public static class GameTemplates
         DragonTemplates.Register(library);
         DefenseTemplates.Register(library);
         PlayerSetup.Register(library);
+        EnemySetup.Register(library);
         SettingsPanel.Register(library);
         HudSetup.Register(library);
         ShipControls.Register(library);
