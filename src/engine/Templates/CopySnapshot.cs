@@ -108,9 +108,9 @@ internal sealed class CopySnapshot
     /// <summary>
     /// The engine's own components put back what they change in place themselves; a rule's component qualifies when
     /// every field it holds is a value, a text, a template, a delegate, a handle, the steps of a routine it starts again
-    /// (<see cref="WaitThen"/>), a reference to a scene object or component, or an array or a list of such references
-    /// or of plain values, or an object of plain values alone; the contents of those are kept in
-    /// <paramref name="contents"/> to be put back in place.
+    /// (<see cref="WaitThen"/>), a reference to a scene object or component, an array of such references or of plain
+    /// values, or a list of them or an object of plain values alone that it made itself; the contents of those are
+    /// kept in <paramref name="contents"/> to be put back in place.
     /// </summary>
     private static bool Restorable(Component component, List<Contents> contents)
     {
@@ -136,6 +136,8 @@ internal sealed class CopySnapshot
                 case Array array:
                     contents.Add(new ArrayContents(array));
                     break;
+                case not null when !MadeByItself(field):
+                    return false;
                 case var held when field.FieldType.IsGenericType:
                     contents.Add((Contents)Activator.CreateInstance(typeof(ListContents<>).MakeGenericType(field.FieldType.GetGenericArguments()), held)!);
                     break;
@@ -180,7 +182,8 @@ internal sealed class CopySnapshot
                 continue;
             }
 
-            if (type.IsSZArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
+            var isList = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+            if (type.IsSZArray || isList)
             {
                 var element = type.IsSZArray ? type.GetElementType()! : type.GetGenericArguments()[0];
                 if (element.IsValueType ? HoldsReferences(element) : !KnownRestorable(element))
@@ -205,6 +208,12 @@ internal sealed class CopySnapshot
     }
 
     private static bool HoldsReferences(Type valueType) => (bool)ContainsReferences.MakeGenericMethod(valueType).Invoke(null, null)!;
+
+    /// <summary>
+    /// A list or record the component keeps in a read-only field of its own, not one handed to it (a captured
+    /// parameter, or a property another may set): putting it back cannot touch what belongs to someone else.
+    /// </summary>
+    private static bool MadeByItself(FieldInfo field) => field.IsInitOnly && !field.Name.Contains('<', StringComparison.Ordinal);
 
     /// <summary>A sealed class of the rules whose fields are all plain values (a component's own record of requests).</summary>
     private static bool PlainValues(Type type)
