@@ -14,6 +14,12 @@ internal static partial class MemoryGiveBack
     /// <summary>Blocks from this size up get pages of their own, handed back when freed (glibc's first threshold).</summary>
     private const int OwnPagesFrom = 128 * 1024;
 
+    /// <summary>
+    /// The free top the main heap keeps before it shrinks: more than a busy frame's driver blocks, so the heap does not
+    /// shrink after a frame and grow again in the next (the run's end trims it).
+    /// </summary>
+    private const int KeptFreeTop = 16 * 1024 * 1024;
+
     private const int TrimThresholdOption = -1;
     private const int MapThresholdOption = -3;
 
@@ -42,8 +48,8 @@ internal static partial class MemoryGiveBack
 
         try
         {
-            // Setting either threshold fixes both; the heap's free top also goes back from the same size on.
-            _ = MallOpt(MapThresholdOption, OwnPagesFrom) & MallOpt(TrimThresholdOption, OwnPagesFrom);
+            // Setting either threshold stops both from moving.
+            _ = MallOpt(MapThresholdOption, OwnPagesFrom) & MallOpt(TrimThresholdOption, KeptFreeTop);
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
         {
