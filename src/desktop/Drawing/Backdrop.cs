@@ -9,7 +9,9 @@ namespace OrbitWarden.Desktop.Drawing;
 /// slow speeds (all shifting with the camera, the nearer the more), and a few stars that twinkle. The sky and the
 /// far stars are painted once into a picture of the window's size, which each frame copies in one fill; it is
 /// painted again when the window's size or the camera changes, or when the sky's slow sway has moved a pixel.
-/// The drifting layers are drawn as the small lit patches of their tiles.
+/// The drifting layers are drawn as the small lit patches of their tiles, at whole pixels, and step together a
+/// few times a second (<see cref="StarSteps"/>): between steps the backdrop's pixels stay as they were, apart from
+/// the twinkling stars.
 /// </summary>
 internal sealed class Backdrop : IDisposable
 {
@@ -23,6 +25,8 @@ internal sealed class Backdrop : IDisposable
         new(BackdropArt.NearStars, new Vector2(-9f, 2.8f), 0.1f),
     ];
 
+    private static readonly float StepsPerSecond = StarSteps.Rate(Array.ConvertAll(Drifting, layer => layer.Drift));
+
     private readonly ArtTexture sky;
     private readonly Texture2D far;
     private readonly Texture2D[] layers;
@@ -33,7 +37,9 @@ internal sealed class Backdrop : IDisposable
     private Vector2 stillCamera;
     private float stillPixelsPerUnit;
     private Vector2 stillSway;
+    private readonly Vector2[] offsets;
     private float t;
+    private float stepped;
     private float texel;
     private Vector2 sway;
     private Vector2 camera;
@@ -46,6 +52,7 @@ internal sealed class Backdrop : IDisposable
         far = art.Get(Far.Key).Texture;
         layers = new Texture2D[Drifting.Length];
         patches = new Rectangle[Drifting.Length][];
+        offsets = new Vector2[Drifting.Length];
         for (var i = 0; i < Drifting.Length; i++)
         {
             layers[i] = art.Get(Drifting[i].Key).Texture;
@@ -68,13 +75,19 @@ internal sealed class Backdrop : IDisposable
     /// </summary>
     public void Refresh(Vector2 screen, Vector2 camera, float pixelsPerUnit, double seconds)
     {
-        t = (float)(seconds % 100000d);
+        t = HostSeconds(seconds);
+        stepped = StarSteps.Stepped(t, StepsPerSecond);
         texel = Math.Clamp(screen.Y / 1080f, 0.75f, 2f);
-        sway = new Vector2(MathF.Sin(t * 0.011f), MathF.Cos(t * 0.008f)) * (screen.Y * 0.02f);
+        sway = Sway(screen, seconds);
         this.camera = camera;
         this.pixelsPerUnit = pixelsPerUnit;
+        for (var i = 0; i < Drifting.Length; i++)
+        {
+            offsets[i] = LayerOffset(i, camera, pixelsPerUnit, seconds);
+        }
+
         Fills = 0;
-        if (still.Id == 0 || screen != stillScreen || camera != stillCamera || pixelsPerUnit != stillPixelsPerUnit || Vector2.DistanceSquared(sway, stillSway) >= 1f)
+        if (still.Id == 0 || screen != stillScreen || camera != stillCamera || pixelsPerUnit != stillPixelsPerUnit || sway != stillSway)
         {
             PaintStill(screen, camera, pixelsPerUnit, sway, texel);
         }
@@ -103,11 +116,25 @@ internal sealed class Backdrop : IDisposable
         var tile = BackdropArt.TileSize * texel;
         for (var i = 0; i < Drifting.Length; i++)
         {
-            var shift = Drifting[i].Shift(camera, pixelsPerUnit, t);
+            var shift = offsets[i];
             DrawPatches(layers[i], patches[i], screen, new Vector2(Wrap(shift.X, tile), Wrap(shift.Y, tile)), tile, texel);
         }
 
         DrawSparkles(screen, t, texel);
+    }
+
+    /// <summary>How many layers drift.</summary>
+    internal static int DriftingLayers => Drifting.Length;
+
+    /// <summary>Whole window pixels drifting layer <paramref name="layer"/> is shifted by at the host's time and camera.</summary>
+    internal static Vector2 LayerOffset(int layer, Vector2 camera, float pixelsPerUnit, double seconds) =>
+        StarSteps.Snap(Drifting[layer].Shift(camera, pixelsPerUnit, StarSteps.Stepped(HostSeconds(seconds), StepsPerSecond)));
+
+    /// <summary>Whole window pixels the sky has swayed by at the host's time.</summary>
+    internal static Vector2 Sway(Vector2 screen, double seconds)
+    {
+        var t = HostSeconds(seconds);
+        return StarSteps.Snap(new Vector2(MathF.Sin(t * 0.011f), MathF.Cos(t * 0.008f)) * (screen.Y * 0.02f));
     }
 
     public void Dispose()
@@ -170,8 +197,9 @@ internal sealed class Backdrop : IDisposable
                 for (var i = 0; i < patches.Length; i++)
                 {
                     var patch = patches[i];
-                    var left = x + (patch.X * texel);
-                    var top = y + (patch.Y * texel);
+                    // At whole pixels, a star looks the same at every step of its drift.
+                    var left = MathF.Round(x + (patch.X * texel));
+                    var top = MathF.Round(y + (patch.Y * texel));
                     var width = patch.Width * texel;
                     var height = patch.Height * texel;
                     if (left < screen.X && top < screen.Y && left + width > 0f && top + height > 0f)
@@ -183,10 +211,10 @@ internal sealed class Backdrop : IDisposable
         }
     }
 
-    /// <summary>Stars that swell and fade at their own pace, scattered over the window by a fixed hash.</summary>
+    /// <summary>Stars that swell and fade at their own pace, scattered over the window by a fixed hash, riding the nearest layer's steps.</summary>
     private void DrawSparkles(Vector2 screen, float t, float texel)
     {
-        var nearDrift = Drifting[^1].Drift * t;
+        var nearDrift = StarSteps.Snap(Drifting[^1].Drift * stepped);
         for (var i = 0; i < Sparkles; i++)
         {
             var x = Wrap((Noise.Hash(i, 0, 99) * screen.X) + nearDrift.X, screen.X);
@@ -199,6 +227,8 @@ internal sealed class Backdrop : IDisposable
             ScreenPainter.DrawTurned(sparkle, new Vector2(x, y), new Vector2(size, size), 0f, new Color(light, light, light, light));
         }
     }
+
+    private static float HostSeconds(double seconds) => (float)(seconds % 100000d);
 
     private static float Wrap(float value, float size) => ((value % size) + size) % size;
 
