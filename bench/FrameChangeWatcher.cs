@@ -31,6 +31,7 @@ internal sealed class FrameChangeWatcher : IFrameWatcher
     private int changedFrames;
     private int mostCells;
     private int compared;
+    private readonly List<int> cellCounts = [];
 
     public FrameChangeWatcher(int width, int height, string? heatFile)
     {
@@ -67,8 +68,10 @@ internal sealed class FrameChangeWatcher : IFrameWatcher
     {
         var pixels = (double)width * height;
         var cells = (double)columns * rows;
+        cellCounts.Sort();
+        var median = cellCounts.Count == 0 ? 0 : cellCounts[cellCounts.Count / 2];
         return string.Create(CultureInfo.InvariantCulture,
-            $"frame-change: screen={screen} width={width} height={height} frames={compared} changed_pixels={100d * changedPixels / (compared * pixels):F3}% changed_cells={100d * changedCells / (compared * cells):F2}% changed_frames={100d * changedFrames / compared:F1}% most_cells={100d * mostCells / cells:F1}%");
+            $"frame-change: screen={screen} width={width} height={height} frames={compared} changed_pixels={100d * changedPixels / (compared * pixels):F3}% changed_cells={100d * changedCells / (compared * cells):F2}% changed_frames={100d * changedFrames / compared:F1}% median_cells={100d * median / cells:F1}% most_cells={100d * mostCells / cells:F1}%");
     }
 
     /// <summary>Saves where the changes fell, when a file was asked for.</summary>
@@ -148,6 +151,7 @@ internal sealed class FrameChangeWatcher : IFrameWatcher
         changedCells += cells;
         changedFrames += pixels > 0 ? 1 : 0;
         mostCells = Math.Max(mostCells, cells);
+        cellCounts.Add(cells);
         compared++;
     }
 }

@@ -130,10 +130,10 @@ internal sealed class Backdrop : IDisposable
     internal static Vector2 LayerOffset(int layer, Vector2 camera, float pixelsPerUnit, double seconds) =>
         StarSteps.Snap(Drifting[layer].Shift(camera, pixelsPerUnit, StarSteps.Stepped(HostSeconds(seconds), StepsPerSecond)));
 
-    /// <summary>Whole window pixels the sky has swayed by at the host's time.</summary>
+    /// <summary>Whole window pixels the sky has swayed by at the host's time; it moves only when the stars step, which redraw the window anyway.</summary>
     internal static Vector2 Sway(Vector2 screen, double seconds)
     {
-        var t = HostSeconds(seconds);
+        var t = StarSteps.Stepped(HostSeconds(seconds), StepsPerSecond);
         return StarSteps.Snap(new Vector2(MathF.Sin(t * 0.011f), MathF.Cos(t * 0.008f)) * (screen.Y * 0.02f));
     }
 

@@ -61,18 +61,27 @@ public class BackdropMotionTests
     }
 
     [Fact]
-    public void TheSkySwaysByAWholePixelNowAndThen()
+    public void TheSkySwaysByAWholePixelNowAndThenOnlyWhenTheStarsStep()
     {
         var screen = new Vector2(1280f, 720f);
+        var camera = Vector2.Zero;
         var last = Backdrop.Sway(screen, 0d);
+        var lastStars = Offsets(camera, 0d)[^1];
         var changes = 0;
         for (var frame = 1; frame <= Frames; frame++)
         {
             var now = Backdrop.Sway(screen, frame * Frame);
+            var stars = Offsets(camera, frame * Frame)[^1];
             Assert.Equal(new Vector2(MathF.Round(now.X), MathF.Round(now.Y)), now);
-            Assert.InRange(Vector2.Distance(now, last), 0f, 1f);
-            changes += now != last ? 1 : 0;
+            Assert.InRange(Vector2.Distance(now, last), 0f, 1.5f);
+            if (now != last)
+            {
+                Assert.NotEqual(lastStars, stars);
+                changes++;
+            }
+
             last = now;
+            lastStars = stars;
         }
 
         Assert.InRange(changes, 1, 20);
