@@ -7,12 +7,16 @@ namespace OrbitWarden.Bench;
 /// <summary>
 /// Reads each drawn frame back and compares it with the one before: how many pixels changed, and how many cells of
 /// <see cref="Cell"/>×<see cref="Cell"/> pixels hold at least one changed pixel (what a redraw of only the changed
-/// parts would have to draw again). Counts a second of frames after the first second, and can save a picture of
-/// where the changes fall: the brighter a pixel, the more frames it changed in.
+/// parts would have to draw again), and of <see cref="FineCell"/>×<see cref="FineCell"/> cells. Counts four seconds
+/// of frames after the first second, and can save a picture of where the changes fall: the brighter a pixel, the
+/// more frames it changed in.
 /// </summary>
 internal sealed class FrameChangeWatcher : IFrameWatcher
 {
     public const int Cell = 64;
+
+    /// <summary>A finer grid, for a redraw that follows the changes more closely.</summary>
+    public const int FineCell = 16;
 
     private const int SkipFrames = 60;
     private const int CountedFrames = 240;
@@ -21,6 +25,8 @@ internal sealed class FrameChangeWatcher : IFrameWatcher
     private readonly int height;
     private readonly int columns;
     private readonly int rows;
+    private readonly int fineColumns;
+    private readonly int fineRows;
     private readonly string? heatFile;
     private readonly int[]? heat;
     private byte[] previous;
@@ -28,6 +34,7 @@ internal sealed class FrameChangeWatcher : IFrameWatcher
     private bool havePrevious;
     private long changedPixels;
     private long changedCells;
+    private long changedFineCells;
     private int changedFrames;
     private int mostCells;
     private int compared;
@@ -40,6 +47,8 @@ internal sealed class FrameChangeWatcher : IFrameWatcher
         this.heatFile = heatFile;
         columns = (width + Cell - 1) / Cell;
         rows = (height + Cell - 1) / Cell;
+        fineColumns = (width + FineCell - 1) / FineCell;
+        fineRows = (height + FineCell - 1) / FineCell;
         previous = new byte[width * height * 4];
         current = new byte[width * height * 4];
         heat = heatFile is null ? null : new int[width * height];
@@ -68,10 +77,11 @@ internal sealed class FrameChangeWatcher : IFrameWatcher
     {
         var pixels = (double)width * height;
         var cells = (double)columns * rows;
+        var fineCells = (double)fineColumns * fineRows;
         cellCounts.Sort();
         var median = cellCounts.Count == 0 ? 0 : cellCounts[cellCounts.Count / 2];
         return string.Create(CultureInfo.InvariantCulture,
-            $"frame-change: screen={screen} width={width} height={height} frames={compared} changed_pixels={100d * changedPixels / (compared * pixels):F3}% changed_cells={100d * changedCells / (compared * cells):F2}% changed_frames={100d * changedFrames / compared:F1}% median_cells={100d * median / cells:F1}% most_cells={100d * mostCells / cells:F1}%");
+            $"frame-change: screen={screen} width={width} height={height} frames={compared} changed_pixels={100d * changedPixels / (compared * pixels):F3}% changed_cells={100d * changedCells / (compared * cells):F2}% changed_cells_16={100d * changedFineCells / (compared * fineCells):F2}% changed_frames={100d * changedFrames / compared:F1}% median_cells={100d * median / cells:F1}% most_cells={100d * mostCells / cells:F1}%");
     }
 
     /// <summary>Saves where the changes fell, when a file was asked for.</summary>
@@ -116,6 +126,7 @@ internal sealed class FrameChangeWatcher : IFrameWatcher
         var before = MemoryMarshal.Cast<byte, uint>(previous);
         var now = MemoryMarshal.Cast<byte, uint>(current);
         var touched = new bool[columns * rows];
+        var touchedFine = new bool[fineColumns * fineRows];
         var pixels = 0L;
         for (var y = 0; y < height; y++)
         {
@@ -137,6 +148,7 @@ internal sealed class FrameChangeWatcher : IFrameWatcher
                     {
                         pixels++;
                         touched[((y / Cell) * columns) + column] = true;
+                        touchedFine[((y / FineCell) * fineColumns) + ((i - row) / FineCell)] = true;
                         if (heat is not null)
                         {
                             heat[i]++;
@@ -149,6 +161,7 @@ internal sealed class FrameChangeWatcher : IFrameWatcher
         var cells = touched.Count(t => t);
         changedPixels += pixels;
         changedCells += cells;
+        changedFineCells += touchedFine.Count(t => t);
         changedFrames += pixels > 0 ? 1 : 0;
         mostCells = Math.Max(mostCells, cells);
         cellCounts.Add(cells);
