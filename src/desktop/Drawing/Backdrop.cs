@@ -15,7 +15,8 @@ namespace OrbitWarden.Desktop.Drawing;
 /// </summary>
 internal sealed class Backdrop : IDisposable
 {
-    private const int Sparkles = 18;
+    /// <summary>How many stars twinkle.</summary>
+    internal const int Sparkles = 18;
 
     private static readonly Layer Far = new(BackdropArt.FarStars, Vector2.Zero, 0.02f);
 
@@ -38,8 +39,7 @@ internal sealed class Backdrop : IDisposable
     private float stillPixelsPerUnit;
     private Vector2 stillSway;
     private readonly Vector2[] offsets;
-    private float t;
-    private float stepped;
+    private double seconds;
     private float texel;
     private Vector2 sway;
     private Vector2 camera;
@@ -75,9 +75,8 @@ internal sealed class Backdrop : IDisposable
     /// </summary>
     public void Refresh(Vector2 screen, Vector2 camera, float pixelsPerUnit, double seconds)
     {
-        t = HostSeconds(seconds);
-        stepped = StarSteps.Stepped(t, StepsPerSecond);
-        texel = Math.Clamp(screen.Y / 1080f, 0.75f, 2f);
+        this.seconds = seconds;
+        texel = Texel(screen);
         sway = Sway(screen, seconds);
         this.camera = camera;
         this.pixelsPerUnit = pixelsPerUnit;
@@ -120,7 +119,7 @@ internal sealed class Backdrop : IDisposable
             DrawPatches(layers[i], patches[i], screen, new Vector2(Wrap(shift.X, tile), Wrap(shift.Y, tile)), tile, texel);
         }
 
-        DrawSparkles(screen, t, texel);
+        DrawSparkles(screen);
     }
 
     /// <summary>How many layers drift.</summary>
@@ -129,6 +128,23 @@ internal sealed class Backdrop : IDisposable
     /// <summary>Whole window pixels drifting layer <paramref name="layer"/> is shifted by at the host's time and camera.</summary>
     internal static Vector2 LayerOffset(int layer, Vector2 camera, float pixelsPerUnit, double seconds) =>
         StarSteps.Snap(Drifting[layer].Shift(camera, pixelsPerUnit, StarSteps.Stepped(HostSeconds(seconds), StepsPerSecond)));
+
+    /// <summary>
+    /// Where twinkling star <paramref name="index"/> shows at the host's time, its size in pixels and its light: it
+    /// rides the nearest layer's steps and swells and fades at its own slow pace, changing only on those steps too.
+    /// </summary>
+    internal static (Vector2 Center, float Size, byte Light) Sparkle(int index, Vector2 screen, double seconds)
+    {
+        var t = StarSteps.Stepped(HostSeconds(seconds), StepsPerSecond);
+        var nearDrift = StarSteps.Snap(Drifting[^1].Drift * t);
+        var x = Wrap((Noise.Hash(index, 0, 99) * screen.X) + nearDrift.X, screen.X);
+        var y = Wrap((Noise.Hash(index, 1, 99) * screen.Y) + nearDrift.Y, screen.Y);
+        var speed = 0.4f + Noise.Hash(index, 2, 99);
+        var phase = Noise.Hash(index, 3, 99) * MathF.Tau;
+        var pulse = MathF.Pow(0.5f + (0.5f * MathF.Sin((t * speed) + phase)), 3f);
+        var size = (14f + (22f * Noise.Hash(index, 4, 99))) * Texel(screen) * (0.6f + (0.4f * pulse));
+        return (new Vector2(x, y), size, (byte)(210f * pulse));
+    }
 
     /// <summary>Whole window pixels the sky has swayed by at the host's time; it moves only when the stars step, which redraw the window anyway.</summary>
     internal static Vector2 Sway(Vector2 screen, double seconds)
@@ -211,22 +227,18 @@ internal sealed class Backdrop : IDisposable
         }
     }
 
-    /// <summary>Stars that swell and fade at their own pace, scattered over the window by a fixed hash, riding the nearest layer's steps.</summary>
-    private void DrawSparkles(Vector2 screen, float t, float texel)
+    /// <summary>Stars that twinkle, scattered over the window by a fixed hash.</summary>
+    private void DrawSparkles(Vector2 screen)
     {
-        var nearDrift = StarSteps.Snap(Drifting[^1].Drift * stepped);
         for (var i = 0; i < Sparkles; i++)
         {
-            var x = Wrap((Noise.Hash(i, 0, 99) * screen.X) + nearDrift.X, screen.X);
-            var y = Wrap((Noise.Hash(i, 1, 99) * screen.Y) + nearDrift.Y, screen.Y);
-            var speed = 0.4f + Noise.Hash(i, 2, 99);
-            var phase = Noise.Hash(i, 3, 99) * MathF.Tau;
-            var pulse = MathF.Pow(0.5f + (0.5f * MathF.Sin((t * speed) + phase)), 3f);
-            var size = (14f + (22f * Noise.Hash(i, 4, 99))) * texel * (0.6f + (0.4f * pulse));
-            var light = (byte)(210f * pulse);
-            ScreenPainter.DrawTurned(sparkle, new Vector2(x, y), new Vector2(size, size), 0f, new Color(light, light, light, light));
+            var (center, size, light) = Sparkle(i, screen, seconds);
+            ScreenPainter.DrawTurned(sparkle, center, new Vector2(size, size), 0f, new Color(light, light, light, light));
         }
     }
+
+    /// <summary>Window pixels per texel of the star tiles: they scale with the window's height, 1 at 1080 lines, within limits.</summary>
+    private static float Texel(Vector2 screen) => Math.Clamp(screen.Y / 1080f, 0.75f, 2f);
 
     private static float HostSeconds(double seconds) => (float)(seconds % 100000d);
 

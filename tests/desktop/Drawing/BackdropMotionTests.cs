@@ -87,6 +87,53 @@ public class BackdropMotionTests
         Assert.InRange(changes, 1, 20);
     }
 
+    [Theory]
+    [InlineData(1280f, 720f)]
+    [InlineData(1920f, 1080f)]
+    public void StarsKeepTwinklingButChangeOnlyWhenTheLayersStep(float width, float height)
+    {
+        var screen = new Vector2(width, height);
+        var camera = Vector2.Zero;
+        var lastStars = Offsets(camera, 0d)[^1];
+        var last = new (Vector2 Center, float Size, byte Light)[Backdrop.Sparkles];
+        var dimmest = new byte[Backdrop.Sparkles];
+        var brightest = new byte[Backdrop.Sparkles];
+        Array.Fill(dimmest, byte.MaxValue);
+        for (var i = 0; i < last.Length; i++)
+        {
+            last[i] = Backdrop.Sparkle(i, screen, 0d);
+        }
+
+        for (var frame = 1; frame <= Frames; frame++)
+        {
+            var seconds = frame * Frame;
+            var stars = Offsets(camera, seconds)[^1];
+            for (var i = 0; i < last.Length; i++)
+            {
+                var now = Backdrop.Sparkle(i, screen, seconds);
+                if (now != last[i])
+                {
+                    Assert.NotEqual(lastStars, stars);
+                }
+
+                Assert.InRange(now.Center.X, 0f, width);
+                Assert.InRange(now.Center.Y, 0f, height);
+                dimmest[i] = Math.Min(dimmest[i], now.Light);
+                brightest[i] = Math.Max(brightest[i], now.Light);
+                last[i] = now;
+            }
+
+            lastStars = stars;
+        }
+
+        // Over a minute every star has gone from about dark to bright at its own pace.
+        for (var i = 0; i < last.Length; i++)
+        {
+            Assert.InRange(dimmest[i], (byte)0, (byte)20);
+            Assert.InRange(brightest[i], (byte)180, (byte)210);
+        }
+    }
+
     private static Vector2[] Offsets(Vector2 camera, double seconds)
     {
         var offsets = new Vector2[Backdrop.DriftingLayers];
