@@ -125,9 +125,15 @@ internal sealed class Backdrop : IDisposable
     /// <summary>How many layers drift.</summary>
     internal static int DriftingLayers => Drifting.Length;
 
+    /// <summary>
+    /// The host's time at the last step of the stars: what moves slowly on a screen follows it, so that everything
+    /// changes on the same few frames a second and the frames between keep their pixels.
+    /// </summary>
+    internal static float SteppedSeconds(double seconds) => StarSteps.Stepped(HostSeconds(seconds), StepsPerSecond);
+
     /// <summary>Whole window pixels drifting layer <paramref name="layer"/> is shifted by at the host's time and camera.</summary>
     internal static Vector2 LayerOffset(int layer, Vector2 camera, float pixelsPerUnit, double seconds) =>
-        StarSteps.Snap(Drifting[layer].Shift(camera, pixelsPerUnit, StarSteps.Stepped(HostSeconds(seconds), StepsPerSecond)));
+        StarSteps.Snap(Drifting[layer].Shift(camera, pixelsPerUnit, SteppedSeconds(seconds)));
 
     /// <summary>
     /// Where twinkling star <paramref name="index"/> shows at the host's time, its size in pixels and its light: it
@@ -135,7 +141,7 @@ internal sealed class Backdrop : IDisposable
     /// </summary>
     internal static (Vector2 Center, float Size, byte Light) Sparkle(int index, Vector2 screen, double seconds)
     {
-        var t = StarSteps.Stepped(HostSeconds(seconds), StepsPerSecond);
+        var t = SteppedSeconds(seconds);
         var nearDrift = StarSteps.Snap(Drifting[^1].Drift * t);
         var x = Wrap((Noise.Hash(index, 0, 99) * screen.X) + nearDrift.X, screen.X);
         var y = Wrap((Noise.Hash(index, 1, 99) * screen.Y) + nearDrift.Y, screen.Y);
@@ -149,7 +155,7 @@ internal sealed class Backdrop : IDisposable
     /// <summary>Whole window pixels the sky has swayed by at the host's time; it moves only when the stars step, which redraw the window anyway.</summary>
     internal static Vector2 Sway(Vector2 screen, double seconds)
     {
-        var t = StarSteps.Stepped(HostSeconds(seconds), StepsPerSecond);
+        var t = SteppedSeconds(seconds);
         return StarSteps.Snap(new Vector2(MathF.Sin(t * 0.011f), MathF.Cos(t * 0.008f)) * (screen.Y * 0.02f));
     }
 

@@ -243,11 +243,11 @@ internal sealed class UiRenderer
         ScreenPainter.DrawSliced(frameArt, Grow(rect, 3f * scale), SliceScale(scale), Colors.Additive(glow, 1f));
 
     /// <summary>The focus ring just outside the element, pulsing gently once a second.</summary>
-    private void DrawFocusRing(ScreenRect rect, float scale, double seconds)
-    {
-        var pulse = 0.8f + (0.2f * MathF.Cos((float)(seconds % 1d) * MathF.Tau));
-        ScreenPainter.DrawSliced(focusArt, Grow(rect, 7f * scale), SliceScale(scale), Colors.Premultiplied(Rgba.White, pulse));
-    }
+    private void DrawFocusRing(ScreenRect rect, float scale, double seconds) =>
+        ScreenPainter.DrawSliced(focusArt, Grow(rect, 7f * scale), SliceScale(scale), Colors.Premultiplied(Rgba.White, FocusPulse(seconds)));
+
+    /// <summary>The focus ring's light at the host's time: it pulses on the backdrop's star steps, the frames that change anyway.</summary>
+    internal static float FocusPulse(double seconds) => 0.8f + (0.2f * MathF.Cos(Backdrop.SteppedSeconds(seconds) % 1f * MathF.Tau));
 
     private void DrawText(UiText text, float scale)
     {
