@@ -1,0 +1,227 @@
+namespace OrbitWarden.Desktop.Drawing.Recording;
+
+/// <summary>
+/// The parts of the window whose pixels may differ from the last frame's: the pixels of every command that has
+/// no equal in the last frame, in the same order among the matched ones, and of every command of the last frame
+/// left unmatched. A pixel outside them is covered by the same commands in the same order as before. The damage
+/// is marked on a grid of cells and gathered into a few rectangles.
+/// </summary>
+internal sealed class FrameDamage
+{
+    public const int CellSize = 32;
+
+    /// <summary>More rectangles than this are drawn as the one rectangle around them all.</summary>
+    public const int MostRegions = 12;
+
+    /// <summary>Past this share of the window one whole draw costs less than the pieces.</summary>
+    public const float WholeShare = 0.6f;
+
+    private readonly PixelBounds[] regions = new PixelBounds[MostRegions];
+    private readonly PixelBounds[] open = new PixelBounds[MostRegions + 1];
+    private bool[] cells = [];
+    private int columns;
+    private int rows;
+    private int width;
+    private int height;
+    private bool any;
+
+    public int RegionCount { get; private set; }
+
+    public ReadOnlySpan<PixelBounds> Regions => regions.AsSpan(0, RegionCount);
+
+    /// <summary>Pixels of the window the regions cover.</summary>
+    public long Pixels { get; private set; }
+
+    /// <summary>
+    /// Finds what changed from <paramref name="previous"/> to <paramref name="current"/>, both drawn from their
+    /// opaque base on; false when the whole window is better drawn again.
+    /// </summary>
+    public bool Find(RecordedFrame previous, RecordedFrame current)
+    {
+        Reset(current.Window);
+        var j = previous.OpaqueBase;
+        for (var i = current.OpaqueBase; i < current.Count; i++)
+        {
+            ref readonly var command = ref current[i];
+            var found = previous.FindSame(command, current, j);
+            if (found < 0)
+            {
+                Mark(command.Bounds);
+                continue;
+            }
+
+            // What the last frame drew before the match and was not matched is gone, or out of its old order.
+            for (var k = j; k < found; k++)
+            {
+                Mark(previous[k].Bounds);
+            }
+
+            j = found + 1;
+        }
+
+        for (var k = j; k < previous.Count; k++)
+        {
+            Mark(previous[k].Bounds);
+        }
+
+        return Gather();
+    }
+
+    private void Reset(PixelBounds window)
+    {
+        width = window.Width;
+        height = window.Height;
+        columns = (width + CellSize - 1) / CellSize;
+        rows = (height + CellSize - 1) / CellSize;
+        if (cells.Length < columns * rows)
+        {
+            cells = new bool[columns * rows];
+        }
+
+        Array.Clear(cells, 0, columns * rows);
+        any = false;
+        RegionCount = 0;
+        Pixels = 0;
+    }
+
+    private void Mark(in PixelBounds bounds)
+    {
+        if (bounds.IsEmpty)
+        {
+            return;
+        }
+
+        any = true;
+        var right = (bounds.Right - 1) / CellSize;
+        var bottom = (bounds.Bottom - 1) / CellSize;
+        for (var row = bounds.Top / CellSize; row <= bottom; row++)
+        {
+            Array.Fill(cells, true, (row * columns) + (bounds.Left / CellSize), right - (bounds.Left / CellSize) + 1);
+        }
+    }
+
+    /// <summary>Runs of marked cells in each row, joined with the same run of the row above into rectangles.</summary>
+    private bool Gather()
+    {
+        if (!any)
+        {
+            return true;
+        }
+
+        var openCount = 0;
+        var closed = 0;
+        var around = default(PixelBounds);
+        for (var row = 0; row <= rows; row++)
+        {
+            // Rectangles of the row above that this row does not continue are finished.
+            var stillOpen = 0;
+            for (var o = 0; o < openCount; o++)
+            {
+                var rect = open[o];
+                if (row < rows && Continues(row, rect))
+                {
+                    open[stillOpen++] = rect with { Bottom = Math.Min(height, (row + 1) * CellSize) };
+                    continue;
+                }
+
+                around = around.Union(rect);
+                Pixels += rect.Area;
+                if (closed < MostRegions)
+                {
+                    regions[closed] = rect;
+                }
+
+                closed++;
+            }
+
+            openCount = stillOpen;
+            if (row == rows)
+            {
+                break;
+            }
+
+            for (var column = 0; column < columns;)
+            {
+                if (!cells[(row * columns) + column])
+                {
+                    column++;
+                    continue;
+                }
+
+                var start = column;
+                while (column < columns && cells[(row * columns) + column])
+                {
+                    column++;
+                }
+
+                var run = new PixelBounds(start * CellSize, row * CellSize, Math.Min(width, column * CellSize), Math.Min(height, (row + 1) * CellSize));
+                if (!IsOpen(run, openCount))
+                {
+                    if (openCount == open.Length)
+                    {
+                        // Too many pieces: the rectangle around everything marked, found the simple way.
+                        return Around(around);
+                    }
+
+                    open[openCount++] = run;
+                }
+            }
+        }
+
+        if (closed > MostRegions)
+        {
+            return Around(around);
+        }
+
+        RegionCount = closed;
+        return Pixels <= (long)(WholeShare * width * height);
+    }
+
+    private bool IsOpen(in PixelBounds run, int openCount)
+    {
+        for (var o = 0; o < openCount; o++)
+        {
+            if (open[o].Left == run.Left && open[o].Right == run.Right && open[o].Bottom == run.Bottom)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True when the row's marked cells include exactly the rectangle's span as one run.</summary>
+    private bool Continues(int row, in PixelBounds rect)
+    {
+        var first = rect.Left / CellSize;
+        var last = (rect.Right - 1) / CellSize;
+        for (var column = first; column <= last; column++)
+        {
+            if (!cells[(row * columns) + column])
+            {
+                return false;
+            }
+        }
+
+        return (first == 0 || !cells[(row * columns) + first - 1]) && (last == columns - 1 || !cells[(row * columns) + last + 1]);
+    }
+
+    private bool Around(PixelBounds seen)
+    {
+        var all = seen;
+        for (var i = 0; i < cells.Length && i < columns * rows; i++)
+        {
+            if (cells[i])
+            {
+                var column = i % columns;
+                var row = i / columns;
+                all = all.Union(new PixelBounds(column * CellSize, row * CellSize, Math.Min(width, (column + 1) * CellSize), Math.Min(height, (row + 1) * CellSize)));
+            }
+        }
+
+        regions[0] = all;
+        RegionCount = 1;
+        Pixels = all.Area;
+        return Pixels <= (long)(WholeShare * width * height);
+    }
+}
