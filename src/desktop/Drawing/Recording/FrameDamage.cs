@@ -10,14 +10,18 @@ internal sealed class FrameDamage
 {
     public const int CellSize = 32;
 
-    /// <summary>More rectangles than this are drawn as the one rectangle around them all.</summary>
-    public const int MostRegions = 12;
+    /// <summary>More rectangles than this are joined, the nearest first.</summary>
+    public const int MostRegions = 16;
+
+    /// <summary>More pieces than this before joining: the window is drawn whole.</summary>
+    private const int MostPieces = 128;
 
     /// <summary>Past this share of the window one whole draw costs less than the pieces.</summary>
     public const float WholeShare = 0.6f;
 
     private readonly PixelBounds[] regions = new PixelBounds[MostRegions];
-    private readonly PixelBounds[] open = new PixelBounds[MostRegions + 1];
+    private readonly PixelBounds[] found = new PixelBounds[MostPieces];
+    private PixelBounds[] open = [];
     private bool[] cells = [];
     private int columns;
     private int rows;
@@ -100,7 +104,10 @@ internal sealed class FrameDamage
         }
     }
 
-    /// <summary>Runs of marked cells in each row, joined with the same run of the row above into rectangles.</summary>
+    /// <summary>
+    /// Runs of marked cells in each row, joined with the same run of the row above into rectangles; then, while
+    /// there are too many, the two whose joining adds the fewest pixels are joined.
+    /// </summary>
     private bool Gather()
     {
         if (!any)
@@ -108,9 +115,13 @@ internal sealed class FrameDamage
             return true;
         }
 
+        if (open.Length < columns + 1)
+        {
+            open = new PixelBounds[columns + 1];
+        }
+
         var openCount = 0;
-        var closed = 0;
-        var around = default(PixelBounds);
+        var count = 0;
         for (var row = 0; row <= rows; row++)
         {
             // Rectangles of the row above that this row does not continue are finished.
@@ -121,17 +132,15 @@ internal sealed class FrameDamage
                 if (row < rows && Continues(row, rect))
                 {
                     open[stillOpen++] = rect with { Bottom = Math.Min(height, (row + 1) * CellSize) };
-                    continue;
                 }
-
-                around = around.Union(rect);
-                Pixels += rect.Area;
-                if (closed < MostRegions)
+                else if (count < found.Length)
                 {
-                    regions[closed] = rect;
+                    found[count++] = rect;
                 }
-
-                closed++;
+                else
+                {
+                    return Whole();
+                }
             }
 
             openCount = stillOpen;
@@ -157,24 +166,54 @@ internal sealed class FrameDamage
                 var run = new PixelBounds(start * CellSize, row * CellSize, Math.Min(width, column * CellSize), Math.Min(height, (row + 1) * CellSize));
                 if (!IsOpen(run, openCount))
                 {
-                    if (openCount == open.Length)
-                    {
-                        // Too many pieces: the rectangle around everything marked, found the simple way.
-                        return Around(around);
-                    }
-
                     open[openCount++] = run;
                 }
             }
         }
 
-        if (closed > MostRegions)
+        while (count > MostRegions)
         {
-            return Around(around);
+            JoinCheapestPair(ref count);
         }
 
-        RegionCount = closed;
+        RegionCount = count;
+        for (var i = 0; i < count; i++)
+        {
+            regions[i] = found[i];
+            Pixels += found[i].Area;
+        }
+
         return Pixels <= (long)(WholeShare * width * height);
+    }
+
+    private void JoinCheapestPair(ref int count)
+    {
+        var bestA = 0;
+        var bestB = 1;
+        var bestCost = long.MaxValue;
+        for (var a = 0; a < count; a++)
+        {
+            for (var b = a + 1; b < count; b++)
+            {
+                var cost = found[a].Union(found[b]).Area - found[a].Area - found[b].Area;
+                if (cost < bestCost)
+                {
+                    bestCost = cost;
+                    bestA = a;
+                    bestB = b;
+                }
+            }
+        }
+
+        found[bestA] = found[bestA].Union(found[bestB]);
+        found[bestB] = found[--count];
+    }
+
+    private bool Whole()
+    {
+        RegionCount = 0;
+        Pixels = (long)width * height;
+        return false;
     }
 
     private bool IsOpen(in PixelBounds run, int openCount)
@@ -204,24 +243,5 @@ internal sealed class FrameDamage
         }
 
         return (first == 0 || !cells[(row * columns) + first - 1]) && (last == columns - 1 || !cells[(row * columns) + last + 1]);
-    }
-
-    private bool Around(PixelBounds seen)
-    {
-        var all = seen;
-        for (var i = 0; i < cells.Length && i < columns * rows; i++)
-        {
-            if (cells[i])
-            {
-                var column = i % columns;
-                var row = i / columns;
-                all = all.Union(new PixelBounds(column * CellSize, row * CellSize, Math.Min(width, (column + 1) * CellSize), Math.Min(height, (row + 1) * CellSize)));
-            }
-        }
-
-        regions[0] = all;
-        RegionCount = 1;
-        Pixels = all.Area;
-        return Pixels <= (long)(WholeShare * width * height);
     }
 }
