@@ -1,6 +1,7 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging.Abstractions;
 using OrbitWarden.Desktop;
+using OrbitWarden.Desktop.Ads;
 using OrbitWarden.Desktop.Drawing;
 using OrbitWarden.Desktop.Hosting;
 using OrbitWarden.Desktop.Input;
@@ -11,7 +12,7 @@ namespace OrbitWarden.RedrawCheck;
 
 /// <summary>
 /// Seeded runs of the game's screens drawn frame by frame at 1/60 s: play with the autopilot, a pause, the card
-/// shown when the planet falls, the game over, the menu with its settings panel opened and closed, the shop and
+/// shown when the planet falls, the game over, the endless waves, the menu with its settings panel opened and closed, the shop and
 /// the high scores. The sky's clock stands still in most acts, so that only the game's own motion changes pixels
 /// (with the sky drifting every frame changes everywhere, and is drawn whole); one act lets it drift.
 /// </summary>
@@ -26,6 +27,7 @@ internal sealed class GameActs(FrameDrawer drawer, Vector2 screen, string dataDi
     {
         Play(checker);
         Fall(checker);
+        Endless(checker);
         Front(checker, "Menu", settings: true);
         Front(checker, "Shop", settings: false);
         Front(checker, "HighScores", settings: false);
@@ -84,6 +86,27 @@ internal sealed class GameActs(FrameDrawer drawer, Vector2 screen, string dataDi
         }
     }
 
+    /// <summary>Played ahead without drawing, every revive granted, far into the endless waves: hundreds of sprites.</summary>
+    private void Endless(Checker checker)
+    {
+        var (session, overlays) = Start("GameScene", endless: true);
+        using (session)
+        {
+            var world = session.World;
+            var piloted = new HostLoop(world, overlays, new Autopilot());
+            for (var i = 0; i < 900 * 60 || overlays.AnyShowing; i++)
+            {
+                piloted.Frame(Step, input);
+            }
+
+            Console.WriteLine($"endless: {world.Rendering.Sprites.Count} sprites at {piloted.Elapsed:F0} s");
+
+            checker.Begin("endless");
+            Frames(checker, piloted, world, overlays, 180, skyStill: true);
+            checker.End();
+        }
+    }
+
     private void Front(Checker checker, string scene, bool settings)
     {
         var (session, overlays) = Start(scene);
@@ -120,14 +143,22 @@ internal sealed class GameActs(FrameDrawer drawer, Vector2 screen, string dataDi
         }
     }
 
-    private (GameSession Session, OverlayList Overlays) Start(string scene)
+    private (GameSession Session, OverlayList Overlays) Start(string scene, bool endless = false)
     {
         var given = new Dictionary<string, string?>
         {
             [SettingKeys.Scene] = scene,
             [SettingKeys.Seed] = "1",
-            [SettingKeys.DataDir] = Path.Combine(dataDir, scene),
+            [SettingKeys.DataDir] = Path.Combine(dataDir, endless ? "endless" : scene),
         };
+        if (endless)
+        {
+            // The cards then close and reward by themselves, their events waiting for the game, as in a headless run.
+            given[AdSettings.RewardedFailEveryKey] = "0";
+            given[SettingKeys.Headless] = "true";
+            given[SettingKeys.Autopilot] = "true";
+        }
+
         var settings = HostSettings.Build(AppContext.BaseDirectory, given);
         var options = HostOptions.Read(new SettingReader(settings));
         var overlays = new OverlayList();
