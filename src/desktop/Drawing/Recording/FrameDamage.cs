@@ -171,9 +171,10 @@ internal sealed class FrameDamage
             }
         }
 
-        while (count > MostRegions)
+        // A piece drawn twice draws each command on it twice: pieces are joined while that is cheaper than the
+        // pixels the join adds (a quarter of the joined rectangle), and always down to the most allowed.
+        while (count > 1 && JoinCheapestPair(ref count, count > MostRegions))
         {
-            JoinCheapestPair(ref count);
         }
 
         RegionCount = count;
@@ -186,27 +187,37 @@ internal sealed class FrameDamage
         return Pixels <= (long)(WholeShare * width * height);
     }
 
-    private void JoinCheapestPair(ref int count)
+    /// <summary>Joins the two pieces whose rectangle adds the fewest pixels, if <paramref name="must"/> or that is little; true when joined.</summary>
+    private bool JoinCheapestPair(ref int count, bool must)
     {
         var bestA = 0;
         var bestB = 1;
         var bestCost = long.MaxValue;
+        var bestArea = 0L;
         for (var a = 0; a < count; a++)
         {
             for (var b = a + 1; b < count; b++)
             {
-                var cost = found[a].Union(found[b]).Area - found[a].Area - found[b].Area;
+                var union = found[a].Union(found[b]).Area;
+                var cost = union - found[a].Area - found[b].Area;
                 if (cost < bestCost)
                 {
                     bestCost = cost;
-                    bestA = a;
+                    bestArea = union;
                     bestB = b;
+                    bestA = a;
                 }
             }
         }
 
+        if (!must && bestCost * 4 > bestArea)
+        {
+            return false;
+        }
+
         found[bestA] = found[bestA].Union(found[bestB]);
         found[bestB] = found[--count];
+        return true;
     }
 
     private bool Whole()
