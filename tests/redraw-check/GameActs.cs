@@ -13,8 +13,8 @@ namespace OrbitWarden.RedrawCheck;
 /// <summary>
 /// Seeded runs of the game's screens drawn frame by frame at 1/60 s: play with the autopilot, a pause, the card
 /// shown when the planet falls, the game over, the endless waves, the menu with its settings panel opened and closed, the shop and
-/// the high scores. The sky's clock stands still in most acts, so that only the game's own motion changes pixels
-/// (with the sky drifting every frame changes everywhere, and is drawn whole); one act lets it drift.
+/// the high scores. The sky's clock stands still in most acts, so that only the game's own motion changes pixels;
+/// one act lets it drift, its stars stepping by whole pixels.
 /// </summary>
 internal sealed class GameActs(FrameDrawer drawer, Vector2 screen, string dataDir)
 {

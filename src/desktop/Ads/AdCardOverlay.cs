@@ -33,6 +33,10 @@ internal sealed class AdCardOverlay : IHostOverlay
     private readonly TextLabel body = new();
     private readonly TextLabel countdown = new();
     private readonly TextLabel closeCaption = new();
+    // The card's texts are kept once made: the countdown's by kind and second, the body's by kind and ad unit.
+    private readonly string?[][] countdowns = [new string?[(int)AdSettings.MaxSeconds + 2], new string?[(int)AdSettings.MaxSeconds + 2]];
+    private readonly string?[] bodies = new string?[2];
+    private readonly string?[] bodyUnits = new string?[2];
     private AdCard? shown;
     private int shownSeconds = -1;
     private Vector2 screenSize;
@@ -126,7 +130,7 @@ internal sealed class AdCardOverlay : IHostOverlay
             var rewarded = card.Kind == AdCardKind.RewardedVideo;
             caption.Text = rewarded ? "REWARDED VIDEO" : "ADVERTISEMENT";
             title.Text = rewarded ? "Watch to revive your planet" : "A word from the sponsors";
-            body.Text = "Stand-in advertisement · unit " + (card.UnitId.Length > 0 ? card.UnitId : "(none)");
+            body.Text = Body(card);
             closeCaption.Text = rewarded ? "Close and give up the reward" : "Close";
         }
 
@@ -137,9 +141,29 @@ internal sealed class AdCardOverlay : IHostOverlay
         }
 
         shownSeconds = seconds;
+        var kept = countdowns[(int)card.Kind];
+        var slot = Math.Clamp(seconds, 0, kept.Length - 1);
+        countdown.Text = kept[slot] ??= Countdown(card.Kind, seconds);
+    }
+
+    private static string Countdown(AdCardKind kind, int seconds)
+    {
         var n = seconds.ToString(CultureInfo.InvariantCulture);
-        countdown.Text = card.Kind == AdCardKind.RewardedVideo
+        return kind == AdCardKind.RewardedVideo
             ? (seconds > 0 ? "Reward in " + n + " s" : "Reward earned")
             : (seconds > 0 ? "You can close this in " + n + " s" : "You can close this now");
+    }
+
+    private string Body(AdCard card)
+    {
+        var kind = (int)card.Kind;
+        if (bodies[kind] is not { } kept || !string.Equals(bodyUnits[kind], card.UnitId, StringComparison.Ordinal))
+        {
+            kept = "Stand-in advertisement · unit " + (card.UnitId.Length > 0 ? card.UnitId : "(none)");
+            bodies[kind] = kept;
+            bodyUnits[kind] = card.UnitId;
+        }
+
+        return kept;
     }
 }

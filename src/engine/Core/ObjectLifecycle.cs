@@ -8,12 +8,14 @@ namespace OrbitWarden.Engine;
 internal sealed class ObjectLifecycle(World world)
 {
     private readonly List<SceneObject> objects = new(1024);
-    private readonly List<SceneObject> toDestroy = new(64);
+
+    // Room for a whole scene's roots and copies at once: a scene's end destroys and hands back all of them together.
+    private readonly List<SceneObject> toDestroy = new(512);
     private readonly List<Behaviour> firstFramePending = new(256);
     private readonly List<SceneObject> spawnScratch = [];
 
     /// <summary>Destroyed copies of recycled templates, handed back once the lists no longer hold them.</summary>
-    private readonly List<SceneObject> returning = new(64);
+    private readonly List<SceneObject> returning = new(512);
     private long nextCreationId;
     private bool objectsRemoved;
 

@@ -69,6 +69,9 @@ public sealed class World
 
     public RandomSource Random { get; }
 
+    /// <summary>True when recycled templates reuse their destroyed copies in this world.</summary>
+    internal bool RecyclesTemplates => recycleTemplates;
+
     public PrefsStore Prefs { get; }
 
     public IConfiguration Settings { get; }

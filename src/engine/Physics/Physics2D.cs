@@ -22,8 +22,14 @@ namespace OrbitWarden.Engine;
 /// </summary>
 public sealed class Physics2D
 {
-    private readonly List<Collider2D> colliders = [];
-    private readonly List<Body2D> bodies = [];
+    /// <summary>
+    /// Colliders and bodies the lists hold room for from the start, more than a run has at once, so play does not
+    /// grow them; a world that keeps growing doubles them as it needs.
+    /// </summary>
+    internal const int ExpectedColliders = 256;
+
+    private readonly List<Collider2D> colliders = new(ExpectedColliders);
+    private readonly List<Body2D> bodies = new(ExpectedColliders / 2);
     private readonly List<Collider3D> colliders3D = [];
     private readonly ShapeSet shapes = new();
     private readonly PairList pairs = new();

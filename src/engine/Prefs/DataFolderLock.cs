@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
 namespace OrbitWarden.Engine.Prefs;
 
 /// <summary>
@@ -6,15 +9,23 @@ namespace OrbitWarden.Engine.Prefs;
 /// operating system drops the lock when the process ends, however it ends. The store asks <see cref="WriteRefusal"/>
 /// before each batch it writes, so a copy whose lock file was deleted or replaced under it stops writing.
 /// </summary>
-public sealed class DataFolderLock : IDisposable
+public sealed partial class DataFolderLock : IDisposable
 {
     /// <summary>The lock file's name inside the data folder.</summary>
     public const string FileName = "prefs.lock";
+
+    // Longest link target read back; a longer one reads as cut short, so it no longer matches and writing stops.
+    private const int LinkBytes = 4096;
 
     private readonly FileStream? file;
     private readonly string path;
     private readonly string? openedAs;
     private readonly string? refusal;
+
+    // The check before each batch reads the descriptor's link into a kept buffer: a save makes no garbage.
+    private readonly byte[]? descriptorLink;
+    private readonly byte[]? openedAsText;
+    private readonly byte[] linkTarget = new byte[LinkBytes];
 
     private DataFolderLock(FileStream? file, string path, string? refusal)
     {
@@ -22,6 +33,11 @@ public sealed class DataFolderLock : IDisposable
         this.path = path;
         this.refusal = refusal;
         openedAs = file is null ? null : OpenedAs(file);
+        if (file is not null && openedAs is not null)
+        {
+            descriptorLink = Encoding.UTF8.GetBytes(DescriptorLink(file) + "\0");
+            openedAsText = Encoding.UTF8.GetBytes(openedAs);
+        }
     }
 
     /// <summary>False when the lock could not be taken: a folder that cannot be written, or a lock path that is no file.</summary>
@@ -66,7 +82,7 @@ public sealed class DataFolderLock : IDisposable
             return refusal;
         }
 
-        return OpenedAs(file) == openedAs
+        return StillOpenedAsTaken()
             ? null
             : $"the lock file {path} was deleted or replaced while the game ran, so another copy may be using the folder";
     }
@@ -91,6 +107,27 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
+    /// <summary>True while the open descriptor still names the path it named when the lock was taken.</summary>
+    private bool StillOpenedAsTaken()
+    {
+        lock (linkTarget)
+        {
+            int length;
+            try
+            {
+                length = ReadLink(ref descriptorLink![0], ref linkTarget[0], LinkBytes);
+            }
+            catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return OpenedAs(file!) == openedAs;
+            }
+
+            return length >= 0 && length < LinkBytes && linkTarget.AsSpan(0, length).SequenceEqual(openedAsText);
+        }
+    }
+
+    private static string DescriptorLink(FileStream file) => $"/proc/self/fd/{file.SafeFileHandle.DangerousGetHandle()}";
+
     /// <summary>
     /// Where the open lock file is now, as Linux tells it for the open descriptor: its path, followed by " (deleted)"
     /// once it is removed. Null where the system does not tell (there, deleting an open file is refused or unseen).
@@ -104,11 +141,15 @@ public sealed class DataFolderLock : IDisposable
 
         try
         {
-            return new FileInfo($"/proc/self/fd/{file.SafeFileHandle.DangerousGetHandle()}").LinkTarget;
+            return new FileInfo(DescriptorLink(file)).LinkTarget;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             return null;
         }
     }
+
+    /// <summary>The runtime's own readlink: the target's length in bytes, or -1.</summary>
+    [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_ReadLink")]
+    private static partial int ReadLink(ref byte path, ref byte buffer, int bufferSize);
 }

@@ -33,27 +33,29 @@ internal sealed class PrefsDatabase : IDisposable
         + "CHECK ((kind IN (1, 2) AND typeof(value) = 'integer' AND value BETWEEN -2147483648 AND 2147483647) "
         + "OR (kind = 3 AND typeof(value) = 'text'))) STRICT, WITHOUT ROWID";
 
+    // How long a write waits for a lock another program holds before it fails (the writer tries again later).
+    private const int BusyMilliseconds = 1000;
+
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand begin;
-    private readonly SqliteCommand commit;
+
+    // The writer's statements go straight to SQLite: a save then allocates nothing but the first text of each key.
+    private readonly sqlite3_stmt begin;
+    private readonly sqlite3_stmt commit;
+    private readonly sqlite3_stmt write;
     private readonly SqliteCommand rollback;
-    private readonly SqliteCommand write;
-    private readonly SqliteParameter keyParameter;
-    private readonly SqliteParameter kindParameter;
-    private readonly SqliteParameter valueParameter;
+    private readonly Dictionary<string, byte[]> keyTexts = new(StringComparer.Ordinal);
 
     private PrefsDatabase(SqliteConnection connection)
     {
         this.connection = connection;
-        begin = Prepared("BEGIN IMMEDIATE");
-        commit = Prepared("COMMIT");
-        rollback = Prepared("ROLLBACK");
-        write = connection.CreateCommand();
-        write.CommandText = "INSERT OR REPLACE INTO prefs (key, kind, value) VALUES ($key, $kind, $value)";
-        keyParameter = write.Parameters.Add("$key", SqliteType.Text);
-        kindParameter = write.Parameters.Add("$kind", SqliteType.Integer);
-        valueParameter = write.Parameters.Add("$value", SqliteType.Integer);
-        write.Prepare();
+        var db = connection.Handle!;
+        raw.sqlite3_busy_timeout(db, BusyMilliseconds);
+        begin = Prepared(db, "BEGIN IMMEDIATE");
+        commit = Prepared(db, "COMMIT");
+        write = Prepared(db, "INSERT OR REPLACE INTO prefs (key, kind, value) VALUES (?1, ?2, ?3)");
+        rollback = connection.CreateCommand();
+        rollback.CommandText = "ROLLBACK";
+        rollback.Prepare();
     }
 
     /// <summary>
@@ -237,19 +239,18 @@ internal sealed class PrefsDatabase : IDisposable
     /// <summary>Writes every change of <paramref name="changes"/> in one transaction; all or nothing.</summary>
     public void Write(Dictionary<string, PrefsValue> changes)
     {
-        begin.ExecuteNonQuery();
+        Run(begin);
         try
         {
             foreach (var (key, value) in changes)
             {
-                keyParameter.Value = key;
-                kindParameter.Value = (int)value.Kind;
-                valueParameter.SqliteType = value.Kind == PrefsKind.String ? SqliteType.Text : SqliteType.Integer;
-                valueParameter.Value = value.Kind == PrefsKind.String ? value.Text : value.Number;
-                write.ExecuteNonQuery();
+                Check(raw.sqlite3_bind_text(write, 1, KeyText(key)));
+                Check(raw.sqlite3_bind_int(write, 2, (int)value.Kind));
+                Check(value.Kind == PrefsKind.String ? raw.sqlite3_bind_text(write, 3, value.Text) : raw.sqlite3_bind_int64(write, 3, value.Number));
+                Run(write);
             }
 
-            commit.ExecuteNonQuery();
+            Run(commit);
         }
         catch
         {
@@ -262,10 +263,42 @@ internal sealed class PrefsDatabase : IDisposable
     {
         begin.Dispose();
         commit.Dispose();
-        rollback.Dispose();
         write.Dispose();
+        rollback.Dispose();
         connection.Dispose();
     }
+
+    private static sqlite3_stmt Prepared(sqlite3 db, string sql)
+    {
+        var rc = raw.sqlite3_prepare_v2(db, sql, out var statement);
+        SqliteException.ThrowExceptionForRC(rc, db);
+        return statement;
+    }
+
+    /// <summary>The key in UTF-8, made once per key.</summary>
+    private byte[] KeyText(string key)
+    {
+        if (!keyTexts.TryGetValue(key, out var text))
+        {
+            text = System.Text.Encoding.UTF8.GetBytes(key);
+            keyTexts.Add(key, text);
+        }
+
+        return text;
+    }
+
+    /// <summary>Steps a statement that returns no rows, and makes it ready for the next run.</summary>
+    private void Run(sqlite3_stmt statement)
+    {
+        var rc = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        if (rc != raw.SQLITE_DONE)
+        {
+            SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+        }
+    }
+
+    private void Check(int rc) => SqliteException.ThrowExceptionForRC(rc, connection.Handle);
 
     private static void RequireRegularFiles(string path)
     {
@@ -439,14 +472,6 @@ internal sealed class PrefsDatabase : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
-    }
-
-    private SqliteCommand Prepared(string sql)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Prepare();
-        return command;
     }
 
     private void TryRollback()

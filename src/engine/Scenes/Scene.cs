@@ -42,6 +42,12 @@ public sealed class Scene
         return Add(root);
     }
 
+    /// <summary>
+    /// Adds a copy of a template as a root: for a recycled template, a copy an earlier scene left when one waits, so
+    /// that loading the scene again builds nothing.
+    /// </summary>
+    public SceneObject AddCopy(Template template) => Add(template.Take(World.RecyclesTemplates));
+
     /// <summary>Makes a new detached object, adds it as a root and returns it.</summary>
     public SceneObject Create(string name) => Add(new SceneObject(name));
 }

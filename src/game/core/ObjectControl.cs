@@ -45,11 +45,28 @@ public sealed class ObjectControl : Behaviour
 
     protected override void OnCreated()
     {
-        Pools.Clear();
-        foreach (var row in PoolTable.Rows)
+        // A new run of the same world takes the last run's pools, emptied: its scene and their members are gone.
+        var again = Pools.Count == PoolTable.Rows.Length && Pools[0].World == World;
+        if (!again)
         {
-            var pool = new ObjectPool(row.Name, World.Templates.Load(row.Path), World);
-            Pools.Add(pool);
+            Pools.Clear();
+        }
+
+        for (var i = 0; i < PoolTable.Rows.Length; i++)
+        {
+            var row = PoolTable.Rows[i];
+            ObjectPool pool;
+            if (again)
+            {
+                pool = Pools[i];
+                pool.StartAgain();
+            }
+            else
+            {
+                pool = new ObjectPool(row.Name, World.Templates.Load(row.Path), World);
+                Pools.Add(pool);
+            }
+
             row.Fill(pool);
         }
     }

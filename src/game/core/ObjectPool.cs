@@ -27,6 +27,16 @@ public sealed class ObjectPool
         this.world = world;
     }
 
+    /// <summary>The world the pool makes its members in.</summary>
+    public World? World => world;
+
+    /// <summary>Forgets every member and allows growth again, as a new pool starts; the list keeps the room it grew to.</summary>
+    public void StartAgain()
+    {
+        list.Clear();
+        isNotEnough = true;
+    }
+
     /// <summary>A pool with no template and no world: every draw yields nothing.</summary>
     public static ObjectPool Empty => new(string.Empty, null, null);
 

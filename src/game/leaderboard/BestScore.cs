@@ -9,7 +9,7 @@ public sealed class BestScore : Behaviour
 {
     public UiText? scoreText;
 
-    private readonly NumberLabel label = new();
+    private NumberLabel label;
 
     protected override void OnFrame() =>
         label.Show(scoreText, World.Prefs.Get(PrefKeys.Score));

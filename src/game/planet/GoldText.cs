@@ -9,8 +9,8 @@ public sealed class GoldText : Behaviour
     public UiText? goldText;
     public UiText? goldFinishText;
 
-    private readonly NumberLabel inRun = new();
-    private readonly NumberLabel finish = new();
+    private NumberLabel inRun;
+    private NumberLabel finish;
 
     protected override void OnFirstFrame() => World.Prefs.Set(PrefKeys.LevelGold, 0);
 

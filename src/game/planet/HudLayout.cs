@@ -37,7 +37,8 @@ public sealed class HudLayout : Behaviour
         scoreCaption = Object.FindChild("ScoreCaption")?.Get<UiRect>();
         score = Object.FindChild("Score")?.Get<UiRect>();
         goldIcon = Object.FindChild("GoldIcon")?.Get<UiRect>();
-        bossBar = Object.FindChild("BossBar")?.Get<UiRect>();
+        // The boss's bar lies on the canvas, beside the interface.
+        bossBar = (Object.FindChild("BossBar") ?? Object.Parent?.FindChild("BossBar"))?.Get<UiRect>();
         wideCaption = scoreCaption?.Position ?? default;
         wideScore = score?.Position ?? default;
         wideBoss = bossBar?.Position ?? default;

@@ -8,7 +8,7 @@ public sealed class LevelScore : Behaviour
 {
     public UiText? scoreText;
 
-    private readonly NumberLabel label = new();
+    private NumberLabel label;
 
     protected override void OnFrame() =>
         label.Show(scoreText, World.Prefs.Get(PrefKeys.LevelScore));

@@ -10,7 +10,7 @@ public sealed class Score : Behaviour
 
     public UiText? scoreText;
 
-    private readonly NumberLabel label = new();
+    private NumberLabel label;
 
     protected override void OnFirstFrame()
     {

@@ -12,7 +12,7 @@ public sealed class TotalGold : Behaviour
     public float gold;
     public UiText? goldTxt;
 
-    private readonly NumberLabel label = new();
+    private NumberLabel label;
 
     protected override void OnFrame()
     {

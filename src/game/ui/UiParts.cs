@@ -22,17 +22,21 @@ public static class UiParts
         return canvas;
     }
 
-    /// <summary>An empty interface object with a rectangle, placed in its parent.</summary>
-    public static SceneObject Area(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    /// <summary>An empty interface object with a rectangle, placed in its parent (none for a template's root).</summary>
+    public static SceneObject Area(SceneObject? parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
     {
         var area = new SceneObject(name);
         area.Add<UiRect>().Anchored(anchor, anchor, size, position);
-        area.SetParent(parent, keepWorldPose: false);
+        if (parent is not null)
+        {
+            area.SetParent(parent, keepWorldPose: false);
+        }
+
         return area;
     }
 
     /// <summary>A text in a style of <see cref="UiStyle"/>, in a box of <paramref name="size"/> placed <paramref name="at"/> from its anchor.</summary>
-    public static UiText Label(SceneObject parent, string name, string text, TextStyle style, Vector2 anchor, Vector2 size, Vector2 at)
+    public static UiText Label(SceneObject? parent, string name, string text, TextStyle style, Vector2 anchor, Vector2 size, Vector2 at)
     {
         var label = Area(parent, name, anchor, size, at);
         return label.Add(new UiText { Text = text, FontSize = style.Size, Color = style.Color, Align = style.Align, Outline = style.Outline });
@@ -62,11 +66,18 @@ public static class UiParts
     /// <summary>A full-screen layer that dims what lies beneath and stops presses from reaching it, with a card in the middle and a sound as it appears.</summary>
     public static SceneObject Overlay(SceneObject canvas, string name, Vector2 cardSize, string soundKey, out SceneObject card)
     {
+        var overlay = Overlay(name, cardSize, soundKey, out card);
+        overlay.SetParent(canvas, keepWorldPose: false);
+        return overlay;
+    }
+
+    /// <summary>The same layer as a detached tree, for a template's recipe.</summary>
+    public static SceneObject Overlay(string name, Vector2 cardSize, string soundKey, out SceneObject card)
+    {
         var overlay = new SceneObject(name);
         overlay.Add<UiRect>().Fill();
         overlay.Add(new UiImage { Color = HudColors.Dim, BlocksPresses = true });
         overlay.Add(new AudioSource { ClipKey = soundKey, PlayOnActivate = true });
-        overlay.SetParent(canvas, keepWorldPose: false);
         card = Image(overlay, name + "Card", HudArtKeys.Panel, Center, cardSize, Vector2.Zero).Object;
         return overlay;
     }

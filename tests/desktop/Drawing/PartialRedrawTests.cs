@@ -30,11 +30,11 @@ public sealed partial class PartialRedrawTests
             var name = act.Groups["name"].Value;
             Assert.True(int.Parse(act.Groups["largest"].Value, CultureInfo.InvariantCulture) == 0, $"{name} differs:\n{output}");
 
-            // An act of the game whose sky stands still is mostly drawn in part, or it proves nothing (each small
-            // case says itself when its last frame was not drawn the way it should be).
+            // An act of the game is mostly drawn in part, or it proves nothing (the stars step by whole pixels on
+            // a few frames a second; each small case says itself when its last frame was not drawn as it should be).
             var frames = int.Parse(act.Groups["frames"].Value, CultureInfo.InvariantCulture);
             var partial = int.Parse(act.Groups["partial"].Value, CultureInfo.InvariantCulture);
-            if (name != "play-drifting-sky" && !name.StartsWith("fixture-", StringComparison.Ordinal))
+            if (!name.StartsWith("fixture-", StringComparison.Ordinal))
             {
                 Assert.True(partial * 2 >= frames, $"{name} was drawn whole too often:\n{output}");
             }

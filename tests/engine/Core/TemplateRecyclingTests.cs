@@ -113,6 +113,32 @@ public class TemplateRecyclingTests
         Assert.True(((ObjectHandle)other).Exists);
     }
 
+    [Fact]
+    public void AComponentsOwnListRecordAndArrayStartTheNextLifeAsBuilt()
+    {
+        var kept = world.Templates.Register("Test/Kept", () =>
+        {
+            var root = new SceneObject("kept");
+            root.Add(new OwnState { marks = [0, 4, 0] });
+            return root;
+        }, recycles: true);
+        var copy = world.Instantiate(kept);
+        var state = copy.Get<OwnState>()!;
+        state.seen.Add(copy);
+        state.tally.Count = 5;
+        state.tally.Held = true;
+        state.marks[1] = 7;
+        world.Destroy(copy);
+        world.Frame(Frame);
+
+        var next = world.Instantiate(kept);
+
+        Assert.Same(copy, next);
+        Assert.Empty(state.seen);
+        Assert.Equal((0, false), (state.tally.Count, state.tally.Held));
+        Assert.Equal([0, 4, 0], state.marks);
+    }
+
     [Theory]
     [InlineData("a component holding a list")]
     [InlineData("a child added in its life")]

@@ -53,17 +53,18 @@ public class ObjectControlTests
     }
 
     [Fact]
-    public void ReloadingTheRunGivesNewPoolsWithNoMembers()
+    public void ReloadingTheRunGivesPoolsWithNoMembers()
     {
         var world = StartRun();
-        var before = ObjectControl.playerGreenBullet;
         ObjectControl.playerGreenBullet.GetObje()!.SetActive(true);
-        Assert.Single(before.list);
+        ObjectControl.playerGreenBullet.isNotEnough = false;
+        Assert.Single(ObjectControl.playerGreenBullet.list);
 
         world.Scenes.LoadNow(SceneNames.GameScene);
 
-        Assert.NotSame(before, ObjectControl.playerGreenBullet);
         Assert.All(ObjectControl.Registry, pool => Assert.Empty(pool.list));
+        Assert.True(ObjectControl.playerGreenBullet.isNotEnough);
+        Assert.NotNull(ObjectControl.playerGreenBullet.GetObje());
     }
 
     [Theory]

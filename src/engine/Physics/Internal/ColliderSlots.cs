@@ -6,8 +6,8 @@ namespace OrbitWarden.Engine;
 /// </summary>
 internal sealed class ColliderSlots
 {
-    private ColliderSlot[] items = new ColliderSlot[64];
-    private int[] free = new int[16];
+    private ColliderSlot[] items = new ColliderSlot[Physics2D.ExpectedColliders];
+    private int[] free = new int[Physics2D.ExpectedColliders];
     private int freeCount;
     private int used;
 

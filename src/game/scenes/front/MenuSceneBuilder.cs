@@ -44,7 +44,7 @@ public static class MenuSceneBuilder
         UiParts.Label(canvas, "Version", "v" + GameVersion.Text, UiStyle.Caption, anchor: UiParts.BottomLeft, size: new Vector2(300f, 40f), at: new Vector2(36f, -40f));
 
         // Built last, so the panel lies over everything else on the screen.
-        settings = SettingsPanel.Build(canvas);
+        settings = SettingsPanel.AddTo(scene.World, canvas);
         scene.Create("MenuKeys").Add(new EscapeBack { settings = settings });
     }
 

@@ -10,10 +10,12 @@ namespace OrbitWarden.Game.Scenes.Front;
 
 /// <summary>
 /// Builds the settings panel over a screen, narrow enough for a portrait window: the volumes, the player's name and
-/// the keys on the left; the window and play options, then the reset of the keys, on the right.
+/// the keys on the left; the window and play options, then the reset of the keys, on the right. It is a recycled
+/// template: every screen that has it takes the copy the last screen left, so opening a screen builds none.
 /// </summary>
 public static class SettingsPanel
 {
+    public const string TemplatePath = "Ui/SettingsPanel";
     private const float Left = 50f;
     private const float Right = 650f;
     private const float KeyTop = 600f;
@@ -23,9 +25,20 @@ public static class SettingsPanel
     private static readonly Vector2 ToggleSize = new(540f, 60f);
     private static readonly Vector2 KeySize = new(150f, 56f);
 
-    public static SettingsMenu Build(SceneObject canvas)
+    /// <summary>Stores the panel's template, with a copy ahead, so that the next screen's panel is ready while the last screen's is still up.</summary>
+    public static Template Register(TemplateLibrary library) => library.Register(TemplatePath, Build, recycles: true, reserve: 1);
+
+    /// <summary>Puts a copy of the panel over what the canvas holds so far, hidden; a world without the game's templates gets the panel's.</summary>
+    public static SettingsMenu AddTo(World world, SceneObject canvas)
     {
-        var panel = UiParts.Overlay(canvas, "SettingsPanel", CardSize, HudSoundKeys.Pause, out var card);
+        var template = world.Templates.Load(TemplatePath) ?? Register(world.Templates);
+        return world.Instantiate(template, Vector3.Zero, Quaternion.Identity, canvas).Get<SettingsMenu>()!;
+    }
+
+    /// <summary>The panel as a detached tree, hidden: the template's recipe.</summary>
+    public static SceneObject Build()
+    {
+        var panel = UiParts.Overlay("SettingsPanel", CardSize, HudSoundKeys.Pause, out var card);
         var settings = panel.Add<SettingsMenu>();
         settings.panel = panel;
         UiParts.Label(card, "SettingsTitle", "SETTINGS", UiStyle.PanelTitle, anchor: UiParts.TopCenter, size: new Vector2(700f, 100f), at: new Vector2(0f, 24f));
@@ -61,7 +74,7 @@ public static class SettingsPanel
         var close = UiParts.Button(card, "SettingsCloseButton", "CLOSE", HudArtKeys.AccentButton, anchor: UiParts.TopRight, size: new Vector2(220f, 80f), at: new Vector2(-40f, 34f), click: settings.Close);
         close.IsDefault = true;
         panel.SetActive(false);
-        return settings;
+        return panel;
     }
 
     /// <summary>A row per action: its name, then a button per saved key.</summary>

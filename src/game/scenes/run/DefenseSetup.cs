@@ -7,8 +7,7 @@ public static class DefenseSetup
 {
     public static void Build(GameSceneContext context)
     {
-        var scene = context.Scene;
-        scene.Add(DefenseTemplates.Shield());
-        scene.Add(DefenseTemplates.TurretPivot());
+        context.AddCopy(DefenseTemplates.ShieldPath);
+        context.AddCopy(DefenseTemplates.TurretPivotPath);
     }
 }

@@ -2,16 +2,14 @@ using System.Numerics;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Enemies.Boss;
 using OrbitWarden.Game.Enemies.Waves;
-using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Scenes.Templates;
 using OrbitWarden.Game.Ui;
 
 namespace OrbitWarden.Game.Scenes.Run;
 
 /// <summary>
-/// Adds the enemies' side to the run's scene: the planet's damage intake and hit flash, the boss waiting
-/// inactive with its health bar, the wave timeline and the steady meteor rain, both placed just above the top of
-/// the view so that what they send enters from outside it.
+/// Adds the enemies' side to the run's scene: the boss waiting inactive with its health bar, the wave timeline and
+/// the steady meteor rain, both placed just above the top of the view so that what they send enters from outside it.
 /// </summary>
 public static class EnemySetup
 {
@@ -26,17 +24,11 @@ public static class EnemySetup
         var scene = context.Scene;
         var library = context.World.Templates;
 
-        if (context.Planet is { } planet)
-        {
-            planet.Add(new Animator { FlashColor = new Rgba(1f, 0.35f, 0.25f), FlashDuration = 0.3f });
-            planet.Add(new PlayerPlanet());
-        }
-
-        var dragon = scene.Add(DragonTemplates.DragonShip(library));
+        var dragon = context.AddCopy(DragonTemplates.DragonPath);
         dragon.Transform.LocalPosition = BossEntry;
         if (context.Canvas is { } canvas)
         {
-            AddBossBar(canvas, dragon);
+            AddBossBar(context, canvas, dragon);
         }
 
         var meteor = library.Load(EnemyTemplates.MeteorPath);
@@ -49,10 +41,31 @@ public static class EnemySetup
         rain.Add(new MeteorSpawner { meteor = meteor });
     }
 
-    /// <summary>The boss's bar under the score, and the banner of its fall in the middle of the screen.</summary>
-    private static void AddBossBar(SceneObject canvas, SceneObject dragon)
+    public const string BossBarPath = "Ui/BossBar";
+    public const string BossBannerPath = "Ui/BossBanner";
+
+    /// <summary>Stores the boss's bar and banner, with a copy ahead each, so that a restart finds them while the last run's are up.</summary>
+    public static void Register(TemplateLibrary library)
     {
-        var holder = UiParts.Area(canvas, "BossBar", UiParts.TopCenter, new Vector2(760f, 90f), new Vector2(0f, 150f));
+        library.Register(BossBarPath, BossBar, recycles: true, reserve: 1);
+        library.Register(BossBannerPath, BossBanner, recycles: true, reserve: 1);
+    }
+
+    /// <summary>The boss's bar under the score, and the banner of its fall in the middle of the screen.</summary>
+    private static void AddBossBar(GameSceneContext context, SceneObject canvas, SceneObject dragon)
+    {
+        var world = context.World;
+        var bar = world.Instantiate(Load(world, BossBarPath), Vector3.Zero, Quaternion.Identity, canvas).Get<BossHealthBar>()!;
+        bar.boss = dragon;
+        bar.banner = world.Instantiate(Load(world, BossBannerPath), Vector3.Zero, Quaternion.Identity, canvas).Get<UiText>();
+    }
+
+    private static Template Load(World world, string path) =>
+        world.Templates.Load(path) ?? throw new InvalidOperationException($"the run's scene needs the template {path}");
+
+    private static SceneObject BossBar()
+    {
+        var holder = UiParts.Area(null, "BossBar", UiParts.TopCenter, new Vector2(760f, 90f), new Vector2(0f, 150f));
         var frame = UiParts.Area(holder, "BossBarShown", UiParts.Center, new Vector2(760f, 90f), Vector2.Zero);
         UiParts.Label(frame, "BossCaption", "DRAGON", UiStyle.Caption.With(BossColors.Caption).Aligned(TextAlign.Center), anchor: UiParts.TopCenter, size: new Vector2(400f, 32f), at: new Vector2(0f, 0f));
         var barFrame = UiParts.Image(frame, "BossBarFrame", HudArtKeys.BarFrame, UiParts.TopCenter, new Vector2(760f, 40f), new Vector2(0f, 40f));
@@ -60,8 +73,10 @@ public static class EnemySetup
         fill.Add<UiRect>().Fill(5f);
         var image = fill.Add(new UiImage { ArtKey = HudArtKeys.BarFill, Color = BossColors.Health, FillMode = FillMode.Horizontal });
         fill.SetParent(barFrame.Object, keepWorldPose: false);
-
-        var banner = UiParts.Label(canvas, "BossBanner", "DRAGON DEFEATED", UiStyle.Title.With(BossColors.Banner), anchor: UiParts.Center, size: new Vector2(1400f, 120f), at: new Vector2(0f, -220f));
-        holder.Add(new BossHealthBar { boss = dragon, frame = frame, fill = image, banner = banner });
+        holder.Add(new BossHealthBar { frame = frame, fill = image });
+        return holder;
     }
+
+    private static SceneObject BossBanner() =>
+        UiParts.Label(null, "BossBanner", "DRAGON DEFEATED", UiStyle.Title.With(BossColors.Banner), anchor: UiParts.Center, size: new Vector2(1400f, 120f), at: new Vector2(0f, -220f)).Object;
 }

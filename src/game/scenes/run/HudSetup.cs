@@ -13,38 +13,42 @@ namespace OrbitWarden.Game.Scenes.Run;
 /// <summary>
 /// Adds the run's interface and camera: health bar, score, run gold, purse, frame rate and pause button; the pause
 /// panel; the game-over panel, which is the one panel that the health bar, the advertising and the pause button
-/// all refer to; and the camera that follows the player.
+/// all refer to; the settings panel over them; and the camera that follows the player. The interface is a recycled
+/// template: a restart takes the copy the last run left, and wires it to the new run.
 /// </summary>
 public static class HudSetup
 {
+    public const string TemplatePath = "Ui/RunHud";
+
     private static readonly Vector2 ButtonSize = new(520f, 96f);
+
+    /// <summary>Stores the interface's template, with a copy ahead, so that a restart finds one while the last run's is still up.</summary>
+    public static Template Register(TemplateLibrary library) => library.Register(TemplatePath, BuildHud, recycles: true, reserve: 1);
 
     public static void Build(GameSceneContext context)
     {
         var scene = context.Scene;
+        var world = context.World;
         var canvas = context.Canvas ?? throw new InvalidOperationException("the run's canvas must be made before its interface");
         var requests = context.Requests;
         var adsObject = scene.Create("Ads");
         var ads = adsObject.Add<Ads>();
         ads.planet = context.Planet;
 
-        var hpBar = AddHealthBar(canvas);
-        canvas.Add(new HudLayout { healthFrame = canvas.FindChild("HpBarFrame")?.Get<UiRect>(), scaler = canvas.Get<CanvasScaler>() });
-        AddScore(canvas);
-        var gold = AddGold(canvas);
-        AddPurse(canvas);
-        AddFrameRate(canvas);
-        SavingNotice.AddTo(canvas);
-        var pause = AddPauseButton(canvas, requests);
+        var template = world.Templates.Load(TemplatePath) ?? Register(world.Templates);
+        var hud = world.Instantiate(template, Vector3.Zero, Quaternion.Identity, canvas);
+        hud.Get<HudLayout>()!.scaler = canvas.Get<CanvasScaler>();
+        var parts = hud.Get<HudParts>()!;
+        var pause = parts.pause!;
+        var hpBar = parts.hpBar!;
 
-        var pausePanel = AddPausePanel(canvas, pause, requests);
-        var gameOver = AddGameOverPanel(canvas, requests, ads, gold);
-        pause.pauseMenu = pausePanel;
-        pause.gameOverMenu = gameOver;
-        hpBar.GOtext = gameOver;
+        // Over the other panels, so it is drawn and pressed on top of the pause panel it opens from.
+        pause.settings = SettingsPanel.AddTo(world, canvas);
         hpBar.adsObje = adsObject;
-        hpBar.explosion = context.World.Templates.Load(PoolPaths.Explosion2);
-        ads.GOtext = gameOver;
+        hpBar.explosion = world.Templates.Load(PoolPaths.Explosion2);
+        ads.GOtext = parts.gameOver;
+        ads.rewardButton = parts.rewardButton;
+        ads.videoNote = parts.videoNote;
         ads.requests = requests;
         pause.requests = requests;
         requests.pause = pause;
@@ -54,6 +58,35 @@ public static class HudSetup
         AddCamera(scene);
         AddMusic(scene);
         scene.Create("AppSet").Add<AppSet>();
+    }
+
+    /// <summary>
+    /// The interface as a detached tree over the whole canvas, the template's recipe. Its buttons ask through the
+    /// pause button's requests, which the scene sets on each copy it takes.
+    /// </summary>
+    private static SceneObject BuildHud()
+    {
+        var hud = new SceneObject("Hud");
+        hud.Add<UiRect>().Fill();
+        var parts = hud.Add<HudParts>();
+        var hpBar = AddHealthBar(hud);
+        hud.Add(new HudLayout { healthFrame = hud.FindChild("HpBarFrame")?.Get<UiRect>() });
+        AddScore(hud);
+        var gold = AddGold(hud);
+        AddPurse(hud);
+        AddFrameRate(hud);
+        SavingNotice.AddTo(hud);
+        var pause = AddPauseButton(hud);
+        var pausePanel = AddPausePanel(hud, pause);
+        var gameOver = AddGameOverPanel(hud, pause, parts, gold);
+        pause.pauseMenu = pausePanel;
+        pause.gameOverMenu = gameOver;
+        hpBar.GOtext = gameOver;
+        parts.hpBar = hpBar;
+        parts.pause = pause;
+        parts.gold = gold;
+        parts.gameOver = gameOver;
+        return hud;
     }
 
     private static HpBar AddHealthBar(SceneObject canvas)
@@ -98,30 +131,27 @@ public static class HudSetup
         rate.m_Text = text;
     }
 
-    private static PauseButton AddPauseButton(SceneObject canvas, RunRequests requests)
+    private static PauseButton AddPauseButton(SceneObject canvas)
     {
         var obj = UiParts.Image(canvas, "PauseButton", HudArtKeys.PauseButton, UiParts.TopRight, new Vector2(104f, 104f), new Vector2(-40f, 36f)).Object;
         var pause = obj.Add<PauseButton>();
-        obj.Add<UiButton>().AddClick(() => requests.Make(PlayRequest.PauseButton));
+        obj.Add<UiButton>().AddClick(() => pause.requests?.Make(PlayRequest.PauseButton));
         return pause;
     }
 
-    private static SceneObject AddPausePanel(SceneObject canvas, PauseButton pause, RunRequests requests)
+    private static SceneObject AddPausePanel(SceneObject canvas, PauseButton pause)
     {
         var panel = UiParts.Overlay(canvas, "PausePanel", new Vector2(720f, 640f), HudSoundKeys.Pause, out var card);
         UiParts.Label(card, "PauseTitle", "PAUSED", UiStyle.PanelTitle, anchor: UiParts.TopCenter, size: new Vector2(640f, 100f), at: new Vector2(0f, 60f));
         var buttons = UiColumn.Down(0f, -20f, spacing: 120f);
-        UiParts.Button(card, "ContinueButton", "CONTINUE", HudArtKeys.AccentButton, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: () => requests.Make(PlayRequest.ContinueButton));
+        UiParts.Button(card, "ContinueButton", "CONTINUE", HudArtKeys.AccentButton, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: () => pause.requests?.Make(PlayRequest.ContinueButton));
         UiParts.Button(card, "PauseSettingsButton", "SETTINGS", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: () => pause.settings?.Open());
-        UiParts.Button(card, "PauseMenuButton", "MENU", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: () => requests.Make(PlayRequest.Menu));
+        UiParts.Button(card, "PauseMenuButton", "MENU", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: () => pause.requests?.Make(PlayRequest.Menu));
         panel.SetActive(false);
-
-        // Over the pause panel, so it is drawn and pressed on top of it.
-        pause.settings = SettingsPanel.Build(canvas);
         return panel;
     }
 
-    private static SceneObject AddGameOverPanel(SceneObject canvas, RunRequests requests, Ads ads, GoldText gold)
+    private static SceneObject AddGameOverPanel(SceneObject canvas, PauseButton pause, HudParts parts, GoldText gold)
     {
         var panel = UiParts.Overlay(canvas, "GameOverPanel", new Vector2(840f, 820f), HudSoundKeys.GameOver, out var card);
         UiParts.Label(card, "GameOverTitle", "PLANET LOST", UiStyle.PanelTitle.With(HudColors.Danger), anchor: UiParts.TopCenter, size: new Vector2(800f, 110f), at: new Vector2(0f, 48f));
@@ -135,12 +165,12 @@ public static class HudSetup
         UiParts.Label(card, "RunGoldCaption", "GOLD", UiStyle.Body.With(HudColors.Caption), anchor: UiParts.TopLeft, size: new Vector2(300f, 60f), at: captions.Next());
         gold.goldFinishText = UiParts.Label(card, "RunGold", "0", UiStyle.Number.With(HudColors.Gold), anchor: UiParts.TopRight, size: new Vector2(400f, 60f), at: numbers.Next());
 
-        ads.rewardButton = UiParts.Button(
-            card, "RewardButton", "WATCH A VIDEO TO REVIVE", HudArtKeys.AccentButton, anchor: UiParts.Center, size: new Vector2(640f, 104f), at: new Vector2(0f, 40f), click: () => requests.Make(PlayRequest.WatchVideo));
-        ads.videoNote = UiParts.Label(card, "VideoNote", string.Empty, UiStyle.Caption.Aligned(TextAlign.Center), anchor: UiParts.Center, size: new Vector2(700f, 40f), at: new Vector2(0f, 122f));
+        parts.rewardButton = UiParts.Button(
+            card, "RewardButton", "WATCH A VIDEO TO REVIVE", HudArtKeys.AccentButton, anchor: UiParts.Center, size: new Vector2(640f, 104f), at: new Vector2(0f, 40f), click: () => pause.requests?.Make(PlayRequest.WatchVideo));
+        parts.videoNote = UiParts.Label(card, "VideoNote", string.Empty, UiStyle.Caption.Aligned(TextAlign.Center), anchor: UiParts.Center, size: new Vector2(700f, 40f), at: new Vector2(0f, 122f));
         var buttons = UiColumn.Down(0f, 210f, spacing: 120f);
-        UiParts.Button(card, "RestartButton", "RESTART", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: () => requests.Make(PlayRequest.Restart));
-        UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: () => requests.Make(PlayRequest.Menu));
+        UiParts.Button(card, "RestartButton", "RESTART", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: () => pause.requests?.Make(PlayRequest.Restart));
+        UiParts.Button(card, "MenuButton", "MENU", HudArtKeys.Button, anchor: UiParts.Center, size: ButtonSize, at: buttons.Next(), click: () => pause.requests?.Make(PlayRequest.Menu));
         panel.SetActive(false);
         return panel;
     }

@@ -1,27 +1,40 @@
 using System.Numerics;
 using OrbitWarden.Engine;
 using OrbitWarden.Game.Core;
+using OrbitWarden.Game.Planet;
 using OrbitWarden.Game.Player;
 using static OrbitWarden.Game.Scenes.RunLayout;
 
 namespace OrbitWarden.Game.Scenes.Run;
 
 /// <summary>
-/// Adds the player's side of the run: the pool registry, the planet, the player pivot with both hulls, the
-/// muzzles and the laser ray, and the ship's on-screen controls with the rocket reload and the energy bar.
+/// Adds the player's side of the run: the pool registry, the planet with its damage intake and hit flash, the player
+/// pivot with both hulls, the muzzles and the laser ray, and the ship's on-screen controls with the rocket reload and
+/// the energy bar. The planet and the pivot are recycled templates, so a restart builds neither.
 /// </summary>
 public static class PlayerSetup
 {
     /// <summary>Damage per application of the ray; a ship alone in it loses 10 health per second.</summary>
     public const float LaserDamage = 0.1f;
 
+    public const string PlanetPath = "Prefab/Player/BasePlanet";
+    public const string PivotPath = "Prefab/Player/PlayerPivot";
+
+    /// <summary>Stores the planet and the player's pivot; a restart takes the copies the last run left.</summary>
+    public static void Register(TemplateLibrary library)
+    {
+        library.Register(PlanetPath, Planet, recycles: true, reserve: 1);
+        library.Register(PivotPath, PlayerPivot, recycles: true, reserve: 1);
+    }
+
     public static void Build(GameSceneContext context)
     {
         var scene = context.Scene;
         scene.Create("ObjectControl").Add<ObjectControl>();
-        context.Planet = scene.Add(Planet());
+        context.Planet = context.AddCopy(PlanetPath);
 
-        var pivot = scene.Add(PlayerPivot(out var rotation));
+        var pivot = context.AddCopy(PivotPath);
+        var rotation = pivot.Get<PlayerRotation>()!;
         context.PlayerPivot = pivot;
         rotation.run = context.Requests;
         context.Requests.ship = rotation;
@@ -29,19 +42,22 @@ public static class PlayerSetup
         if (context.Canvas is { } canvas)
         {
             var isRay = context.World.Prefs.Get(PrefKeys.IsRay) == 1;
-            ShipControls.Build(canvas, context.Requests, isRay);
+            ShipControls.AddTo(context.World, canvas, context.Requests, isRay);
         }
     }
 
+    /// <summary>The planet, with its hit flash and its damage intake.</summary>
     private static SceneObject Planet()
     {
         var planet = new SceneObject(ObjectNames.BasePlanet) { Tag = Tags.PlayerPlanet, Layer = GameLayers.Planet };
         planet.Add(new CircleCollider2D { Radius = PlanetRadius });
         planet.Add(new SpriteRenderer { ArtKey = PlayerArtKeys.Planet, Size = new Vector2(PlanetRadius * 2f), Order = DrawOrder.Planet });
+        planet.Add(new Animator { FlashColor = new Rgba(1f, 0.35f, 0.25f), FlashDuration = 0.3f });
+        planet.Add(new PlayerPlanet());
         return planet;
     }
 
-    private static SceneObject PlayerPivot(out PlayerRotation rotation)
+    private static SceneObject PlayerPivot()
     {
         var pivot = new SceneObject("PlayerPivot") { Tag = Tags.Player };
         var blue = Hull(pivot, "BlueShip", PlayerArtKeys.HullBlue, active: true);
@@ -72,7 +88,7 @@ public static class PlayerSetup
         rayCollider.SetActive(false);
 
         pivot.Add(new AudioSource { ClipKey = PlayerSoundKeys.Laser, Loop = true, Volume = 0.6f });
-        rotation = pivot.Add(new PlayerRotation
+        pivot.Add(new PlayerRotation
         {
             bulletPos = muzzle,
             redBulletPos1 = red1,

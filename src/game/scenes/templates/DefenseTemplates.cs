@@ -34,6 +34,16 @@ public static class DefenseTemplates
     private static readonly Rgba RingColor = new(0.6f, 0.93f, 1f);
     private static readonly Rgba WarningColor = new(1f, 0.6f, 0.22f);
 
+    public const string ShieldPath = "Prefab/Defense/PlayerShield";
+    public const string TurretPivotPath = "Prefab/Defense/TurretPivot";
+
+    /// <summary>Stores the run's shield and turret pivot; a restart takes the copies the last run left.</summary>
+    public static void Register(TemplateLibrary library)
+    {
+        library.Register(ShieldPath, Shield, recycles: true, reserve: 1);
+        library.Register(TurretPivotPath, TurretPivot, recycles: true, reserve: 1);
+    }
+
     public static SceneObject Shield()
     {
         var shield = new SceneObject("PlayerShield") { Tag = Tags.PlayerShield, Layer = GameLayers.Shield };

@@ -16,6 +16,7 @@ namespace OrbitWarden.Game.Scenes.Templates;
 /// </summary>
 public static class DragonTemplates
 {
+    public const string DragonPath = "Prefab/Boss/DragonShip";
     public const string FireballPath = "Prefab/Bullets/DragonFireball";
     public const string ExplosionPath = "Prefab/Explosion/DragonExplosion";
 
@@ -34,7 +35,10 @@ public static class DragonTemplates
     public static void Register(TemplateLibrary library)
     {
         library.Register(FireballPath, Fireball, recycles: true, reserve: 2);
-        library.Register(ExplosionPath, Explosion);
+        library.Register(ExplosionPath, Explosion, recycles: true, reserve: 1);
+
+        // The run's own boss: a restart takes the copy the last run left.
+        library.Register(DragonPath, () => DragonShip(library), recycles: true, reserve: 1);
     }
 
     /// <summary>The boss "DragonShip": inactive until the wave timeline calls it in.</summary>

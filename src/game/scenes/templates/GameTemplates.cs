@@ -1,4 +1,7 @@
 using OrbitWarden.Engine;
+using OrbitWarden.Game.Player;
+using OrbitWarden.Game.Scenes.Front;
+using OrbitWarden.Game.Scenes.Run;
 
 namespace OrbitWarden.Game.Scenes.Templates;
 
@@ -10,5 +13,11 @@ public static class GameTemplates
         PlayerTemplates.Register(library);
         EnemyTemplates.Register(library);
         DragonTemplates.Register(library);
+        DefenseTemplates.Register(library);
+        PlayerSetup.Register(library);
+        EnemySetup.Register(library);
+        SettingsPanel.Register(library);
+        HudSetup.Register(library);
+        ShipControls.Register(library);
     }
 }

@@ -64,10 +64,11 @@ public static class PlayerTemplates
         library.Register(PoolPaths.Explosion2, () => Explosion("Explosion2", size: 3.6f, time: Explosion2Time, sparks: 44, PlayerSoundKeys.Explosion2), recycles: true, reserve: 4);
 
         library.Register(GoldCollectPath, GoldCollect, recycles: true, reserve: 1);
-        library.Register(GoldPath, () => Coin(library.Load(GoldCollectPath)), recycles: true, reserve: 4);
+        // Four loose coins and a boss's shower of them at once.
+        library.Register(GoldPath, () => Coin(library.Load(GoldCollectPath)), recycles: true, reserve: 4 + GoldShowerCoins);
         library.Register(ShieldIconPath, () => Icon("ShieldIcon", Tags.ShieldIcon, PlayerArtKeys.ShieldIcon), recycles: true, reserve: 4);
         library.Register(HpIconPath, () => Icon("HpIcon", Tags.HpIcon, PlayerArtKeys.HpIcon), recycles: true, reserve: 3);
-        library.Register(GoldShowerPath, () => GoldShower(library.Load(GoldCollectPath)));
+        library.Register(GoldShowerPath, () => GoldShower(library.Load(GoldPath)), recycles: true, reserve: 1);
     }
 
     /// <summary>The drop table every enemy ship carries: a new <see cref="GoldSpawn"/> holding the pickups' templates.</summary>
@@ -208,18 +209,12 @@ public static class PlayerTemplates
         return pickup;
     }
 
-    private static SceneObject GoldShower(Template? collectEffect)
+    /// <summary>The boss's shower: its coins join it as it appears, copies of the coin's template.</summary>
+    private static SceneObject GoldShower(Template? coin)
     {
         var shower = new SceneObject("GoldShower");
         shower.Add(new CenterDestroy());
-        for (var i = 0; i < GoldShowerCoins; i++)
-        {
-            var angle = i * PortableMath.Tau / GoldShowerCoins;
-            var coin = Coin(collectEffect);
-            coin.Transform.LocalPosition = new Vector3(PortableMath.Cos(angle) * GoldShowerRadius, PortableMath.Sin(angle) * GoldShowerRadius, 0f);
-            coin.SetParent(shower, keepWorldPose: false);
-        }
-
+        shower.Add(new CoinRing { coin = coin, coins = GoldShowerCoins, radius = GoldShowerRadius });
         return shower;
     }
 
