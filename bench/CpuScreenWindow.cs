@@ -27,7 +27,7 @@ internal static class CpuScreenWindow
     public static readonly string[] Screens = ["play", "menu", "shop", "settings", "highscores", "pause", "gameover", "advert"];
 
     private const float Step = 1f / FramesPerSecond;
-    private const int ReadyAfterFrames = 30;
+    public const int ReadyAfterFrames = 30;
 
     /// <summary>Where play and pause are measured: the seeded run twenty seconds in.</summary>
     private const int PlayAheadFrames = 20 * FramesPerSecond;
@@ -93,6 +93,7 @@ internal static class CpuScreenWindow
             using var drawer = new FrameDrawer(art, fonts, flash);
             var folder = Environment.GetEnvironmentVariable(ShotVariable);
             var shot = string.IsNullOrEmpty(folder) ? null : Path.Combine(folder, $"{screen}-{width}x{height}.png");
+            var damage = new DamageTally();
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed;
             var stop = clock.Elapsed + Longest;
@@ -116,8 +117,10 @@ internal static class CpuScreenWindow
                 }
 
                 var more = watcher?.Drawn(frame) ?? true;
+                drawer.BeforeShowing();
                 Raylib.EndDrawing();
                 TellReady(frame);
+                damage.Add(frame, drawer.Redraw);
                 if (!more)
                 {
                     break;

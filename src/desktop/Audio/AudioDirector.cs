@@ -13,11 +13,12 @@ internal sealed class AudioDirector
 {
     private readonly IVoiceOutput output;
     private readonly ILogger log;
-    private readonly Dictionary<AudioSource, Playing> playing = [];
-    private readonly List<AudioSource> gone = [];
+    // Room for more sounds at once than a run plays, so a run does not grow the tables.
+    private readonly Dictionary<AudioSource, Playing> playing = new(128);
+    private readonly List<AudioSource> gone = new(128);
 
     /// <summary>States of sources that left, kept for the next ones: sounds start and end all through a run.</summary>
-    private readonly Stack<Playing> spare = [];
+    private readonly Stack<Playing> spare = new(128);
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private int frame;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrbitWarden.Desktop.Art;
+using OrbitWarden.Desktop.Drawing.Recording;
 using Raylib_cs;
 
 namespace OrbitWarden.Desktop.Drawing;
@@ -100,11 +101,9 @@ internal sealed class Backdrop : IDisposable
         if (still.Texture.Id != 0)
         {
             // The picture is opaque: copied without blending, which is the cheapest fill there is.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(still.Texture, new Rectangle(0f, 0f, screen.X, -screen.Y), new Rectangle(0f, 0f, screen.X, screen.Y), Vector2.Zero, 0f, Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            DrawRecorder.BeginReplacing();
+            DrawRecorder.Texture(still.Texture, new Rectangle(0f, 0f, screen.X, -screen.Y), new Rectangle(0f, 0f, screen.X, screen.Y), Vector2.Zero, 0f, Color.White, Repaints);
+            DrawRecorder.EndReplacing();
         }
         else
         {
@@ -189,11 +188,14 @@ internal sealed class Backdrop : IDisposable
             return;
         }
 
-        // The frame's premultiplied blending stays on inside the picture.
+        // The frame's premultiplied blending stays on inside the picture, painted at once, not recorded.
+        var recording = DrawRecorder.Target;
+        DrawRecorder.Target = null;
         Raylib.BeginTextureMode(still);
         Raylib.ClearBackground(Color.Black);
         DrawStillLayers(screen, camera, pixelsPerUnit, sway, texel);
         Raylib.EndTextureMode();
+        DrawRecorder.Target = recording;
         Repaints++;
         Fills += 2;
     }
@@ -206,7 +208,7 @@ internal sealed class Backdrop : IDisposable
         ScreenPainter.DrawTurned(sky, skyCenter, skySize, 0f, Color.White);
         var shift = Far.Shift(camera, pixelsPerUnit, 0f);
         var source = new Rectangle(-shift.X / texel, -shift.Y / texel, screen.X / texel, screen.Y / texel);
-        Raylib.DrawTexturePro(far, source, new Rectangle(0f, 0f, screen.X, screen.Y), Vector2.Zero, 0f, Color.White);
+        DrawRecorder.Texture(far, source, new Rectangle(0f, 0f, screen.X, screen.Y), Vector2.Zero, 0f, Color.White);
     }
 
     /// <summary>Draws a layer's lit patches for every repeat of its tile on the window; <paramref name="shift"/> is within one tile.</summary>
@@ -226,7 +228,7 @@ internal sealed class Backdrop : IDisposable
                     var height = patch.Height * texel;
                     if (left < screen.X && top < screen.Y && left + width > 0f && top + height > 0f)
                     {
-                        Raylib.DrawTexturePro(texture, patch, new Rectangle(left, top, width, height), Vector2.Zero, 0f, Color.White);
+                        DrawRecorder.Texture(texture, patch, new Rectangle(left, top, width, height), Vector2.Zero, 0f, Color.White);
                     }
                 }
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrbitWarden.Desktop.Art;
+using OrbitWarden.Desktop.Drawing.Recording;
 using OrbitWarden.Desktop.Text;
 using OrbitWarden.Engine;
 using Raylib_cs;
@@ -333,14 +334,14 @@ internal sealed class UiRenderer
         var clip = overflow > 0f;
         if (clip)
         {
-            Raylib.BeginScissorMode((int)inner.X, (int)rect.Y, (int)MathF.Ceiling(inner.Width), (int)MathF.Ceiling(rect.Height));
+            DrawRecorder.BeginClip((int)inner.X, (int)rect.Y, (int)MathF.Ceiling(inner.Width), (int)MathF.Ceiling(rect.Height));
         }
 
         var textRect = inner with { X = inner.X - overflow };
         TextLayout.Draw(fonts, label, textRect, pixels, Colors.Premultiplied(color), TextAlign.Left);
         if (clip)
         {
-            Raylib.EndScissorMode();
+            DrawRecorder.EndClip();
         }
 
         // The caret blinks on the backdrop's star steps, the frames that change anyway.

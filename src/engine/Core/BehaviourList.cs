@@ -6,8 +6,9 @@ namespace OrbitWarden.Engine;
 /// </summary>
 internal sealed class BehaviourList
 {
-    private readonly List<Behaviour> pending = [];
-    private Behaviour[] items = new Behaviour[64];
+    // Room for more than a run holds at once, so play does not grow them; a world that keeps growing doubles them.
+    private readonly List<Behaviour> pending = new(64);
+    private Behaviour[] items = new Behaviour[256];
     private int count;
     private int removed;
 

@@ -9,7 +9,8 @@ namespace OrbitWarden.Engine;
 public sealed class RenderList<T>
     where T : ListedComponent
 {
-    private T?[] items = new T?[16];
+    // Room for more than a run shows at once, so play does not grow it; a world that keeps growing doubles it.
+    private T?[] items = new T?[256];
     private int count;
     private int holes;
     private long nextSequence;

@@ -5,8 +5,8 @@ namespace OrbitWarden.Engine;
 /// <summary>Runs the due steps of every timed routine once per frame, and reuses the state of finished ones.</summary>
 internal sealed class RoutineScheduler(World world)
 {
-    private readonly List<RoutineRun> running = [];
-    private readonly Stack<RoutineRun> spare = [];
+    private readonly List<RoutineRun> running = new(64);
+    private readonly Stack<RoutineRun> spare = new(64);
 
     /// <summary>Starts a routine of the behaviour and runs its steps up to the first wait.</summary>
     public Routine Start(Behaviour owner, IEnumerator body)

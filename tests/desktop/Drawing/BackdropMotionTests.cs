@@ -9,7 +9,7 @@ public class BackdropMotionTests
     private const int Frames = 60 * 60;
     private const float PixelsPerUnit = 36f;
 
-    public static TheoryData<double> Starts => [0d, 20d, 12345.678d];
+    public static TheoryData<double> Starts => [0d, 20d, 12345.678d, 86399.9d];
 
     [Theory]
     [MemberData(nameof(Starts))]

@@ -11,6 +11,7 @@ public class FocusedLookTests
     [InlineData(0d)]
     [InlineData(20d)]
     [InlineData(4321.5d)]
+    [InlineData(86399.9d)]
     public void TheRingPulsesOnceASecondChangingOnlyWhenTheStarsStep(double start)
     {
         var lastPulse = UiRenderer.FocusPulse(start);
@@ -42,6 +43,7 @@ public class FocusedLookTests
     [InlineData(0d)]
     [InlineData(20d)]
     [InlineData(4321.5d)]
+    [InlineData(86399.9d)]
     public void TheCaretBlinksOnceASecondOnlyWhenTheStarsStep(double start)
     {
         var lastShown = UiRenderer.CaretShown(start);

@@ -17,7 +17,7 @@ internal static class AutopilotHostRun
 {
     private const float Frame = 1f / 60f;
 
-    public static World Play(string trace, int seconds, bool recycleTemplates = true)
+    public static World Play(string trace, int seconds, bool recycleTemplates = true, Action<int>? afterFrame = null)
     {
         var sdk = new StandInAdService(AdSettings.Default, NullLogger.Instance, awaitEvents: true);
         var world = new World(new WorldOptions { Seed = 1, Services = [sdk], RecycleTemplates = recycleTemplates });
@@ -31,6 +31,7 @@ internal static class AutopilotHostRun
         for (var i = 0; i < seconds * 60; i++)
         {
             loop.Frame(Frame, idle);
+            afterFrame?.Invoke(i);
         }
 
         world.Trace.Dispose();
