@@ -176,7 +176,7 @@ internal sealed class Backdrop : IDisposable
                 Raylib.UnloadRenderTexture(still);
             }
 
-            still = Raylib.LoadRenderTexture((int)screen.X, (int)screen.Y);
+            still = ColorTarget.Load((int)screen.X, (int)screen.Y);
         }
 
         stillScreen = screen;
