@@ -27,7 +27,7 @@ internal static class CpuScreenWindow
     public static readonly string[] Screens = ["play", "menu", "shop", "settings", "highscores", "pause", "gameover", "advert"];
 
     private const float Step = 1f / FramesPerSecond;
-    private const int ReadyAfterFrames = 30;
+    public const int ReadyAfterFrames = 30;
 
     /// <summary>Where play and pause are measured: the seeded run twenty seconds in.</summary>
     private const int PlayAheadFrames = 20 * FramesPerSecond;
@@ -57,9 +57,18 @@ internal static class CpuScreenWindow
         }
     }
 
-    public static void Run(string screen, int width, int height)
+    /// <summary>
+    /// Shows the screen until the benchmark stops it; a <paramref name="watcher"/> sees each frame once drawn, before
+    /// it is shown, the run then stepping a fixed 1/60 s with no frame cap until the watcher has seen enough.
+    /// </summary>
+    public static void Run(string screen, int width, int height, IFrameWatcher? watcher = null)
     {
         Open(width, height, screen);
+        if (watcher is not null)
+        {
+            Raylib.SetTargetFPS(0);
+        }
+
         var data = Directory.CreateTempSubdirectory("orbitwarden-cpu-");
         try
         {
@@ -84,6 +93,7 @@ internal static class CpuScreenWindow
             using var drawer = new FrameDrawer(art, fonts, flash);
             var folder = Environment.GetEnvironmentVariable(ShotVariable);
             var shot = string.IsNullOrEmpty(folder) ? null : Path.Combine(folder, $"{screen}-{width}x{height}.png");
+            var damage = new DamageTally();
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed;
             var stop = clock.Elapsed + Longest;
@@ -91,7 +101,7 @@ internal static class CpuScreenWindow
             {
                 var now = clock.Elapsed;
                 // A run that saves its screens steps a fixed 1/60 s, so that two builds show the same frame.
-                var seconds = frame == 1 || shot is not null ? Step : (float)(now - last).TotalSeconds;
+                var seconds = frame == 1 || shot is not null || watcher is not null ? Step : (float)(now - last).TotalSeconds;
                 last = now;
                 world.Ui.ScreenSize = size;
                 if (loop.Frame(seconds, input))
@@ -106,8 +116,15 @@ internal static class CpuScreenWindow
                     Shoot(shot);
                 }
 
+                var more = watcher?.Drawn(frame) ?? true;
+                drawer.BeforeShowing();
                 Raylib.EndDrawing();
                 TellReady(frame);
+                damage.Add(frame, drawer.Redraw);
+                if (!more)
+                {
+                    break;
+                }
             }
         }
         finally

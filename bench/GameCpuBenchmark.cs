@@ -87,6 +87,7 @@ internal sealed class GameCpuBenchmark : IBenchmark
                 return;
             }
 
+            var damage = new DamageReader(game);
             Thread.Sleep(WarmUp);
             var gameBefore = CpuSeconds(game);
             var emptyBefore = CpuSeconds(empty);
@@ -95,7 +96,7 @@ internal sealed class GameCpuBenchmark : IBenchmark
             var gameCores = (CpuSeconds(game) - gameBefore) / wall.Elapsed.TotalSeconds;
             var emptyCores = (CpuSeconds(empty) - emptyBefore) / wall.Elapsed.TotalSeconds;
             Console.WriteLine(FormattableString.Invariant(
-                $"{line}: screen={screen} width={width} height={height} {field}={gameCores:F3} empty_cores={emptyCores:F3} ratio={gameCores / emptyCores:F2}"));
+                $"{line}: screen={screen} width={width} height={height} {field}={gameCores:F3} empty_cores={emptyCores:F3} ratio={gameCores / emptyCores:F2}{damage.Field}"));
         }
         finally
         {

@@ -108,6 +108,7 @@ internal sealed class GameFrameBenchmark : IBenchmark
             {
                 Raylib.BeginDrawing();
                 drawer.Draw(run.World, run.Overlays, screen, run.Loop.Elapsed);
+                drawer.BeforeShowing();
                 Raylib.EndDrawing();
                 EmptyFrame();
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrbitWarden.Desktop.Art;
+using OrbitWarden.Desktop.Drawing.Recording;
 using Raylib_cs;
 
 namespace OrbitWarden.Desktop.Drawing;
@@ -9,11 +10,14 @@ namespace OrbitWarden.Desktop.Drawing;
 /// slow speeds (all shifting with the camera, the nearer the more), and a few stars that twinkle. The sky and the
 /// far stars are painted once into a picture of the window's size, which each frame copies in one fill; it is
 /// painted again when the window's size or the camera changes, or when the sky's slow sway has moved a pixel.
-/// The drifting layers are drawn as the small lit patches of their tiles.
+/// The drifting layers are drawn as the small lit patches of their tiles, at whole pixels, and step together a
+/// few times a second (<see cref="StarSteps"/>): between steps the backdrop's pixels stay as they were, apart from
+/// the twinkling stars.
 /// </summary>
 internal sealed class Backdrop : IDisposable
 {
-    private const int Sparkles = 18;
+    /// <summary>How many stars twinkle.</summary>
+    internal const int Sparkles = 18;
 
     private static readonly Layer Far = new(BackdropArt.FarStars, Vector2.Zero, 0.02f);
 
@@ -22,6 +26,8 @@ internal sealed class Backdrop : IDisposable
         new(BackdropArt.MidStars, new Vector2(-5f, 1.6f), 0.05f),
         new(BackdropArt.NearStars, new Vector2(-9f, 2.8f), 0.1f),
     ];
+
+    private static readonly float StepsPerSecond = StarSteps.Rate(Array.ConvertAll(Drifting, layer => layer.Drift));
 
     private readonly ArtTexture sky;
     private readonly Texture2D far;
@@ -33,7 +39,8 @@ internal sealed class Backdrop : IDisposable
     private Vector2 stillCamera;
     private float stillPixelsPerUnit;
     private Vector2 stillSway;
-    private float t;
+    private readonly Vector2[] offsets;
+    private double seconds;
     private float texel;
     private Vector2 sway;
     private Vector2 camera;
@@ -46,6 +53,7 @@ internal sealed class Backdrop : IDisposable
         far = art.Get(Far.Key).Texture;
         layers = new Texture2D[Drifting.Length];
         patches = new Rectangle[Drifting.Length][];
+        offsets = new Vector2[Drifting.Length];
         for (var i = 0; i < Drifting.Length; i++)
         {
             layers[i] = art.Get(Drifting[i].Key).Texture;
@@ -68,13 +76,18 @@ internal sealed class Backdrop : IDisposable
     /// </summary>
     public void Refresh(Vector2 screen, Vector2 camera, float pixelsPerUnit, double seconds)
     {
-        t = (float)(seconds % 100000d);
-        texel = Math.Clamp(screen.Y / 1080f, 0.75f, 2f);
-        sway = new Vector2(MathF.Sin(t * 0.011f), MathF.Cos(t * 0.008f)) * (screen.Y * 0.02f);
+        this.seconds = seconds;
+        texel = Texel(screen);
+        sway = Sway(screen, seconds);
         this.camera = camera;
         this.pixelsPerUnit = pixelsPerUnit;
+        for (var i = 0; i < Drifting.Length; i++)
+        {
+            offsets[i] = LayerOffset(i, camera, pixelsPerUnit, seconds);
+        }
+
         Fills = 0;
-        if (still.Id == 0 || screen != stillScreen || camera != stillCamera || pixelsPerUnit != stillPixelsPerUnit || Vector2.DistanceSquared(sway, stillSway) >= 1f)
+        if (still.Id == 0 || screen != stillScreen || camera != stillCamera || pixelsPerUnit != stillPixelsPerUnit || sway != stillSway)
         {
             PaintStill(screen, camera, pixelsPerUnit, sway, texel);
         }
@@ -88,11 +101,9 @@ internal sealed class Backdrop : IDisposable
         if (still.Texture.Id != 0)
         {
             // The picture is opaque: copied without blending, which is the cheapest fill there is.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(still.Texture, new Rectangle(0f, 0f, screen.X, -screen.Y), new Rectangle(0f, 0f, screen.X, screen.Y), Vector2.Zero, 0f, Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            DrawRecorder.BeginReplacing();
+            DrawRecorder.Texture(still.Texture, new Rectangle(0f, 0f, screen.X, -screen.Y), new Rectangle(0f, 0f, screen.X, screen.Y), Vector2.Zero, 0f, Color.White, Repaints);
+            DrawRecorder.EndReplacing();
         }
         else
         {
@@ -103,11 +114,48 @@ internal sealed class Backdrop : IDisposable
         var tile = BackdropArt.TileSize * texel;
         for (var i = 0; i < Drifting.Length; i++)
         {
-            var shift = Drifting[i].Shift(camera, pixelsPerUnit, t);
+            var shift = offsets[i];
             DrawPatches(layers[i], patches[i], screen, new Vector2(Wrap(shift.X, tile), Wrap(shift.Y, tile)), tile, texel);
         }
 
-        DrawSparkles(screen, t, texel);
+        DrawSparkles(screen);
+    }
+
+    /// <summary>How many layers drift.</summary>
+    internal static int DriftingLayers => Drifting.Length;
+
+    /// <summary>
+    /// The host's time at the last step of the stars: what moves slowly on a screen follows it, so that everything
+    /// changes on the same few frames a second and the frames between keep their pixels.
+    /// </summary>
+    internal static float SteppedSeconds(double seconds) => StarSteps.Stepped(HostSeconds(seconds), StepsPerSecond);
+
+    /// <summary>Whole window pixels drifting layer <paramref name="layer"/> is shifted by at the host's time and camera.</summary>
+    internal static Vector2 LayerOffset(int layer, Vector2 camera, float pixelsPerUnit, double seconds) =>
+        StarSteps.Snap(Drifting[layer].Shift(camera, pixelsPerUnit, SteppedSeconds(seconds)));
+
+    /// <summary>
+    /// Where twinkling star <paramref name="index"/> shows at the host's time, its size in pixels and its light: it
+    /// rides the nearest layer's steps and swells and fades at its own slow pace, changing only on those steps too.
+    /// </summary>
+    internal static (Vector2 Center, float Size, byte Light) Sparkle(int index, Vector2 screen, double seconds)
+    {
+        var t = SteppedSeconds(seconds);
+        var nearDrift = StarSteps.Snap(Drifting[^1].Drift * t);
+        var x = Wrap((Noise.Hash(index, 0, 99) * screen.X) + nearDrift.X, screen.X);
+        var y = Wrap((Noise.Hash(index, 1, 99) * screen.Y) + nearDrift.Y, screen.Y);
+        var speed = 0.4f + Noise.Hash(index, 2, 99);
+        var phase = Noise.Hash(index, 3, 99) * MathF.Tau;
+        var pulse = MathF.Pow(0.5f + (0.5f * MathF.Sin((t * speed) + phase)), 3f);
+        var size = (14f + (22f * Noise.Hash(index, 4, 99))) * Texel(screen) * (0.6f + (0.4f * pulse));
+        return (new Vector2(x, y), size, (byte)(210f * pulse));
+    }
+
+    /// <summary>Whole window pixels the sky has swayed by at the host's time; it moves only when the stars step, which redraw the window anyway.</summary>
+    internal static Vector2 Sway(Vector2 screen, double seconds)
+    {
+        var t = SteppedSeconds(seconds);
+        return StarSteps.Snap(new Vector2(MathF.Sin(t * 0.011f), MathF.Cos(t * 0.008f)) * (screen.Y * 0.02f));
     }
 
     public void Dispose()
@@ -140,11 +188,14 @@ internal sealed class Backdrop : IDisposable
             return;
         }
 
-        // The frame's premultiplied blending stays on inside the picture.
+        // The frame's premultiplied blending stays on inside the picture, painted at once, not recorded.
+        var recording = DrawRecorder.Target;
+        DrawRecorder.Target = null;
         Raylib.BeginTextureMode(still);
         Raylib.ClearBackground(Color.Black);
         DrawStillLayers(screen, camera, pixelsPerUnit, sway, texel);
         Raylib.EndTextureMode();
+        DrawRecorder.Target = recording;
         Repaints++;
         Fills += 2;
     }
@@ -157,7 +208,7 @@ internal sealed class Backdrop : IDisposable
         ScreenPainter.DrawTurned(sky, skyCenter, skySize, 0f, Color.White);
         var shift = Far.Shift(camera, pixelsPerUnit, 0f);
         var source = new Rectangle(-shift.X / texel, -shift.Y / texel, screen.X / texel, screen.Y / texel);
-        Raylib.DrawTexturePro(far, source, new Rectangle(0f, 0f, screen.X, screen.Y), Vector2.Zero, 0f, Color.White);
+        DrawRecorder.Texture(far, source, new Rectangle(0f, 0f, screen.X, screen.Y), Vector2.Zero, 0f, Color.White);
     }
 
     /// <summary>Draws a layer's lit patches for every repeat of its tile on the window; <paramref name="shift"/> is within one tile.</summary>
@@ -170,35 +221,34 @@ internal sealed class Backdrop : IDisposable
                 for (var i = 0; i < patches.Length; i++)
                 {
                     var patch = patches[i];
-                    var left = x + (patch.X * texel);
-                    var top = y + (patch.Y * texel);
+                    // At whole pixels, a star looks the same at every step of its drift.
+                    var left = MathF.Round(x + (patch.X * texel));
+                    var top = MathF.Round(y + (patch.Y * texel));
                     var width = patch.Width * texel;
                     var height = patch.Height * texel;
                     if (left < screen.X && top < screen.Y && left + width > 0f && top + height > 0f)
                     {
-                        Raylib.DrawTexturePro(texture, patch, new Rectangle(left, top, width, height), Vector2.Zero, 0f, Color.White);
+                        DrawRecorder.Texture(texture, patch, new Rectangle(left, top, width, height), Vector2.Zero, 0f, Color.White);
                     }
                 }
             }
         }
     }
 
-    /// <summary>Stars that swell and fade at their own pace, scattered over the window by a fixed hash.</summary>
-    private void DrawSparkles(Vector2 screen, float t, float texel)
+    /// <summary>Stars that twinkle, scattered over the window by a fixed hash.</summary>
+    private void DrawSparkles(Vector2 screen)
     {
-        var nearDrift = Drifting[^1].Drift * t;
         for (var i = 0; i < Sparkles; i++)
         {
-            var x = Wrap((Noise.Hash(i, 0, 99) * screen.X) + nearDrift.X, screen.X);
-            var y = Wrap((Noise.Hash(i, 1, 99) * screen.Y) + nearDrift.Y, screen.Y);
-            var speed = 0.4f + Noise.Hash(i, 2, 99);
-            var phase = Noise.Hash(i, 3, 99) * MathF.Tau;
-            var pulse = MathF.Pow(0.5f + (0.5f * MathF.Sin((t * speed) + phase)), 3f);
-            var size = (14f + (22f * Noise.Hash(i, 4, 99))) * texel * (0.6f + (0.4f * pulse));
-            var light = (byte)(210f * pulse);
-            ScreenPainter.DrawTurned(sparkle, new Vector2(x, y), new Vector2(size, size), 0f, new Color(light, light, light, light));
+            var (center, size, light) = Sparkle(i, screen, seconds);
+            ScreenPainter.DrawTurned(sparkle, center, new Vector2(size, size), 0f, new Color(light, light, light, light));
         }
     }
+
+    /// <summary>Window pixels per texel of the star tiles: they scale with the window's height, 1 at 1080 lines, within limits.</summary>
+    private static float Texel(Vector2 screen) => Math.Clamp(screen.Y / 1080f, 0.75f, 2f);
+
+    private static float HostSeconds(double seconds) => (float)(seconds % 100000d);
 
     private static float Wrap(float value, float size) => ((value % size) + size) % size;
 

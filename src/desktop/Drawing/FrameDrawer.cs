@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrbitWarden.Desktop.Art;
+using OrbitWarden.Desktop.Drawing.Recording;
 using OrbitWarden.Desktop.Overlays;
 using OrbitWarden.Desktop.Text;
 using OrbitWarden.Engine;
@@ -18,8 +19,10 @@ internal sealed class FrameDrawer : IDisposable
     private readonly HostDrawContext context;
     private readonly VeilShader? veil;
 
-    public FrameDrawer(ArtBook art, FontLibrary fonts, FlashShader? flash)
+    /// <summary>A drawer that draws only what changed where it can, or with <paramref name="partial"/> false every frame whole.</summary>
+    public FrameDrawer(ArtBook art, FontLibrary fonts, FlashShader? flash, bool partial = true)
     {
+        Redraw = new FrameRedraw(partial);
         backdrop = new Backdrop(art);
         veil = VeilShader.TryLoad();
         World = new WorldRenderer(art, flash);
@@ -28,6 +31,9 @@ internal sealed class FrameDrawer : IDisposable
     }
 
     public WorldRenderer World { get; }
+
+    /// <summary>The recorded frames and how much of each was drawn again.</summary>
+    public FrameRedraw Redraw { get; }
 
     /// <summary>Window-sized fills of the last frame before the world: the clear, when there was one, and the backdrop's.</summary>
     public int Fills { get; private set; }
@@ -39,6 +45,7 @@ internal sealed class FrameDrawer : IDisposable
     public void Draw(World world, OverlayList overlays, Vector2 screen, double seconds)
     {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Redraw.Begin(screen);
 
         // An overlay that paints the whole window hides the game: nothing beneath it is drawn.
         if (overlays.AnyCoversWindow)
@@ -52,8 +59,12 @@ internal sealed class FrameDrawer : IDisposable
 
         context.ScreenSize = screen;
         overlays.Draw(context);
+        Redraw.End();
         Raylib.EndBlendMode();
     }
+
+    /// <summary>Call after the frame is drawn (and saved, if it is), right before it is shown.</summary>
+    public void BeforeShowing() => Redraw.BeforeShowing();
 
     private void DrawGame(World world, Vector2 screen, double seconds)
     {
@@ -64,7 +75,7 @@ internal sealed class FrameDrawer : IDisposable
         var clear = !backdrop.CoversWindow(screen);
         if (clear)
         {
-            Raylib.ClearBackground(Colors.Premultiplied(camera?.Background ?? Rgba.Black));
+            DrawRecorder.Clear(Colors.Premultiplied(camera?.Background ?? Rgba.Black));
         }
 
         // A panel's dim over the whole window is drawn into everything beneath it rather than over it.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrbitWarden.Desktop.Art;
+using OrbitWarden.Desktop.Drawing.Recording;
 using Raylib_cs;
 
 namespace OrbitWarden.Desktop.Drawing;
@@ -45,10 +46,7 @@ internal static class GlobeDrawer
     /// <summary>The map on the front half of the sphere: u follows the longitude plus the turn, v the latitude.</summary>
     private static void DrawSphere(Texture2D map, Vector2 center, float radius, float uOffset, Color tint)
     {
-        Rlgl.CheckRenderBatchLimit(Columns * Rows * 4);
-        Rlgl.SetTexture(map.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        DrawRecorder.BeginQuads(map.Id, tint, Columns * Rows * 4);
         for (var row = 0; row < Rows; row++)
         {
             var v0 = row / (float)Rows;
@@ -68,14 +66,12 @@ internal static class GlobeDrawer
             }
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        DrawRecorder.EndQuads();
     }
 
     private static void Vertex(Vector2 center, float radius, Vector2 unit, float u, float v)
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(center.X + (unit.X * radius), center.Y + (unit.Y * radius));
+        DrawRecorder.Corner(center.X + (unit.X * radius), center.Y + (unit.Y * radius), u, v);
     }
 
     /// <summary>Longitudes of the mesh columns across the visible half, from −90° to +90°.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrbitWarden.Desktop.Art;
+using OrbitWarden.Desktop.Drawing.Recording;
 using OrbitWarden.Engine;
 using Raylib_cs;
 
@@ -69,10 +70,7 @@ internal sealed class LineDrawer
         var offset = line.TextureOffset;
         var v0 = offset.Y;
         var v1 = scale.Y + offset.Y;
-        Rlgl.CheckRenderBatchLimit((count - 1) * 4);
-        Rlgl.SetTexture(art?.Texture.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        DrawRecorder.BeginQuads(art?.Texture.Id ?? Rlgl.GetTextureIdDefault(), color, (count - 1) * 4);
         for (var i = 0; i + 1 < count; i++)
         {
             var u0 = (along[i] / total * scale.X) + offset.X;
@@ -83,8 +81,7 @@ internal sealed class LineDrawer
             Vertex(screen[i] + normals[i], u0, v1);
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        DrawRecorder.EndQuads();
     }
 
     private static Vector2 Normal(Vector2 a, Vector2 b)
@@ -96,8 +93,7 @@ internal sealed class LineDrawer
 
     private static void Vertex(Vector2 p, float u, float v)
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
+        DrawRecorder.Corner(p.X, p.Y, u, v);
     }
 
     private void Ensure(int count)

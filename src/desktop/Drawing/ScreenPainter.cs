@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrbitWarden.Desktop.Art;
+using OrbitWarden.Desktop.Drawing.Recording;
 using OrbitWarden.Engine;
 using Raylib_cs;
 
@@ -11,7 +12,7 @@ internal static class ScreenPainter
     private const int RadialSteps = 48;
 
     public static void FillRect(ScreenRect rect, Color color) =>
-        Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), color);
+        DrawRecorder.Rectangle(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), color);
 
     /// <summary>
     /// The whole art stretched over a rectangle, or nine-sliced when the art has a slice border;
@@ -65,14 +66,14 @@ internal static class ScreenPainter
 
     /// <summary>Art centred on a point, of a size in pixels, turned clockwise on screen by degrees.</summary>
     public static void DrawTurned(Texture2D texture, Vector2 center, Vector2 size, float degrees, Color tint) =>
-        Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), new Rectangle(center.X, center.Y, size.X, size.Y), size * 0.5f, degrees, tint);
+        DrawRecorder.Texture(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), new Rectangle(center.X, center.Y, size.X, size.Y), size * 0.5f, degrees, tint);
 
     /// <summary>An art key's picture centred on a point, as the texture overload.</summary>
     public static void DrawTurned(ArtTexture art, Vector2 center, Vector2 size, float degrees, Color tint) =>
-        Raylib.DrawTexturePro(art.Texture, art.Source, new Rectangle(center.X, center.Y, size.X, size.Y), size * 0.5f, degrees, tint);
+        DrawRecorder.Texture(art.Texture, art.Source, new Rectangle(center.X, center.Y, size.X, size.Y), size * 0.5f, degrees, tint);
 
     public static void DrawPart(Texture2D texture, Rectangle source, ScreenRect rect, Color tint) =>
-        Raylib.DrawTexturePro(texture, source, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, tint);
+        DrawRecorder.Texture(texture, source, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, tint);
 
     /// <summary>Nine pieces: corners kept at their painted size (times the scale), edges stretched one way, the middle both.</summary>
     public static void DrawSliced(ArtTexture art, ScreenRect rect, float sliceScale, Color tint)
@@ -104,7 +105,7 @@ internal static class ScreenPainter
                     continue;
                 }
 
-                Raylib.DrawTexturePro(
+                DrawRecorder.Texture(
                     texture,
                     new Rectangle(sx[column], sy[row], sx[column + 1] - sx[column], sy[row + 1] - sy[row]),
                     new Rectangle(dx[column], dy[row], dw, dh),
@@ -148,10 +149,7 @@ internal static class ScreenPainter
         angles[count++] = end;
         angles[..count].Sort();
 
-        Rlgl.CheckRenderBatchLimit(count * 4);
-        Rlgl.SetTexture(art.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        DrawRecorder.BeginQuads(art.Texture.Id, tint, count * 4);
         for (var i = 0; i + 1 < count; i++)
         {
             var p0 = Edge(angles[i], half);
@@ -162,8 +160,7 @@ internal static class ScreenPainter
             Vertex(art, center, p1, half);
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        DrawRecorder.EndQuads();
     }
 
     /// <summary>The point of the rectangle's border (from its centre) at an angle clockwise from straight up.</summary>
@@ -179,7 +176,6 @@ internal static class ScreenPainter
     private static void Vertex(ArtTexture art, Vector2 center, Vector2 offset, Vector2 half)
     {
         var (u, v) = art.Coordinates(0.5f + (offset.X / (2f * half.X)), 0.5f + (offset.Y / (2f * half.Y)));
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(center.X + offset.X, center.Y + offset.Y);
+        DrawRecorder.Corner(center.X + offset.X, center.Y + offset.Y, u, v);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrbitWarden.Desktop.Art;
+using OrbitWarden.Desktop.Drawing.Recording;
 using OrbitWarden.Desktop.Text;
 using OrbitWarden.Engine;
 using Raylib_cs;
@@ -243,11 +244,14 @@ internal sealed class UiRenderer
         ScreenPainter.DrawSliced(frameArt, Grow(rect, 3f * scale), SliceScale(scale), Colors.Additive(glow, 1f));
 
     /// <summary>The focus ring just outside the element, pulsing gently once a second.</summary>
-    private void DrawFocusRing(ScreenRect rect, float scale, double seconds)
-    {
-        var pulse = 0.8f + (0.2f * MathF.Cos((float)(seconds % 1d) * MathF.Tau));
-        ScreenPainter.DrawSliced(focusArt, Grow(rect, 7f * scale), SliceScale(scale), Colors.Premultiplied(Rgba.White, pulse));
-    }
+    private void DrawFocusRing(ScreenRect rect, float scale, double seconds) =>
+        ScreenPainter.DrawSliced(focusArt, Grow(rect, 7f * scale), SliceScale(scale), Colors.Premultiplied(Rgba.White, FocusPulse(seconds)));
+
+    /// <summary>Whether a focused field shows its caret at the host's time: a little over half of each second.</summary>
+    internal static bool CaretShown(double seconds) => Backdrop.SteppedSeconds(seconds) % 1f < 0.55f;
+
+    /// <summary>The focus ring's light at the host's time: it pulses on the backdrop's star steps, the frames that change anyway.</summary>
+    internal static float FocusPulse(double seconds) => 0.8f + (0.2f * MathF.Cos(Backdrop.SteppedSeconds(seconds) % 1f * MathF.Tau));
 
     private void DrawText(UiText text, float scale)
     {
@@ -330,17 +334,18 @@ internal sealed class UiRenderer
         var clip = overflow > 0f;
         if (clip)
         {
-            Raylib.BeginScissorMode((int)inner.X, (int)rect.Y, (int)MathF.Ceiling(inner.Width), (int)MathF.Ceiling(rect.Height));
+            DrawRecorder.BeginClip((int)inner.X, (int)rect.Y, (int)MathF.Ceiling(inner.Width), (int)MathF.Ceiling(rect.Height));
         }
 
         var textRect = inner with { X = inner.X - overflow };
         TextLayout.Draw(fonts, label, textRect, pixels, Colors.Premultiplied(color), TextAlign.Left);
         if (clip)
         {
-            Raylib.EndScissorMode();
+            DrawRecorder.EndClip();
         }
 
-        if (focused && seconds % 1d < 0.55d)
+        // The caret blinks on the backdrop's star steps, the frames that change anyway.
+        if (focused && CaretShown(seconds))
         {
             var caretX = textRect.X + (empty ? 0f : size.X) + (pixels * 0.06f);
             var caretHeight = pixels * 1.05f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrbitWarden.Desktop.Drawing.Recording;
 using OrbitWarden.Engine;
 using Raylib_cs;
 
@@ -29,6 +30,8 @@ internal sealed unsafe class VeilShader : IDisposable
 
     private readonly int keepLocation;
     private readonly int veilLocation;
+    private Vector3 keep = Vector3.One;
+    private Vector3 light;
 
     private VeilShader(Shader shader)
     {
@@ -59,21 +62,19 @@ internal sealed unsafe class VeilShader : IDisposable
     {
         var color = Colors.Premultiplied(veil);
         Keep = 1f - (color.A / 255f);
-        var keep = new Vector3(Keep);
-        var light = new Vector3(color.R, color.G, color.B) / 255f;
-        Raylib.SetShaderValue(Shader, keepLocation, keep, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, veilLocation, light, ShaderUniformDataType.Vec3);
-        Raylib.BeginShaderMode(Shader);
+        keep = new Vector3(Keep);
+        light = new Vector3(color.R, color.G, color.B) / 255f;
+        Resume();
     }
 
     /// <summary>Draws through the veil again after another shader.</summary>
-    public void Resume() => Raylib.BeginShaderMode(Shader);
+    public void Resume() => DrawRecorder.BeginShader(Shader, keepLocation, keep, veilLocation, light);
 
     /// <summary>Back to drawing as it is, for what lies above the veil.</summary>
     public void End()
     {
         Keep = 1f;
-        Raylib.EndShaderMode();
+        DrawRecorder.EndShader();
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrbitWarden.Desktop.Art;
+using OrbitWarden.Desktop.Drawing.Recording;
 using OrbitWarden.Engine;
 using Raylib_cs;
 
@@ -173,9 +174,9 @@ internal sealed class WorldRenderer
 
         Binds++;
         bound = 0;
-        Raylib.BeginShaderMode(flash.Shader);
+        DrawRecorder.BeginShader(flash.Shader);
         DrawQuad(texture, center, width, height, right, up, flat, Colors.Additive(color, strength * (Veil?.Keep ?? 1f)));
-        Raylib.EndShaderMode();
+        DrawRecorder.EndShader();
         Veil?.Resume();
     }
 
@@ -206,30 +207,25 @@ internal sealed class WorldRenderer
             var (top, down) = height < 0f ? (1f - vTo, -visible.Height) : (vFrom, visible.Height);
             var source = new Rectangle(art.Source.X + visible.X, art.Source.Y + visible.Y, across, down);
             var dest = new Rectangle(center.X, center.Y, w * (uTo - uFrom), h * (vTo - vFrom));
-            Raylib.DrawTexturePro(art.Texture, source, dest, new Vector2(w * (0.5f - left), h * (0.5f - top)), degrees, tint);
+            DrawRecorder.Texture(art.Texture, source, dest, new Vector2(w * (0.5f - left), h * (0.5f - top)), degrees, tint);
             return;
         }
 
         var ax = new Vector2(right.X, -right.Y) * (width * 0.5f);
         var ay = new Vector2(up.X, -up.Y) * (height * 0.5f);
-        Rlgl.CheckRenderBatchLimit(4);
         var (u0, v0) = art.Coordinates(0f, 0f);
         var (u1, v1) = art.Coordinates(1f, 1f);
-        Rlgl.SetTexture(art.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        DrawRecorder.BeginQuads(art.Texture.Id, tint, 4);
         Corner(center - ax + ay, u0, v0);
         Corner(center - ax - ay, u0, v1);
         Corner(center + ax - ay, u1, v1);
         Corner(center + ax + ay, u1, v0);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        DrawRecorder.EndQuads();
     }
 
     private static void Corner(Vector2 p, float u, float v)
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
+        DrawRecorder.Corner(p.X, p.Y, u, v);
     }
 
     private void DrawLine(LineRenderer line, in WorldView view)
@@ -269,7 +265,7 @@ internal sealed class WorldRenderer
 
             var color = Colors.Premultiplied(Rgba.Lerp(emitter.StartColor, emitter.EndColor, t));
             var degrees = -MathF.Atan2(particle.Velocity.Y, particle.Velocity.X) * Rotations.RadToDeg;
-            Raylib.DrawTexturePro(texture, source, new Rectangle(center.X, center.Y, size, size), new Vector2(size * 0.5f, size * 0.5f), degrees, color);
+            DrawRecorder.Texture(texture, source, new Rectangle(center.X, center.Y, size, size), new Vector2(size * 0.5f, size * 0.5f), degrees, color);
         }
     }
 }

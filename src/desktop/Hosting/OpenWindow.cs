@@ -108,7 +108,12 @@ internal sealed class OpenWindow : IDisposable
         Draw(shown, screen);
 
         var ending = options.Seconds is { } seconds && loop.Elapsed >= seconds - 1e-9;
-        screenshot.AfterDrawing(loop.Elapsed, ending);
+        if (screenshot.AfterDrawing(loop.Elapsed, ending))
+        {
+            drawer.Redraw.DrawWholeNext();
+        }
+
+        drawer.BeforeShowing();
         Raylib.EndDrawing();
         return !ending && !world.QuitRequested;
     }

@@ -10,12 +10,12 @@ internal sealed class ScreenshotTaker(string? path, double at, ILogger log)
 
     public bool Failed { get; private set; }
 
-    /// <summary>Call after drawing a frame, before it is shown.</summary>
-    public void AfterDrawing(double elapsed, bool ending)
+    /// <summary>Call after drawing a frame, before it is shown; true when it read the window.</summary>
+    public bool AfterDrawing(double elapsed, bool ending)
     {
         if (done || (elapsed < at && !ending))
         {
-            return;
+            return false;
         }
 
         done = true;
@@ -51,5 +51,7 @@ internal sealed class ScreenshotTaker(string? path, double at, ILogger log)
         {
             Raylib.UnloadImage(image);
         }
+
+        return true;
     }
 }

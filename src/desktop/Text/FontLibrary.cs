@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrbitWarden.Desktop.Drawing.Recording;
 using Raylib_cs;
 
 namespace OrbitWarden.Desktop.Text;
@@ -64,12 +65,10 @@ internal sealed unsafe class FontLibrary : IDisposable
             return;
         }
 
+        var size = label.Measure(this, pixels);
         var font = Get(pixels, label.NeedsNames);
-        Raylib.SetTextLineSpacing((int)(pixels * LineHeight));
-        fixed (byte* text = label.Utf8)
-        {
-            Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), pixels, Spacing(pixels), color);
-        }
+        var position = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        DrawRecorder.Text(font, label.Utf8, position, size, pixels, Spacing(pixels), (int)(pixels * LineHeight), color);
     }
 
     public void Dispose()

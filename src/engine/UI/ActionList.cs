@@ -6,10 +6,21 @@ namespace OrbitWarden.Engine;
 internal sealed class ActionList
 {
     private readonly List<Action> actions = [];
+    private Action[] built = [];
 
     public void Add(Action action) => actions.Add(action);
 
     public void Remove(Action action) => actions.Remove(action);
+
+    /// <summary>Keeps the actions as they are, for a template's snapshot of the copy they belong to.</summary>
+    public void KeepAsBuilt() => built = [.. actions];
+
+    /// <summary>Holds again exactly the actions kept as built: those added in a recycled copy's life end with it.</summary>
+    public void PutBack()
+    {
+        actions.Clear();
+        actions.AddRange(built);
+    }
 
     public void Invoke(Component owner, string eventName)
     {

@@ -34,6 +34,24 @@ public sealed class UiButton : UiElement
 
     public void RemoveRelease(Action action) => release.Remove(action);
 
+    /// <summary>Its snapshot, keeping the actions it holds as the ones it was built with.</summary>
+    internal override Component SnapshotCopy()
+    {
+        click.KeepAsBuilt();
+        press.KeepAsBuilt();
+        release.KeepAsBuilt();
+        return base.SnapshotCopy();
+    }
+
+    /// <summary>Takes back its values, and only the actions it was built with.</summary>
+    internal override void RestoreFrom(Component built)
+    {
+        base.RestoreFrom(built);
+        click.PutBack();
+        press.PutBack();
+        release.PutBack();
+    }
+
     /// <summary>Clicks the button as a player could: only when it is active, enabled and interactable.</summary>
     public void Click()
     {

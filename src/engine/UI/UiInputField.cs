@@ -74,6 +74,22 @@ public sealed class UiInputField : UiElement
 
     public void RemoveChanged(Action<string> action) => changed.Remove(action);
 
+    /// <summary>Its snapshot, keeping the actions it holds as the ones it was built with.</summary>
+    internal override Component SnapshotCopy()
+    {
+        submit.KeepAsBuilt();
+        changed.KeepAsBuilt();
+        return base.SnapshotCopy();
+    }
+
+    /// <summary>Takes back its values, and only the actions it was built with.</summary>
+    internal override void RestoreFrom(Component built)
+    {
+        base.RestoreFrom(built);
+        submit.PutBack();
+        changed.PutBack();
+    }
+
     internal bool CanBeTouched => Interactable && Enabled && Object.ActiveInHierarchy;
 
     internal void Submit() => submit.Invoke(this, "submit", text);

@@ -68,6 +68,20 @@ public sealed class UiSlider : UiElement
 
     public void RemoveChanged(Action<float> action) => changed.Remove(action);
 
+    /// <summary>Its snapshot, keeping the actions it holds as the ones it was built with.</summary>
+    internal override Component SnapshotCopy()
+    {
+        changed.KeepAsBuilt();
+        return base.SnapshotCopy();
+    }
+
+    /// <summary>Takes back its values, and only the actions it was built with.</summary>
+    internal override void RestoreFrom(Component built)
+    {
+        base.RestoreFrom(built);
+        changed.PutBack();
+    }
+
     /// <summary>Sets the value without running the changed actions (for loading saved settings).</summary>
     public void SetValueQuietly(float newValue) => value = Clamped(newValue);
 

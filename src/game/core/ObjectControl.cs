@@ -4,8 +4,9 @@ namespace OrbitWarden.Game.Core;
 
 /// <summary>
 /// The pool registry of the run: one pool per recycled kind of object, reached from anywhere through these
-/// statics. Every load of the run's scene makes them afresh, empty, on the packaged templates; a pool's new member
-/// is a copy the last run's pools left when its template is recycled, otherwise a fresh build.
+/// statics. The first load of the run's scene in a world makes them on the packaged templates, and every later
+/// load empties them again; a pool's new member is a copy the last run's pools left when its template is recycled,
+/// otherwise a fresh build.
 /// </summary>
 public sealed class ObjectControl : Behaviour
 {

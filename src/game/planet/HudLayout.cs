@@ -38,7 +38,7 @@ public sealed class HudLayout : Behaviour
         score = Object.FindChild("Score")?.Get<UiRect>();
         goldIcon = Object.FindChild("GoldIcon")?.Get<UiRect>();
         // The boss's bar lies on the canvas, beside the interface.
-        bossBar = (Object.FindChild("BossBar") ?? Object.Parent?.FindChild("BossBar"))?.Get<UiRect>();
+        bossBar = Object.Parent?.FindChild("BossBar")?.Get<UiRect>();
         wideCaption = scoreCaption?.Position ?? default;
         wideScore = score?.Position ?? default;
         wideBoss = bossBar?.Position ?? default;

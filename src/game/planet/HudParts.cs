@@ -10,7 +10,6 @@ public sealed class HudParts : Component
 {
     public HpBar? hpBar;
     public PauseButton? pause;
-    public GoldText? gold;
     public SceneObject? gameOver;
     public UiButton? rewardButton;
     public UiText? videoNote;

@@ -139,6 +139,42 @@ public class TemplateRecyclingTests
         Assert.Equal([0, 4, 0], state.marks);
     }
 
+    [Fact]
+    public void ActionsAControlGainedInALifeAreGoneInTheNext()
+    {
+        var calls = new List<string>();
+        var controls = world.Templates.Register("Test/Controls", () =>
+        {
+            var root = new SceneObject("controls");
+            root.CreateChild("button").Add<UiButton>().AddClick(() => calls.Add("built click"));
+            root.CreateChild("slider").Add<UiSlider>().AddChanged(_ => calls.Add("built slide"));
+            var field = root.CreateChild("field").Add<UiInputField>();
+            field.AddChanged(_ => calls.Add("built type"));
+            field.AddSubmit(_ => calls.Add("built submit"));
+            return root;
+        }, recycles: true);
+        var copy = world.Instantiate(controls);
+        var button = copy.FindChild("button")!.Get<UiButton>()!;
+        var slider = copy.FindChild("slider")!.Get<UiSlider>()!;
+        var field = copy.FindChild("field")!.Get<UiInputField>()!;
+        button.AddClick(() => calls.Add("life click"));
+        button.AddPress(() => calls.Add("life press"));
+        slider.AddChanged(_ => calls.Add("life slide"));
+        field.AddChanged(_ => calls.Add("life type"));
+        field.AddSubmit(_ => calls.Add("life submit"));
+        world.Destroy(copy);
+        world.Frame(Frame);
+
+        Assert.Same(copy, world.Instantiate(controls));
+        button.Press();
+        button.Release(overButton: true);
+        slider.Value = 0.5f;
+        field.Text = "a";
+        field.Submit();
+
+        Assert.Equal(["built click", "built slide", "built type", "built submit"], calls);
+    }
+
     [Theory]
     [InlineData("a component holding a list")]
     [InlineData("a child added in its life")]

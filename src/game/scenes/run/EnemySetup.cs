@@ -55,13 +55,10 @@ public static class EnemySetup
     private static void AddBossBar(GameSceneContext context, SceneObject canvas, SceneObject dragon)
     {
         var world = context.World;
-        var bar = world.Instantiate(Load(world, BossBarPath), Vector3.Zero, Quaternion.Identity, canvas).Get<BossHealthBar>()!;
+        var bar = world.Instantiate(context.Template(BossBarPath), Vector3.Zero, Quaternion.Identity, canvas).Get<BossHealthBar>()!;
         bar.boss = dragon;
-        bar.banner = world.Instantiate(Load(world, BossBannerPath), Vector3.Zero, Quaternion.Identity, canvas).Get<UiText>();
+        bar.banner = world.Instantiate(context.Template(BossBannerPath), Vector3.Zero, Quaternion.Identity, canvas).Get<UiText>();
     }
-
-    private static Template Load(World world, string path) =>
-        world.Templates.Load(path) ?? throw new InvalidOperationException($"the run's scene needs the template {path}");
 
     private static SceneObject BossBar()
     {

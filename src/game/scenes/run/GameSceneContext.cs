@@ -25,7 +25,10 @@ public sealed class GameSceneContext(Scene scene)
     /// <summary>The interface canvas of the run.</summary>
     public SceneObject? Canvas { get; set; }
 
+    /// <summary>One of the game's templates, which the run's scene cannot do without.</summary>
+    public Template Template(string path) =>
+        World.Templates.Load(path) ?? throw new InvalidOperationException($"the run's scene needs the template {path}");
+
     /// <summary>Adds a copy of one of the game's templates as a root of the scene.</summary>
-    public SceneObject AddCopy(string path) =>
-        Scene.AddCopy(World.Templates.Load(path) ?? throw new InvalidOperationException($"the run's scene needs the template {path}"));
+    public SceneObject AddCopy(string path) => Scene.AddCopy(Template(path));
 }

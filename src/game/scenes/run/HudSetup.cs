@@ -84,7 +84,6 @@ public static class HudSetup
         hpBar.GOtext = gameOver;
         parts.hpBar = hpBar;
         parts.pause = pause;
-        parts.gold = gold;
         parts.gameOver = gameOver;
         return hud;
     }
