@@ -76,7 +76,7 @@ internal sealed class FirstFrameBenchmark : IBenchmark
     }
 
     /// <summary>The checkout this benchmark was built from: the folder above it that holds the solution.</summary>
-    private static string SourceRoot()
+    internal static string SourceRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
@@ -89,7 +89,7 @@ internal sealed class FirstFrameBenchmark : IBenchmark
         throw new InvalidOperationException("the benchmark runs from a build inside the checkout (dotnet run --project bench)");
     }
 
-    private static void Publish(string project, string output)
+    internal static void Publish(string project, string output)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in (string[])["publish", project, "-c", "Release", "-o", output, "--nologo"])

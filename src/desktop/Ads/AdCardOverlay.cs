@@ -19,6 +19,12 @@ internal sealed class AdCardOverlay : IHostOverlay
 {
     private const string CloseKey = "escape";
     private const string PadCloseKey = "pad_b";
+    private const float CaptionSize = 30f;
+    private const float TitleSize = 84f;
+    private const float BodySize = 38f;
+    private const float CountdownSize = 32f;
+
+    private static readonly float[] Sizes = [CaptionSize, TitleSize, BodySize, CountdownSize];
 
     private static readonly Rgba Backdrop = Rgba.FromBytes(3, 5, 15);
     private static readonly Rgba Muted = Rgba.FromBytes(132, 156, 196);
@@ -52,6 +58,8 @@ internal sealed class AdCardOverlay : IHostOverlay
     /// <summary>The card's backdrop is an opaque colour over the whole window.</summary>
     public bool CoversWindow => IsShowing;
 
+    public IReadOnlyList<float> TextSizes => Sizes;
+
     public void Update(float unscaledSeconds, HostInput input)
     {
         sdk.Advance(unscaledSeconds);
@@ -82,23 +90,23 @@ internal sealed class AdCardOverlay : IHostOverlay
 
         var panel = Centered(0f, 0f, 1200f, 660f);
         context.DrawArt(HudArtKeys.Panel, panel, Rgba.White);
-        context.DrawText(caption, Centered(0f, -250f, 1080f, 50f), 30f * s, Muted);
-        context.DrawText(title, Centered(0f, -150f, 1080f, 110f), 84f * s, Bright);
+        context.DrawText(caption, Centered(0f, -250f, 1080f, 50f), CaptionSize * s, Muted);
+        context.DrawText(title, Centered(0f, -150f, 1080f, 110f), TitleSize * s, Bright);
         context.DrawArt(HudArtKeys.Coin, Centered(0f, -10f, 150f, 150f), Rgba.White);
-        context.DrawText(body, Centered(0f, 110f, 1080f, 60f), 38f * s, Muted);
+        context.DrawText(body, Centered(0f, 110f, 1080f, 60f), BodySize * s, Muted);
 
         var bar = Centered(0f, 210f, 900f, 44f);
         context.DrawArt(HudArtKeys.BarFrame, bar, Rgba.White);
         var inner = new ScreenRect(bar.X + (6f * s), bar.Y + (6f * s), (bar.Width - (12f * s)) * card.Progress, bar.Height - (12f * s));
         context.FillRect(inner, card.Kind == AdCardKind.RewardedVideo ? Gold : Accent);
-        context.DrawText(countdown, Centered(0f, 265f, 900f, 50f), 32f * s, Bright);
+        context.DrawText(countdown, Centered(0f, 265f, 900f, 50f), CountdownSize * s, Bright);
 
         var close = CloseControl();
         if (card.CanClose)
         {
             context.DrawArt(HudArtKeys.Button, close, Rgba.White);
             context.DrawArt(IconArt.Close, Inset(close, 0.22f), Bright);
-            context.DrawText(closeCaption, new ScreenRect(close.X - (520f * s), close.Y, 500f * s, close.Height), 30f * s, Muted, TextAlign.Right);
+            context.DrawText(closeCaption, new ScreenRect(close.X - (520f * s), close.Y, 500f * s, close.Height), CaptionSize * s, Muted, TextAlign.Right);
         }
 
         ScreenRect Centered(float x, float y, float width, float height) =>

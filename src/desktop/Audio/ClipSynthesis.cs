@@ -1,4 +1,3 @@
-using System.Runtime;
 using OrbitWarden.Engine;
 
 namespace OrbitWarden.Desktop.Audio;
@@ -126,11 +125,7 @@ internal sealed class ClipSynthesis
     /// A full collection that also hands the freed heap back to the system: a plain one keeps it committed, and
     /// the freed buffers stayed in the window's memory for the whole run.
     /// </summary>
-    private static void GiveBackMemory()
-    {
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-    }
+    private static void GiveBackMemory() => Hosting.MemoryGiveBack.Now();
 
     private sealed class Clip(Func<float[]> synthesize)
     {

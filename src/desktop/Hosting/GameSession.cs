@@ -81,6 +81,7 @@ internal sealed class GameSession : IDisposable
             var recorder = new RunRecorder { KeepFinishedRuns = options.Record is not null };
             var bestRun = new BestRun(dataDirectory, log);
             recorder.RunEnded += bestRun.Offer;
+            recorder.RunEnded += _ => MemoryGiveBack.TrimNativeHeapSoon();
             var theater = new ReplayTheater(bestRun, settings, gameLog);
             // A window session's runs are timed by the board; a run given its seed (--seed) or played headless keeps its own.
             var tokens = options.Headless || options.Seed is not null ? null : new RunTokens();

@@ -27,6 +27,7 @@ internal sealed class OpenWindow : IDisposable
     private readonly ILogger log;
     private readonly ArtBook art;
     private readonly FontLibrary fonts;
+    private readonly OverlayFontBaker overlayFonts;
     private readonly FlashShader? flash;
     private readonly SoundCard? sound;
     private readonly AudioDirector audio;
@@ -60,6 +61,7 @@ internal sealed class OpenWindow : IDisposable
         art = ArtCatalog.Register(new ArtBook(logs.CreateLogger("OrbitWarden.Art")));
         art.Upload();
         fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, FontLibrary.FontFile));
+        overlayFonts = new OverlayFontBaker(overlays, fonts);
         flash = FlashShader.TryLoad();
         if (flash is null)
         {
@@ -72,6 +74,9 @@ internal sealed class OpenWindow : IDisposable
         drawer = new FrameDrawer(art, fonts, flash);
         screenshot = new ScreenshotTaker(options.Screenshot, options.ScreenshotAt, log);
         summary = new RunSummary(world);
+
+        // The art's painted canvases and the driver's copies made while uploading are garbage from here on.
+        MemoryGiveBack.Now();
         last = clock.Elapsed;
     }
 
@@ -115,6 +120,7 @@ internal sealed class OpenWindow : IDisposable
 
         drawer.BeforeShowing();
         Raylib.EndDrawing();
+        overlayFonts.BakeNext(screen.Y);
         return !ending && !world.QuitRequested;
     }
 

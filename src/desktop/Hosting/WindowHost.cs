@@ -52,6 +52,7 @@ internal sealed class WindowHost(GameSession session, HostOptions options, Overl
             return false;
         }
 
+        MemoryGiveBack.KeepLargeBlocksApart();
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);

@@ -34,6 +34,9 @@ internal interface IHostOverlay
     /// <summary>True while the overlay shows and paints every pixel of the window opaquely, so nothing beneath it need be drawn.</summary>
     bool CoversWindow => false;
 
+    /// <summary>The sizes its texts are drawn at, in pixels of a 1080-pixel-high window: rasterised before it first shows.</summary>
+    IReadOnlyList<float> TextSizes => [];
+
     /// <summary>Runs every host frame, before the world's frame (which is skipped while any overlay shows).</summary>
     void Update(float unscaledSeconds, HostInput input);
 

@@ -54,6 +54,18 @@ internal sealed class OverlayList
         return AnyShowing;
     }
 
+    /// <summary>Every overlay's text sizes, in pixels of a 1080-pixel-high window.</summary>
+    public List<float> TextSizes()
+    {
+        var sizes = new List<float>();
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            sizes.AddRange(overlays[i].TextSizes);
+        }
+
+        return sizes;
+    }
+
     public void Draw(HostDrawContext context)
     {
         for (var i = 0; i < overlays.Count; i++)

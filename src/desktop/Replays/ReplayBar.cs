@@ -15,6 +15,8 @@ internal sealed class ReplayBar
 {
     private const float ButtonHeight = 76f;
     private const float Gap = 16f;
+    private const float StatusSize = 30f;
+    private const float ButtonSize = 34f;
     private static readonly Rgba Bright = Rgba.FromBytes(226, 236, 255);
     private static readonly Rgba Muted = Rgba.FromBytes(132, 156, 196);
 
@@ -22,6 +24,9 @@ internal sealed class ReplayBar
     [
         (Choice.Pause, "PAUSE", 170f), (Choice.Speed1, "1×", 100f), (Choice.Speed2, "2×", 100f), (Choice.Speed4, "4×", 100f), (Choice.Leave, "LEAVE", 170f),
     ];
+
+    /// <summary>The sizes its texts are drawn at, in pixels of a 1080-pixel-high window.</summary>
+    public static IReadOnlyList<float> TextSizes { get; } = [StatusSize, ButtonSize];
 
     private readonly TextLabel[] labels = Labels();
     private readonly ScreenRect[] places = new ScreenRect[Buttons.Length];
@@ -72,7 +77,7 @@ internal sealed class ReplayBar
         context.DrawArt(HudArtKeys.Panel, panel, Rgba.White);
 
         Describe(theater);
-        context.DrawText(status, new ScreenRect(panel.X, panel.Y + (10f * s), panel.Width, 46f * s), 30f * s, Muted);
+        context.DrawText(status, new ScreenRect(panel.X, panel.Y + (10f * s), panel.Width, 46f * s), StatusSize * s, Muted);
 
         var x = panel.X + (32f * s);
         for (var i = 0; i < Buttons.Length; i++)
@@ -89,7 +94,7 @@ internal sealed class ReplayBar
                 _ => false,
             };
             context.DrawArt(lit ? HudArtKeys.AccentButton : HudArtKeys.Button, places[i], Rgba.White);
-            context.DrawText(labels[i], places[i], 34f * s, lit ? Bright : Muted);
+            context.DrawText(labels[i], places[i], ButtonSize * s, lit ? Bright : Muted);
         }
 
         labels[0].Text = theater.Paused ? "PLAY" : "PAUSE";

@@ -143,6 +143,8 @@ internal sealed class ReplayTheater : IHostOverlay, IReplayScreen
         }
     }
 
+    public IReadOnlyList<float> TextSizes => ReplayBar.TextSizes;
+
     public void Draw(HostDrawContext context) => Bar.Draw(context, this);
 
     /// <summary>Plays the recorded frames whose times fit into the real time owed.</summary>

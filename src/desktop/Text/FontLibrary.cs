@@ -113,7 +113,21 @@ internal sealed unsafe class FontLibrary : IDisposable
 
         PremultiplyAtlas(font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        DropGlyphImages(font);
         return font;
+    }
+
+    /// <summary>
+    /// The loader keeps a copy of every glyph in main memory, for drawing text into pictures on the CPU; text is only
+    /// drawn from the atlas here, so the copies go (unloading the font then finds none to free).
+    /// </summary>
+    private static void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>The atlas holds white glyphs with coverage in alpha; premultiplied, the white becomes the coverage.</summary>
