@@ -35,25 +35,11 @@ internal sealed class ServerRefusalWriter(PipeWriter inner) : PipeWriter
     /// <summary>Told by the service as a request of this connection reaches it.</summary>
     public void Serving(IFeatureCollection request) => served ??= request.Get<IBadRequestExceptionFeature>();
 
-    public override Memory<byte> GetMemory(int sizeHint = 0)
-    {
-        if (TakeHeld())
-        {
-            return held!.GetMemory(sizeHint);
-        }
+    public override Memory<byte> GetMemory(int sizeHint = 0) =>
+        TakeHeld() ? held!.GetMemory(sizeHint) : inner.GetMemory(sizeHint);
 
-        return inner.GetMemory(sizeHint);
-    }
-
-    public override Span<byte> GetSpan(int sizeHint = 0)
-    {
-        if (TakeHeld())
-        {
-            return held!.GetSpan(sizeHint);
-        }
-
-        return inner.GetSpan(sizeHint);
-    }
+    public override Span<byte> GetSpan(int sizeHint = 0) =>
+        TakeHeld() ? held!.GetSpan(sizeHint) : inner.GetSpan(sizeHint);
 
     public override void Advance(int bytes)
     {
@@ -121,16 +107,7 @@ internal sealed class ServerRefusalWriter(PipeWriter inner) : PipeWriter
             return;
         }
 
-        var answer = ServerRefusal.WithReason(held.WrittenSpan);
-        if (answer is null)
-        {
-            inner.Write(held.WrittenSpan);
-        }
-        else
-        {
-            inner.Write(answer);
-        }
-
+        inner.Write((ServerRefusal.WithReason(held.WrittenSpan) ?? held.WrittenMemory).Span);
         held.Clear();
     }
 }
