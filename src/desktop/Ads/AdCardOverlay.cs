@@ -123,7 +123,7 @@ internal sealed class AdCardOverlay : IHostOverlay
     /// <summary>The close control in the window's top-right corner, sized for the window as last drawn.</summary>
     private ScreenRect CloseControl()
     {
-        var s = screenSize.Y / 1080f;
+        var s = HostDrawContext.ScaleFor(screenSize.Y);
         var size = 96f * s;
         return new ScreenRect(screenSize.X - size - (40f * s), 40f * s, size, size);
     }

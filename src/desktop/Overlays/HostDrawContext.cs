@@ -25,7 +25,13 @@ internal sealed class HostDrawContext
     public Vector2 ScreenSize { get; internal set; }
 
     /// <summary>Window pixels per unit of a 1920×1080 layout (the window height over 1080).</summary>
-    public float Scale => ScreenSize.Y / 1080f;
+    public float Scale => ScaleFor(ScreenSize.Y);
+
+    /// <summary>Window pixels per unit of a 1920×1080 layout in a window of this height.</summary>
+    public static float ScaleFor(float windowHeight) => windowHeight / 1080f;
+
+    /// <summary>The whole font size that text asked for at <paramref name="pixels"/> is measured and drawn with.</summary>
+    public static int FontPixels(float pixels) => (int)MathF.Round(pixels);
 
     public ScreenRect Screen => new(0f, 0f, ScreenSize.X, ScreenSize.Y);
 
@@ -36,9 +42,9 @@ internal sealed class HostDrawContext
         ScreenPainter.Draw(art.Get(key), rect, Colors.Premultiplied(tint), Scale / UiArt.PixelsPerUnit);
 
     /// <summary>The size of a label's text at a font size in window pixels.</summary>
-    public Vector2 MeasureText(TextLabel label, float pixels) => label.Measure(fonts, (int)MathF.Round(pixels));
+    public Vector2 MeasureText(TextLabel label, float pixels) => label.Measure(fonts, FontPixels(pixels));
 
     /// <summary>Draws a label in a rectangle, centred vertically and placed across by the alignment.</summary>
     public void DrawText(TextLabel label, ScreenRect rect, float pixels, Rgba color, TextAlign align = TextAlign.Center) =>
-        TextLayout.Draw(fonts, label, rect, (int)MathF.Round(pixels), Colors.Premultiplied(color), align);
+        TextLayout.Draw(fonts, label, rect, FontPixels(pixels), Colors.Premultiplied(color), align);
 }

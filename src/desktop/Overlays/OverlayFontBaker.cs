@@ -19,8 +19,7 @@ internal sealed class OverlayFontBaker(OverlayList overlays, FontLibrary fonts)
             toBake.Clear();
             foreach (var size in overlays.TextSizes())
             {
-                // As HostDrawContext.DrawText rounds a size scaled by its Scale.
-                var pixels = (int)MathF.Round(size * (windowHeight / 1080f));
+                var pixels = HostDrawContext.FontPixels(size * HostDrawContext.ScaleFor(windowHeight));
                 if (pixels > 0 && !toBake.Contains(pixels))
                 {
                     toBake.Add(pixels);
