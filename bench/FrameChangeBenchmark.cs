@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace OrbitWarden.Bench;
@@ -40,8 +39,7 @@ internal sealed class FrameChangeBenchmark : IBenchmark
             return;
         }
 
-        var only = Environment.GetEnvironmentVariable("GAME_CPU_SCREENS");
-        var screens = string.IsNullOrEmpty(only) ? CpuScreenWindow.Screens : only.Split(',');
+        var screens = BenchChild.Screens();
         foreach (var (width, height) in Sizes)
         {
             foreach (var screen in screens)
@@ -68,21 +66,7 @@ internal sealed class FrameChangeBenchmark : IBenchmark
     /// <summary>The child's result line for the screen, or why there is none.</summary>
     private static string Measure(string screen, int width, int height)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath!)
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-
-        // Started through the dotnet host, the program's own file comes first.
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
-        {
-            info.ArgumentList.Add(typeof(FrameChangeBenchmark).Assembly.Location);
-        }
-
-        info.ArgumentList.Add("frame-change");
-        info.Environment[ChildVariable] = $"{screen}:{width}:{height}";
-        using var process = Process.Start(info)!;
+        using var process = BenchChild.Start("frame-change", ChildVariable, $"{screen}:{width}:{height}");
         var output = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(Limit))
         {

@@ -47,8 +47,7 @@ internal sealed class GameCpuBenchmark : IBenchmark
             return;
         }
 
-        var only = Environment.GetEnvironmentVariable("GAME_CPU_SCREENS");
-        var screens = string.IsNullOrEmpty(only) ? CpuScreenWindow.Screens : only.Split(',');
+        var screens = BenchChild.Screens();
         foreach (var (width, height) in Sizes)
         {
             Measure("copy", width, height, "game-cpu-floor", "copy_cores");
@@ -105,24 +104,7 @@ internal sealed class GameCpuBenchmark : IBenchmark
         }
     }
 
-    private static Process Start(string window)
-    {
-        var info = new ProcessStartInfo(Environment.ProcessPath!)
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-
-        // Started through the dotnet host, the program's own file comes first.
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
-        {
-            info.ArgumentList.Add(typeof(GameCpuBenchmark).Assembly.Location);
-        }
-
-        info.ArgumentList.Add("game-cpu");
-        info.Environment[ChildVariable] = window;
-        return Process.Start(info)!;
-    }
+    private static Process Start(string window) => BenchChild.Start("game-cpu", ChildVariable, window);
 
     private static bool WaitReady(Process process)
     {

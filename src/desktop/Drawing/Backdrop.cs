@@ -40,7 +40,7 @@ internal sealed class Backdrop : IDisposable
     private float stillPixelsPerUnit;
     private Vector2 stillSway;
     private readonly Vector2[] offsets;
-    private double seconds;
+    private float stepped;
     private float texel;
     private Vector2 sway;
     private Vector2 camera;
@@ -76,7 +76,7 @@ internal sealed class Backdrop : IDisposable
     /// </summary>
     public void Refresh(Vector2 screen, Vector2 camera, float pixelsPerUnit, double seconds)
     {
-        this.seconds = seconds;
+        stepped = SteppedSeconds(seconds);
         texel = Texel(screen);
         sway = Sway(screen, seconds);
         this.camera = camera;
@@ -138,16 +138,19 @@ internal sealed class Backdrop : IDisposable
     /// Where twinkling star <paramref name="index"/> shows at the host's time, its size in pixels and its light: it
     /// rides the nearest layer's steps and swells and fades at its own slow pace, changing only on those steps too.
     /// </summary>
-    internal static (Vector2 Center, float Size, byte Light) Sparkle(int index, Vector2 screen, double seconds)
+    internal static (Vector2 Center, float Size, byte Light) Sparkle(int index, Vector2 screen, double seconds) =>
+        Sparkle(index, screen, SteppedSeconds(seconds), Texel(screen));
+
+    /// <summary>Twinkling star <paramref name="index"/> at the stepped time <paramref name="t"/>, with the window's texel worked out once a frame.</summary>
+    private static (Vector2 Center, float Size, byte Light) Sparkle(int index, Vector2 screen, float t, float texel)
     {
-        var t = SteppedSeconds(seconds);
         var nearDrift = StarSteps.Snap(Drifting[^1].Drift * t);
         var x = Wrap((Noise.Hash(index, 0, 99) * screen.X) + nearDrift.X, screen.X);
         var y = Wrap((Noise.Hash(index, 1, 99) * screen.Y) + nearDrift.Y, screen.Y);
         var speed = 0.4f + Noise.Hash(index, 2, 99);
         var phase = Noise.Hash(index, 3, 99) * MathF.Tau;
         var pulse = MathF.Pow(0.5f + (0.5f * MathF.Sin((t * speed) + phase)), 3f);
-        var size = (14f + (22f * Noise.Hash(index, 4, 99))) * Texel(screen) * (0.6f + (0.4f * pulse));
+        var size = (14f + (22f * Noise.Hash(index, 4, 99))) * texel * (0.6f + (0.4f * pulse));
         return (new Vector2(x, y), size, (byte)(210f * pulse));
     }
 
@@ -240,7 +243,7 @@ internal sealed class Backdrop : IDisposable
     {
         for (var i = 0; i < Sparkles; i++)
         {
-            var (center, size, light) = Sparkle(i, screen, seconds);
+            var (center, size, light) = Sparkle(i, screen, stepped, texel);
             ScreenPainter.DrawTurned(sparkle, center, new Vector2(size, size), 0f, new Color(light, light, light, light));
         }
     }
